@@ -1,0 +1,28 @@
+using System.Numerics;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Platform.Physics;
+
+/// <summary>
+/// A box in its object's frame. A trigger reports enter and exit; a solid box pushes bodies out and reports collisions.
+/// Contacts need a rigid body on at least one side (on the collider's object or a parent).
+/// </summary>
+public sealed class BoxCollider : Component
+{
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
+    private bool isTrigger;
+
+    public Vector3 Center { get => center; set { center = value; World.Physics.ColliderChanged(this); } }
+    public Vector3 Size { get => size; set { size = value; World.Physics.ColliderChanged(this); } }
+    public bool IsTrigger { get => isTrigger; set { isTrigger = value; World.Physics.ColliderChanged(this); } }
+
+    /// <summary>The body that moves this collider: on its object or the nearest parent; null for a static collider.</summary>
+    public Rigidbody? AttachedBody => GameObject.GetComponentInParent<Rigidbody>();
+
+    internal int PhysicsId = -1;
+
+    private protected override void OnEnabledChanged() => World.Physics.ColliderChanged(this);
+    internal override void OnLiveChanged(bool live) => World.Physics.ColliderChanged(this);
+    internal override void OnTransformChanged() => World.Physics.ColliderMoved(this);
+}
