@@ -8,6 +8,7 @@ using Furrow.Platform.Rendering;
 using Furrow.Platform.Runtime;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Storage;
+using Furrow.Platform.Vehicles;
 
 namespace Furrow.Platform;
 
@@ -46,6 +47,7 @@ public sealed class World
     public RenderSettings Render { get; } = new();
     public AudioSettings Audio { get; } = new();
     public PhysicsWorld Physics { get; }
+    public VehicleSettings Vehicles { get; } = new();
     public SceneList Scenes { get; } = new();
     public SceneInstance ActiveScene { get; private set; }
     public IReadOnlyList<GameObject> PersistentRoots => persistentRoots;
