@@ -14,9 +14,11 @@ public partial class Gamemanager : Behaviour
     public static Gamemanager? instance;
     public static int Ploughcount;
 
+#pragma warning disable CS0169, CS0414 // filled in by the outcome and countdown operations
     private float totalTime;
     private bool win;
     private bool fail;
+#pragma warning restore CS0169, CS0414
 
     // Per-level arrays (by level number) and per-vehicle arrays (by vehicle index).
     public GameObject[] Level = Array.Empty<GameObject>();
