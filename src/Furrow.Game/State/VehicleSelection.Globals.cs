@@ -1,0 +1,9 @@
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Frontend;
+
+public partial class VehicleSelection : Behaviour
+{
+    /// <summary>The chosen vehicle, from 0. Lives for the process, never saved: every start begins with vehicle 0.</summary>
+    public static int _index;
+}
