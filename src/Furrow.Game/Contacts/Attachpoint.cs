@@ -1,0 +1,42 @@
+using Furrow.Game.Level;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Contacts;
+
+/// <summary>
+/// The implement hitch: when the tractor's hitch arrives, the loose implement is hidden and the one mounted on the
+/// tractor is shown. It stays armed; entering again repeats the same switches.
+/// </summary>
+public class Attachpoint : Behaviour
+{
+    public GameObject cultivatortohide = null!, cultivatortoshow = null!;
+    public GameObject seedmachinetohide = null!, seedmachinetoshow = null!;
+    public GameObject sprayertohide = null!, sprayertoshow = null!;
+
+    /// <summary>Guide arrows switched when the sprayer is hitched.</summary>
+    public GameObject Arrow1 = null!, Arrow2 = null!, Arrow3 = null!;
+
+    protected override void OnTriggerEntered(GameObject other)
+    {
+        if (other.CompareTag("attacher"))
+        {
+            cultivatortohide.SetActive(false);
+            cultivatortoshow.SetActive(true);
+        }
+        if (other.CompareTag("attacher1"))
+        {
+            seedmachinetohide.SetActive(false);
+            seedmachinetoshow.SetActive(true);
+        }
+        if (other.CompareTag("attacher2"))
+        {
+            sprayertohide.SetActive(false);
+            sprayertoshow.SetActive(true);
+            Arrow1.SetActive(false);
+            Arrow2.SetActive(true);
+            Arrow3.SetActive(true);
+            Gamemanager.instance?.point.SetActive(false);
+            Gamemanager.instance?.lvl6chkpoint.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Furrow.Platform.Physics;
+using Furrow.Platform.Runtime;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Contacts;
+
+/// <summary>
+/// A collectable checkpoint: the player's pass hides its marker and shows the reward for 3 s. The pass switches off
+/// the checkpoint's own box collider, so it never fires again.
+/// </summary>
+public class Cp : Behaviour
+{
+    public const float RewardSeconds = 3f;
+
+    /// <summary>Reward display, shown for a while after the pass.</summary>
+    public GameObject coinsStars = null!;
+
+    /// <summary>The visible marker, hidden at the pass.</summary>
+    public GameObject checkPoints = null!;
+
+    protected override void OnTriggerEntered(GameObject other) => StartSequence(Pass(other));
+
+    private IEnumerator<Wait> Pass(GameObject other)
+    {
+        if (!other.CompareTag("Player")) yield break;
+        GetComponent<BoxCollider>()!.Enabled = false;
+        coinsStars.SetActive(true);
+        // If the marker is this object or a parent, hiding it ends this sequence here and the reward stays shown.
+        checkPoints.SetActive(false);
+        yield return Wait.For(RewardSeconds);
+        coinsStars.SetActive(false);
+    }
+}

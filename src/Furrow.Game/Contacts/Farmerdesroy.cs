@@ -1,0 +1,50 @@
+using Furrow.Game.Level;
+using Furrow.Platform.Runtime;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Contacts;
+
+/// <summary>
+/// The trigger of a farmer scene: an object tagged "destroy" arriving removes the farmer, shows the farmer figure
+/// with its own camera and starts the controller's delayed completion.
+/// </summary>
+public class Farmerdesroy : Behaviour
+{
+    public GameObject Camforanim = null!;
+    public GameObject Controlfreakpanel = null!;
+
+    /// <summary>Shown in place of the destroyed farmer.</summary>
+    public GameObject farmerdummy = null!;
+
+    public GameObject magicringeffect = null!;
+    public GameObject maincamlvl1 = null!;
+
+    /// <summary>The level controller: the delayed completion.</summary>
+    public Gamemanager Game1 = null!;
+
+    protected override void OnCreated() => Clock.TimeScale = 1f;
+
+    protected override void OnTriggerEntered(GameObject other)
+    {
+        if (other.Tag != "destroy") return;
+
+        // The first arrival destroyed the farmer; a later one would start a second completion that pays again.
+        var farmer = World.FindWithTag("farmer");
+        if (farmer == null) return;
+
+        farmer.Destroy();
+        maincamlvl1.SetActive(false);
+        magicringeffect.SetActive(false);
+        Camforanim.SetActive(true);
+        farmerdummy.SetActive(true);
+        Controlfreakpanel.SetActive(false);
+        Game1.completetest();
+    }
+
+    /// <summary>Left for scene content to start by name; no code starts it.</summary>
+    private IEnumerator<Wait> Delayforcomp()
+    {
+        yield return Wait.For(5f);
+        Game1.complete1();
+    }
+}

@@ -1,0 +1,56 @@
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Runtime;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Contacts;
+
+/// <summary>
+/// A mud area. It acts not on the object that enters but on the level's player object: the selected vehicle up to
+/// level number 12, the second player object from 13 on. Entering takes hold 0.1 s later; leaving lets go at once.
+/// It keeps no state: the player object's drag and mud effect carry it.
+/// </summary>
+public class MudTigger : Behaviour
+{
+    public const int SecondPlayerFromLevel = 13;
+    public const float MudDrag = 1f;
+    public const float DrivingDrag = 0.01f;
+
+    protected override void OnTriggerEntered(GameObject other) => StartSequence(Enter(other));
+
+    protected override void OnTriggerExited(GameObject other)
+    {
+        if (!other.CompareTag("Player")) return;
+        SetMud(false, DrivingDrag);
+    }
+
+    private IEnumerator<Wait> Enter(GameObject other)
+    {
+        if (!other.CompareTag("Player")) yield break;
+        if (LevelSelection.levelNo >= SecondPlayerFromLevel) World.Log.Info("14");
+        yield return Wait.For(0.1f);
+        SetMud(true, MudDrag);
+    }
+
+    private static void SetMud(bool on, float drag)
+    {
+        var gm = Gamemanager.instance;
+        if (gm == null) return;
+
+        GameObject playerObject;
+        GameObject effect;
+        if (LevelSelection.levelNo >= SecondPlayerFromLevel)
+        {
+            playerObject = gm.Playernew;
+            effect = playerObject.GetComponent<player1>()!.mudEffect;
+        }
+        else
+        {
+            playerObject = gm.Player[VehicleSelection._index];
+            effect = playerObject.GetComponent<Player>()!.mudEffect;
+        }
+        effect.SetActive(on);
+        playerObject.GetComponent<Rigidbody>()!.Drag = drag;
+    }
+}

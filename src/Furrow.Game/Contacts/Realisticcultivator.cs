@@ -1,0 +1,38 @@
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Contacts;
+
+/// <summary>
+/// The cultivator at work: every soil patch it touches takes the level's ploughed texture and fills the progress bar.
+/// It counts contacts, not patches, so a patch touched twice counts twice.
+/// </summary>
+public class Realisticcultivator : Behaviour
+{
+    public const int FieldDoneCount = 800;
+    public const float FillPerContact = 0.0013f;
+
+    /// <summary>The level controller: the progress bar, the field-done panel and the vehicle list.</summary>
+    public Gamemanager Game = null!;
+
+    /// <summary>By level number: the ploughed-soil texture.</summary>
+    public Texture[] NewTextutre = Array.Empty<Texture>();
+
+    protected override void OnTriggerEntered(GameObject other)
+    {
+        if (!other.CompareTag("Plough")) return;
+
+        other.GetComponent<MeshRenderer>()!.Material.MainTexture = NewTextutre[LevelSelection.levelNo];
+        Gamemanager.Ploughcount++;
+        Game.fillbar.FillAmount += FillPerContact;
+
+        // Past the count every further contact repeats this; the level ends through the field-done panel.
+        if (Gamemanager.Ploughcount < FieldDoneCount) return;
+        Game.Player[VehicleSelection._index].GetComponent<Rigidbody>()!.IsKinematic = true;
+        Game.firepanel.SetActive(true);
+        Gamemanager.instance?.playerbtn.SetActive(false);
+    }
+}

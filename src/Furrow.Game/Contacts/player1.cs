@@ -1,0 +1,63 @@
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Runtime;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Contacts;
+
+/// <summary>
+/// The contact handler of the second player object: its finish and failure zones and the farm animation scene.
+/// The touched objects stay on, so every further entry repeats its rule.
+/// </summary>
+public class player1 : Behaviour
+{
+    /// <summary>The level controller: fireworks, the driving camera, completion and failure.</summary>
+    public Gamemanager game1 = null!;
+
+    public GameObject cameraforfarmanim = null!;
+
+    /// <summary>Interface hidden during the farm animation scene.</summary>
+    public GameObject Hideui = null!;
+
+    /// <summary>Particle effect hidden during the farm animation scene.</summary>
+    public GameObject Hideparicleeffeect = null!;
+
+    /// <summary>Switched by the mud areas, never by this handler.</summary>
+    public GameObject mudEffect = null!;
+
+    private Rigidbody Body => GetComponent<Rigidbody>()!;
+
+    protected override void OnCreated() => Clock.TimeScale = 1f;
+
+    protected override void OnTriggerEntered(GameObject other)
+    {
+        string tag = other.Tag;
+        if (tag == "Done")
+        {
+            Gamemanager.instance?.playerbtn.SetActive(false);
+            Body.IsKinematic = true;
+            game1.Fireworks[LevelSelection.levelNo].SetActive(true);
+            StartSequence(game1.Complete());
+        }
+        else if (tag == "Fail")
+        {
+            game1.Fail();
+        }
+        else if (tag == "farmanim")
+        {
+            cameraforfarmanim.SetActive(true);
+            Body.Drag = 8f; // slowed, not stopped: the animation plays around the moving object
+            game1.Vehiclecam.SetActive(false);
+            Hideui.SetActive(false);
+            Hideparicleeffeect.SetActive(false);
+            StartSequence(nameof(Delayforcomp));
+        }
+    }
+
+    private IEnumerator<Wait> Delayforcomp()
+    {
+        yield return Wait.For(25f);
+        game1.complete1();
+    }
+}
