@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Furrow.Platform.Storage;
 
@@ -6,6 +7,7 @@ namespace Furrow.Platform.Storage;
 /// Saves the store's snapshots off the main thread, newest first: a snapshot not yet reached when a newer one
 /// arrives is skipped. Problems are queued as messages for the main thread to log.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030", Justification = "The store's file I/O is the one place the runtime uses a thread: a save must never stall a frame. It never touches the world.")]
 internal sealed class StoreWriter : IDisposable
 {
     private readonly object gate = new();
@@ -22,10 +24,7 @@ internal sealed class StoreWriter : IDisposable
     {
         this.paths = paths;
         this.beforeSave = beforeSave;
-        // The store's file I/O is the one place the runtime uses a thread: a save must never stall a frame.
-#pragma warning disable RS0030 // the banned-API rule keeps threads out of the frame; this one never touches the world
         thread = new Thread(Run) { IsBackground = true, Name = "Furrow store writer" };
-#pragma warning restore RS0030
         thread.Start();
     }
 
