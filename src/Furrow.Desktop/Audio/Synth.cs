@@ -1,0 +1,169 @@
+namespace Furrow.Desktop.Audio;
+
+/// <summary>Makes every sound of the game in code: 16-bit mono samples at <see cref="SampleRate"/>, from a fixed seed.</summary>
+public static class Synth
+{
+    public const int SampleRate = 22050;
+
+    public static short[] Make(SoundKind kind) => kind switch
+    {
+        SoundKind.Engine => Engine(),
+        SoundKind.Click => Click(),
+        SoundKind.DayMusic => Music(new[] { 0, 4, 7, 12, 7, 4, 5, 9, 12, 9, 7, 4, 2, 5, 9, 7 }, 261.6, 0.25),
+        SoundKind.NightMusic => Music(new[] { 0, 3, 7, 10, 7, 3, 5, 8, 12, 8, 7, 3, 2, 5, 8, 7 }, 196.0, 0.4),
+        SoundKind.Fireworks => Fireworks(),
+        SoundKind.Cow => Call(110, 95, 1.3, vibrato: 4),
+        SoundKind.Sheep => Call(330, 300, 0.7, vibrato: 22),
+        SoundKind.Hen => Clucks(),
+        SoundKind.Ringing => Ringing(),
+        SoundKind.Voice => Voice(),
+        SoundKind.Fanfare => Notes(new[] { 0, 4, 7, 12 }, 392.0, 0.16, 0.45),
+        SoundKind.Failure => Notes(new[] { 7, 4, 0 }, 220.0, 0.25, 0.35),
+        _ => Notes(new[] { 0 }, 660.0, 0.12, 0.3),
+    };
+
+    /// <summary>A one-second loop of a low diesel hum; the back end raises its pitch with the vehicle's speed.</summary>
+    private static short[] Engine()
+    {
+        var s = new float[SampleRate];
+        var random = new Random(7);
+        double f = 55; // a whole number of cycles per second keeps the loop seamless
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            double pulse = Math.Sin(Math.Tau * f * t) + 0.5 * Math.Sin(Math.Tau * f * 2 * t) + 0.3 * Math.Sign(Math.Sin(Math.Tau * f * 0.5 * t));
+            s[i] = (float)(0.3 * pulse + 0.05 * (random.NextDouble() * 2 - 1));
+        }
+        return Pcm(s, 0.5f);
+    }
+
+    private static short[] Click()
+    {
+        var s = new float[SampleRate / 25];
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            s[i] = (float)(Math.Sin(Math.Tau * 1800 * t) * Math.Exp(-t * 120));
+        }
+        return Pcm(s, 0.6f);
+    }
+
+    private static short[] Music(int[] steps, double root, double noteSeconds)
+    {
+        int noteLen = (int)(noteSeconds * SampleRate);
+        var s = new float[noteLen * steps.Length];
+        for (int n = 0; n < steps.Length; n++)
+        {
+            double f = root * Math.Pow(2, steps[n] / 12.0);
+            double bass = root / 2 * Math.Pow(2, steps[n / 4 * 4] / 12.0);
+            for (int i = 0; i < noteLen; i++)
+            {
+                double t = (double)i / SampleRate;
+                double env = Math.Min(1, t * 60) * Math.Exp(-t * 3);
+                s[n * noteLen + i] = (float)(0.35 * env * (Math.Sin(Math.Tau * f * t) + 0.3 * Math.Sin(Math.Tau * f * 2 * t))
+                                             + 0.2 * Math.Sin(Math.Tau * bass * t));
+            }
+        }
+        return Pcm(s, 0.45f);
+    }
+
+    private static short[] Fireworks()
+    {
+        var s = new float[SampleRate * 2];
+        var random = new Random(11);
+        foreach (double start in new[] { 0.0, 0.6, 1.1 })
+        {
+            int at = (int)(start * SampleRate);
+            for (int i = 0; at + i < s.Length && i < SampleRate / 2; i++)
+            {
+                double t = (double)i / SampleRate;
+                s[at + i] += (float)((random.NextDouble() * 2 - 1) * Math.Exp(-t * 9) * (i < 200 ? 1.0 : 0.6));
+            }
+        }
+        return Pcm(s, 0.7f);
+    }
+
+    private static short[] Call(double from, double to, double seconds, double vibrato)
+    {
+        var s = new float[(int)(seconds * SampleRate)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            double f = from + (to - from) * t / seconds + 6 * Math.Sin(Math.Tau * vibrato * t);
+            phase += Math.Tau * f / SampleRate;
+            double env = Math.Min(1, t * 8) * Math.Min(1, (seconds - t) * 6);
+            s[i] = (float)(env * (Math.Sin(phase) + 0.5 * Math.Sin(2 * phase) + 0.3 * Math.Sin(3 * phase)) / 1.8);
+        }
+        return Pcm(s, 0.6f);
+    }
+
+    private static short[] Clucks()
+    {
+        var s = new float[SampleRate];
+        for (int c = 0; c < 4; c++)
+        {
+            int at = c * SampleRate / 5;
+            for (int i = 0; i < SampleRate / 12; i++)
+            {
+                double t = (double)i / SampleRate;
+                s[at + i] = (float)(Math.Sin(Math.Tau * (700 - 2000 * t) * t) * Math.Exp(-t * 30));
+            }
+        }
+        return Pcm(s, 0.5f);
+    }
+
+    private static short[] Ringing()
+    {
+        var s = new float[SampleRate * 2];
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            bool on = t % 2.0 < 1.0;
+            s[i] = on ? (float)(0.5 * (Math.Sin(Math.Tau * 440 * t) + Math.Sin(Math.Tau * 480 * t)) * (0.6 + 0.4 * Math.Sign(Math.Sin(Math.Tau * 20 * t)))) : 0f;
+        }
+        return Pcm(s, 0.5f);
+    }
+
+    /// <summary>A short murmur of vowel-like sounds under a dialogue line.</summary>
+    private static short[] Voice()
+    {
+        var s = new float[(int)(0.6 * SampleRate)];
+        double phase = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / SampleRate;
+            double f = 140 + 30 * Math.Sin(Math.Tau * 3 * t);
+            phase += Math.Tau * f / SampleRate;
+            double syllable = 0.5 + 0.5 * Math.Sin(Math.Tau * 6 * t - Math.PI / 2);
+            double formant = Math.Sin(phase) + 0.6 * Math.Sin(phase * 3.1) + 0.3 * Math.Sin(phase * 5.3);
+            s[i] = (float)(syllable * formant * Math.Min(1, (0.6 - t) * 10) / 1.9);
+        }
+        return Pcm(s, 0.55f);
+    }
+
+    private static short[] Notes(int[] steps, double root, double noteSeconds, double tail)
+    {
+        int noteLen = (int)(noteSeconds * SampleRate);
+        var s = new float[noteLen * steps.Length + (int)(tail * SampleRate)];
+        for (int n = 0; n < steps.Length; n++)
+        {
+            double f = root * Math.Pow(2, steps[n] / 12.0);
+            for (int i = n * noteLen; i < s.Length; i++)
+            {
+                double t = (double)(i - n * noteLen) / SampleRate;
+                s[i] += (float)(Math.Sin(Math.Tau * f * t) * Math.Exp(-t * 6) * 0.5);
+            }
+        }
+        return Pcm(s, 0.6f);
+    }
+
+    private static short[] Pcm(float[] samples, float gain)
+    {
+        float peak = 0.0001f;
+        foreach (var v in samples) peak = MathF.Max(peak, MathF.Abs(v));
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)(samples[i] / peak * gain * short.MaxValue);
+        return pcm;
+    }
+}

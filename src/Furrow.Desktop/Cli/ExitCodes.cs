@@ -1,0 +1,12 @@
+namespace Furrow.Desktop.Cli;
+
+/// <summary>What the executable returns to its caller.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int NoDisplay = 1;
+    public const int Usage = 2;
+
+    /// <summary>The run went wrong on the way (the screenshot could not be written, say).</summary>
+    public const int Failed = 3;
+}

@@ -1,0 +1,72 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Furrow.Desktop.Cli;
+
+/// <summary>The options of the root command and the checks on their values.</summary>
+internal sealed class Flags
+{
+    private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the save, settings and logs (instead of the system's)", HelpName = "DIR" };
+    private readonly Option<int?> level = new("--level") { Description = $"Start straight in this level (1 to {CommandLine.LevelCount})", HelpName = "N" };
+    private readonly Option<int?> vehicle = new("--vehicle") { Description = "Drive this vehicle (from 1)", HelpName = "N" };
+    private readonly Option<bool> windowed = new("--windowed") { Description = "Start in a window" };
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
+    private readonly Option<int?> width = new("--width") { Description = "Window width in pixels", HelpName = "W" };
+    private readonly Option<int?> height = new("--height") { Description = "Window height in pixels", HelpName = "H" };
+    private readonly Option<bool> headless = new("--headless") { Description = "Run the game without a window, 1/60 s frames as fast as possible" };
+    private readonly Option<long?> frames = new("--frames") { Description = "Stop after this many frames", HelpName = "N" };
+    private readonly Option<string> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
+    private readonly Option<int?> quality = new("--quality") { Description = "Graphics quality level for this run (1 lowest to 4 highest)", HelpName = "N" };
+    private readonly Option<bool> autopilot = new("--autopilot") { Description = "Drive the level's route by itself (demos and tests)" };
+
+    public Flags()
+    {
+        Root = new RootCommand("Furrow: drive the tractor, plough the fields, reach the finish.");
+        Range(level, 1, CommandLine.LevelCount);
+        Range(vehicle, 1, 99);
+        Range(width, 320, 16384);
+        Range(height, 240, 16384);
+        Range(quality, 1, 4);
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<long?>() is < 1) r.AddError("--frames must be 1 or more");
+        });
+        screenshot.Validators.Add(r =>
+        {
+            var file = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(file) || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot needs a file name ending in .png, not '{file}'");
+        });
+        Root.Validators.Add(r =>
+        {
+            if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together");
+            if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless");
+        });
+        foreach (var option in new Option[] { dataDir, level, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot })
+            Root.Options.Add(option);
+    }
+
+    public RootCommand Root { get; }
+
+    public GameOptions Read(ParseResult r) => new()
+    {
+        DataDir = r.GetValue(dataDir),
+        Level = r.GetValue(level),
+        Vehicle = r.GetValue(vehicle),
+        Windowed = r.GetValue(windowed),
+        Fullscreen = r.GetValue(fullscreen),
+        Width = r.GetValue(width),
+        Height = r.GetValue(height),
+        Headless = r.GetValue(headless),
+        Frames = r.GetValue(frames),
+        Screenshot = r.GetValue(screenshot),
+        Quality = r.GetValue(quality),
+        Autopilot = r.GetValue(autopilot),
+    };
+
+    private static void Range(Option<int?> option, int min, int max) => option.Validators.Add(r =>
+    {
+        if (r.GetValueOrDefault<int?>() is { } v && (v < min || v > max))
+            r.AddError($"{option.Name} must be from {min} to {max}, not {v}");
+    });
+}

@@ -1,0 +1,18 @@
+namespace Furrow.Desktop.Cli;
+
+/// <summary>How this run was asked to start. Level and vehicle are as shown to the player, from 1.</summary>
+public sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+    public int? Level { get; init; }
+    public int? Vehicle { get; init; }
+    public bool Windowed { get; init; }
+    public bool Fullscreen { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Quality { get; init; }
+    public bool Autopilot { get; init; }
+}

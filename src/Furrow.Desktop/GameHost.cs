@@ -1,0 +1,52 @@
+using Furrow.Desktop.Cli;
+using Furrow.Desktop.Input;
+using Furrow.Desktop.Window;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Desktop;
+
+/// <summary>Starts a run: headless, or in the window when there is a display.</summary>
+public static class GameHost
+{
+    public static int Run(GameOptions options, TextWriter output, TextWriter errors)
+    {
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        using var session = GameSession.Start(options);
+        return options.Headless ? RunHeadless(session, options) : new WindowLoop(session, options, errors).Run();
+    }
+
+    private static int RunHeadless(GameSession session, GameOptions options)
+    {
+        var world = session.World;
+        var router = new InputRouter();
+        var raw = new RawInput();
+        var live = new LiveObjects();
+        var autopilot = options.Autopilot ? new Autopilot(session.Route) : null;
+        if (options.Quality is { } q) world.Render.SetQualityLevel(q - 1);
+        long frames = 0;
+        while (frames < (options.Frames ?? long.MaxValue) && !world.Device.QuitRequested)
+        {
+            live.Gather(world);
+            raw.Clear();
+            autopilot?.Drive(raw, world, live.Ui);
+            session.Driving.Command = router.Apply(world, live.Ui, raw);
+            world.Step(HeadlessRunner.FrameSeconds);
+            frames++;
+        }
+        live.Gather(world);
+        Report(session, live.Ui, frames);
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>The last line of a run: how far it got and which texts were on screen (scripted runs check it).</summary>
+    internal static void Report(GameSession session, IReadOnlyList<UiElement> ui, long frames)
+    {
+        var shown = ui.OfType<Text>().Select(t => t.Content).Where(c => c.Length > 0);
+        session.Log.Info($"Stopped after {frames} frames in scene '{session.World.ActiveScene.Name}'; shown: {string.Join(" | ", shown)}");
+    }
+}

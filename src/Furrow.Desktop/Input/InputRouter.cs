@@ -1,0 +1,82 @@
+using Furrow.Desktop.Ui;
+using Furrow.Platform;
+using Furrow.Platform.Input;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Desktop.Input;
+
+/// <summary>
+/// Turns a frame of device state into what the game sees. The on-screen driving controls take the pointer first, then
+/// the UI widgets, then the game. Enter (or the gamepad's confirm) presses the shown default button, a shortcut key
+/// presses its button; a key used that way stays hidden from the game until it is released. Everything else reaches
+/// the runtime's key state. Driving takes the strongest of keyboard, gamepad and on-screen controls.
+/// </summary>
+public sealed class InputRouter
+{
+    private const float StickDeadZone = 0.15f;
+    private readonly bool[] wasHeld = new bool[(int)Key.Count];
+    private readonly bool[] hidden = new bool[(int)Key.Count];
+    private bool pointerWasHeld;
+
+    public UiInput Ui { get; } = new();
+    public DrivingControls Controls { get; } = new();
+
+    public DrivingCommand Apply(World world, IReadOnlyList<UiElement> ui, RawInput raw)
+    {
+        bool wentDown = raw.PointerHeld && !pointerWasHeld;
+        pointerWasHeld = raw.PointerHeld;
+
+        bool controlsTook = Controls.Update(raw.Pointer, wentDown, raw.PointerHeld, world.Vehicles.ControlMode);
+        if (controlsTook) Ui.Update(ui, new System.Numerics.Vector2(-1, -1), false, false);
+        else Ui.Update(ui, raw.Pointer, wentDown, raw.PointerHeld);
+
+        FeedKeys(world, ui, raw);
+
+        var input = world.Input;
+        if (!controlsTook && !Ui.PointerOverUi && wentDown) input.PressPointer();
+        if (!raw.PointerHeld) input.ReleasePointer();
+        input.PointerDeltaX = raw.PointerDeltaX / 10f;
+
+        return DrivingCommand.Combine(Keyboard(raw), Gamepad(raw)) is var keys && Controls.Visible
+            ? DrivingCommand.Combine(keys, Controls.Command)
+            : keys;
+    }
+
+    private void FeedKeys(World world, IReadOnlyList<UiElement> ui, RawInput raw)
+    {
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
+            var key = (Key)k;
+            bool held = raw.Keys[k] || (key == Key.Enter && raw.Confirm) || (key == Key.Escape && raw.Pause);
+            bool edge = held && !wasHeld[k];
+            wasHeld[k] = held;
+            if (edge)
+            {
+                bool used = key == Key.Enter ? UiInput.PressDefault(ui) || UiInput.PressShortcut(ui, key) : UiInput.PressShortcut(ui, key);
+                if (used) hidden[k] = true;
+            }
+            if (hidden[k])
+            {
+                if (!held) hidden[k] = false;
+                world.Input.Release(key);
+                continue;
+            }
+            if (held) world.Input.Press(key);
+            else world.Input.Release(key);
+        }
+    }
+
+    private static DrivingCommand Keyboard(RawInput raw)
+    {
+        bool Down(Key k) => raw.Keys[(int)k];
+        float throttle = (Down(Key.W) || Down(Key.Up) ? 1 : 0) - (Down(Key.S) || Down(Key.Down) ? 1 : 0);
+        float steer = (Down(Key.D) || Down(Key.Right) ? 1 : 0) - (Down(Key.A) || Down(Key.Left) ? 1 : 0);
+        return new DrivingCommand(throttle, Down(Key.Space) ? 1 : 0, steer);
+    }
+
+    private static DrivingCommand Gamepad(RawInput raw)
+    {
+        float stick = MathF.Abs(raw.StickX) < StickDeadZone ? 0 : Math.Clamp(raw.StickX, -1, 1);
+        return new DrivingCommand(Math.Clamp(raw.Throttle, 0, 1), Math.Clamp(raw.Brake, 0, 1), stick);
+    }
+}

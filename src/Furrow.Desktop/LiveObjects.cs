@@ -1,0 +1,65 @@
+using Furrow.Platform;
+using Furrow.Platform.Audio;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Desktop;
+
+/// <summary>
+/// The live, enabled components of the active scene and the persistent objects, gathered once a frame in hierarchy
+/// order (so later UI elements draw over earlier ones). The lists are reused from frame to frame.
+/// </summary>
+internal sealed class LiveObjects
+{
+    public List<MeshRenderer> Meshes { get; } = new();
+    public List<Camera> Cameras { get; } = new();
+    public List<Light> Lights { get; } = new();
+    public List<ParticleEmitter> Emitters { get; } = new();
+    public List<UiElement> Ui { get; } = new();
+    public List<AudioSource> Sounds { get; } = new();
+
+    public void Gather(World world)
+    {
+        Meshes.Clear();
+        Cameras.Clear();
+        Lights.Clear();
+        Emitters.Clear();
+        Ui.Clear();
+        Sounds.Clear();
+        var roots = world.ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
+        var persistent = world.PersistentRoots;
+        for (int i = 0; i < persistent.Count; i++) Visit(persistent[i]);
+    }
+
+    private void Visit(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case MeshRenderer m: Meshes.Add(m); break;
+                case Camera cam: Cameras.Add(cam); break;
+                case Light l: Lights.Add(l); break;
+                case ParticleEmitter e: Emitters.Add(e); break;
+                case UiElement u: Ui.Add(u); break;
+                case AudioSource s: Sounds.Add(s); break;
+            }
+        }
+        for (int i = 0; i < obj.ChildCount; i++) Visit(obj.GetChild(i));
+    }
+
+    /// <summary>The live camera of highest depth (the first of equals), or null.</summary>
+    public Camera? ViewCamera()
+    {
+        Camera? best = null;
+        foreach (var c in Cameras)
+            if (best == null || c.Depth > best.Depth) best = c;
+        return best;
+    }
+}

@@ -1,0 +1,3 @@
+using Furrow.Desktop.Cli;
+
+return CommandLine.Run(args, Console.Out, Console.Error);

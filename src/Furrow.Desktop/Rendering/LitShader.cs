@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Furrow.Desktop.Rendering;
+
+/// <summary>The one shader for the scene: sun and ambient light, up to four lamps, distance fog, unlit surfaces.</summary>
+internal sealed class LitShader : IDisposable
+{
+    public const int MaxLamps = 4;
+
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        void main() {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUv;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float unlit;
+        uniform int lampCount;
+        uniform vec3 lampPos[4];
+        uniform vec3 lampDir[4];
+        uniform vec3 lampColor[4];
+        uniform vec2 lampShape[4];
+        out vec4 finalColor;
+        void main() {
+            vec4 base = texture(texture0, fragUv) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+            for (int i = 0; i < lampCount; i++) {
+                vec3 d = lampPos[i] - fragPos;
+                float dist = length(d);
+                vec3 l = d / max(dist, 0.001);
+                float fall = clamp(1.0 - dist / lampShape[i].x, 0.0, 1.0);
+                float cone = lampShape[i].y < -0.5 ? 1.0 : smoothstep(lampShape[i].y, lampShape[i].y + 0.08, dot(-l, lampDir[i]));
+                light += lampColor[i] * fall * fall * cone * (0.35 + 0.65 * max(dot(n, l), 0.0));
+            }
+            vec3 c = unlit > 0.5 ? base.rgb : base.rgb * light;
+            float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            if (unlit > 1.5) f = 0.0;
+            finalColor = vec4(mix(c, fogColor, f), base.a);
+        }
+        """;
+
+    private readonly int uvTransform, sunDir, sunColor, ambient, viewPos, fogColor, fogRange, unlit;
+    private readonly int lampCount, lampPos, lampDir, lampColor, lampShape;
+    private readonly Vector3[] lampPositions = new Vector3[MaxLamps];
+    private readonly Vector3[] lampDirections = new Vector3[MaxLamps];
+    private readonly Vector3[] lampColors = new Vector3[MaxLamps];
+    private readonly Vector2[] lampShapes = new Vector2[MaxLamps];
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        uvTransform = Loc("uvTransform");
+        sunDir = Loc("sunDir");
+        sunColor = Loc("sunColor");
+        ambient = Loc("ambient");
+        viewPos = Loc("viewPos");
+        fogColor = Loc("fogColor");
+        fogRange = Loc("fogRange");
+        unlit = Loc("unlit");
+        lampCount = Loc("lampCount");
+        lampPos = Loc("lampPos");
+        lampDir = Loc("lampDir");
+        lampColor = Loc("lampColor");
+        lampShape = Loc("lampShape");
+    }
+
+    public Shader Shader { get; }
+
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetScene(Vector3 sunDirection, Vector3 sun, Vector3 ambientLight, Vector3 eye, Vector3 fog, Vector2 fogStartEnd)
+    {
+        Raylib.SetShaderValue(Shader, sunDir, Vector3.Normalize(sunDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColor, sun, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambient, ambientLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, fog, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogRange, fogStartEnd, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>A lamp: <paramref name="cosCutoff"/> below -0.5 lights all around (a point light).</summary>
+    public void SetLamp(int index, Vector3 position, Vector3 direction, Vector3 colour, float range, float cosCutoff)
+    {
+        lampPositions[index] = position;
+        lampDirections[index] = direction;
+        lampColors[index] = colour;
+        lampShapes[index] = new Vector2(range, cosCutoff);
+    }
+
+    public void SetLampCount(int count)
+    {
+        Raylib.SetShaderValue(Shader, lampCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        Raylib.SetShaderValueV(Shader, lampPos, lampPositions, ShaderUniformDataType.Vec3, MaxLamps);
+        Raylib.SetShaderValueV(Shader, lampDir, lampDirections, ShaderUniformDataType.Vec3, MaxLamps);
+        Raylib.SetShaderValueV(Shader, lampColor, lampColors, ShaderUniformDataType.Vec3, MaxLamps);
+        Raylib.SetShaderValueV(Shader, lampShape, lampShapes, ShaderUniformDataType.Vec2, MaxLamps);
+    }
+
+    /// <summary>Per draw: texture scale and offset, and whether the surface is lit (0), unlit (1) or the sky (2, no fog).</summary>
+    public void SetSurface(Vector4 uv, float lighting)
+    {
+        Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, unlit, lighting, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

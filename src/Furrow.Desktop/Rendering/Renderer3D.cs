@@ -1,0 +1,251 @@
+using System.Numerics;
+using Furrow.Platform;
+using Furrow.Platform.Rendering;
+using Raylib_cs;
+using RlCamera = Raylib_cs.Camera3D;
+using RlColor = Raylib_cs.Color;
+
+namespace Furrow.Desktop.Rendering;
+
+/// <summary>
+/// Draws the live shapes of the world from the view of the live camera of highest depth: sky, lit and fogged shapes,
+/// planar shadows on the ground (y = 0) at the higher qualities, and particles. It only reads the model.
+/// The game's axes have Z forward and X right; Raylib's view has them mirrored, so every position is drawn through
+/// <see cref="Mirror"/> (Z flipped) and faces are drawn from both sides.
+/// </summary>
+internal sealed unsafe class Renderer3D : IDisposable
+{
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
+    private const float ShadowHeight = 0.03f;
+
+    private readonly LitShader shader = new();
+    private readonly TextureFactory textures = new();
+    private readonly Dictionary<ParticleEmitter, ParticleField> particles = new();
+    private readonly Dictionary<Animator, float> animatorStarts = new();
+    private readonly List<ParticleEmitter> staleEmitters = new();
+    private Raylib_cs.Material material;
+    private MeshLibrary meshes;
+    private int meshSegments;
+    private object? scene;
+
+    public Renderer3D(QualityPreset quality)
+    {
+        Quality = quality;
+        meshSegments = quality.Segments;
+        meshes = new MeshLibrary(meshSegments);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public QualityPreset Quality { get; set; }
+    public WheelMotion Wheels { get; } = new();
+
+    /// <summary>Shapes drawn in the last frame (for the frame-time figures).</summary>
+    public int LastDrawCount { get; private set; }
+
+    public void Draw(World world, LiveObjects live)
+    {
+        if (!ReferenceEquals(scene, world.ActiveScene))
+        {
+            scene = world.ActiveScene;
+            particles.Clear();
+            animatorStarts.Clear();
+        }
+        if (meshSegments != Quality.Segments)
+        {
+            meshes.Dispose();
+            meshSegments = Quality.Segments;
+            meshes = new MeshLibrary(meshSegments);
+        }
+
+        var settings = world.Render;
+        var sky = settings.Sky;
+        var camera = live.ViewCamera();
+        var skyColour = sky != null ? sky.Color : new Vector4(settings.FogColor, 1);
+        Raylib.ClearBackground(ToColor(skyColour));
+        if (camera == null) return;
+
+        var eye = camera.GameObject.Position;
+        var view = new RlCamera
+        {
+            Position = Flip(eye),
+            Target = Flip(eye + camera.GameObject.Forward),
+            Up = FlipDir(camera.GameObject.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+
+        // Sun: the first live directional light; without one the scene is lit by ambient light and lamps only.
+        Vector3 sunDir = new(-0.4f, -1f, 0.3f), sunColour = Vector3.Zero;
+        int lamps = 0;
+        float lampColourScale = 1f;
+        foreach (var light in live.Lights)
+            if (light.Kind == LightKind.Directional) lampColourScale = MathF.Max(0.15f, 1f - light.Intensity);
+        foreach (var light in live.Lights)
+        {
+            if (light.Kind == LightKind.Directional)
+            {
+                if (sunColour == Vector3.Zero)
+                {
+                    sunDir = light.GameObject.Forward;
+                    sunColour = light.Color * light.Intensity;
+                }
+            }
+            else if (lamps < Quality.LampCount && lamps < LitShader.MaxLamps)
+            {
+                float cos = light.Kind == LightKind.Spot ? MathF.Cos(light.SpotAngle * 0.5f * MathF.PI / 180f) : -1f;
+                shader.SetLamp(lamps++, Flip(light.GameObject.Position), FlipDir(light.GameObject.Forward), lampColourScale * light.Color * light.Intensity * 1.5f, light.Range, cos);
+            }
+        }
+        bool sunUp = sunColour.LengthSquared() > 0.0001f;
+        var fog = settings.FogColor * (sunUp ? 1f : 0.2f);
+        float far = MathF.Max(camera.FarClip, camera.NearClip + 1);
+        shader.SetScene(FlipDir(sunDir), sunColour, settings.AmbientColor, Flip(eye), fog, new Vector2(far * Quality.FogStartShare, far * 0.97f));
+        shader.SetLampCount(lamps);
+
+        Rlgl.SetClipPlanes(camera.NearClip, far);
+        Raylib.BeginMode3D(view);
+        Rlgl.DisableBackfaceCulling();
+
+        if (sky?.MainTexture != null) DrawSky(sky, eye, far);
+
+        int drawn = 0;
+        foreach (var renderer in live.Meshes)
+        {
+            DrawShape(renderer, world, ShapeMatrix(renderer, world));
+            drawn++;
+        }
+        if (Quality.Shadows && sunUp && sunDir.Y < -0.1f) DrawShadows(live, world, sunDir);
+        DrawParticles(live, world);
+
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+        LastDrawCount = drawn;
+    }
+
+    private void DrawSky(Furrow.Platform.Rendering.Material sky, Vector3 eye, float far)
+    {
+        var m = Matrix4x4.CreateScale(far * 1.6f) * Matrix4x4.CreateTranslation(eye);
+        Draw(Shape.Sphere, m, sky.Color, textures.Get(sky.MainTexture), new Vector4(3, 1, 0, 0), 2f);
+    }
+
+    private Matrix4x4 ShapeMatrix(MeshRenderer r, World world)
+    {
+        var obj = r.GameObject;
+        var local = meshes.Fit(r.Shape) * Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset);
+        var wheel = obj.GetComponent<WheelVisual>();
+        if (wheel != null) local *= Wheels.Pose(wheel, world.ActiveScene);
+        var worldMatrix = local * obj.WorldMatrix;
+        var animator = obj.GetComponentInParent<Animator>();
+        if (animator != null && animator.Enabled)
+        {
+            if (!animatorStarts.TryGetValue(animator, out float start)) animatorStarts[animator] = start = world.Clock.Time;
+            var at = animator.GameObject.WorldMatrix;
+            Matrix4x4.Invert(at, out var inverse);
+            worldMatrix = worldMatrix * inverse * AnimatorPose.At(animator, world.Clock.Time - start) * at;
+        }
+        return worldMatrix;
+    }
+
+    private void DrawShape(MeshRenderer r, World world, Matrix4x4 worldMatrix)
+    {
+        var m = r.DrawnMaterial;
+        var uv = new Vector4(m.TextureScale * Tiling(r, m), m.TextureOffset.X, m.TextureOffset.Y);
+        Draw(r.Shape, worldMatrix, m.Color, textures.Get(m.MainTexture), uv, m.Unlit ? 1f : 0f);
+        if (r.Shape == Shape.Wheel && r.GetComponent<WheelVisual>() != null) DrawHub(r, worldMatrix);
+    }
+
+    /// <summary>Ground textures repeat about every 4 m so big fields keep their detail; others stretch once over the shape.</summary>
+    private static Vector2 Tiling(MeshRenderer r, Furrow.Platform.Rendering.Material m)
+    {
+        switch (m.MainTexture?.Kind)
+        {
+            case TextureKind.Grass or TextureKind.Soil or TextureKind.PloughedSoil or TextureKind.Mud or TextureKind.Snow or TextureKind.Road or TextureKind.Water:
+                var scale = r.GameObject.LocalScale * r.Size;
+                return new Vector2(MathF.Max(1, MathF.Round(scale.X / 4f)), MathF.Max(1, MathF.Round(scale.Z / 4f)));
+            default:
+                return Vector2.One;
+        }
+    }
+
+    /// <summary>A lighter rim and two spokes on each side of a wheel, so its turning shows.</summary>
+    private void DrawHub(MeshRenderer r, Matrix4x4 wheelMatrix)
+    {
+        var rim = new Vector4(0.85f, 0.75f, 0.2f, 1);
+        var hub = Matrix4x4.CreateScale(1.04f, 0.62f, 0.62f) * wheelMatrix;
+        Draw(Shape.Wheel, hub, rim, textures.White, new Vector4(1, 1, 0, 0), 0f);
+        for (int i = 0; i < 2; i++)
+        {
+            var spoke = Matrix4x4.CreateScale(1.08f, 0.8f, 0.12f) * Matrix4x4.CreateRotationX(i * MathF.PI / 2) * wheelMatrix;
+            Draw(Shape.Box, spoke, new Vector4(0.25f, 0.25f, 0.25f, 1), textures.White, new Vector4(1, 1, 0, 0), 0f);
+        }
+    }
+
+    private void DrawShadows(LiveObjects live, World world, Vector3 sunDir)
+    {
+        var d = Vector3.Normalize(sunDir);
+        // Flattens any point onto the ground along the sun's direction.
+        var flatten = new Matrix4x4(
+            1, 0, 0, 0,
+            -d.X / d.Y, 0, -d.Z / d.Y, 0,
+            0, 0, 1, 0,
+            d.X / d.Y * ShadowHeight, ShadowHeight, d.Z / d.Y * ShadowHeight, 1);
+        var shade = new Vector4(0, 0, 0, 0.32f);
+        Rlgl.DisableDepthMask();
+        foreach (var r in live.Meshes)
+        {
+            if (!r.CastsShadow || r.Shape == Shape.Plane || r.DrawnMaterial.Unlit) continue;
+            var m = ShapeMatrix(r, world);
+            // Shapes lying flat on the ground (fields, roads) would only darken themselves.
+            float halfHeight = 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
+            if (m.M42 + halfHeight < 0.25f || halfHeight < 0.03f) continue;
+            Draw(r.Shape, m * flatten, shade, textures.White, new Vector4(1, 1, 0, 0), 1f);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawParticles(LiveObjects live, World world)
+    {
+        float dt = world.Clock.DeltaTime;
+        foreach (var emitter in live.Emitters)
+        {
+            if (!particles.TryGetValue(emitter, out var field)) particles[emitter] = field = new ParticleField(particles.Count + 11);
+            field.Update(emitter, dt, Quality.ParticleShare);
+            foreach (ref readonly var p in field.Live)
+            {
+                float fade = Math.Clamp(p.Life / p.MaxLife * 2f, 0f, 1f);
+                var c = p.Color;
+                Raylib.DrawCube(Flip(p.Position), p.Size, p.Size, p.Size, ToColor(new Vector4(c.X, c.Y, c.Z, c.W * fade)));
+            }
+        }
+        // Emitters that stopped being live let their particles go.
+        staleEmitters.Clear();
+        foreach (var e in particles.Keys)
+            if (!live.Emitters.Contains(e)) staleEmitters.Add(e);
+        foreach (var e in staleEmitters) particles.Remove(e);
+    }
+
+    private void Draw(Shape shape, Matrix4x4 worldMatrix, Vector4 colour, Texture2D texture, Vector4 uv, float lighting)
+    {
+        shader.SetSurface(uv, lighting);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(colour);
+        Raylib.DrawMesh(meshes.Mesh(shape), material, Matrix4x4.Transpose(worldMatrix * Mirror));
+    }
+
+    private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
+    private static Vector3 FlipDir(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    public static RlColor ToColor(Vector4 c) => new(
+        (byte)Math.Clamp((int)(c.X * 255 + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.Y * 255 + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.Z * 255 + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.W * 255 + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+    }
+}

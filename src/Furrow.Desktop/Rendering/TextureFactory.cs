@@ -1,0 +1,56 @@
+using Furrow.Platform.Rendering;
+using Raylib_cs;
+
+namespace Furrow.Desktop.Rendering;
+
+/// <summary>GPU textures for each kind, generated on first use from <see cref="TexturePixels"/>.</summary>
+internal sealed unsafe class TextureFactory : IDisposable
+{
+    private readonly Dictionary<TextureKind, Texture2D> textures = new();
+
+    public Texture2D White { get; }
+
+    public TextureFactory()
+    {
+        var image = Raylib.GenImageColor(4, 4, Color.White);
+        White = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+    }
+
+    public Texture2D Get(Furrow.Platform.Rendering.Texture? texture)
+    {
+        if (texture == null || texture.Kind == TextureKind.None) return White;
+        if (textures.TryGetValue(texture.Kind, out var t)) return t;
+        t = Load(TexturePixels.Make(texture.Kind));
+        textures[texture.Kind] = t;
+        return t;
+    }
+
+    private static Texture2D Load(byte[] pixels)
+    {
+        Texture2D t;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data,
+                Width = TexturePixels.Size,
+                Height = TexturePixels.Size,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Repeat);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        textures.Clear();
+        Raylib.UnloadTexture(White);
+    }
+}

@@ -1,0 +1,97 @@
+using Furrow.Platform.Rendering;
+
+namespace Furrow.Desktop.Rendering;
+
+/// <summary>
+/// The pixels of each texture kind, made in code from a fixed seed so every run looks the same.
+/// RGBA bytes, <see cref="Size"/> square, tiling seamlessly.
+/// </summary>
+public static class TexturePixels
+{
+    public const int Size = 128;
+
+    public static byte[] Make(TextureKind kind)
+    {
+        var px = new byte[Size * Size * 4];
+        var noise = new ValueNoise(1234 + (int)kind);
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+        {
+            float n = noise.Fractal(x, y);          // 0..1, smooth
+            float g = noise.Grain(x, y);            // 0..1, per pixel
+            var (r, gr, b) = Colour(kind, x, y, n, g);
+            int i = (y * Size + x) * 4;
+            px[i] = ToByte(r);
+            px[i + 1] = ToByte(gr);
+            px[i + 2] = ToByte(b);
+            px[i + 3] = 255;
+        }
+        return px;
+    }
+
+    private static (float R, float G, float B) Colour(TextureKind kind, int x, int y, float n, float g)
+    {
+        switch (kind)
+        {
+            case TextureKind.Grass:
+                return Mix((0.22f, 0.45f, 0.12f), (0.42f, 0.66f, 0.22f), n * 0.7f + g * 0.3f);
+            case TextureKind.Soil:
+                return Mix((0.36f, 0.24f, 0.14f), (0.55f, 0.4f, 0.25f), n * 0.6f + g * 0.4f);
+            case TextureKind.PloughedSoil:
+            {
+                // Furrows: dark troughs every 16 pixels across the texture.
+                float furrow = 0.5f + 0.5f * MathF.Cos(x * MathF.Tau / 16f);
+                return Mix((0.2f, 0.12f, 0.07f), (0.46f, 0.31f, 0.18f), furrow * 0.7f + g * 0.3f);
+            }
+            case TextureKind.Mud:
+                return Mix((0.22f, 0.16f, 0.09f), (0.4f, 0.31f, 0.2f), n * 0.8f + g * 0.2f);
+            case TextureKind.Snow:
+                return Mix((0.82f, 0.86f, 0.92f), (0.98f, 0.98f, 1f), n * 0.6f + g * 0.4f);
+            case TextureKind.Road:
+            {
+                var c = Mix((0.28f, 0.28f, 0.3f), (0.42f, 0.42f, 0.43f), g * 0.6f + n * 0.4f);
+                // A dashed centre line along the texture's length.
+                bool line = Math.Abs(x - Size / 2) < 3 && (y % 64) < 36;
+                return line ? (0.92f, 0.88f, 0.6f) : c;
+            }
+            case TextureKind.Wood:
+            {
+                float rings = 0.5f + 0.5f * MathF.Sin((x + n * 24f) * MathF.Tau / 11f);
+                bool plankGap = y % 32 == 0;
+                var c = Mix((0.4f, 0.25f, 0.12f), (0.64f, 0.45f, 0.26f), rings * 0.7f + g * 0.3f);
+                return plankGap ? Scale(c, 0.5f) : c;
+            }
+            case TextureKind.Metal:
+                return Mix((0.55f, 0.57f, 0.6f), (0.75f, 0.77f, 0.8f), g * 0.3f + (y % 8 < 1 ? 0f : 0.7f) * n);
+            case TextureKind.Water:
+                return Mix((0.12f, 0.3f, 0.45f), (0.28f, 0.5f, 0.65f), n);
+            case TextureKind.Hay:
+            {
+                float straw = 0.5f + 0.5f * MathF.Sin((x * 0.8f + y * 0.3f + n * 10f));
+                return Mix((0.7f, 0.58f, 0.25f), (0.92f, 0.82f, 0.45f), straw * 0.6f + g * 0.4f);
+            }
+            case TextureKind.Sky:
+            {
+                // Light at the horizon (the middle row), deeper blue towards the top.
+                float t = 1f - MathF.Abs(y - Size / 2f) / (Size / 2f);
+                return Mix((0.3f, 0.52f, 0.88f), (0.8f, 0.88f, 0.97f), t * t * 0.85f + n * 0.15f);
+            }
+            case TextureKind.Stars:
+            {
+                var c = Mix((0.01f, 0.02f, 0.06f), (0.04f, 0.05f, 0.12f), n);
+                return g > 0.985f ? (1f, 1f, 0.95f) : c;
+            }
+            case TextureKind.Checker:
+                return ((x / 16 + y / 16) % 2 == 0) ? (0.9f, 0.9f, 0.9f) : (0.2f, 0.2f, 0.2f);
+            default:
+                return (1f, 1f, 1f);
+        }
+    }
+
+    private static (float, float, float) Mix((float R, float G, float B) a, (float R, float G, float B) b, float t) =>
+        (a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
+
+    private static (float, float, float) Scale((float R, float G, float B) c, float s) => (c.R * s, c.G * s, c.B * s);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+}

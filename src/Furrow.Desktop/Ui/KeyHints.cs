@@ -1,0 +1,22 @@
+using Furrow.Platform.Input;
+
+namespace Furrow.Desktop.Ui;
+
+/// <summary>The short names of keys shown on buttons and in the controls help.</summary>
+public static class KeyHints
+{
+    public static string? Name(Key key) => key switch
+    {
+        Key.None => null,
+        Key.Escape => "Esc",
+        Key.Enter => "Enter",
+        Key.Space => "Space",
+        Key.Up => "Up",
+        Key.Down => "Down",
+        Key.Left => "Left",
+        Key.Right => "Right",
+        _ => key.ToString(),
+    };
+
+    public const string Driving = "W/S or Up/Down: drive   A/D or Left/Right: steer   Space: brake   Esc: pause   F11: full screen";
+}

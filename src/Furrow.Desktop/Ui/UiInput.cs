@@ -1,0 +1,100 @@
+using System.Numerics;
+using Furrow.Platform.Input;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Desktop.Ui;
+
+/// <summary>
+/// The mouse and keys on the canvas: the topmost button or slider under the pointer is hovered; a button presses when the
+/// pointer is released over the one it went down on; a slider follows the pointer while held. A visible panel drawn over a
+/// widget shields it. Enter presses the shown default button, and a key presses the shown button with that shortcut.
+/// </summary>
+public sealed class UiInput
+{
+    public UiElement? Hovered { get; private set; }
+    public Button? Held { get; private set; }
+    public Slider? Dragged { get; private set; }
+
+    /// <summary>Whether the pointer was over a widget or a panel this frame (so the game does not also take the press).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>Feeds one frame of pointer state in canvas units; <paramref name="ui"/> is in drawing order.</summary>
+    public void Update(IReadOnlyList<UiElement> ui, Vector2 pointer, bool wentDown, bool isDown)
+    {
+        var top = TopAt(ui, pointer, out bool overUi);
+        PointerOverUi = overUi || Dragged != null || Held != null;
+        Hovered = top;
+
+        if (wentDown)
+        {
+            Held = top as Button is { Interactable: true } b ? b : null;
+            Dragged = top as Slider is { Interactable: true } s ? s : null;
+        }
+        if (Dragged != null)
+        {
+            if (!isDown || !Contains(ui, Dragged)) Dragged = null;
+            else
+            {
+                var p = Dragged.CanvasPosition;
+                float t = Math.Clamp((pointer.X - p.X) / MathF.Max(Dragged.Size.X, 1f), 0f, 1f);
+                float value = Dragged.MinValue + t * (Dragged.MaxValue - Dragged.MinValue);
+                if (wentDown || value != Dragged.Value)
+                {
+                    Dragged.Value = value;
+                    Dragged.Select();
+                }
+            }
+        }
+        if (Held != null && !isDown)
+        {
+            var button = Held;
+            Held = null;
+            if (ReferenceEquals(top, button)) button.Press();
+        }
+        else if (Held != null && !Contains(ui, Held)) Held = null;
+    }
+
+    /// <summary>Presses the topmost shown default button; false when there is none.</summary>
+    public static bool PressDefault(IReadOnlyList<UiElement> ui)
+    {
+        for (int i = ui.Count - 1; i >= 0; i--)
+            if (ui[i] is Button { IsDefault: true, Interactable: true } b) return b.Press();
+        return false;
+    }
+
+    /// <summary>Presses the topmost shown button whose shortcut is the key; false when there is none.</summary>
+    public static bool PressShortcut(IReadOnlyList<UiElement> ui, Key key)
+    {
+        if (key == Key.None) return false;
+        for (int i = ui.Count - 1; i >= 0; i--)
+            if (ui[i] is Button { Interactable: true } b && b.Shortcut == key) return b.Press();
+        return false;
+    }
+
+    private static UiElement? TopAt(IReadOnlyList<UiElement> ui, Vector2 pointer, out bool overUi)
+    {
+        overUi = false;
+        for (int i = ui.Count - 1; i >= 0; i--)
+        {
+            var e = ui[i];
+            if (!e.Contains(pointer)) continue;
+            switch (e)
+            {
+                case Button or Slider:
+                    overUi = true;
+                    return e;
+                case Panel p when p.Color.W > 0.05f:
+                    overUi = true;
+                    return null;
+            }
+        }
+        return null;
+    }
+
+    private static bool Contains(IReadOnlyList<UiElement> ui, UiElement e)
+    {
+        for (int i = 0; i < ui.Count; i++)
+            if (ReferenceEquals(ui[i], e)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Furrow.Platform.Input;
+using Furrow.Platform.Ui;
+using Raylib_cs;
+using static Furrow.Desktop.Rendering.Renderer3D;
+using UiImage = Furrow.Platform.Ui.Image;
+
+namespace Furrow.Desktop.Ui;
+
+/// <summary>Draws the live UI elements on the canvas in hierarchy order, with hover, press and disabled looks for buttons.</summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly UiFont font = new();
+    private readonly TextLayout layout = new();
+
+    public Canvas Canvas { get; set; } = new(1f, Vector2.Zero);
+    public UiFont Font => font;
+
+    public void Draw(IReadOnlyList<UiElement> ui, UiInput input)
+    {
+        foreach (var e in ui)
+        {
+            switch (e)
+            {
+                case Panel p: Rounded(p.CanvasPosition, p.Size, p.CornerRadius, p.Color); break;
+                case UiImage i: DrawImage(i); break;
+                case Slider s: DrawSlider(s, ReferenceEquals(input.Hovered, s) || ReferenceEquals(input.Dragged, s)); break;
+                case Button b: DrawButton(b, ReferenceEquals(input.Hovered, b), ReferenceEquals(input.Held, b)); break;
+                case Text t: DrawText(t); break;
+            }
+        }
+    }
+
+    private void DrawImage(UiImage image)
+    {
+        var p = image.CanvasPosition;
+        if (image.IsFillBar)
+        {
+            Rounded(p, image.Size, 0.5f, new Vector4(0.05f, 0.05f, 0.05f, 0.6f * image.Color.W));
+            if (image.FillAmount > 0) Rounded(p, new Vector2(image.Size.X * image.FillAmount, image.Size.Y), 0.5f, image.Color);
+            return;
+        }
+        Rounded(p, image.Size, 0.1f, image.Color);
+    }
+
+    private void DrawSlider(Slider s, bool hot)
+    {
+        var p = s.CanvasPosition;
+        float range = s.MaxValue - s.MinValue;
+        float t = range > 0 ? (s.Value - s.MinValue) / range : 0;
+        float trackH = MathF.Max(6, s.Size.Y * 0.3f);
+        var trackPos = new Vector2(p.X, p.Y + (s.Size.Y - trackH) / 2);
+        Rounded(trackPos, new Vector2(s.Size.X, trackH), 1f, new Vector4(0.15f, 0.15f, 0.15f, 0.9f));
+        Rounded(trackPos, new Vector2(s.Size.X * t, trackH), 1f, s.Interactable ? new Vector4(0.35f, 0.75f, 0.3f, 1) : new Vector4(0.4f, 0.4f, 0.4f, 1));
+        var knob = Canvas.ToScreen(new Vector2(p.X + s.Size.X * t, p.Y + s.Size.Y / 2));
+        float radius = s.Size.Y * 0.45f * Canvas.Scale * (hot ? 1.15f : 1f);
+        Raylib.DrawCircleV(knob, radius, s.Interactable ? Color.RayWhite : Color.Gray);
+        Raylib.DrawCircleLinesV(knob, radius, Color.DarkGray);
+    }
+
+    private void DrawButton(Button b, bool hovered, bool held)
+    {
+        var c = b.Color;
+        var p = b.CanvasPosition;
+        var size = b.Size;
+        if (!b.Interactable) c = new Vector4(0.45f, 0.45f, 0.45f, c.W * 0.8f);
+        else if (held) { c = new Vector4(c.X * 0.7f, c.Y * 0.7f, c.Z * 0.7f, c.W); p += new Vector2(0, 2); }
+        else if (hovered) c = new Vector4(MathF.Min(1, c.X * 1.18f + 0.05f), MathF.Min(1, c.Y * 1.18f + 0.05f), MathF.Min(1, c.Z * 1.18f + 0.05f), c.W);
+        if (!held) Rounded(p + new Vector2(0, 4), size, 0.3f, new Vector4(0, 0, 0, 0.35f * c.W));
+        Rounded(p, size, 0.3f, c);
+        if (hovered && b.Interactable)
+        {
+            var s = Canvas.ToScreen(p);
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(s.X, s.Y, size.X * Canvas.Scale, size.Y * Canvas.Scale), 0.3f, 8, 3 * Canvas.Scale, Color.RayWhite);
+        }
+        var textColour = b.Interactable ? new Vector4(1, 1, 1, 1) : new Vector4(0.8f, 0.8f, 0.8f, 1);
+        float fontSize = MathF.Min(30, size.Y * 0.5f);
+        if (b.Label.Length > 0) DrawLine(b.Label, p + size / 2, fontSize, textColour, centred: true);
+        string? hint = b.IsDefault ? "Enter" : KeyHints.Name(b.Shortcut);
+        if (hint != null && b.Interactable)
+            DrawLine(hint, new Vector2(p.X + size.X - 6, p.Y + size.Y - 11), 14, new Vector4(1, 1, 1, 0.75f), centred: false, right: true);
+    }
+
+    private void DrawText(Text t)
+    {
+        var p = t.CanvasPosition;
+        var lines = layout.Lines(t, font);
+        float lineHeight = t.FontSize * 1.15f;
+        float y = p.Y;
+        if (t.Size.Y > lines.Count * lineHeight) y += (t.Size.Y - lines.Count * lineHeight) / 2;
+        foreach (var line in lines)
+        {
+            float width = Measure(line, t.FontSize);
+            float x = t.Align switch
+            {
+                TextAlign.Center => p.X + (t.Size.X - width) / 2,
+                TextAlign.Right => p.X + t.Size.X - width,
+                _ => p.X,
+            };
+            var screen = Canvas.ToScreen(new Vector2(x, y));
+            Raylib.DrawTextEx(font.Font, line, screen + new Vector2(1.5f, 1.5f) * Canvas.Scale, t.FontSize * Canvas.Scale, font.Spacing, new Color(0, 0, 0, (int)(150 * t.Color.W)));
+            Raylib.DrawTextEx(font.Font, line, screen, t.FontSize * Canvas.Scale, font.Spacing, ToColor(t.Color));
+            y += lineHeight;
+        }
+    }
+
+    /// <summary>One line of text, centred on or right-aligned at a canvas point.</summary>
+    public void DrawLine(string text, Vector2 at, float size, Vector4 colour, bool centred, bool right = false)
+    {
+        float width = Measure(text, size);
+        var p = centred ? at - new Vector2(width / 2, size / 2) : right ? at - new Vector2(width, size / 2) : at - new Vector2(0, size / 2);
+        Raylib.DrawTextEx(font.Font, text, Canvas.ToScreen(p), size * Canvas.Scale, font.Spacing, ToColor(colour));
+    }
+
+    public float Measure(string text, float size) => Raylib.MeasureTextEx(font.Font, text, size, font.Spacing).X;
+
+    /// <summary>A rounded rectangle given in canvas units.</summary>
+    public void Rounded(Vector2 canvasPos, Vector2 size, float roundness, Vector4 colour)
+    {
+        if (colour.W <= 0.003f) return;
+        var s = Canvas.ToScreen(canvasPos);
+        var rect = new Rectangle(s.X, s.Y, size.X * Canvas.Scale, size.Y * Canvas.Scale);
+        if (roundness <= 0.001f) Raylib.DrawRectangleRec(rect, ToColor(colour));
+        else Raylib.DrawRectangleRounded(rect, Math.Clamp(roundness, 0f, 1f), 8, ToColor(colour));
+    }
+
+    public void Dispose() => font.Dispose();
+}

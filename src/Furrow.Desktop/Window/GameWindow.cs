@@ -1,0 +1,78 @@
+using Furrow.Desktop.Settings;
+using Furrow.Platform;
+using Raylib_cs;
+
+namespace Furrow.Desktop.Window;
+
+/// <summary>
+/// The one Raylib window: opened and checked, F11 for full screen (borderless on Linux), focus and minimise reported
+/// to the world as app pause, and its size and mode remembered on close.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly WindowSettingsFile settingsFile;
+    private WindowSettings settings;
+    private bool hadFocus;
+    private bool open;
+
+    private GameWindow(WindowSettingsFile settingsFile, WindowSettings settings)
+    {
+        this.settingsFile = settingsFile;
+        this.settings = settings;
+    }
+
+    public bool IsFullscreen { get; private set; }
+
+    /// <summary>Opens the window, or returns null when Raylib could not (no display, no OpenGL).</summary>
+    public static GameWindow? Open(WindowSettingsFile file, WindowSettings start, int antiAliasing, bool capFrames)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (capFrames) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(start.Width, start.Height, "Furrow");
+        if (!Raylib.IsWindowReady()) return null;
+
+        var window = new GameWindow(file, start) { open = true };
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 240);
+        if (capFrames) Raylib.SetTargetFPS(60);
+        if (start.Fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Once a frame, before input: full-screen key and app pause.</summary>
+    public void Update(World world)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+
+        bool focused = Raylib.IsWindowFocused();
+        bool minimised = Raylib.IsWindowMinimized();
+        // A window that never had focus (a bare virtual display has no window manager) is not paused by that alone.
+        if (focused) hadFocus = true;
+        world.SetAppPaused(minimised || (hadFocus && !focused));
+
+        if (!IsFullscreen && !minimised)
+            settings = settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+    }
+
+    public void SaveQuality(int level) => settings = settings with { Quality = level };
+
+    public void ToggleFullscreen()
+    {
+        if (OperatingSystem.IsLinux()) Raylib.ToggleBorderlessWindowed();
+        else Raylib.ToggleFullscreen();
+        IsFullscreen = !IsFullscreen;
+        settings = settings with { Fullscreen = IsFullscreen };
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        settingsFile.Save(settings);
+        Raylib.CloseWindow();
+    }
+}

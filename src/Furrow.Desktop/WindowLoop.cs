@@ -1,0 +1,116 @@
+using System.Numerics;
+using Furrow.Desktop.Audio;
+using Furrow.Desktop.Cli;
+using Furrow.Desktop.Demo;
+using Furrow.Desktop.Input;
+using Furrow.Desktop.Rendering;
+using Furrow.Desktop.Settings;
+using Furrow.Desktop.Ui;
+using Furrow.Desktop.Window;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Ui;
+using Raylib_cs;
+
+namespace Furrow.Desktop;
+
+/// <summary>
+/// The windowed run, one frame at a time: window events, input into the world, <c>World.Step</c> with the real frame
+/// time, then the 3D view, the UI and its overlays, and the sound.
+/// </summary>
+internal sealed class WindowLoop
+{
+    private readonly GameSession session;
+    private readonly GameOptions options;
+    private readonly TextWriter errors;
+    private readonly LiveObjects live = new();
+    private readonly InputRouter router = new();
+    private readonly RawInput raw = new();
+    private readonly DeviceReader reader = new();
+
+    public WindowLoop(GameSession session, GameOptions options, TextWriter errors)
+    {
+        this.session = session;
+        this.options = options;
+        this.errors = errors;
+    }
+
+    public int Run()
+    {
+        var world = session.World;
+        var log = session.Log;
+        var settingsFile = new WindowSettingsFile(session.Paths.ConfigFolder, log);
+        var saved = settingsFile.Load();
+        int quality = options.Quality is { } q ? q - 1 : saved.Quality;
+        var start = saved with
+        {
+            Width = options.Width ?? saved.Width,
+            Height = options.Height ?? saved.Height,
+            Fullscreen = options.Fullscreen || (!options.Windowed && saved.Fullscreen),
+            Quality = quality,
+        };
+
+        RaylibLog.RouteTo(log);
+        // A scripted run (--frames) goes as fast as it can; play is held to the display's rate.
+        bool capFrames = options.Frames == null;
+        using var window = GameWindow.Open(settingsFile, start, QualityPreset.For(quality).AntiAliasing ? 4 : 0, capFrames);
+        if (window == null)
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        world.Render.SetQualityLevel(quality);
+        reader.LoadMappings(session.Paths.ConfigFolder, log);
+
+        using var renderer = new Renderer3D(QualityPreset.For(quality));
+        using var ui = new UiRenderer();
+        using var audio = AudioBackend.Open(log, wanted: true);
+        var overlays = new Overlays(ui);
+        var autopilot = options.Autopilot ? new Autopilot(session.Route) : null;
+        renderer.Wheels.SteerAngle = w => w.GameObject.GetComponentInParent<DemoDriver>()?.SteerAngle;
+        audio.EngineSpeed = s => s.GameObject.GetComponentInParent<DemoDriver>()?.Speed;
+
+        long frames = 0, max = options.Frames ?? long.MaxValue;
+        int exit = ExitCodes.Ok;
+        while (frames < max && !window.CloseRequested && !world.Device.QuitRequested)
+        {
+            window.Update(world);
+            var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            live.Gather(world);
+            reader.Read(raw, canvas, log);
+            autopilot?.Drive(raw, world, live.Ui);
+            router.Controls.Visible = DrivingShown(world, live.Ui);
+            session.Driving.Command = router.Apply(world, live.Ui, raw);
+
+            float dt = frames == 0 ? HeadlessRunner.FrameSeconds : Raylib.GetFrameTime();
+            world.Step(dt);
+            if (options.Quality is { } fixedLevel && world.Render.QualityLevel != fixedLevel - 1) world.Render.SetQualityLevel(fixedLevel - 1);
+
+            live.Gather(world);
+            renderer.Quality = QualityPreset.For(world.Render.QualityLevel);
+            ui.Canvas = canvas;
+            Raylib.BeginDrawing();
+            renderer.Draw(world, live);
+            ui.Draw(live.Ui, router.Ui);
+            router.Controls.Draw(ui, world.Vehicles.ControlMode);
+            overlays.Draw(world, router.Controls.Visible);
+            frames++;
+            if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, log)) exit = ExitCodes.Failed;
+            Raylib.EndDrawing();
+            audio.Update(world, live.Sounds);
+        }
+        window.SaveQuality(world.Render.QualityLevel);
+        live.Gather(world);
+        GameHost.Report(session, live.Ui, frames);
+        return exit;
+    }
+
+    /// <summary>The driving controls show while a player vehicle is live, the game runs, and no dialog waits for its button.</summary>
+    private static bool DrivingShown(Furrow.Platform.World world, IReadOnlyList<UiElement> ui)
+    {
+        if (world.Clock.TimeScale <= 0 || world.FindWithTag("Player") == null) return false;
+        foreach (var e in ui)
+            if (e is Button { IsDefault: true }) return false;
+        return true;
+    }
+}
