@@ -27,7 +27,7 @@ internal sealed class GameSession : IDisposable
     public IPersistentStore Store { get; }
     public DataPaths Paths { get; }
     public DrivingBridge Driving { get; } = new();
-    public IReadOnlyList<System.Numerics.Vector3> Route { get; private set; } = Array.Empty<System.Numerics.Vector3>();
+    public IReadOnlyList<Input.AutopilotStep> Route { get; private set; } = Array.Empty<Input.AutopilotStep>();
 
     public static GameSession Start(GameOptions options)
     {

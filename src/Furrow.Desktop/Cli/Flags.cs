@@ -27,10 +27,13 @@ internal sealed class Flags
         Range(width, 320, 16384);
         Range(height, 240, 16384);
         Range(quality, 1, 4);
-        frames.Validators.Add(r =>
+        frames.CustomParser = r =>
         {
-            if (r.GetValueOrDefault<long?>() is < 1) r.AddError("--frames must be 1 or more");
-        });
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) && n >= 1) return n;
+            r.AddError($"--frames needs a whole number of 1 or more, not '{text}'");
+            return null;
+        };
         screenshot.Validators.Add(r =>
         {
             var file = r.GetValueOrDefault<string>();
@@ -64,9 +67,15 @@ internal sealed class Flags
         Autopilot = r.GetValue(autopilot),
     };
 
-    private static void Range(Option<int?> option, int min, int max) => option.Validators.Add(r =>
+    private static void Range(Option<int?> option, int min, int max) => option.CustomParser = r =>
     {
-        if (r.GetValueOrDefault<int?>() is { } v && (v < min || v > max))
-            r.AddError($"{option.Name} must be from {min} to {max}, not {v}");
-    });
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (!int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v))
+        {
+            r.AddError($"{option.Name} needs a whole number, not '{text}'");
+            return null;
+        }
+        if (v < min || v > max) r.AddError($"{option.Name} must be from {min} to {max}, not {v}");
+        return v;
+    };
 }

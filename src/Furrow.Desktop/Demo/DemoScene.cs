@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Desktop.Input;
 using Furrow.Platform;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Input;
@@ -14,15 +15,15 @@ public static class DemoScene
     public const string Name = "Demo";
     public static readonly Vector3 Finish = new(0, 0, 58);
 
-    /// <summary>The autopilot's route: along the road to the barn.</summary>
-    public static readonly Vector3[] Route = { new(0, 0, 20), new(0, 0, 40), Finish };
+    /// <summary>The autopilot's route: close the start panel, then along the road to the barn.</summary>
+    public static readonly AutopilotStep[] Route = { AutopilotStep.Confirm, AutopilotStep.To(new(0, 0, 20)), AutopilotStep.To(new(-3, 0, 40)), AutopilotStep.To(Finish) };
 
     public static void Build(World world, DrivingBridge bridge, bool night)
     {
         var render = world.Render;
-        render.Sky = new Material("sky") { Color = night ? new Vector4(0.02f, 0.03f, 0.08f, 1) : new Vector4(0.55f, 0.75f, 0.95f, 1), MainTexture = new Texture("sky", night ? TextureKind.Stars : TextureKind.Sky) };
+        render.Sky = new Material("sky") { Color = night ? new Vector4(0.8f, 0.8f, 1f, 1) : new Vector4(0.55f, 0.75f, 0.95f, 1), MainTexture = new Texture("sky", night ? TextureKind.Stars : TextureKind.Sky) };
         render.FogColor = night ? new Vector3(0.05f, 0.06f, 0.1f) : new Vector3(0.72f, 0.82f, 0.92f);
-        render.AmbientColor = night ? new Vector3(0.08f, 0.08f, 0.14f) : new Vector3(0.5f, 0.5f, 0.55f);
+        render.AmbientColor = night ? new Vector3(0.12f, 0.12f, 0.2f) : new Vector3(0.5f, 0.5f, 0.55f);
 
         var sun = world.CreateObject("sun");
         sun.LocalRotation = GameObject.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, 0.6f)), Vector3.UnitY);

@@ -4,36 +4,46 @@ using Furrow.Platform.Ui;
 
 namespace Furrow.Desktop.Input;
 
+/// <summary>One step of a scripted drive: reach a waypoint, or press the shown default button.</summary>
+public readonly record struct AutopilotStep(Vector3? Waypoint)
+{
+    public static AutopilotStep Confirm => new(null);
+    public static AutopilotStep To(Vector3 point) => new(point);
+}
+
 /// <summary>
-/// Drives a level's route by itself through the same input path as the player: presses the shown default button,
-/// otherwise steers the player object towards the next waypoint with the gamepad stick and throttle.
-/// It stops touching anything once the last waypoint is reached.
+/// Drives a level's route by itself through the same input path as the player: waits for a default button and
+/// presses it, or steers the player object towards the next waypoint with the gamepad stick and throttle.
+/// It touches nothing once the last step is done.
 /// </summary>
 public sealed class Autopilot
 {
     private const float ReachedMetres = 4f;
-    private readonly IReadOnlyList<Vector3> route;
+    private readonly IReadOnlyList<AutopilotStep> steps;
     private int next;
     private bool confirmHeld;
 
-    public Autopilot(IReadOnlyList<Vector3> route) => this.route = route;
+    public Autopilot(IReadOnlyList<AutopilotStep> steps) => this.steps = steps;
 
-    public bool Done => next >= route.Count;
+    public bool Done => next >= steps.Count;
 
     public void Drive(RawInput raw, World world, IReadOnlyList<UiElement> ui)
     {
         if (Done) return;
-        if (HasDefaultButton(ui))
+        if (steps[next].Waypoint is not { } waypoint)
         {
-            // Alternate frames so each press is a fresh key-down.
-            confirmHeld = !confirmHeld;
-            raw.Confirm = confirmHeld;
+            if (confirmHeld)
+            {
+                // Released on the next frame so the press is a fresh key-down.
+                confirmHeld = false;
+                next++;
+            }
+            else if (HasDefaultButton(ui)) raw.Confirm = confirmHeld = true;
             return;
         }
-        confirmHeld = false;
         var player = world.FindWithTag("Player");
         if (player == null) return;
-        var to = route[next] - player.Position;
+        var to = waypoint - player.Position;
         to.Y = 0;
         if (to.Length() < ReachedMetres)
         {
@@ -45,7 +55,7 @@ public sealed class Autopilot
         if (forward.LengthSquared() < 1e-6f) return;
         forward = Vector3.Normalize(forward);
         var dir = Vector3.Normalize(to);
-        // Positive when the target lies to the right (X right, Z forward).
+        // Positive when the waypoint lies to the right (X right, Z forward).
         float side = forward.Z * dir.X - forward.X * dir.Z;
         float angle = MathF.Atan2(side, Vector3.Dot(forward, dir)) * 180f / MathF.PI;
         raw.StickX = Math.Clamp(angle / 25f, -1f, 1f);
