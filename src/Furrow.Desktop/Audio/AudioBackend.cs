@@ -28,7 +28,11 @@ internal sealed unsafe class AudioBackend : IDisposable
     public static AudioBackend Open(ILog log, bool wanted)
     {
         if (!wanted) return new AudioBackend(false);
+        AlsaQuiet.Install();
+        // Raylib's own warning would be a second line about the same thing.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true);
         log.Info("Audio: no sound device found, the game runs silent");
         return new AudioBackend(false);

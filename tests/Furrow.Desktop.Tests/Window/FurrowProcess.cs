@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Furrow.Desktop.Tests.Window;
+
+/// <summary>Runs the built executable as a child process (one window per process), under a virtual display when needed.</summary>
+internal static class FurrowProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    public static string Executable
+    {
+        get
+        {
+            // The test and the game are built with the same configuration: .../tests/X/bin/<Config>/net10.0/
+            var testBin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = testBin.Name, configuration = testBin.Parent!.Name;
+            var root = testBin;
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Furrow.slnx"))) root = root.Parent;
+            if (root == null) throw new InvalidOperationException($"No Furrow.slnx above {AppContext.BaseDirectory}");
+            return Path.Combine(root.FullName, "src", "Furrow.Desktop", "bin", configuration, framework, "furrow.dll");
+        }
+    }
+
+    public static bool DisplayAvailable => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || XvfbRun != null;
+
+    public static string? XvfbRun => new[] { "/usr/bin/xvfb-run", "/bin/xvfb-run", "/usr/local/bin/xvfb-run" }.FirstOrDefault(File.Exists);
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>Runs the game with a display (the real one, or a virtual one).</summary>
+    public static Task<Result> InWindowAsync(params string[] args)
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return RunAsync("dotnet", Prepend(Executable, args), _ => { });
+        var xvfb = XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run");
+        return RunAsync(xvfb, Prepend(new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Executable }, args), _ => { });
+    }
+
+    /// <summary>Runs the game with no display at all.</summary>
+    public static Task<Result> WithoutDisplayAsync(params string[] args) => RunAsync("dotnet", Prepend(Executable, args), env =>
+    {
+        env.Remove("DISPLAY");
+        env.Remove("WAYLAND_DISPLAY");
+    });
+
+    private static string[] Prepend(string first, string[] rest) => Prepend(new[] { first }, rest);
+    private static string[] Prepend(string[] first, string[] rest) => first.Concat(rest).ToArray();
+
+    private static async Task<Result> RunAsync(string file, string[] args, Action<IDictionary<string, string?>> environment)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        environment(info.Environment);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var cancel = new CancellationTokenSource(Timeout);
+        try
+        {
+            await process.WaitForExitAsync(cancel.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"furrow {string.Join(' ', args)} did not finish in {Timeout}");
+        }
+        return new Result(process.ExitCode, await output, await errors);
+    }
+}

@@ -1,0 +1,61 @@
+using Furrow.Desktop.Cli;
+
+namespace Furrow.Desktop.Tests.Window;
+
+/// <summary>The real executable in a real window: every level draws, and a scripted drive finishes level 1.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "furrow-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [WindowFact]
+    public async Task Every_level_draws_a_picture_that_is_neither_blank_nor_one_colour()
+    {
+        using var slots = new SemaphoreSlim(4);
+        var runs = Enumerable.Range(1, CommandLine.LevelCount).Select(async level =>
+        {
+            await slots.WaitAsync();
+            try
+            {
+                string shot = Path.Combine(folder, $"level{level}.png");
+                var result = await FurrowProcess.InWindowAsync("--level", $"{level}", "--frames", "20", "--screenshot", shot,
+                    "--data-dir", Path.Combine(folder, $"data{level}"));
+                return (level, shot, result);
+            }
+            finally
+            {
+                slots.Release();
+            }
+        }).ToList();
+
+        foreach (var (level, shot, result) in await Task.WhenAll(runs))
+        {
+            Assert.True(result.ExitCode == 0, $"level {level} exited {result.ExitCode}: {result.Errors}");
+            var png = PngPixels.Read(shot);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            Assert.True(png.DistinctColours() > 50, $"level {level}: only {png.DistinctColours()} colours in {shot}");
+            Assert.True(png.CommonestShare() < 0.6, $"level {level}: one colour covers {png.CommonestShare():P0} of {shot}");
+        }
+    }
+
+    [WindowFact]
+    public async Task A_scripted_drive_through_level_1_reaches_the_completion_panel()
+    {
+        string shot = Path.Combine(folder, "drive.png");
+
+        var result = await FurrowProcess.InWindowAsync("--level", "1", "--autopilot", "--frames", "1500", "--screenshot", shot,
+            "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var last = result.Output.Split('\n').Last(l => l.Contains("Stopped after"));
+        Assert.Contains(CompletionText, last);
+        Assert.True(PngPixels.Read(shot).DistinctColours() > 50);
+    }
+
+    /// <summary>What the level-complete panel says.</summary>
+    private const string CompletionText = "Level complete";
+}
