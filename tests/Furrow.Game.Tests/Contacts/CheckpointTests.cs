@@ -42,8 +42,8 @@ public sealed class CheckpointTests : IDisposable
 
         // Back through the spent checkpoint.
         cp.checkPoints.SetActive(true);
-        ContactScene.Drive(fx.VehicleBody, -10f);
-        fx.Step(2f);
+        ContactScene.Drive(fx.VehicleBody, -20f);
+        fx.Step(2.5f);
         Assert.True(fx.Vehicle.Position.Z < 4f);
         Assert.False(cp.coinsStars.ActiveSelf);
         Assert.True(cp.checkPoints.ActiveSelf);

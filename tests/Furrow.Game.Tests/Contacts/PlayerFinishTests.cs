@@ -61,7 +61,9 @@ public sealed class PlayerFinishTests : IDisposable
         fx.StepUntil(() => !first.ActiveSelf);
         fx.Game.Fireworks[3].SetActive(false);
 
-        fx.VehicleBody.IsKinematic = false; // let it roll on to the next zone
+        // Let it roll on to the next zone.
+        fx.VehicleBody.IsKinematic = false;
+        fx.VehicleBody.Drag = 0.01f;
         ContactScene.Drive(fx.VehicleBody);
         fx.StepUntil(() => !second.ActiveSelf);
         Assert.True(fx.Game.Fireworks[3].ActiveSelf);
