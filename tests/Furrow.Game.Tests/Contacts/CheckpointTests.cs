@@ -66,6 +66,24 @@ public sealed class CheckpointTests : IDisposable
         Assert.False(cp.coinsStars.ActiveSelf);
     }
 
+    [Fact]
+    public void A_marker_that_is_the_checkpoint_itself_ends_the_reward_wait_and_leaves_the_reward_shown()
+    {
+        Cp cp = null!;
+        var fx = ContactScene.Open(2, s =>
+        {
+            cp = CheckpointAt(s, 5);
+            cp.checkPoints = cp.GameObject;
+        });
+        ContactScene.Drive(fx.VehicleBody);
+        fx.StepUntil(() => cp.coinsStars.ActiveSelf);
+
+        fx.Step(5f);
+
+        Assert.False(cp.GameObject.ActiveSelf);
+        Assert.True(cp.coinsStars.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Player", true)]
     [InlineData("Untagged", false)]

@@ -1,4 +1,5 @@
 using Furrow.Game.Contacts;
+using Furrow.Game.Level;
 using Furrow.Platform.Scene;
 
 namespace Furrow.Game.Tests.Contacts;
@@ -70,6 +71,25 @@ public sealed class PlayerFinishTests : IDisposable
 
         fx.Step(10f);
         Assert.Equal(1000, fx.Test.Store.GetInt("TotalCash"));
+    }
+
+    [Fact]
+    public void Without_a_registered_controller_the_finish_still_stops_and_completes_through_its_own_link()
+    {
+        GameObject zone = null!;
+        var fx = ContactScene.Open(3, s => zone = s.Box("Finish zone", "Finish", 5));
+        Gamemanager.instance = null;
+        fx.Game.nightmusic.SetActive(true);
+
+        ContactScene.Drive(fx.VehicleBody);
+        fx.StepUntil(() => !zone.ActiveSelf);
+        fx.Step(7.1f);
+
+        Assert.True(fx.VehicleBody.IsKinematic);
+        Assert.True(fx.Game.Fireworks[3].ActiveSelf);
+        Assert.True(fx.Game.nightmusic.ActiveSelf); // reached only through the registered controller
+        Assert.True(fx.Game.Panel[0].ActiveSelf);
+        Assert.Empty(fx.Test.Log.Errors);
     }
 
     [Fact]

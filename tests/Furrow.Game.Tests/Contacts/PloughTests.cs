@@ -10,7 +10,7 @@ namespace Furrow.Game.Tests.Contacts;
 public sealed class PloughTests : IDisposable
 {
     private const int Level = 4;
-    private static readonly Material Soil = new("Soil") { MainTexture = new Texture("soil", TextureKind.Soil) };
+    private readonly Material Soil = new("Soil") { MainTexture = new Texture("soil", TextureKind.Soil) };
 
     public void Dispose() => ContactScene.ResetStatics();
 
@@ -104,7 +104,7 @@ public sealed class PloughTests : IDisposable
         Assert.All(patches, p => Assert.Same(Soil, Renderer(p).DrawnMaterial));
     }
 
-    private static ContactScene Field(int patchCount, out GameObject[] patches, Action<Realisticcultivator>? seen = null)
+    private ContactScene Field(int patchCount, out GameObject[] patches, Action<Realisticcultivator>? seen = null)
     {
         var made = new GameObject[patchCount];
         var fx = ContactScene.Open(Level, s =>
