@@ -56,7 +56,8 @@ internal sealed class ContactScene
             scene.Game.Playernew = scene.MakeSecondPlayer();
             content?.Invoke(scene);
         });
-        Gamemanager.instance ??= scene.Game; // the bare controller of a build without level set-up links nothing
+        Assert.Same(scene.Game, Gamemanager.instance);
+        Assert.Empty(scene.Test.Log.Errors);
         scene.Game.StopSequences();
         return scene;
     }
