@@ -2,8 +2,8 @@ namespace Furrow.Platform.Vehicles;
 
 /// <summary>
 /// What the player asks of the vehicle this frame. The front end fills <see cref="Keys"/> from the keyboard or
-/// gamepad before each frame; the on-screen controls fill <see cref="Screen"/> while they are shown. Vehicles read
-/// the sum of both, kept in range.
+/// gamepad before each frame; the on-screen controls fill <see cref="Screen"/> in their frame tick while they are
+/// shown, so a touch reaches vehicles from the next frame's physics steps. Vehicles read the sum of both, kept in range.
 /// </summary>
 public sealed class DrivingInput
 {

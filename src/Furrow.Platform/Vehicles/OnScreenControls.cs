@@ -24,7 +24,7 @@ public sealed class OnScreenControls : Behaviour
         pedals.Clear();
         wheels.Clear();
         Collect(GameObject);
-        shown = null;
+        Show(World.Vehicles.ControlMode);
     }
 
     private void Collect(GameObject obj)

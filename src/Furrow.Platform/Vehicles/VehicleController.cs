@@ -39,7 +39,7 @@ public sealed class VehicleController : Behaviour
     /// </summary>
     public GameObject? ControlGroup;
 
-    /// <summary>The body driven; found on this object when not linked.</summary>
+    /// <summary>The body driven; found on this object or a parent when not linked.</summary>
     public Rigidbody? Body;
 
     /// <summary>m/s along the vehicle's forward axis; negative when reversing.</summary>
@@ -51,13 +51,16 @@ public sealed class VehicleController : Behaviour
     /// <summary>Radians the wheels have rolled, kept within one turn, for the renderer.</summary>
     public float WheelSpin { get; private set; }
 
+    /// <summary>Metres rolled since the start, backwards counting negative (wheel shapes of any radius spin by it).</summary>
+    public float DistanceRolled { get; private set; }
+
     public Trailer? AttachedTrailer { get; internal set; }
 
     public bool HasControl => ControlGroup == null || ControlGroup.ActiveInHierarchy;
 
     public Vector3 HitchWorldPosition => Vector3.Transform(HitchPoint, GameObject.WorldMatrix);
 
-    protected internal override void OnCreated() => Body ??= GetComponent<Rigidbody>();
+    protected internal override void OnCreated() => Body ??= GameObject.GetComponentInParent<Rigidbody>();
 
     protected internal override void PhysicsTick()
     {
@@ -81,6 +84,7 @@ public sealed class VehicleController : Behaviour
         body.Velocity = forward * speed + new Vector3(0, body.Velocity.Y, 0);
         body.YawVelocity = speed * MathF.Tan(SteerAngle * MathF.PI / 180f) / MathF.Max(Wheelbase, 0.1f);
         Speed = speed;
+        DistanceRolled += speed * dt;
         WheelSpin = (WheelSpin + speed * dt / MathF.Max(WheelRadius, 0.05f)) % (2 * MathF.PI);
     }
 

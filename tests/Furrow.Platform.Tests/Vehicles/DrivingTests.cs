@@ -24,6 +24,7 @@ public class DrivingTests
         Assert.InRange(car.Speed, expected - 0.2f, expected + 0.2f);
         Assert.Equal(MathF.Sign(expected), MathF.Sign(car.GameObject.Position.Z));
         Assert.Equal(0f, car.GameObject.Position.X, 3);
+        Assert.InRange(car.DistanceRolled / car.GameObject.Position.Z, 0.99f, 1.01f); // the wheels roll with the ground
         Assert.NotEqual(0f, car.WheelSpin);
     }
 
