@@ -4,7 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Furrow.Platform.Storage;
 
 /// <summary>
-/// Saves the store's snapshots off the main thread, newest first: a snapshot not yet reached when a newer one
+/// Saves the store's snapshots off the main thread, always the newest: a snapshot not yet reached when a newer one
 /// arrives is skipped. Problems are queued as messages for the main thread to log.
 /// </summary>
 [SuppressMessage("ApiDesign", "RS0030", Justification = "The store's file I/O is the one place the runtime uses a thread: a save must never stall a frame. It never touches the world.")]
