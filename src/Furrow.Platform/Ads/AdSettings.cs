@@ -13,7 +13,10 @@ public sealed record AdSettings
     public string RewardedInterstitialUnitId { get; init; } = "";
 
     /// <summary>The one keyword added to every rewarded interstitial request.</summary>
-    public string RewardedKeyword { get; init; } = "furrow-sample";
+    public string RewardedKeyword { get; init; } = SampleKeyword;
+
+    /// <summary>A neutral stand-in for the network's sample keyword; the real text goes in the settings.</summary>
+    public const string SampleKeyword = "furrow-sample";
 
     /// <summary>The desktop build has no ad account of its own, so it shows test ads unless told otherwise.</summary>
     public bool ShowTestAds { get; init; } = true;
