@@ -1,0 +1,4 @@
+namespace Furrow.Game.Tests;
+
+[CollectionDefinition("Statics", DisableParallelization = true)]
+public class StaticsCollection { }
