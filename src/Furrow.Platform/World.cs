@@ -49,6 +49,7 @@ public sealed class World
     public AudioSettings Audio { get; } = new();
     public PhysicsWorld Physics { get; }
     public VehicleSettings Vehicles { get; } = new();
+    public DrivingInput Driving { get; } = new();
     public SceneList Scenes { get; } = new();
 
     /// <summary>The advertising SDK, its consent service and the app's ad settings.</summary>

@@ -1,0 +1,1 @@
+BenchmarkDotNet.Running.BenchmarkSwitcher.FromAssembly(typeof(Furrow.Bench.PhysicsBench).Assembly).Run(args);
