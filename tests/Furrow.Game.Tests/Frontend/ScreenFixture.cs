@@ -53,7 +53,7 @@ public abstract class ScreenFixture : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    private static void ResetStatics()
+    internal static void ResetStatics()
     {
         CallAds.instance = null;
         AdmobAdManager.instance = null;
