@@ -1,7 +1,5 @@
 namespace Furrow.Game.Tests;
 
-/// <summary>Tests that touch the game's static globals run one at a time.</summary>
+/// <summary>Tests that touch the game's static globals run one at a time, never alongside each other.</summary>
 [CollectionDefinition("Statics", DisableParallelization = true)]
-public class StaticsCollection
-{
-}
+public sealed class StaticsCollection;

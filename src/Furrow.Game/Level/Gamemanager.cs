@@ -1,5 +1,5 @@
+using Furrow.Game.Frontend;
 using Furrow.Platform.Rendering;
-using Furrow.Platform.Runtime;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Ui;
 
@@ -14,11 +14,9 @@ public partial class Gamemanager : Behaviour
     public static Gamemanager? instance;
     public static int Ploughcount;
 
-#pragma warning disable CS0169, CS0414 // filled in by the outcome and countdown operations
     private float totalTime;
     private bool win;
     private bool fail;
-#pragma warning restore CS0169, CS0414
 
     // Per-level arrays (by level number) and per-vehicle arrays (by vehicle index).
     public GameObject[] Level = Array.Empty<GameObject>();
@@ -70,13 +68,24 @@ public partial class Gamemanager : Behaviour
     public GameObject lvl25farmer1 = null!, lvl25farmer2 = null!, lvl25camsen2 = null!, lvl25milktrailer = null!, lvl25arows = null!;
     public GameObject lvl22cam2 = null!, lvl22pnl = null!, lvl23cam2 = null!, lvl23arow = null!, lvl24cotoncam = null!, finishcamlvl24 = null!;
 
-    /// <summary>The level completion sequence, not started: the caller runs it on its own behaviour.</summary>
-    public IEnumerator<Wait> Complete()
-    {
-        yield break;
-    }
+    /// <summary>
+    /// Seconds on the controller's own countdown for each level number; a level with no entry, or 0, runs without it
+    /// and its <see cref="Timer"/> display is hidden.
+    /// </summary>
+    public float[] countdownSeconds = Array.Empty<float>();
 
-    public void complete1() { }
-    public void completetest() { }
-    public void Fail() { }
+    private static int LevelNo => LevelSelection.levelNo;
+
+    /// <summary>The chosen vehicle.</summary>
+    private GameObject Vehicle => Player[VehicleSelection._index];
+
+    /// <summary>What the player drives: the chosen vehicle, or the second player object at level numbers 13 to 19.</summary>
+    private GameObject PlayerObject => LevelNo is >= 13 and <= 19 ? Playernew : Vehicle;
+
+    /// <summary>Switches the countdown on the current level's root, if it carries one.</summary>
+    private void SetLevelTimer(bool on)
+    {
+        var timer = Level[LevelNo].GetComponent<TimerSeconds>();
+        if (timer != null) timer.Enabled = on;
+    }
 }

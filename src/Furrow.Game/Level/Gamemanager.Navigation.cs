@@ -1,0 +1,140 @@
+using Furrow.Game.Ads;
+using Furrow.Game.Frontend;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Runtime;
+
+namespace Furrow.Game.Level;
+
+public partial class Gamemanager
+{
+    /// <summary>Freezes what the player drives and stops the level's countdown; the game clock keeps running.</summary>
+    public void Pause()
+    {
+        CallAds.Current?.showIntersitial();
+        daymodemusic.SetActive(false);
+        PlayerObject.GetComponent<Rigidbody>()!.IsKinematic = true;
+        SetLevelTimer(false);
+        StartSequence(nameof(Pausecall));
+    }
+
+    private IEnumerator<Wait> Pausecall()
+    {
+        comercialpnl.SetActive(true);
+        yield return Wait.For(2f);
+        CallAds.Current?.showIntersitial();
+        yield return Wait.For(1f);
+        comercialpnl.SetActive(false);
+        loadingads.SetActive(true);
+        yield return Wait.For(1f);
+        loadingads.SetActive(false);
+        Panel[2].SetActive(true);
+    }
+
+    public void Resume()
+    {
+        Clock.TimeScale = 1f;
+        Disableallpanels();
+        CallAds.Current?.hideBottomLeftBanner();
+        loadingads.SetActive(false);
+        PlayerObject.GetComponent<Rigidbody>()!.IsKinematic = false;
+        SetLevelTimer(true);
+        daymodemusic.SetActive(true);
+    }
+
+    public void Disableallpanels()
+    {
+        for (int i = 0; i < Panel.Length; i++) Panel[i].SetActive(false);
+    }
+
+    public void Home()
+    {
+        CallAds.Current?.hideBottomLeftBanner();
+        Panel[1].SetActive(false);
+        Panel[2].SetActive(false);
+        StartSequence(nameof(Homecall));
+    }
+
+    private IEnumerator<Wait> Homecall()
+    {
+        comercialpnl.SetActive(true);
+        yield return Wait.For(2f);
+        CallAds.Current?.showIntersitial();
+        yield return Wait.For(1f);
+        comercialpnl.SetActive(false);
+        Loading.SetActive(true);
+        yield return Wait.For(2f);
+        World.LoadScene("Mainmenu");
+    }
+
+    public void Levels() => World.LoadScene("LevelSelection");
+
+    public void Restart()
+    {
+        Loading.SetActive(true);
+        CallAds.Current?.showBottomLeftBanner();
+        Panel[0].SetActive(false);
+        ReloadScene();
+        StartSequence(nameof(Restartcall));
+    }
+
+    // The reload replaces this scene at the end of the frame, so only the first wait of this runs.
+    private IEnumerator<Wait> Restartcall()
+    {
+        yield return Wait.For(2f);
+        CallAds.Current?.hideBottomLeftBanner();
+        Panel[2].SetActive(false);
+        Panel[1].SetActive(false);
+        Loading.SetActive(false);
+    }
+
+    public void next()
+    {
+        Panel[0].SetActive(false);
+        StartSequence(nameof(nextcall));
+    }
+
+    private IEnumerator<Wait> nextcall()
+    {
+        if (LevelNo is 9 or 19 or 24) // the last level of each group returns to the menu
+        {
+            CallAds.Current?.showIntersitial();
+            World.LoadScene("Mainmenu");
+            yield break;
+        }
+        if (LevelNo >= Level.Length - 1) yield break;
+        LevelSelection.levelNo++;
+        Loading.SetActive(true);
+        CallAds.Current?.showIntersitial();
+        yield return Wait.For(3f);
+        ReloadScene();
+        yield return Wait.For(1f);
+        Loading.SetActive(false);
+    }
+
+    private void ReloadScene() => World.LoadScene(World.ActiveScene.BuildIndex);
+
+    /// <summary>Closes the information panel and releases the vehicle that bumping into it froze.</summary>
+    public void ok2()
+    {
+        identifierpanel.SetActive(false);
+        culti[VehicleSelection._index].Enabled = true;
+        Vehicle.GetComponent<Rigidbody>()!.IsKinematic = false;
+        playerbtn.SetActive(true);
+    }
+
+    public void cultivatorbutton() => identifierpanel.SetActive(false);
+
+    public void ok3()
+    {
+        firepanel.SetActive(false);
+        StartSequence(Victory());
+    }
+
+    public void lvl22ok() => GameObject.GetComponent<Rigidbody>()!.Drag = 0.01f;
+
+    public void arowon()
+    {
+        if (LevelNo == 20) arowlvl21.SetActive(true);
+        else if (LevelNo == 24) lvl22arow.SetActive(true);
+    }
+}

@@ -1,0 +1,83 @@
+using Furrow.Game.Ads;
+using Furrow.Platform.Runtime;
+
+namespace Furrow.Game.Level;
+
+public partial class Gamemanager
+{
+    /// <summary>
+    /// The first report of a win or a failure in this load decides the level for good: later reports of either
+    /// end at once. So a level pays at most once and never shows both result panels.
+    /// </summary>
+    private bool TryDecide(bool won)
+    {
+        if (win || fail) return false;
+        if (won) win = true;
+        else fail = true;
+        return true;
+    }
+
+    /// <summary>The level completion sequence, not started: the caller runs it on its own behaviour.</summary>
+    public IEnumerator<Wait> Complete()
+    {
+        if (!TryDecide(won: true)) yield break;
+        yield return Wait.For(4f);
+        victoryPanel.SetActive(true);
+        congratulationsound.SetActive(false);
+        yield return Wait.For(3f);
+        victoryPanel.SetActive(false);
+        Panel[0].SetActive(true);
+        PayForLevel();
+        SetLevelTimer(false);
+    }
+
+    public void complete1() => StartSequence(Victory());
+
+    private IEnumerator<Wait> Victory()
+    {
+        if (!TryDecide(won: true)) yield break;
+        daymodemusic.SetActive(false);
+        victoryPanel.SetActive(true);
+        yield return Wait.For(3f);
+        victoryPanel.SetActive(false);
+        Panel[0].SetActive(true);
+        PayForLevel();
+    }
+
+    public void completetest() => StartSequence(testcompl());
+
+    private IEnumerator<Wait> testcompl()
+    {
+        if (!TryDecide(won: true)) yield break;
+        yield return Wait.For(15f);
+        bucketimage.SetActive(true);
+        yield return Wait.For(23f);
+        Panel[0].SetActive(true);
+        bucketimage.SetActive(false);
+        PayForLevel();
+    }
+
+    public void Fail() => StartSequence(nameof(Failcall));
+
+    private IEnumerator<Wait> Failcall()
+    {
+        if (!TryDecide(won: false)) yield break;
+        comercialpnl.SetActive(true);
+        daymodemusic.SetActive(false);
+        yield return Wait.For(2f);
+        CallAds.Current?.showIntersitial();
+        yield return Wait.For(1f);
+        comercialpnl.SetActive(false);
+        Panel[1].SetActive(true);
+        SetLevelTimer(false);
+    }
+
+    private void PayForLevel()
+    {
+        Totalcoins.Content = "1000";
+        long cash = (long)World.Store.GetInt("TotalCash") + 1000;
+        World.Store.SetInt("TotalCash", (int)Math.Min(cash, int.MaxValue)); // a full balance stops rather than wrap negative
+        World.Store.SetInt("Level" + LevelNo.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+        CallAds.Current?.showIntersitial();
+    }
+}

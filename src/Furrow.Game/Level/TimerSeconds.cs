@@ -1,0 +1,63 @@
+using System.Globalization;
+using System.Numerics;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Level;
+
+/// <summary>
+/// A level's time limit, placed on the level's root: counts down each frame while enabled, shows the time left,
+/// turns red in the last 10 seconds and fails the level once when the time is up.
+/// </summary>
+public class TimerSeconds : Behaviour
+{
+    public float timeRemaining = 10f;
+    public bool timerIsRunning;
+    public Text timeText = null!;
+
+    /// <summary>Its first child carries the text that turns red.</summary>
+    public GameObject bar = null!;
+
+    private static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
+    private bool enabledOnce;
+    private float shownMinutes = float.NaN, shownSeconds = float.NaN;
+
+    // Only the first enable starts the count: a timer switched back on after its time is up stays stopped.
+    protected override void OnEnabled()
+    {
+        if (enabledOnce) return;
+        enabledOnce = true;
+        timerIsRunning = true;
+    }
+
+    protected override void Tick()
+    {
+        if (!timerIsRunning) return;
+        if (timeRemaining > 0f)
+        {
+            timeRemaining -= Clock.DeltaTime;
+            DisplayTime(timeRemaining);
+            return;
+        }
+        var manager = Gamemanager.instance;
+        if (manager != null && !manager.IsDestroyed) manager.Fail();
+        World.Log.Info("Time has run out!");
+        timeRemaining = 0f;
+        timerIsRunning = false;
+    }
+
+    /// <summary>Shows whole seconds left plus one, so the last second reads 0:01 and not 0:00.</summary>
+    private void DisplayTime(float timeToDisplay)
+    {
+        timeToDisplay += 1f;
+        float minutes = MathF.Floor(timeToDisplay / 60f);
+        float seconds = MathF.Floor(timeToDisplay % 60f);
+        if (minutes != shownMinutes || seconds != shownSeconds)
+        {
+            shownMinutes = minutes;
+            shownSeconds = seconds;
+            timeText.Content = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        }
+        if (timeRemaining <= 10f) bar.GetChild(0).GetComponent<Text>()!.Color = Red;
+    }
+}
