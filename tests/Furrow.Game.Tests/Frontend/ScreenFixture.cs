@@ -1,5 +1,6 @@
 using Furrow.Game.Ads;
 using Furrow.Game.Frontend;
+using Furrow.Game.Tests.Fixtures;
 using Furrow.Platform;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Scene;
@@ -26,14 +27,14 @@ public abstract class ScreenFixture : IDisposable
 
     protected TestWorld T { get; }
     protected World W => T.World;
-    protected RecordingAds Ads { get; private set; } = null!;
+    protected RecordingCallAds Ads { get; private set; } = null!;
 
     /// <summary>Builds a fixture scene that also holds the recording facade, and runs its first frame (the starts).</summary>
     protected void Open(Action<World> build)
     {
         W.OpenScene("Fixture", w =>
         {
-            Ads = w.CreateObject("Ads").AddComponent<RecordingAds>();
+            Ads = w.CreateObject("Ads").AddComponent<RecordingCallAds>();
             CallAds.instance = Ads;
             build(w);
         });
