@@ -1,0 +1,39 @@
+using System.Globalization;
+
+namespace Furrow.Game.State;
+
+/// <summary>
+/// Every key the game keeps in the store. Numbers inside keys are plain invariant decimal. "Level" keys count from 0
+/// (the level number), "lock" keys from 1 (the level as the player sees it).
+/// </summary>
+public static class StoredKeys
+{
+    /// <summary>The coin balance (int).</summary>
+    public const string TotalCash = "TotalCash";
+
+    /// <summary>0 steering wheel, 1 touch buttons (int).</summary>
+    public const string Control = "Control";
+
+    /// <summary>Sound-effects volume (float); also 1 or 0 from the menu's sound buttons (int, never read).</summary>
+    public const string Sound = "Sound";
+
+    /// <summary>Music volume (float); read as an int by the typewriter text.</summary>
+    public const string Music = "Music";
+
+    /// <summary>1.0 once a music volume has been stored (float).</summary>
+    public const string Music00 = "Music00";
+
+    /// <summary>1.0 once a sound volume has been stored (float).</summary>
+    public const string Sound00 = "Sound00";
+
+    /// <summary>1 once the level with this level number has been completed (int, never read back).</summary>
+    public static string Level(int levelNo) => "Level" + Number(levelNo);
+
+    /// <summary>1 when the level shown to the player as <paramref name="shownLevel"/> is completed (int).</summary>
+    public static string Lock(int shownLevel) => "lock" + Number(shownLevel);
+
+    /// <summary>1 when the vehicle with this index is owned (int).</summary>
+    public static string Vehicle(int index) => "Vehicle" + Number(index);
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
