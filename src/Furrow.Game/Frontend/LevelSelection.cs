@@ -1,0 +1,63 @@
+using Furrow.Game.Ads;
+using Furrow.Game.State;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Frontend;
+
+/// <summary>
+/// The level-selection screen: marks each level from the stored "lock" flags, and starts the chosen level.
+/// A level button whose lock mark is on cannot be pressed.
+/// </summary>
+public partial class LevelSelection : Behaviour
+{
+    /// <summary>Lock marks; 22 of them serve the 25 levels (the first level of each group has none).</summary>
+    public GameObject[] locklevels = Array.Empty<GameObject>();
+
+    /// <summary>Completed marks, by level number.</summary>
+    public GameObject[] completelevels = Array.Empty<GameObject>();
+
+    /// <summary>Selection marks (the next level to play), by level number.</summary>
+    public GameObject[] seletedlevels = Array.Empty<GameObject>();
+
+    /// <summary>The level button each lock mark covers, entry for entry with <see cref="locklevels"/>.</summary>
+    public Button[] lockedButtons = Array.Empty<Button>();
+
+    public GameObject Loading = null!;
+
+    protected override void OnStarted()
+    {
+        CallAds.Current?.hideBottomLeftBanner();
+        unlocklevels();
+        Clock.TimeScale = 1f;
+    }
+
+    private void unlocklevels()
+    {
+        var rows = UnlockTable.Rows;
+        for (int k = 0; k < rows.Length; k++)
+        {
+            if (World.Store.GetInt(StoredKeys.Lock(k + 1)) != 1) continue;
+            var row = rows[k];
+            completelevels[row.Completed].SetActive(true);
+            seletedlevels[row.Completed].SetActive(false);
+            locklevels[row.Lock].SetActive(false);
+            if (row.NextSelected >= 0) seletedlevels[row.NextSelected].SetActive(true);
+        }
+        int linked = Math.Min(locklevels.Length, lockedButtons.Length);
+        for (int i = 0; i < linked; i++) lockedButtons[i].Interactable = !locklevels[i].ActiveSelf;
+    }
+
+    /// <summary>Starts level n (0 to 24): the gameplay scene loads in a later frame and sees the new level number.</summary>
+    public void LevelSelect(int n)
+    {
+        World.LoadSceneAsync(2);
+        Loading.SetActive(true);
+        var ads = CallAds.Current;
+        ads?.showBottomLeftBanner();
+        ads?.showIntersitial();
+        levelNo = n;
+    }
+
+    public void back() => World.LoadScene(1);
+}

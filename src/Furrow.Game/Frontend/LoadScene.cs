@@ -1,0 +1,51 @@
+using Furrow.Game.Ads;
+using Furrow.Platform.Runtime;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Frontend;
+
+/// <summary>
+/// The start screen: a splash, then the privacy notice at 5 s; its acknowledge button shows the loading panel and
+/// moves on to the scene at index 1. Also picks the graphics quality from the device's memory.
+/// </summary>
+public class LoadScene : Behaviour
+{
+    /// <summary>Above this much memory (MB) the device starts at quality 2, else 0.</summary>
+    public const int HighQualityMemoryMB = 3072;
+
+    public GameObject splash = null!;
+    public GameObject privicy = null!;
+    public GameObject loading = null!;
+    public LinkSettings Links = new();
+
+    protected override void OnStarted()
+    {
+        Clock.TimeScale = 1f;
+        World.Render.SetQualityLevel(World.Device.SystemMemoryMB > HighQualityMemoryMB ? 2 : 0, true);
+        StartSequence(Loadescene());
+        CallAds.Current?.Extra();
+    }
+
+    private IEnumerator<Wait> Loadescene()
+    {
+        yield return Wait.For(2f);
+        CallAds.Current?.showIntersitial();
+        yield return Wait.For(3f);
+        privicy.SetActive(true);
+    }
+
+    public void ok() => StartSequence(nameof(okcall));
+
+    private IEnumerator<Wait> okcall()
+    {
+        loading.SetActive(true);
+        privicy.SetActive(false);
+        yield return Wait.For(5f);
+        World.LoadSceneAsync(1);
+        yield return Wait.For(2f);
+        loading.SetActive(false);
+        splash.SetActive(false);
+    }
+
+    public void Privacy() => World.Device.OpenUrl(Links.Privacy);
+}

@@ -1,0 +1,89 @@
+using System.Globalization;
+using Furrow.Game.Ads;
+using Furrow.Game.State;
+using Furrow.Platform.Device;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Frontend;
+
+/// <summary>
+/// The vehicle-selection screen: browse the vehicles, buy one with coins, and pick an owned one.
+/// The first vehicle is always owned; only owned vehicles show the select button.
+/// </summary>
+public partial class VehicleSelection : Behaviour
+{
+    public GameObject[] Vehicle = Array.Empty<GameObject>();
+    public int[] VehiclePrice = Array.Empty<int>();
+
+    /// <summary>Entry 0: not enough coins. Entry 1: purchase confirmed.</summary>
+    public GameObject[] Panel = Array.Empty<GameObject>();
+
+    public GameObject buyButton = null!;
+    public GameObject selectButton = null!;
+    public Text totalCoins = null!;
+    public Text price = null!;
+
+    protected override void OnStarted()
+    {
+        Clock.TimeScale = 1f;
+        World.Device.ScreenSleepTimeout = ScreenSleep.Never;
+        World.Store.SetInt(StoredKeys.Vehicle(0), 1);
+        totalCoins.Content = Coins.Balance(World.Store).ToString(CultureInfo.InvariantCulture);
+        SetVehicle();
+        CallAds.Current?.hideBottomLeftBanner();
+    }
+
+    public void Left()
+    {
+        if (_index > 0) _index--;
+        SetVehicle();
+    }
+
+    public void Right()
+    {
+        if (_index < Vehicle.Length - 1) _index++;
+        SetVehicle();
+    }
+
+    /// <summary>A purchase is two stored writes, the balance first and then the owned flag; both land in one save.</summary>
+    public void Buy()
+    {
+        if (!IsOwned(_index))
+        {
+            bool bought = Coins.BuyVehicle(World.Store, _index, VehiclePrice[_index]);
+            Panel[bought ? 1 : 0].SetActive(true);
+        }
+        SetVehicle();
+    }
+
+    public void Ok()
+    {
+        Panel[0].SetActive(false);
+        Panel[1].SetActive(false);
+    }
+
+    public void SelectVehicle() => World.LoadScene("Modes");
+
+    public void Back() => World.LoadScene(1);
+
+    public void next() => World.LoadScene(2);
+
+    private void SetVehicle()
+    {
+        bool owned = IsOwned(_index);
+        price.Content = owned ? "Owned" : VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
+        buyButton.SetActive(!owned);
+        selectButton.SetActive(owned);
+        totalCoins.Content = Coins.Balance(World.Store).ToString(CultureInfo.InvariantCulture);
+        DisableAllVehicles();
+        Vehicle[_index].SetActive(true);
+    }
+
+    private void DisableAllVehicles()
+    {
+        for (int i = 0; i < Vehicle.Length; i++) Vehicle[i].SetActive(false);
+    }
+
+    private bool IsOwned(int index) => World.Store.GetInt(StoredKeys.Vehicle(index)) == 1;
+}

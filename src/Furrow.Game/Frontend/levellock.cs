@@ -1,0 +1,19 @@
+using Furrow.Game.State;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Frontend;
+
+#pragma warning disable CS8981 // the scenes know the behaviour by this lower-case name
+
+/// <summary>
+/// Marks the current level completed each time its object becomes active, so it sits on an object that
+/// becomes active when a level is won (the level-complete panel).
+/// </summary>
+public class levellock : Behaviour
+{
+    protected override void OnEnabled()
+    {
+        int n = LevelSelection.levelNo;
+        if (n >= 0 && n <= 25) World.Store.SetInt(StoredKeys.Lock(n + 1), 1);
+    }
+}

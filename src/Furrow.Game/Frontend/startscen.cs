@@ -1,0 +1,21 @@
+using Furrow.Game.Ads;
+using Furrow.Platform.Runtime;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Frontend;
+
+#pragma warning disable CS8981 // the scenes know the behaviour by this lower-case name
+
+/// <summary>A plain timed splash: 9 s, an interstitial, 5 s more, then the scene "Menu".</summary>
+public class startscen : Behaviour
+{
+    protected override void OnStarted() => StartSequence(nameof(menucall));
+
+    private IEnumerator<Wait> menucall()
+    {
+        yield return Wait.For(9f);
+        CallAds.Current?.showIntersitial();
+        yield return Wait.For(5f);
+        World.LoadScene("Menu");
+    }
+}

@@ -1,0 +1,47 @@
+using Furrow.Game.State;
+using Furrow.Platform.Audio;
+using Furrow.Platform.Runtime;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Game.Presentation;
+
+/// <summary>
+/// Types its text out letter by letter each time its object is shown, with a click per letter while the stored
+/// StoredKeys.Music reads 0 as a whole number. Hiding the object clears the text.
+/// </summary>
+public class AutoTypeText : Behaviour
+{
+    public float letterPause = 0.2f;
+    public AudioClip? sound;
+    public bool music = true;
+    private string word = "";
+
+    protected override void OnEnabled()
+    {
+        var text = GameObject.GetComponent<Text>();
+        if (text == null) return;
+        word = text.Content;
+        text.Content = "";
+        StartSequence(TypeText());
+    }
+
+    protected override void OnDisabled()
+    {
+        var text = GameObject.GetComponent<Text>();
+        if (text != null) text.Content = "";
+    }
+
+    private IEnumerator<Wait> TypeText()
+    {
+        if (!music) yield break;
+        var text = GameObject.GetComponent<Text>()!;
+        var source = GameObject.GetComponent<AudioSource>();
+        foreach (char letter in word)
+        {
+            text.Content += letter;
+            if (World.Store.GetInt(StoredKeys.Music) == 0 && sound != null) source?.PlayOneShot(sound);
+            yield return Wait.For(letterPause);
+        }
+    }
+}

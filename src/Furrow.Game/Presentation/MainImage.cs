@@ -1,0 +1,20 @@
+using Furrow.Platform.Runtime;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Presentation;
+
+/// <summary>Swaps one panel for another 3 s of game time after its object starts.</summary>
+public class MainImage : Behaviour
+{
+    public GameObject panelActive = null!;
+    public GameObject panelHide = null!;
+
+    protected override void OnStarted() => StartSequence(PanelActive());
+
+    private IEnumerator<Wait> PanelActive()
+    {
+        yield return Wait.For(3f);
+        panelActive.SetActive(true);
+        panelHide.SetActive(false);
+    }
+}

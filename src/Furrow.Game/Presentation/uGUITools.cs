@@ -1,0 +1,8 @@
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Presentation;
+
+/// <summary>A marker the canvas objects carry; it does nothing.</summary>
+public class uGUITools : Behaviour
+{
+}
