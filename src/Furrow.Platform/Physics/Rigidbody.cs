@@ -13,7 +13,7 @@ public sealed class Rigidbody : Component
 
     public Vector3 Velocity { get; set; }
 
-    /// <summary>Turn rate about the world up axis, radians per second.</summary>
+    /// <summary>Turn rate about the world up axis, radians per second; positive turns right (clockwise seen from above).</summary>
     public float YawVelocity { get; set; }
 
     public float Drag { get; set; } = 0.01f;
@@ -39,5 +39,8 @@ public sealed class Rigidbody : Component
         if (!isKinematic) Velocity += delta;
     }
 
+    internal int ListIndex = -1;
+
     internal override void OnLiveChanged(bool live) => World.Physics.BodyLiveChanged(this, live);
+    internal override void OnOwnerDestroyed() => World.Physics.BodyLiveChanged(this, false);
 }

@@ -67,10 +67,13 @@ public sealed class FileStore : IPersistentStore
         writer.Submit(snapshot);
     }
 
+    /// <summary>Commits and waits for the save; a save that failed is tried once more, as this may be the last chance.</summary>
     public void Flush()
     {
         Commit();
-        writer?.WaitForSaves();
+        if (writer == null) return;
+        writer.WaitForSaves();
+        if (writer.RetryFailedSave()) writer.WaitForSaves();
         ReportWriterProblems();
     }
 

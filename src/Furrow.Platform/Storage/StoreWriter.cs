@@ -4,7 +4,7 @@ using System.Diagnostics.CodeAnalysis;
 namespace Furrow.Platform.Storage;
 
 /// <summary>
-/// Saves the store's snapshots off the main thread, newest first: a snapshot not yet reached when a newer one
+/// Saves the store's snapshots off the main thread, always the newest: a snapshot not yet reached when a newer one
 /// arrives is skipped. Problems are queued as messages for the main thread to log.
 /// </summary>
 [SuppressMessage("ApiDesign", "RS0030", Justification = "The store's file I/O is the one place the runtime uses a thread: a save must never stall a frame. It never touches the world.")]
@@ -16,6 +16,7 @@ internal sealed class StoreWriter : IDisposable
     private readonly Thread thread;
     private readonly ConcurrentQueue<string> problems = new();
     private KeyValuePair<string, StoredNumber>[]? pending;
+    private KeyValuePair<string, StoredNumber>[]? failed;
     private long submitted, finished;
     private bool stopping;
     private int saves;
@@ -51,6 +52,15 @@ internal sealed class StoreWriter : IDisposable
         }
     }
 
+    /// <summary>Submits again the last snapshot whose save failed, if the newest save failed.</summary>
+    public bool RetryFailedSave()
+    {
+        var snapshot = Interlocked.Exchange(ref failed, null);
+        if (snapshot == null) return false;
+        Submit(snapshot);
+        return true;
+    }
+
     public bool TryTakeProblem(out string problem) => problems.TryDequeue(out problem!);
 
     private void Run()
@@ -84,11 +94,13 @@ internal sealed class StoreWriter : IDisposable
             if (!DurableFile.Replace(paths, StoreFile.Serialize(snapshot)))
                 problems.Enqueue($"Saved '{paths.Main}' but could not flush its folder '{paths.Folder}'; a power cut now may lose the save");
             Interlocked.Increment(ref saves);
+            Volatile.Write(ref failed, null);
         }
         catch (Exception e)
         {
             // Reported, never fatal: the values stay in memory and the next change saves them all again.
             problems.Enqueue($"Could not save '{paths.Main}': {e.Message}");
+            Volatile.Write(ref failed, snapshot);
         }
     }
 

@@ -199,6 +199,43 @@ public class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_save_is_logged_on_the_main_thread_and_the_values_are_saved_once_the_disk_allows()
+    {
+        using var store = Open();
+        Directory.CreateDirectory(MainFile + ".tmp"); // the new file cannot be created
+        store.SetInt("TotalCash", 1000);
+        store.Flush();
+
+        Assert.Contains(log.Errors, e => e.StartsWith($"Could not save '{MainFile}'", StringComparison.Ordinal));
+        Assert.False(File.Exists(MainFile));
+
+        Directory.Delete(MainFile + ".tmp");
+        store.SetInt("Vehicle3", 1);
+        store.Flush();
+        using var reopened = OpenSecondView();
+        Assert.Equal((1000, 1), (reopened.GetInt("TotalCash"), reopened.GetInt("Vehicle3")));
+    }
+
+    [Fact]
+    public void Flush_tries_a_failed_save_once_more()
+    {
+        int attempts = 0;
+        using (var store = Open(() =>
+        {
+            if (attempts++ == 0) throw new IOException("disk full");
+        }))
+        {
+            store.SetInt("TotalCash", 1000);
+            store.Flush();
+            Assert.Equal(2, attempts);
+        }
+
+        Assert.Contains("disk full", Assert.Single(log.Errors));
+        using var reopened = OpenSecondView();
+        Assert.Equal(1000, reopened.GetInt("TotalCash"));
+    }
+
+    [Fact]
     public void The_file_is_readable_json_with_a_version_and_a_checksum()
     {
         using (var store = Open())
