@@ -20,9 +20,19 @@ public sealed class BoxCollider : Component
     /// <summary>The body that moves this collider: on its object or the nearest parent; null for a static collider.</summary>
     public Rigidbody? AttachedBody => GameObject.GetComponentInParent<Rigidbody>();
 
+    // Kept by the physics world: -1 while the collider takes no part; a fresh id each time it joins.
     internal int PhysicsId = -1;
+    internal Rigidbody? Body;
+    internal bool JoinedAsTrigger;
+    internal OrientedBox Box;
+    internal bool PoseDirty = true;
+    internal int ListIndex = -1;
+    internal bool PendingInsert, InGrid, Oversized;
+    internal int CellX0, CellZ0, CellX1, CellZ1;
+    internal int QueryStamp;
 
     private protected override void OnEnabledChanged() => World.Physics.ColliderChanged(this);
     internal override void OnLiveChanged(bool live) => World.Physics.ColliderChanged(this);
     internal override void OnTransformChanged() => World.Physics.ColliderMoved(this);
+    internal override void OnOwnerDestroyed() => World.Physics.ColliderChanged(this);
 }

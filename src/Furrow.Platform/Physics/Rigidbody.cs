@@ -39,5 +39,8 @@ public sealed class Rigidbody : Component
         if (!isKinematic) Velocity += delta;
     }
 
+    internal int ListIndex = -1;
+
     internal override void OnLiveChanged(bool live) => World.Physics.BodyLiveChanged(this, live);
+    internal override void OnOwnerDestroyed() => World.Physics.BodyLiveChanged(this, false);
 }

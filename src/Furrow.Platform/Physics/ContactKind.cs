@@ -1,0 +1,3 @@
+namespace Furrow.Platform.Physics;
+
+internal enum ContactKind : byte { TriggerEntered, TriggerExited, Collided }
