@@ -48,6 +48,7 @@ public sealed class World
     public AudioSettings Audio { get; } = new();
     public PhysicsWorld Physics { get; }
     public VehicleSettings Vehicles { get; } = new();
+    public DrivingInput Driving { get; } = new();
     public SceneList Scenes { get; } = new();
     public SceneInstance ActiveScene { get; private set; }
     public IReadOnlyList<GameObject> PersistentRoots => persistentRoots;

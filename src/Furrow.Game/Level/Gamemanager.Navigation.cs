@@ -1,4 +1,5 @@
 using Furrow.Game.Ads;
+using Furrow.Game.Frontend;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Runtime;
 
@@ -101,7 +102,7 @@ public partial class Gamemanager
             yield break;
         }
         if (LevelNo >= Level.Length - 1) yield break;
-        Frontend.LevelSelection.levelNo++;
+        LevelSelection.levelNo++;
         Loading.SetActive(true);
         CallAds.Current?.showIntersitial();
         yield return Wait.For(3f);
@@ -116,7 +117,7 @@ public partial class Gamemanager
     public void ok2()
     {
         identifierpanel.SetActive(false);
-        culti[Frontend.VehicleSelection._index].Enabled = true;
+        culti[VehicleSelection._index].Enabled = true;
         Vehicle.GetComponent<Rigidbody>()!.IsKinematic = false;
         playerbtn.SetActive(true);
     }

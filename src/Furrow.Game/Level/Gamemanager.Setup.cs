@@ -1,5 +1,4 @@
 using Furrow.Game.Ads;
-using Furrow.Game.Frontend;
 
 namespace Furrow.Game.Level;
 

@@ -1,6 +1,5 @@
 using Furrow.Game.Frontend;
 using Furrow.Platform.Rendering;
-using Furrow.Platform.Runtime;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Ui;
 

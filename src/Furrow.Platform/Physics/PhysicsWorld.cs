@@ -27,6 +27,7 @@ public sealed class PhysicsWorld
     private List<ContactPair> previous = new();
     private List<ContactPair> current = new();
     private readonly List<(ContactPair Pair, ContactKind Kind)> events = new();
+    private readonly List<(Rigidbody, Rigidbody)> unsolidPairs = new();
     private bool bodiesChanged;
     private int nextId;
     private int stamp;
@@ -39,12 +40,33 @@ public sealed class PhysicsWorld
     internal int ContactCount => previous.Count;
     internal int ColliderCount => moving.Count + statics.Count;
 
+    /// <summary>
+    /// Lets two bodies pass through each other (a vehicle and the trailer hinged to it), or stops letting them.
+    /// Their triggers still meet.
+    /// </summary>
+    public void IgnoreSolidContacts(Rigidbody a, Rigidbody b, bool ignore = true)
+    {
+        for (int i = unsolidPairs.Count - 1; i >= 0; i--)
+            if (unsolidPairs[i] == (a, b) || unsolidPairs[i] == (b, a)) unsolidPairs.RemoveAt(i);
+        if (ignore && a != b) unsolidPairs.Add((a, b));
+    }
+
+    private bool SolidBetween(Rigidbody? a, Rigidbody? b)
+    {
+        if (!Movable(a) && !Movable(b)) return false;
+        if (a == null || b == null) return true;
+        for (int i = 0; i < unsolidPairs.Count; i++)
+            if (unsolidPairs[i] == (a, b) || unsolidPairs[i] == (b, a)) return false;
+        return true;
+    }
+
     // ---- membership ----
 
     internal void BodyLiveChanged(Rigidbody body, bool live)
     {
         bool listed = body.ListIndex >= 0;
         live &= !body.IsDestroyed;
+        if (body.IsDestroyed) ForgetIgnored(body);
         if (live == listed) return;
         if (live)
         {
@@ -53,6 +75,12 @@ public sealed class PhysicsWorld
         }
         else SwapRemove(bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
         bodiesChanged = true;
+    }
+
+    private void ForgetIgnored(Rigidbody body)
+    {
+        for (int i = unsolidPairs.Count - 1; i >= 0; i--)
+            if (unsolidPairs[i].Item1 == body || unsolidPairs[i].Item2 == body) unsolidPairs.RemoveAt(i);
     }
 
     /// <summary>
@@ -264,7 +292,7 @@ public sealed class PhysicsWorld
             for (int j = i + 1; j < moving.Count; j++)
             {
                 var b = moving[j];
-                if (b.JoinedAsTrigger || b.Body == a.Body || (!Movable(a.Body) && !Movable(b.Body))) continue;
+                if (b.JoinedAsTrigger || b.Body == a.Body || !SolidBetween(a.Body, b.Body)) continue;
                 EnsurePose(a);
                 EnsurePose(b);
                 if (a.Box.BoundsOverlap(b.Box, 0) && OrientedBox.Touch(a.Box, b.Box, 0, out var n, out float depth) && depth > 0)
@@ -309,12 +337,13 @@ public sealed class PhysicsWorld
                 Consider(a, b);
             }
         }
+        candidates.Clear();
     }
 
     private void Consider(BoxCollider a, BoxCollider b)
     {
         bool solid = !a.JoinedAsTrigger && !b.JoinedAsTrigger;
-        if (solid && !Movable(a.Body) && !Movable(b.Body)) return;
+        if (solid && !SolidBetween(a.Body, b.Body)) return;
         float margin = solid ? ContactSkin : 0f;
         if (!a.Box.BoundsOverlap(b.Box, margin)) return;
         LastPairTests++;
@@ -345,6 +374,7 @@ public sealed class PhysicsWorld
             }
         }
         (previous, current) = (current, previous);
+        current.Clear(); // holds no collider between steps
     }
 
     /// <summary>Each side hears the other's object; a pair whose collider left during an earlier callback is skipped.</summary>

@@ -13,7 +13,7 @@ public sealed class Rigidbody : Component
 
     public Vector3 Velocity { get; set; }
 
-    /// <summary>Turn rate about the world up axis, radians per second.</summary>
+    /// <summary>Turn rate about the world up axis, radians per second; positive turns right (clockwise seen from above).</summary>
     public float YawVelocity { get; set; }
 
     public float Drag { get; set; } = 0.01f;

@@ -51,7 +51,7 @@ public class BodyTests
 
         t.Step(1f);
         Assert.Equal(5f, mover.GameObject.Position.Z, 2);
-        var forward = mover.GameObject.Forward; // a quarter turn to the left of +Z about world up
+        var forward = mover.GameObject.Forward; // positive yaw turns +Z toward +X, to the right seen from above
         Assert.Equal(1f, forward.X, 2);
         Assert.Equal(0f, forward.Y, 3);
 
