@@ -1,0 +1,42 @@
+using Furrow.Platform.Scene;
+using Furrow.Platform.Vehicles;
+
+namespace Furrow.Game.Contacts;
+
+/// <summary>
+/// One half of a trailer hitch, and the mark both hitch kinds look for on what enters them. The trailer-side half
+/// does the coupling when the tractor's half arrives: it finds the tractor's vehicle controller above that half and
+/// tells its own trailer to couple to it. On the tractor side the same search finds no controller above the
+/// trailer's half and ends there. Both halves stay armed after coupling.
+/// </summary>
+public class TrailerAttachPoint : Behaviour
+{
+    /// <summary>Guide arrows hidden once the trailer is coupled.</summary>
+    public GameObject arrow = null!, arrow1 = null!;
+
+    /// <summary>Guide arrows shown once the trailer is coupled.</summary>
+    public GameObject arrow2 = null!, arrow3 = null!;
+
+    protected override void OnTriggerEntered(GameObject other)
+    {
+        if (!Couple(this, other)) return;
+        arrow.SetActive(false);
+        arrow1.SetActive(false);
+        arrow2.SetActive(true);
+        arrow3.SetActive(true);
+    }
+
+    /// <summary>
+    /// Sends "AttachTrailer" with the entering attach point's vehicle to the root of the hitch's own hierarchy.
+    /// False, with nothing sent, when the entering object is no attach point or has no vehicle above it.
+    /// </summary>
+    internal static bool Couple(Behaviour hitch, GameObject entering)
+    {
+        var point = entering.GetComponent<TrailerAttachPoint>();
+        if (point == null) return false;
+        var vehicle = point.GameObject.GetComponentInParent<VehicleController>();
+        if (vehicle == null) return false;
+        hitch.GameObject.Root.SendMessage("AttachTrailer", vehicle); // a root without a trailer ignores it
+        return true;
+    }
+}
