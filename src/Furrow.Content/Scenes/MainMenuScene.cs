@@ -1,0 +1,134 @@
+using System.Numerics;
+using Furrow.Content.Ui;
+using Furrow.Game.Frontend;
+using Furrow.Game.Presentation;
+using Furrow.Platform;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Content.Scenes;
+
+/// <summary>
+/// The main menu over a farm backdrop: play (its ad notice plays out, then the vehicle screen), settings, exit and
+/// the store links.
+/// </summary>
+public static class MainMenuScene
+{
+    /// <summary>How long the play notice and its loading panel run before the vehicle screen opens.</summary>
+    public const float PlayNoticeSeconds = 4f;
+
+    public static void Build(World world) => Build(world, new LinkSettings());
+
+    public static void Build(World world, LinkSettings links)
+    {
+        BuildBackdrop(world);
+        var audio = SceneAudio.Add(world, "menu theme");
+        var menu = world.CreateObject("Main Menu").AddComponent<MainMenu>();
+        menu.Links = links;
+
+        var canvas = Widgets.Canvas(world);
+        BuildHome(canvas, menu, world);
+        BuildSettings(canvas, menu, audio);
+
+        var exit = Widgets.FullPanel(canvas, "Exit Panel", Palette.Backdrop);
+        var exitCard = Widgets.Panel(exit.GameObject, "Card", 390f, 220f, 500f, 280f, Palette.Card);
+        Widgets.Text(exitCard.GameObject, "Question", "Leave the farm for today?", 0f, 50f, 500f, 50f, 34f);
+        Widgets.Button(exitCard.GameObject, "Yes", "Yes", 40f, 170f, 200f, 64f, Palette.Danger).Bind(menu, nameof(MainMenu.yes));
+        var no = Widgets.Button(exitCard.GameObject, "No", "No", 260f, 170f, 200f, 64f, Palette.Primary).Bind(menu, nameof(MainMenu.No));
+        no.IsDefault = true;
+        menu.Exitpanel = exit.GameObject;
+
+        var commercial = Widgets.FullPanel(canvas, "Commercial Notice", Palette.Notice);
+        Widgets.Text(commercial.GameObject, "Label", "A short ad keeps the farm running...", 0f, 330f, Widgets.Width, 60f, 36f);
+        menu.comercialpnl = commercial.GameObject;
+        var loadingAds = Widgets.FullPanel(canvas, "Loading", Palette.Notice);
+        Widgets.Text(loadingAds.GameObject, "Label", "Loading...", 0f, 330f, Widgets.Width, 60f, 40f);
+        menu.loadingads = loadingAds.GameObject;
+    }
+
+    private static void BuildBackdrop(World world)
+    {
+        Backdrop.Sun(world);
+        Backdrop.Ground(world);
+        Backdrop.Sky(world);
+        Backdrop.Windmill(world, new Vector3(14f, 0f, 30f));
+        var tractor = Backdrop.Tractor(world, "Menu Tractor", VehicleLineup.All[0].Color);
+        tractor.Position = new Vector3(-3f, 0f, 8f);
+        tractor.RotateLocal(Vector3.UnitY, 140f);
+        var camera = Backdrop.MainCamera(world, new Vector3(2f, 4f, -6f), tractor.Position + new Vector3(-1f, 1f, 0f));
+        camera.GameObject.AddComponent<camcontroller>().player = tractor;
+
+        var sign = world.CreateObject("Farm Sign");
+        sign.Position = new Vector3(5f, 2.5f, 10f);
+        var board = world.CreateObject("Board", sign).AddComponent<MeshRenderer>();
+        board.Size = new Vector3(4f, 1.5f, 0.15f);
+        board.SharedMaterial = new Material("sign") { Color = new Vector4(0.55f, 0.35f, 0.2f, 1f) };
+        sign.AddComponent<LookAtCamera>();
+    }
+
+    private static void BuildHome(GameObject canvas, MainMenu menu, World world)
+    {
+        var home = Widgets.Panel(canvas, "Home", 60f, 90f, 420f, 560f, Palette.Card);
+        Widgets.Text(home.GameObject, "Title", "FURROW", 0f, 20f, 420f, 80f, 60f, color: Palette.Title);
+
+        var next = world.CreateObject("To Vehicles").AddComponent<SceneLink>();
+        next.scene = "Vehicles";
+        next.delay = PlayNoticeSeconds;
+        var play = Widgets.Button(home.GameObject, "Play", "Play", 60f, 120f, 300f, 80f, Palette.Primary)
+            .Bind(menu, nameof(MainMenu.Play))
+            .Bind(next, nameof(SceneLink.Open));
+        play.IsDefault = true;
+        Widgets.Button(home.GameObject, "Settings", "Settings", 60f, 220f, 300f, 60f, Palette.Secondary).Bind(menu, nameof(MainMenu.Setting));
+        Widgets.Button(home.GameObject, "Rate Us", "Rate us", 60f, 300f, 145f, 56f, Palette.Secondary).Bind(menu, nameof(MainMenu.Rateus));
+        Widgets.Button(home.GameObject, "More Games", "More games", 215f, 300f, 145f, 56f, Palette.Secondary).Bind(menu, nameof(MainMenu.More));
+        Widgets.Button(home.GameObject, "Privacy", "Privacy", 60f, 370f, 145f, 56f, Palette.Secondary).Bind(menu, nameof(MainMenu.Privacy));
+        Widgets.Button(home.GameObject, "Exit", "Exit", 215f, 370f, 145f, 56f, Palette.Danger).Bind(menu, nameof(MainMenu.Exit));
+
+        var promos = Widgets.Panel(canvas, "More From Us", 880f, 470f, 360f, 200f, Palette.Card);
+        Widgets.Text(promos.GameObject, "Heading", "More from our farm", 0f, 10f, 360f, 40f, 26f, color: Palette.Title);
+        Widgets.Button(promos.GameObject, "Orchard", "Orchard", 15f, 70f, 105f, 100f).Bind(menu, nameof(MainMenu.Ad));
+        Widgets.Button(promos.GameObject, "Haulage", "Haulage", 127f, 70f, 105f, 100f).Bind(menu, nameof(MainMenu.HeavyTruckAd));
+        Widgets.Button(promos.GameObject, "Rally", "Rally", 240f, 70f, 105f, 100f).Bind(menu, nameof(MainMenu.CarAd));
+    }
+
+    private static void BuildSettings(GameObject canvas, MainMenu menu, SceneAudio.Sources audio)
+    {
+        var settings = Widgets.FullPanel(canvas, "Settings Panel", Palette.Backdrop);
+        var card = Widgets.Panel(settings.GameObject, "Card", 240f, 60f, 800f, 600f, Palette.Card);
+        Widgets.Text(card.GameObject, "Heading", "Settings", 0f, 20f, 800f, 60f, 44f, color: Palette.Title);
+
+        Widgets.Text(card.GameObject, "Controls Label", "Controls", 40f, 100f, 200f, 40f, 28f, TextAlign.Left);
+        menu.steeringon = ChoiceLook(card.GameObject, "Steering On", 260f, Palette.Chosen);
+        menu.steeringoff = ChoiceLook(card.GameObject, "Steering Off", 260f, Palette.Unchosen);
+        Widgets.Button(card.GameObject, "Steering Wheel", "Steering wheel", 270f, 100f, 220f, 60f).Bind(menu, nameof(MainMenu.Streeingctrl));
+        menu.arrowson = ChoiceLook(card.GameObject, "Arrows On", 520f, Palette.Chosen);
+        menu.arrowsoff = ChoiceLook(card.GameObject, "Arrows Off", 520f, Palette.Unchosen);
+        Widgets.Button(card.GameObject, "Buttons", "Buttons", 530f, 100f, 220f, 60f).Bind(menu, nameof(MainMenu.Buttonctrl));
+
+        Widgets.Text(card.GameObject, "Sound Label", "Sound", 40f, 200f, 200f, 40f, 28f, TextAlign.Left);
+        Widgets.Button(card.GameObject, "Sound On", "On", 270f, 195f, 220f, 56f).Bind(menu, nameof(MainMenu.musicOnn));
+        Widgets.Button(card.GameObject, "Sound Off", "Off", 530f, 195f, 220f, 56f).Bind(menu, nameof(MainMenu.musicOff));
+
+        var volumes = card.GameObject.World.CreateObject("Volumes", card.GameObject).AddComponent<AudioSystem1>();
+        volumes.MusicClip = audio.Music;
+        volumes.SoundClip = audio.Effects;
+        Widgets.Text(card.GameObject, "Music Label", "Music volume", 40f, 280f, 220f, 40f, 28f, TextAlign.Left);
+        volumes.Music = Widgets.Slider(card.GameObject, "Music Slider", 270f, 282f, 480f, 0.8f);
+        volumes.Music.OnSelected.Add(() => volumes.Button(1));
+        Widgets.Text(card.GameObject, "Effects Label", "Effects volume", 40f, 350f, 220f, 40f, 28f, TextAlign.Left);
+        volumes.Sound = Widgets.Slider(card.GameObject, "Sound Slider", 270f, 352f, 480f, 1f);
+        volumes.Sound.OnSelected.Add(() => volumes.Button(2));
+
+        Widgets.Text(card.GameObject, "Quality Label", "Graphics", 40f, 430f, 200f, 40f, 28f, TextAlign.Left);
+        Widgets.Button(card.GameObject, "Quality", "Best for this computer", 270f, 425f, 480f, 56f).Bind(menu, nameof(MainMenu.quality));
+
+        var close = Widgets.Button(card.GameObject, "Close", "Close", 290f, 510f, 220f, 64f, Palette.Primary).Bind(menu, nameof(MainMenu.Settingclose));
+        close.IsDefault = true;
+        menu.SettingPanel = settings.GameObject;
+    }
+
+    /// <summary>The strip under a control choice that shows whether it is the chosen one.</summary>
+    private static GameObject ChoiceLook(GameObject card, string name, float x, Vector4 color) =>
+        Widgets.Image(card, name, "choice", x, 164f, 240f, 8f, color).GameObject;
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Furrow.Content.Ui;
+using Furrow.Game.Frontend;
+using Furrow.Game.Presentation;
+using Furrow.Platform;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Ui;
+
+namespace Furrow.Content.Scenes;
+
+/// <summary>The vehicle screen: the tractors on a turntable the player can spin, with buy and select.</summary>
+public static class VehiclesScene
+{
+    public static void Build(World world)
+    {
+        Backdrop.Sun(world);
+        Backdrop.Ground(world);
+        BuildClouds(world);
+        Backdrop.MainCamera(world, new Vector3(0f, 3.5f, -8f), new Vector3(0f, 1.2f, 0f));
+        SceneAudio.Add(world, "menu theme");
+
+        var turntable = world.CreateObject("Turntable");
+        turntable.AddComponent<rotObject>();
+        var plate = world.CreateObject("Plate", turntable).AddComponent<MeshRenderer>();
+        plate.Shape = Shape.Cylinder;
+        plate.Size = new Vector3(6f, 0.2f, 6f);
+        plate.SharedMaterial = new Material("turntable") { Color = new Vector4(0.4f, 0.4f, 0.42f, 1f) };
+
+        var canvas = Widgets.Canvas(world);
+        Widgets.Text(canvas, "Title", "Choose your tractor", 0f, 20f, Widgets.Width, 60f, 44f, color: Palette.Title);
+        var screen = world.CreateObject("Vehicle Selection").AddComponent<VehicleSelection>();
+        var lineup = VehicleLineup.All;
+        screen.Vehicle = new GameObject[lineup.Count];
+        screen.VehiclePrice = new int[lineup.Count];
+        for (int i = 0; i < lineup.Count; i++)
+        {
+            var vehicle = Backdrop.Tractor(world, lineup[i].Name, lineup[i].Color, turntable);
+            vehicle.LocalPosition = new Vector3(0f, 0.2f, 0f);
+            Widgets.Text(vehicle, "Name", lineup[i].Name, 0f, 90f, Widgets.Width, 50f, 34f);
+            vehicle.SetActive(i == 0);
+            screen.Vehicle[i] = vehicle;
+            screen.VehiclePrice[i] = lineup[i].Price;
+        }
+
+        var wallet = Widgets.Panel(canvas, "Wallet", 1000f, 20f, 260f, 60f, Palette.Card);
+        Widgets.Text(wallet.GameObject, "Label", "Coins", 10f, 10f, 100f, 40f, 26f, TextAlign.Left, Palette.Title);
+        screen.totalCoins = Widgets.Text(wallet.GameObject, "Total Coins", "0", 110f, 10f, 140f, 40f, 28f, TextAlign.Right);
+        screen.price = Widgets.Text(canvas, "Price", "", 0f, 520f, Widgets.Width, 50f, 36f, color: Palette.Title);
+
+        Widgets.Button(canvas, "Left", "<", 80f, 320f, 90f, 90f).Bind(screen, nameof(VehicleSelection.Left));
+        Widgets.Button(canvas, "Right", ">", 1110f, 320f, 90f, 90f).Bind(screen, nameof(VehicleSelection.Right));
+        var buy = Widgets.Button(canvas, "Buy", "Buy", 520f, 590f, 240f, 70f, Palette.Primary).Bind(screen, nameof(VehicleSelection.Buy));
+        var select = Widgets.Button(canvas, "Select", "Select", 520f, 590f, 240f, 70f, Palette.Primary).Bind(screen, nameof(VehicleSelection.SelectVehicle));
+        select.IsDefault = true;
+        screen.buyButton = buy.GameObject;
+        screen.selectButton = select.GameObject;
+        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(screen, nameof(VehicleSelection.Back));
+
+        screen.Panel = new[]
+        {
+            Notice(canvas, screen, "Not Enough Coins", "Not enough coins yet: win more levels to earn them."),
+            Notice(canvas, screen, "Purchased", "It's yours! The tractor waits in your shed."),
+        };
+    }
+
+    private static GameObject Notice(GameObject canvas, VehicleSelection screen, string name, string message)
+    {
+        var panel = Widgets.FullPanel(canvas, name, Palette.Backdrop);
+        var card = Widgets.Panel(panel.GameObject, "Card", 340f, 230f, 600f, 260f, Palette.Card);
+        Widgets.Text(card.GameObject, "Message", message, 30f, 50f, 540f, 80f, 30f);
+        var ok = Widgets.Button(card.GameObject, "Ok", "OK", 200f, 170f, 200f, 64f, Palette.Primary).Bind(screen, nameof(VehicleSelection.Ok));
+        ok.IsDefault = true;
+        return panel.GameObject;
+    }
+
+    /// <summary>A band of cloud low over the horizon, drifting sideways.</summary>
+    private static void BuildClouds(World world)
+    {
+        var clouds = world.CreateObject("Clouds");
+        clouds.Position = new Vector3(0f, 12f, 60f);
+        var renderer = clouds.AddComponent<MeshRenderer>();
+        renderer.Size = new Vector3(200f, 30f, 0.1f);
+        renderer.SharedMaterial = new Material("clouds") { MainTexture = new Texture("clouds", TextureKind.Sky), Unlit = true };
+        renderer.CastsShadow = false;
+        clouds.AddComponent<ScrollTextures>().scrollSpeed = 0.2f;
+    }
+}
