@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using Furrow.Platform.Logging;
+using Furrow.Platform.Storage;
+
+namespace Furrow.Bench;
+
+/// <summary>The store's per-frame work when nothing changes, and writes of keys it already holds.</summary>
+[MemoryDiagnoser]
+public class StoreBench
+{
+    private string folder = null!;
+    private FileStore store = null!;
+    private int flip;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "furrow-bench", Guid.NewGuid().ToString("N"));
+        store = new FileStore(folder, new GameLog());
+        for (int n = 1; n <= 26; n++) store.SetInt("lock" + n, 1);
+        store.SetInt("TotalCash", 25000);
+        store.SetFloat("Music", 0.5f);
+        store.Flush();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        store.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>A frame that writes values the store already holds, then commits: nothing to save.</summary>
+    [Benchmark]
+    public void CommitWithNothingChanged()
+    {
+        store.SetInt("TotalCash", 25000);
+        store.SetFloat("Music", 0.5f);
+        store.Commit();
+    }
+
+    /// <summary>Changing existing keys (what an audio slider does every frame), without the end-of-frame commit.</summary>
+    [Benchmark]
+    public void SetExistingKeys()
+    {
+        flip ^= 1;
+        store.SetFloat("Music", flip);
+        store.SetInt("Control", flip);
+    }
+}
