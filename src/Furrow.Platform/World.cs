@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Furrow.Platform.Ads;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Device;
 using Furrow.Platform.Input;
@@ -50,6 +51,9 @@ public sealed class World
     public VehicleSettings Vehicles { get; } = new();
     public DrivingInput Driving { get; } = new();
     public SceneList Scenes { get; } = new();
+
+    /// <summary>The advertising SDK, its consent service and the app's ad settings.</summary>
+    public AdServices Ads { get; } = new();
     public SceneInstance ActiveScene { get; private set; }
     public IReadOnlyList<GameObject> PersistentRoots => persistentRoots;
 

@@ -1,3 +1,4 @@
+using Furrow.Game.State;
 using Furrow.Game.Ads;
 using Furrow.Platform.Runtime;
 
@@ -75,9 +76,8 @@ public partial class Gamemanager
     private void PayForLevel()
     {
         Totalcoins.Content = "1000";
-        long cash = (long)World.Store.GetInt("TotalCash") + 1000;
-        World.Store.SetInt("TotalCash", (int)Math.Min(cash, int.MaxValue)); // a full balance stops rather than wrap negative
-        World.Store.SetInt("Level" + LevelNo.ToString(System.Globalization.CultureInfo.InvariantCulture), 1);
+        Coins.PayForLevel(World.Store);
+        World.Store.SetInt(StoredKeys.Level(LevelNo), 1);
         CallAds.Current?.showIntersitial();
     }
 }

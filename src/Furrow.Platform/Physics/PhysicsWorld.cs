@@ -73,7 +73,11 @@ public sealed class PhysicsWorld
             body.ListIndex = bodies.Count;
             bodies.Add(body);
         }
-        else SwapRemove(bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
+        else
+        {
+            SwapRemove(bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
+            body.ListIndex = -1;
+        }
         bodiesChanged = true;
     }
 

@@ -11,14 +11,14 @@ internal sealed class OperationTable
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private readonly World world;
-    private readonly Dictionary<(Type, string, Type?), MethodInfo?> methods = new();
+    private readonly Dictionary<(Type, string, Type?, Type?), MethodInfo?> methods = new();
 
     public OperationTable(World world) => this.world = world;
 
     /// <summary>A method of that name with no parameters (returnType null) or one parameter of the given type.</summary>
     private MethodInfo? Find(Type type, string name, Type? parameter, Type? returnType = null)
     {
-        var key = (type, name + "|" + returnType?.Name, parameter);
+        var key = (type, name, parameter, returnType);
         if (methods.TryGetValue(key, out var found)) return found;
         found = null;
         for (var t = type; t != null && found == null; t = t.BaseType)

@@ -16,6 +16,8 @@ internal sealed class Scheduler
     private List<Sequence> nextFrameRunning = new();
     private readonly Stack<DelayedCall> callPool = new();
     private readonly Dictionary<Behaviour, List<DelayedCall>> pendingCalls = new(ReferenceEqualityComparer.Instance);
+    // Bound operations are kept per owner until it is destroyed, so a repeated delayed call allocates nothing.
+    private readonly Dictionary<(Behaviour, string), Action> boundCalls = new();
     private long order;
 
     // Frame times are floats summed in double; a wait due within 10 microseconds counts as due.
@@ -100,8 +102,12 @@ internal sealed class Scheduler
 
     public void CallLater(Behaviour owner, string operation, float seconds, bool realTime)
     {
-        var action = world.Operations.BindAction(owner, operation);
-        if (action == null) return;
+        if (!boundCalls.TryGetValue((owner, operation), out var action))
+        {
+            var bound = world.Operations.BindAction(owner, operation);
+            if (bound == null) return;
+            boundCalls[(owner, operation)] = action = bound;
+        }
         var call = callPool.Count > 0 ? callPool.Pop() : new DelayedCall();
         call.Scheduler = this;
         call.Owner = owner;
@@ -136,11 +142,7 @@ internal sealed class Scheduler
 
     internal void FireCall(DelayedCall call)
     {
-        if (!call.Cancelled && pendingCalls.TryGetValue(call.Owner, out var list))
-        {
-            list.Remove(call);
-            if (list.Count == 0) pendingCalls.Remove(call.Owner);
-        }
+        if (!call.Cancelled && pendingCalls.TryGetValue(call.Owner, out var list)) list.Remove(call);
         var skip = call.Cancelled || call.Owner.IsDestroyed;
         var action = call.Action;
         var owner = call.Owner;
@@ -162,8 +164,11 @@ internal sealed class Scheduler
     /// <summary>Drops the pending calls of a destroyed behaviour.</summary>
     internal void Forget(Behaviour owner)
     {
-        if (!pendingCalls.Remove(owner, out var list)) return;
-        foreach (var call in list) call.Cancelled = true;
+        if (pendingCalls.Remove(owner, out var list))
+            foreach (var call in list) call.Cancelled = true;
+        if (boundCalls.Count == 0) return;
+        foreach (var key in boundCalls.Keys)
+            if (key.Item1 == owner) boundCalls.Remove(key);
     }
 
     /// <summary>Runs everything due this frame.</summary>

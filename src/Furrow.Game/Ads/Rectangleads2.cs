@@ -1,0 +1,10 @@
+using Furrow.Platform.Scene;
+
+namespace Furrow.Game.Ads;
+
+/// <summary>On a panel the bottom banner must not cover: the banner goes while the panel is up and comes back after.</summary>
+public class Rectangleads2 : Behaviour
+{
+    protected override void OnEnabled() => CallAds.Current?.hideBottomLeftBanner();
+    protected override void OnDisabled() => CallAds.Current?.showBottomLeftBanner();
+}

@@ -1,0 +1,6 @@
+namespace Furrow.Platform.Ads;
+
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}

@@ -1,0 +1,11 @@
+using Furrow.Platform.Scene;
+
+namespace Furrow.Platform.Ads.Simulated;
+
+/// <summary>Lets the simulated network answer once per frame, on the main thread, from the world's clock.</summary>
+internal sealed class AdNetworkPump : Behaviour
+{
+    internal SimulatedAdNetwork? Network;
+
+    protected internal override void Tick() => Network?.Update();
+}

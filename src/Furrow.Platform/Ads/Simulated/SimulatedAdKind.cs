@@ -1,0 +1,3 @@
+namespace Furrow.Platform.Ads.Simulated;
+
+public enum SimulatedAdKind { Interstitial, AppOpen, RewardedInterstitial }

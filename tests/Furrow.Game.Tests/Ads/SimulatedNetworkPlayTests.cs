@@ -1,0 +1,97 @@
+using Furrow.Game.Ads;
+using Furrow.Platform.Ads;
+using Furrow.Platform.Ads.Simulated;
+using Furrow.Platform.Hosting;
+
+namespace Furrow.Game.Tests.Ads;
+
+[Collection("Statics")]
+public sealed class SimulatedNetworkPlayTests : IDisposable
+{
+    private readonly TestWorld t = new();
+    private CallAds facade = null!;
+
+    public SimulatedNetworkPlayTests()
+    {
+        AdmobAdManager.instance = null;
+        CallAds.instance = null;
+    }
+
+    public void Dispose()
+    {
+        AdmobAdManager.instance = null;
+        CallAds.instance = null;
+    }
+
+    private SimulatedAdNetwork Play(double fillRate)
+    {
+        var network = new SimulatedAdNetwork(t.World, new SimulatedAdNetworkSettings { FillRate = fillRate, Seed = 3 });
+        t.World.Ads.Sdk = network;
+        t.World.OpenScene("Start", w =>
+        {
+            var manager = w.CreateObject("Ads").AddComponent<AdmobAdManager>();
+            manager.banner =
+            [
+                new bannerView { BannerPosition = AdPosition.Top, adSize = bannerView.BannerAdSize.adaptiveSize },
+                new bannerView { BannerPosition = AdPosition.Bottom, adSize = bannerView.BannerAdSize.Banner },
+            ];
+            manager.ApplySettings(w.Ads.Settings);
+            facade = w.CreateObject("Facade").AddComponent<CallAds>();
+        });
+        t.Step(2f);
+        return network;
+    }
+
+    [Fact]
+    public void Game_sees_test_ads_it_asked_for_and_the_player_closes_them()
+    {
+        var network = Play(fillRate: 1);
+        Assert.Equal(2, network.Banners.Count);
+        Assert.All(network.Banners, b => Assert.False(b.IsOnScreen));
+        Assert.All(network.Banners, b => Assert.Equal(TestAdUnits.Banner, b.AdUnitId));
+
+        facade.Extra();
+        Assert.True(network.Banners[0].IsOnScreen);
+        Assert.Equal(1280, network.Banners[0].Size.Width);
+
+        facade.showIntersitial();
+        t.Frames(1);
+        Assert.Equal(SimulatedAdKind.Interstitial, network.FullScreenAd?.Kind);
+        network.FullScreenAd!.Close();
+        t.Step(1.5f);
+        facade.showIntersitial();
+        Assert.Equal(SimulatedAdKind.Interstitial, network.FullScreenAd?.Kind);
+        network.FullScreenAd!.Close();
+        t.Frames(1);
+
+        t.World.SetAppPaused(true);
+        t.World.SetAppPaused(false);
+        t.Step(0.3f);
+        Assert.Equal(SimulatedAdKind.AppOpen, network.FullScreenAd?.Kind);
+        Assert.False(network.Banners[0].IsOnScreen);
+        network.FullScreenAd!.Close();
+        t.Frames(1);
+        Assert.True(network.Banners[0].IsOnScreen);
+        Assert.DoesNotContain(t.Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_fill_every_call_goes_quietly_and_failures_stay_in_the_log()
+    {
+        var network = Play(fillRate: 0);
+        foreach (var call in new Action[] { facade.Extra, facade.showBottomLeftBanner, facade.hideBottomLeftBanner, facade.showIntersitial, facade.showIntersitialLowEnd })
+        {
+            call();
+            t.Step(1.5f);
+        }
+        t.World.SetAppPaused(true);
+        t.World.SetAppPaused(false);
+        t.Step(1.5f);
+
+        Assert.Null(network.FullScreenAd);
+        Assert.All(network.Banners, b => Assert.False(b.IsOnScreen));
+        Assert.Contains("interstitial ad failed to load an ad with error : No fill.", t.Log.Infos);
+        Assert.Contains("App open ad is not ready yet.", t.Log.Infos);
+        Assert.DoesNotContain(t.Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+}
