@@ -51,15 +51,6 @@ public sealed class FarmLook
     public readonly Material NightSky = Sky("sky_night", TextureKind.Stars, new Vector4(0.05f, 0.06f, 0.15f, 1f));
     public readonly Material SnowSky = Sky("sky_snow", TextureKind.Sky, new Vector4(0.78f, 0.8f, 0.85f, 1f));
 
-    /// <summary>Body colours of the tractors, in the order of the vehicle list.</summary>
-    public readonly Material[] TractorPaint =
-    {
-        Plain("tractor_green", 0.15f, 0.5f, 0.15f),
-        Plain("tractor_red", 0.75f, 0.1f, 0.08f),
-        Plain("tractor_blue", 0.1f, 0.3f, 0.7f),
-        Plain("tractor_yellow", 0.95f, 0.75f, 0.1f),
-    };
-
     public readonly Material PickupPaint = Plain("pickup_white", 0.9f, 0.9f, 0.92f);
 
     private static Material Textured(string name, TextureKind kind, float repeat, Vector4? tint = null) => new(name)

@@ -23,9 +23,14 @@ public static class GameplayScene
 
     public static void Build(World world) => Build(world, LevelLibrary.LoadShipped());
 
-    public static void Build(World world, LevelLibrary library)
+    /// <summary>The scene played by its <see cref="Autopilot"/>: each level drives itself along its route.</summary>
+    public static void BuildWithAutopilot(World world) => Build(world, LevelLibrary.LoadShipped(), autopilot: true);
+
+    public static void Build(World world, LevelLibrary library, bool autopilot = false)
     {
         ReportLevelFiles(world, library);
+        // Made first, so on every physics step it steers before the vehicles read the input.
+        var pilot = autopilot ? world.CreateObject("Autopilot").AddComponent<Autopilot>() : null;
         var look = new FarmLook();
         world.Render.Sky = look.DaySky;
 
@@ -39,10 +44,13 @@ public static class GameplayScene
 
         var hud = new HudBuilder(world, game);
         hud.Build();
+        // Fields that a level leaves unused point here: switching it on or off shows nothing.
+        var placeholder = world.CreateObject("Unused");
+        placeholder.SetActive(false);
 
         var vehicles = new VehicleBuilder(world, look);
-        var tractors = vehicles.BuildTractors(game);
-        var (pickup, pickupHandler, _) = vehicles.BuildPickup(game);
+        var tractors = vehicles.BuildTractors(game, game.playerbtn, placeholder);
+        var (pickup, pickupHandler, _) = vehicles.BuildPickup(game, game.playerbtn, placeholder);
         pickupHandler.Hideui = hud.DrivingHud;
 
         var levelBuilder = new LevelBuilder(world, look, hud.InfoText);
@@ -52,9 +60,15 @@ public static class GameplayScene
         for (int i = 0; i < levels.Length; i++) FitProps(world, vehicles, tractors, levels[i], i);
 
         LinkLevels(game, levels, tractors, pickup);
-        LinkLook(world, game, farm, look, tractors);
+        LinkLook(world, game, farm, look, tractors.Select(t => t.Root).Append(pickup));
         var sounds = LinkSounds(world, game);
-        new LaterLevelObjects(world, look, hud, levels).Link(game, pickupHandler, tractors);
+        new LaterLevelObjects(world, look, hud, levels).Link(game, pickupHandler, tractors, placeholder);
+
+        if (pilot != null)
+        {
+            pilot.Game = game;
+            pilot.Routes = Enumerable.Range(0, LevelLibrary.LevelCount).Select(i => library[i]?.Route ?? new List<RouteStep>()).ToArray();
+        }
 
         var audio = world.CreateObject("AudioSystemSet").AddComponent<AudioSystemSet>();
         audio.Gameplay = true;
@@ -114,7 +128,7 @@ public static class GameplayScene
         game.Playernew = pickup;
     }
 
-    private static void LinkLook(World world, Gamemanager game, FarmBuilder farm, FarmLook look, Tractor[] tractors)
+    private static void LinkLook(World world, Gamemanager game, FarmBuilder farm, FarmLook look, IEnumerable<GameObject> vehicles)
     {
         game.terrain = farm.Terrain;
         game.mudTerrain = farm.MudTerrain;
@@ -130,7 +144,7 @@ public static class GameplayScene
         game.trailerstartlvls = farm.ParkedTrailer;
 
         var cameras = new CameraRig(world);
-        cameras.Build(tractors);
+        cameras.Build(vehicles);
         game.Vehiclecam = cameras.VehicleCam;
         game.mcamera = cameras.Main;
     }

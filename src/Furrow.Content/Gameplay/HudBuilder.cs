@@ -5,6 +5,7 @@ using Furrow.Platform;
 using Furrow.Platform.Input;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Ui;
+using Furrow.Platform.Vehicles;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;
@@ -56,11 +57,44 @@ internal sealed class HudBuilder
         game.playerbtn = Empty(world, "playerbtn", Root);
         PauseButton = ButtonAt("Pause", game.playerbtn, 20, 20, 90, 50, "II", "Pause");
         PauseButton.GetComponent<Button>()!.Shortcut = Key.Escape;
+        BuildDrivingControls(game.playerbtn);
 
         BuildResultPanels();
         BuildNotices();
         BuildInformationPanels();
         BuildLevelTenControls();
+    }
+
+    /// <summary>Both control sets; the control group shows the one the menu's steering mode names.</summary>
+    private void BuildDrivingControls(GameObject group)
+    {
+        var controls = group.AddComponent<OnScreenControls>();
+        var buttons = Empty(world, "Touch buttons", group);
+        Pedal(buttons, "Left", PedalRole.SteerLeft, 30, 560, 120, 120, "<");
+        Pedal(buttons, "Right", PedalRole.SteerRight, 170, 560, 120, 120, ">");
+        Pedal(buttons, "Accelerate", PedalRole.Accelerate, 1130, 520, 120, 160, "GO");
+        Pedal(buttons, "Brake", PedalRole.Brake, 990, 580, 120, 100, "BRAKE");
+        Pedal(buttons, "Reverse", PedalRole.Reverse, 850, 600, 120, 80, "R");
+        Pedal(buttons, "Handbrake", PedalRole.Handbrake, 990, 470, 120, 90, "P");
+        var wheelSet = Empty(world, "Steering wheel", group);
+        var wheel = Empty(world, "Wheel", wheelSet).AddComponent<OnScreenWheel>();
+        wheel.Position = new Vector2(30, 460);
+        wheel.Size = new Vector2(230, 230);
+        wheel.Label = "";
+        Pedal(wheelSet, "Accelerate", PedalRole.Accelerate, 1130, 520, 120, 160, "GO");
+        Pedal(wheelSet, "Brake", PedalRole.Brake, 990, 580, 120, 100, "BRAKE");
+        Pedal(wheelSet, "Reverse", PedalRole.Reverse, 850, 600, 120, 80, "R");
+        controls.TouchButtons = buttons;
+        controls.SteeringWheel = wheelSet;
+    }
+
+    private void Pedal(GameObject parent, string name, PedalRole role, float x, float y, float w, float h, string label)
+    {
+        var pedal = Empty(world, name, parent).AddComponent<OnScreenPedal>();
+        pedal.Role = role;
+        pedal.Position = new Vector2(x, y);
+        pedal.Size = new Vector2(w, h);
+        pedal.Label = label;
     }
 
     private void BuildResultPanels()

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Furrow.Content.Levels;
+using Furrow.Content.Scenes;
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
 using Furrow.Platform;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scene;
+using Furrow.Platform.Vehicles;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;
@@ -45,26 +47,20 @@ internal sealed class VehicleBuilder
         this.look = look;
     }
 
-    /// <summary>Looks of the tractors: scale of the whole machine and the paint, by vehicle index.</summary>
-    private static readonly (string Name, float Scale)[] Models =
+    /// <summary>The tractors, one per entry of the selection screen's lineup and in its order; the dearer, the quicker.</summary>
+    public Tractor[] BuildTractors(Gamemanager game, GameObject controls, GameObject placeholder)
     {
-        ("Tractor Meadow", 1f), ("Tractor Harvest", 1.05f), ("Tractor Ridge", 1.1f), ("Tractor Titan", 1.18f),
-    };
-
-    public const int TractorCount = 4;
-
-    public Tractor[] BuildTractors(Gamemanager game)
-    {
-        var tractors = new Tractor[TractorCount];
-        for (int i = 0; i < TractorCount; i++) tractors[i] = BuildTractor(i, game);
+        var lineup = VehicleLineup.All;
+        var tractors = new Tractor[lineup.Count];
+        for (int i = 0; i < tractors.Length; i++) tractors[i] = BuildTractor(i, lineup[i], game, controls, placeholder);
         return tractors;
     }
 
-    private Tractor BuildTractor(int index, Gamemanager game)
+    private Tractor BuildTractor(int index, VehicleModel entry, Gamemanager game, GameObject controls, GameObject placeholder)
     {
-        var (name, scale) = Models[index];
-        var paint = look.TractorPaint[index];
-        var t = new Tractor { Root = world.CreateObject(name) };
+        float scale = 1f + 0.05f * index;
+        var paint = new Material("tractor_" + index) { Color = entry.Color };
+        var t = new Tractor { Root = world.CreateObject(entry.Name) };
         var root = t.Root;
         root.Tag = "Player";
         root.SetActive(false);
@@ -75,6 +71,13 @@ internal sealed class VehicleBuilder
         collider.Center = new Vector3(0, TractorSize.Y / 2, 0);
 
         // The looks sit under one node so the bigger models scale without moving hitch or collider.
+        var drive = root.AddComponent<VehicleController>();
+        drive.TopSpeed = 10f + 1.5f * index;
+        drive.Acceleration = 3.5f + 0.4f * index;
+        drive.HitchPoint = HitchPoint;
+        drive.WheelRadius = 0.8f;
+        drive.ControlGroup = controls;
+
         var model = Empty(world, "Model", root);
         model.LocalScale = new Vector3(scale);
         Box(world, "Chassis", model, new Vector3(0, 1.0f, 0.2f), new Vector3(1.2f, 0.6f, 3.6f), paint);
@@ -93,6 +96,7 @@ internal sealed class VehicleBuilder
 
         Box(world, "Drawbar", root, new Vector3(0, 0.7f, -2.25f), new Vector3(0.25f, 0.15f, 0.6f), look.Metal);
         t.Hitch = Trigger(world, "Hitch", root, HitchPoint, new Vector3(0.6f, 0.8f, 0.6f), "Untagged");
+        TractorSideHitch(t.Hitch, placeholder);
 
         BuildMountedImplements(t, game);
 
@@ -147,6 +151,13 @@ internal sealed class VehicleBuilder
         t.Sprayer.SetActive(false);
     }
 
+    /// <summary>The vehicle's half of a trailer hitch: trailers look for it; its own arrows never switch.</summary>
+    private static void TractorSideHitch(GameObject hitch, GameObject placeholder)
+    {
+        var point = hitch.AddComponent<TrailerAttachPoint>();
+        point.arrow = point.arrow1 = point.arrow2 = point.arrow3 = placeholder;
+    }
+
     private void Wheel(GameObject parent, string name, Vector3 at, float diameter, float width, bool steers)
     {
         var wheel = Shape(world, name, parent, Platform.Rendering.Shape.Wheel, at, new Vector3(diameter, width, diameter), look.Tyre);
@@ -175,7 +186,7 @@ internal sealed class VehicleBuilder
     }
 
     /// <summary>The farm pickup: the second player object of the night levels.</summary>
-    public (GameObject Root, player1 Handler, GameObject Smoke) BuildPickup(Gamemanager game)
+    public (GameObject Root, player1 Handler, GameObject Smoke) BuildPickup(Gamemanager game, GameObject controls, GameObject placeholder)
     {
         var root = world.CreateObject("Playernew");
         root.Tag = "Player";
@@ -185,6 +196,13 @@ internal sealed class VehicleBuilder
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(2.1f, 1.9f, 5f);
         collider.Center = new Vector3(0, 0.95f, 0);
+        var drive = root.AddComponent<VehicleController>();
+        drive.TopSpeed = 15f;
+        drive.Acceleration = 5f;
+        drive.Wheelbase = 3.2f;
+        drive.WheelRadius = 0.42f;
+        drive.HitchPoint = new Vector3(0, 0.6f, -2.7f);
+        drive.ControlGroup = controls;
 
         var paint = look.PickupPaint;
         Box(world, "Body", root, new Vector3(0, 0.85f, 0), new Vector3(2f, 0.7f, 4.9f), paint);
@@ -194,7 +212,7 @@ internal sealed class VehicleBuilder
         foreach (var (wn, x, z) in new[] { ("Front wheel left", -0.95f, 1.6f), ("Front wheel right", 0.95f, 1.6f), ("Rear wheel left", -0.95f, -1.6f), ("Rear wheel right", 0.95f, -1.6f) })
             Wheel(root, wn, new Vector3(x, 0.42f, z), 0.84f, 0.3f, steers: z > 0);
         Headlights(root, 2.5f, 0.95f);
-        Trigger(world, "Hitch", root, new Vector3(0, 0.6f, -2.7f), new Vector3(0.5f, 0.6f, 0.5f), "Untagged");
+        TractorSideHitch(Trigger(world, "Hitch", root, drive.HitchPoint, new Vector3(0.5f, 0.6f, 0.5f), "Untagged"), placeholder);
 
         var smoke = Empty(world, "Exhaust smoke", root, new Vector3(0.6f, 0.4f, -2.6f));
         smoke.AddComponent<ParticleEmitter>().Kind = ParticleKind.Smoke;
