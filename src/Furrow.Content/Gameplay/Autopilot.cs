@@ -19,6 +19,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Within this many metres a waypoint counts as reached.</summary>
     public const float ArriveRadius = 2.5f;
 
+    /// <summary>A reverse step brings the rear hitch to its point, closer than a drive brings the vehicle.</summary>
+    public const float HitchArriveRadius = 0.5f;
+
     /// <summary>Routes by level number.</summary>
     public List<RouteStep>[] Routes = Array.Empty<List<RouteStep>>();
 
@@ -79,18 +82,22 @@ public sealed class Autopilot : Behaviour
         var vehicle = Driven();
         var drive = vehicle.GetComponent<VehicleController>();
         var target = new Vector3(to[0], 0, to[1]);
-        var position = vehicle.Position with { Y = 0 };
-        var toTarget = target - position;
-        if (toTarget.Length() < ArriveRadius)
-        {
-            Advance();
-            return;
-        }
+        var reference = s.Reverse && drive != null ? drive.HitchWorldPosition : vehicle.Position;
+        var toTarget = target - (reference with { Y = 0 });
 
         var forward = vehicle.Forward with { Y = 0 };
         if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
         forward = Vector3.Normalize(forward);
         if (s.Reverse) forward = -forward;
+
+        float distance = toTarget.Length();
+        // Reversing onto a hitch, a point just missed counts once it is behind the direction of travel.
+        bool passed = s.Reverse && distance < 2f && Vector3.Dot(toTarget, forward) < 0;
+        if (distance < (s.Reverse ? HitchArriveRadius : ArriveRadius) || passed)
+        {
+            Advance();
+            return;
+        }
         var dir = Vector3.Normalize(toTarget);
         // Positive to the right: the cross product's up part is negative when the target lies right of forward.
         float angle = MathF.Atan2(-(forward.X * dir.Z - forward.Z * dir.X), Vector3.Dot(forward, dir)) * 180f / MathF.PI;
@@ -100,6 +107,7 @@ public sealed class Autopilot : Behaviour
 
         // Slow for sharp turns and near the point, so the turning circle fits.
         float wanted = s.Speed * Math.Clamp(1.2f - MathF.Abs(angle) / 120f, 0.35f, 1f);
+        if (s.Reverse) wanted = MathF.Min(wanted, MathF.Max(1f, distance)); // creep onto the hitch
         float speed = MathF.Abs(drive?.Speed ?? 0f);
         float throttle = Math.Clamp((wanted - speed) * 0.6f, -1f, 1f);
         keys.Steer = steer;

@@ -8,6 +8,7 @@ using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Ui;
+using Furrow.Platform.Vehicles;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;
@@ -36,8 +37,10 @@ internal sealed class LevelBuilder
 
     public LevelRoot Build(int levelNumber, LevelData? data)
     {
-        var level = new LevelRoot { Root = world.CreateObject($"Level {levelNumber + 1}") };
+        var level = new LevelRoot { Number = levelNumber, Root = world.CreateObject($"Level {levelNumber + 1}") };
         level.Root.SetActive(false);
+        level.Unused = Empty(world, "Unused", level.Root);
+        level.Unused.SetActive(false);
         if (data == null) BuildPlaceholder(level, levelNumber);
         else BuildFrom(level, data);
         return level;
@@ -71,23 +74,25 @@ internal sealed class LevelBuilder
         for (int i = 0; i < d.Markers.Count; i++) Marker(root, i, d.Markers[i]);
         for (int i = 0; i < d.MudAreas.Count; i++) MudArea(root, i, d.MudAreas[i]);
         foreach (var m in d.Implements) level.Implements[ImplementTags[m.Kind!]] = LooseImplement(root, m);
-        for (int i = 0; i < d.Trailers.Count; i++) Trailer(root, i, d.Trailers[i]);
         for (int i = 0; i < d.Identifiers.Count; i++) InfoPost(root, i, d.Identifiers[i]);
         for (int i = 0; i < d.SoilFields.Count; i++) SoilField(root, i, d.SoilFields[i]);
         Arrows(level, d.Arrows);
+        if (d.Trailers.Count > 0)
+            root.AddComponent<LevelCompanions>().companions = d.Trailers.Select((t, i) => Trailer(level, i, t)).ToArray();
 
         var celebrateAt = d.FinishZones.Count > 0 ? V(d.FinishZones[0].Centre!) : V(d.Start.Position!);
         level.Fireworks = Fireworks(root, celebrateAt);
         if (d.TimeLimit is float limit) Countdown(root, limit);
     }
 
-    private void FinishZone(GameObject parent, string name, Zone z)
+    private GameObject FinishZone(GameObject parent, string name, Zone z)
     {
         var zone = Trigger(world, name, parent, V(z.Centre!), V(z.Size!), z.Tag ?? "Finish", z.Heading);
         var r = zone.AddComponent<MeshRenderer>();
         r.Size = V(z.Size!);
         r.SharedMaterial = look.FinishGlow;
         r.CastsShadow = false;
+        return zone;
     }
 
     private void Checkpoint(GameObject parent, int i, RewardZone z)
@@ -145,18 +150,52 @@ internal sealed class LevelBuilder
         return obj;
     }
 
-    private void Trailer(GameObject parent, int i, TrailerSpot t)
+    /// <summary>Drawbar tip of every trailer, in its frame: the half of the hitch the tractor reverses onto.</summary>
+    public static readonly Vector3 TrailerHitch = new(0, 0.7f, 3.3f);
+
+    /// <summary>
+    /// A trailer, as a root of the scene that its level switches with itself. With a finish given, coupling shows
+    /// that finish and takes the controls (place it where the tractor stands when coupled); without one, coupling
+    /// swaps the "route" arrows for the "coupled" ones and the level's own finish zones end it.
+    /// </summary>
+    private GameObject Trailer(LevelRoot level, int i, TrailerSpot t)
     {
-        var trailer = Empty(world, $"Trailer {i + 1} ({t.Kind})", parent, V(t.Position!), t.Heading);
+        var trailer = Empty(world, $"Level {level.Number + 1} trailer {i + 1} ({t.Kind})", null, V(t.Position!), t.Heading);
         var load = t.Kind switch { "hay" or "grass" => look.Hay, "water" or "milk" => look.Metal, _ => look.Wood };
         Box(world, "Bed", trailer, new Vector3(0, 1.1f, 0), new Vector3(2.4f, 0.3f, 4.5f), look.Wood);
         Box(world, "Load", trailer, new Vector3(0, 1.8f, -0.2f), new Vector3(2.2f, 1.1f, 3.8f), load);
-        Box(world, "Tongue", trailer, new Vector3(0, 0.8f, 2.8f), new Vector3(0.2f, 0.15f, 1.2f), look.Metal);
-        trailer.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 2.4f, 4.5f);
+        Box(world, "Drawbar", trailer, new Vector3(0, 0.7f, 2.75f), new Vector3(0.2f, 0.15f, 1.1f), look.Metal);
+        Cylinder(world, "Axle", trailer, new Vector3(0, 0.5f, -0.5f), 1f, 2.6f, look.Tyre).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var body = trailer.AddComponent<Rigidbody>();
+        body.Mass = 900f;
+        body.Drag = 5f;
+        var collider = trailer.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(2.4f, 2.2f, 4.5f);
+        collider.Center = new Vector3(0, 1.1f, 0);
+        var hinge = trailer.AddComponent<Trailer>();
+        hinge.HitchOffset = TrailerHitch;
+        hinge.AxleOffset = new Vector3(0, 0, -0.5f);
+
+        var hitch = Trigger(world, "Hitch", trailer, TrailerHitch, new Vector3(0.8f, 1f, 0.8f), "Untagged");
+        var route = level.ArrowGroups["route"];
         if (t.Finish != null)
         {
-            FinishZone(parent, $"Trailer {i + 1} finish", t.Finish);
+            var finish = FinishZone(level.Root, $"Trailer {i + 1} finish", t.Finish);
+            finish.SetActive(false);
+            var point = hitch.AddComponent<TrailerAttachPoint1>();
+            point.arrow = route;
+            point.arrow1 = level.Unused;
+            point.finish = finish;
         }
+        else
+        {
+            var point = hitch.AddComponent<TrailerAttachPoint>();
+            point.arrow = route;
+            point.arrow1 = point.arrow3 = level.Unused;
+            point.arrow2 = level.ArrowGroup("coupled") ?? level.Unused;
+        }
+        trailer.SetActive(false);
+        return trailer;
     }
 
     private void InfoPost(GameObject parent, int i, InfoPost p)

@@ -5,7 +5,11 @@ namespace Furrow.Content.Gameplay;
 /// <summary>What the scene builder made for one level, for the controller's arrays and the vehicles' props.</summary>
 internal sealed class LevelRoot
 {
+    public int Number;
     public GameObject Root = null!;
+
+    /// <summary>Stands in for an object the level does not have; switching it shows nothing.</summary>
+    public GameObject Unused = null!;
     public GameObject Start = null!, SecondStart = null!, Fireworks = null!;
     public string Instruction = "";
 
