@@ -52,7 +52,9 @@ public sealed class LevelFile
     {
         var message = e.Message;
         if (message.Contains("could not be mapped", StringComparison.Ordinal)) return "not a field of a level file";
-        if (e.LineNumber == null) return "the file ends too early or is not JSON";
-        return $"wrong kind of value (line {e.LineNumber + 1}, column {e.BytePositionInLine + 1})";
+        string at = e.LineNumber == null ? "" : $" (line {e.LineNumber + 1}, column {e.BytePositionInLine + 1})";
+        // The reader's own failures are broken text; the rest are values of the wrong kind for their field.
+        bool brokenText = e.InnerException?.GetType().Name == "JsonReaderException";
+        return (brokenText ? "not valid JSON" : "wrong kind of value") + at;
     }
 }

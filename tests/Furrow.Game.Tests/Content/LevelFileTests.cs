@@ -67,8 +67,11 @@ public class LevelFileTests
     [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [-99, -99], \"columns\": 60, \"rows\": 60, \"patchSize\": 0.5 } ], \"route\"", "level02.json: soilFields: hold 3600 patches")]
     [InlineData("\"route\"", "\"checkpoints\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"reward\": -5 } ], \"route\"", "level02.json: checkpoints[0].reward: must not be negative")]
     [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"finish\": { \"centre\": [0, 1, 0], \"size\": [1, -1, 1] } } ], \"route\"", "level02.json: trailers[0].finish.size: must be positive")]
-    [InlineData("}", "", "level02.json: (file)")]
-    [InlineData("\"number\": 2,", "\"number\": 2,,", "level02.json:")]
+    [InlineData("[0, 0, 0]", "[0, 1e39, 0]", "level02.json: start.position")]
+    [InlineData("\"heading\": 90", "\"heading\": 1e39", "level02.json: start.heading")]
+    [InlineData("}", "", "level02.json: (file): not valid JSON")]
+    [InlineData("\"number\": 2,", "\"number\": 2,,", "level02.json: (file): not valid JSON (line 2")]
+    [InlineData("\"number\": 2", "\"number\": 2.5", "level02.json: number: wrong kind of value")]
     public void A_bad_file_is_refused_with_an_error_naming_the_file_and_the_field(string find, string replace, string expected)
     {
         int at = Good.LastIndexOf(find, StringComparison.Ordinal);
