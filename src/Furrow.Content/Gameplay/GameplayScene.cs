@@ -53,7 +53,7 @@ public static class GameplayScene
         var (pickup, pickupHandler, _) = vehicles.BuildPickup(game, game.playerbtn, placeholder);
         pickupHandler.Hideui = hud.DrivingHud;
 
-        var levelBuilder = new LevelBuilder(world, look, hud.InfoText);
+        var levelBuilder = new LevelBuilder(world, look, hud.InfoText, hud.PloughProgress);
         var levels = new LevelRoot[LevelLibrary.LevelCount];
         for (int i = 0; i < levels.Length; i++) levels[i] = levelBuilder.Build(i, library[i]);
 

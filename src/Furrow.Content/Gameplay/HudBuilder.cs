@@ -31,6 +31,7 @@ internal sealed class HudBuilder
 
     public GameObject Root = null!, DrivingHud = null!, PauseButton = null!;
     public Text InfoText = null!;
+    public GameObject PloughProgress = null!;
 
     public void Build()
     {
@@ -40,11 +41,14 @@ internal sealed class HudBuilder
         var instruction = PanelAt("Instruction panel", DrivingHud, 290, 8, 700, 74, Dim);
         game.Instruction = TextAt("Instruction", instruction, 12, 8, 676, 58, "", 22);
 
-        var cf2 = PanelAt("Cf2panel", DrivingHud, 1120, 8, 150, 60, Dim);
+        // No frame of its own: the controller hides the text when the level has no countdown of its own.
+        var cf2 = Empty(world, "Cf2panel", DrivingHud);
         game.Cf2panel = cf2;
-        game.Timer = TextAt("Timer", cf2, 8, 10, 134, 40, "00:00", 32, TextAlign.Center);
+        game.Timer = TextAt("Timer", cf2, 1120, 18, 150, 40, "00:00", 32, TextAlign.Center);
 
         var plough = PanelAt("Plough progress", DrivingHud, 20, 90, 260, 40, Dim);
+        plough.SetActive(false); // the levels with soil to plough show it
+        PloughProgress = plough;
         TextAt("Label", plough, 8, 6, 70, 28, "Field", 20);
         var bar = Empty(world, "fillbar", plough);
         game.fillbar = bar.AddComponent<Image>();

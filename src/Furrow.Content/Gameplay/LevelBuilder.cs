@@ -27,12 +27,14 @@ internal sealed class LevelBuilder
     private readonly World world;
     private readonly FarmLook look;
     private readonly Text infoText;
+    private readonly GameObject ploughProgress;
 
-    public LevelBuilder(World world, FarmLook look, Text infoText)
+    public LevelBuilder(World world, FarmLook look, Text infoText, GameObject ploughProgress)
     {
         this.world = world;
         this.look = look;
         this.infoText = infoText;
+        this.ploughProgress = ploughProgress;
     }
 
     public LevelRoot Build(int levelNumber, LevelData? data)
@@ -77,8 +79,9 @@ internal sealed class LevelBuilder
         for (int i = 0; i < d.Identifiers.Count; i++) InfoPost(root, i, d.Identifiers[i]);
         for (int i = 0; i < d.SoilFields.Count; i++) SoilField(root, i, d.SoilFields[i]);
         Arrows(level, d.Arrows);
-        if (d.Trailers.Count > 0)
-            root.AddComponent<LevelCompanions>().companions = d.Trailers.Select((t, i) => Trailer(level, i, t)).ToArray();
+        var companions = d.Trailers.Select((t, i) => Trailer(level, i, t)).ToList();
+        if (d.SoilFields.Count > 0) companions.Add(ploughProgress);
+        if (companions.Count > 0) root.AddComponent<LevelCompanions>().companions = companions.ToArray();
 
         var celebrateAt = d.FinishZones.Count > 0 ? V(d.FinishZones[0].Centre!) : V(d.Start.Position!);
         level.Fireworks = Fireworks(root, celebrateAt);

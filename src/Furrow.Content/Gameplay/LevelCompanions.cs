@@ -3,8 +3,9 @@ using Furrow.Platform.Scene;
 namespace Furrow.Content.Gameplay;
 
 /// <summary>
-/// Sits on a level's root and switches the level's own root objects with it. Trailers have to be roots: their
-/// hitch sends the coupling message to the root of its hierarchy, where the trailer behaviour waits.
+/// Sits on a level's root and switches objects that live elsewhere in the scene with it: the level's trailers, which
+/// have to be roots (their hitch sends the coupling message to the root of its hierarchy, where the trailer behaviour
+/// waits), and interface parts only some levels show.
 /// </summary>
 public sealed class LevelCompanions : Behaviour
 {

@@ -61,6 +61,7 @@ public class GameplaySceneTests
         Assert.Single(game.Level, l => l.ActiveInHierarchy);
         Assert.Single(game.Player.Append(game.Playernew), v => v.ActiveInHierarchy);
         Assert.Equal(game.Paragraph[level], game.Instruction.Content);
+        Assert.Equal(level == 1, game.fillbar.GameObject.ActiveInHierarchy); // only the ploughing level shows its bar
     }
 
     [Fact]
@@ -92,6 +93,7 @@ public class GameplaySceneTests
         var soil = patches.Where(c => c.GameObject.CompareTag("Plough")).ToList();
 
         Assert.Equal(900, soil.Count);
+        Assert.True(Gamemanager.instance.fillbar.GameObject.ActiveInHierarchy);
         Assert.All(soil, c => Assert.True(c.IsTrigger));
         Assert.All(soil, c => Assert.Null(c.AttachedBody));
     }
