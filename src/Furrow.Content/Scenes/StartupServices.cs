@@ -1,5 +1,6 @@
 using Furrow.Game.Ads;
 using Furrow.Platform;
+using Furrow.Platform.Ads;
 
 namespace Furrow.Content.Scenes;
 
@@ -12,8 +13,15 @@ public static class StartupServices
     public static void Add(World world)
     {
         if (CallAds.Current != null) return;
-        world.CreateObject("Ad Manager").AddComponent<AdmobAdManager>();
+        var manager = world.CreateObject("Ad Manager").AddComponent<AdmobAdManager>();
+        // Slot 0 is the extra banner across the top; slot 1 the bottom banner the screens show and hide.
+        manager.banner =
+        [
+            new bannerView { BannerPosition = AdPosition.Top, adSize = bannerView.BannerAdSize.adaptiveSize },
+            new bannerView { BannerPosition = AdPosition.BottomLeft, adSize = bannerView.BannerAdSize.Banner },
+        ];
+        manager.ApplySettings(world.Ads.Settings);
         world.CreateObject("Ads").AddComponent<CallAds>();
-        // The consent step goes here too once it exists: a root object carrying ConsentController.
+        world.CreateObject("Consent").AddComponent<ConsentController>();
     }
 }

@@ -1,3 +1,4 @@
+using Furrow.Game.State;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Ui;
@@ -21,8 +22,8 @@ public class AudioSystem1 : Behaviour
 
     protected override void OnStarted()
     {
-        if (World.Store.GetFloat("Music00") == 1f) Music.Value = World.Store.GetFloat("Music");
-        if (World.Store.GetFloat("Sound00") == 1f) Sound.Value = World.Store.GetFloat("Sound");
+        if (World.Store.GetFloat(StoredKeys.Music00) == 1f) Music.Value = World.Store.GetFloat(StoredKeys.Music);
+        if (World.Store.GetFloat(StoredKeys.Sound00) == 1f) Sound.Value = World.Store.GetFloat(StoredKeys.Sound);
     }
 
     protected override void Tick()
@@ -30,15 +31,15 @@ public class AudioSystem1 : Behaviour
         if (S == 1)
         {
             volumessss = Music.Value;
-            World.Store.SetFloat("Music", volumessss);
-            World.Store.SetFloat("Music00", 1f);
+            World.Store.SetFloat(StoredKeys.Music, volumessss);
+            World.Store.SetFloat(StoredKeys.Music00, 1f);
             MusicClip.Volume = volumessss;
         }
         if (S == 2)
         {
             volumessss = Sound.Value;
-            World.Store.SetFloat("Sound", volumessss);
-            World.Store.SetFloat("Sound00", 1f);
+            World.Store.SetFloat(StoredKeys.Sound, volumessss);
+            World.Store.SetFloat(StoredKeys.Sound00, 1f);
             SoundClip.Volume = volumessss;
         }
     }

@@ -1,3 +1,4 @@
+using Furrow.Game.State;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Scene;
 
@@ -15,13 +16,13 @@ public class AudioSystemSet : Behaviour
 
     protected override void OnStarted()
     {
-        bool musicStored = World.Store.GetFloat("Music00") == 1f;
+        bool musicStored = World.Store.GetFloat(StoredKeys.Music00) == 1f;
         if (Gameplay && musicStored)
         {
-            float music = World.Store.GetFloat("Music");
+            float music = World.Store.GetFloat(StoredKeys.Music);
             for (int i = 0; i < 3; i++) SoundClipS[i].Volume = music;
         }
-        if (musicStored) MusicClip.Volume = World.Store.GetFloat("Music");
-        if (World.Store.GetFloat("Sound00") == 1f) SoundClip.Volume = World.Store.GetFloat("Sound");
+        if (musicStored) MusicClip.Volume = World.Store.GetFloat(StoredKeys.Music);
+        if (World.Store.GetFloat(StoredKeys.Sound00) == 1f) SoundClip.Volume = World.Store.GetFloat(StoredKeys.Sound);
     }
 }

@@ -1,4 +1,5 @@
 using Furrow.Game.Ads;
+using Furrow.Game.State;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Ui;
 
@@ -36,7 +37,7 @@ public partial class LevelSelection : Behaviour
         var rows = UnlockTable.Rows;
         for (int k = 0; k < rows.Length; k++)
         {
-            if (World.Store.GetInt("lock" + (k + 1)) != 1) continue;
+            if (World.Store.GetInt(StoredKeys.Lock(k + 1)) != 1) continue;
             var row = rows[k];
             completelevels[row.Completed].SetActive(true);
             seletedlevels[row.Completed].SetActive(false);

@@ -1,4 +1,5 @@
 using Furrow.Game.Ads;
+using Furrow.Game.State;
 using Furrow.Platform.Runtime;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Vehicles;
@@ -22,7 +23,7 @@ public class MainMenu : Behaviour
     protected override void OnStarted()
     {
         Clock.TimeScale = 1f;
-        switch (World.Store.GetInt("Control"))
+        switch (World.Store.GetInt(StoredKeys.Control))
         {
             case 0:
                 ShowControl(steering: true);
@@ -73,7 +74,7 @@ public class MainMenu : Behaviour
         World.Vehicles.ControlMode = ControlMode.SteeringWheel;
         steeringon.SetActive(true);
         arrowson.SetActive(false);
-        World.Store.SetInt("Control", 0);
+        World.Store.SetInt(StoredKeys.Control, 0);
     }
 
     public void Buttonctrl()
@@ -81,19 +82,19 @@ public class MainMenu : Behaviour
         World.Vehicles.ControlMode = ControlMode.TouchButtons;
         steeringon.SetActive(false);
         arrowson.SetActive(true);
-        World.Store.SetInt("Control", 1);
+        World.Store.SetInt(StoredKeys.Control, 1);
     }
 
     /// <summary>A global mute for the running app; the stored flag is never read back.</summary>
     public void musicOnn()
     {
-        World.Store.SetInt("Sound", 1);
+        World.Store.SetInt(StoredKeys.Sound, 1);
         World.Audio.ListenerVolume = 1f;
     }
 
     public void musicOff()
     {
-        World.Store.SetInt("Sound", 0);
+        World.Store.SetInt(StoredKeys.Sound, 0);
         World.Audio.ListenerVolume = 0f;
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Furrow.Game.Ads;
+using Furrow.Game.State;
 using Furrow.Platform.Device;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Ui;
@@ -22,14 +24,12 @@ public partial class VehicleSelection : Behaviour
     public Text totalCoins = null!;
     public Text price = null!;
 
-    private const string CashKey = "TotalCash";
-
     protected override void OnStarted()
     {
         Clock.TimeScale = 1f;
         World.Device.ScreenSleepTimeout = ScreenSleep.Never;
-        World.Store.SetInt(OwnedKey(0), 1);
-        totalCoins.Content = World.Store.GetInt(CashKey).ToString();
+        World.Store.SetInt(StoredKeys.Vehicle(0), 1);
+        totalCoins.Content = Coins.Balance(World.Store).ToString(CultureInfo.InvariantCulture);
         SetVehicle();
         CallAds.Current?.hideBottomLeftBanner();
     }
@@ -51,14 +51,8 @@ public partial class VehicleSelection : Behaviour
     {
         if (!IsOwned(_index))
         {
-            int cost = VehiclePrice[_index];
-            if (World.Store.GetInt(CashKey) < cost) Panel[0].SetActive(true);
-            else
-            {
-                World.Store.SetInt(CashKey, World.Store.GetInt(CashKey) - cost);
-                World.Store.SetInt(OwnedKey(_index), 1);
-                Panel[1].SetActive(true);
-            }
+            bool bought = Coins.BuyVehicle(World.Store, _index, VehiclePrice[_index]);
+            Panel[bought ? 1 : 0].SetActive(true);
         }
         SetVehicle();
     }
@@ -78,10 +72,10 @@ public partial class VehicleSelection : Behaviour
     private void SetVehicle()
     {
         bool owned = IsOwned(_index);
-        price.Content = owned ? "Owned" : VehiclePrice[_index].ToString();
+        price.Content = owned ? "Owned" : VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
         buyButton.SetActive(!owned);
         selectButton.SetActive(owned);
-        totalCoins.Content = World.Store.GetInt(CashKey).ToString();
+        totalCoins.Content = Coins.Balance(World.Store).ToString(CultureInfo.InvariantCulture);
         DisableAllVehicles();
         Vehicle[_index].SetActive(true);
     }
@@ -91,7 +85,5 @@ public partial class VehicleSelection : Behaviour
         for (int i = 0; i < Vehicle.Length; i++) Vehicle[i].SetActive(false);
     }
 
-    private bool IsOwned(int index) => World.Store.GetInt(OwnedKey(index)) == 1;
-
-    private static string OwnedKey(int index) => "Vehicle" + index;
+    private bool IsOwned(int index) => World.Store.GetInt(StoredKeys.Vehicle(index)) == 1;
 }

@@ -1,3 +1,4 @@
+using Furrow.Game.State;
 using Furrow.Platform.Scene;
 
 namespace Furrow.Game.Frontend;
@@ -13,6 +14,6 @@ public class levellock : Behaviour
     protected override void OnEnabled()
     {
         int n = LevelSelection.levelNo;
-        if (n >= 0 && n <= 25) World.Store.SetInt("lock" + (n + 1), 1);
+        if (n >= 0 && n <= 25) World.Store.SetInt(StoredKeys.Lock(n + 1), 1);
     }
 }

@@ -1,3 +1,4 @@
+using Furrow.Game.State;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Runtime;
 using Furrow.Platform.Scene;
@@ -7,7 +8,7 @@ namespace Furrow.Game.Presentation;
 
 /// <summary>
 /// Types its text out letter by letter each time its object is shown, with a click per letter while the stored
-/// "Music" reads 0 as a whole number. Hiding the object clears the text.
+/// StoredKeys.Music reads 0 as a whole number. Hiding the object clears the text.
 /// </summary>
 public class AutoTypeText : Behaviour
 {
@@ -39,7 +40,7 @@ public class AutoTypeText : Behaviour
         foreach (char letter in word)
         {
             text.Content += letter;
-            if (World.Store.GetInt("Music") == 0 && sound != null) source?.PlayOneShot(sound);
+            if (World.Store.GetInt(StoredKeys.Music) == 0 && sound != null) source?.PlayOneShot(sound);
             yield return Wait.For(letterPause);
         }
     }

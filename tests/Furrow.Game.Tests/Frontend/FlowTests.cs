@@ -1,6 +1,8 @@
 using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
 using Furrow.Platform;
+using Furrow.Platform.Ads.Simulated;
+using Furrow.Platform.Consent.Scripted;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Ui;
 using static Furrow.Game.Tests.Frontend.SceneSearch;
@@ -14,6 +16,8 @@ public sealed class FlowTests : IDisposable
     public FlowTests()
     {
         ScreenFixture.ResetStatics();
+        G.Ads.Sdk = new SimulatedAdNetwork(G, new SimulatedAdNetworkSettings { Seed = 7 });
+        G.Ads.Consent = new ScriptedConsentService();
         GameScenes.Register(G.Scenes, Gameplay);
     }
 

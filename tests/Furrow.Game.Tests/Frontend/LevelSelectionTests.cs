@@ -30,10 +30,10 @@ public class LevelSelectionTests : ScreenFixture
         });
     }
 
-    private static int[] Range(string spec) => spec switch
+    private static int[] Range(string ranges) => ranges switch
     {
         "" => Array.Empty<int>(),
-        _ => spec.Split(',').SelectMany(part =>
+        _ => ranges.Split(',').SelectMany(part =>
         {
             var ends = part.Split('-').Select(int.Parse).ToArray();
             return Enumerable.Range(ends[0], ends[^1] - ends[0] + 1);

@@ -1,7 +1,10 @@
 using Furrow.Content.Scenes;
+using Furrow.Game.Ads;
 using Furrow.Game.Frontend;
 using Furrow.Game.Presentation;
+using Furrow.Platform.Ads.Scripted;
 using Furrow.Platform.Audio;
+using Furrow.Platform.Consent.Scripted;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Ui;
 using static Furrow.Game.Tests.Frontend.SceneSearch;
@@ -17,6 +20,8 @@ public sealed class SceneContentTests : IDisposable
     public SceneContentTests()
     {
         ScreenFixture.ResetStatics();
+        t.World.Ads.Sdk = new ScriptedAdsSdk();
+        t.World.Ads.Consent = new ScriptedConsentService();
         GameScenes.Register(t.World.Scenes, _ => { });
     }
 
@@ -52,7 +57,7 @@ public sealed class SceneContentTests : IDisposable
             typeof(LevelSelection), typeof(VehicleSelection), typeof(LoadScene), typeof(startscen), typeof(MainMenu),
             typeof(AudioSystem1), typeof(AudioSystemSet), typeof(camcontroller), typeof(LookAtCamera), typeof(ScrollTextures),
             typeof(ScrollUV), typeof(ObjectRotation), typeof(rotObject), typeof(AutoTypeText), typeof(MainImage), typeof(uGUITools),
-            typeof(ModeSelection),
+            typeof(ModeSelection), typeof(AdmobAdManager), typeof(CallAds), typeof(ConsentController),
         };
         Assert.Empty(expected.Except(carried));
     }
@@ -84,15 +89,17 @@ public sealed class SceneContentTests : IDisposable
     }
 
     [Fact]
-    public void The_start_scene_keeps_one_ad_facade_for_the_whole_run()
+    public void The_start_scene_keeps_one_ad_manager_and_facade_for_the_whole_run()
     {
         Visit("Start");
         Visit("Mainmenu");
         Visit("Start");
         Visit("Vehicles");
 
-        Assert.Single(All(t.World), o => o.GetComponent<Furrow.Game.Ads.CallAds>() != null);
-        Assert.NotNull(Furrow.Game.Ads.CallAds.Current);
+        Assert.Single(All(t.World), o => o.GetComponent<CallAds>() != null);
+        Assert.Single(All(t.World), o => o.GetComponent<AdmobAdManager>() != null);
+        Assert.NotNull(CallAds.Current);
+        Assert.NotNull(AdmobAdManager.instance);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Furrow.Game.Ads;
+using Furrow.Game.State;
 using Furrow.Game.Frontend;
 using Furrow.Game.Tests.Fixtures;
 using Furrow.Platform;
@@ -54,12 +55,5 @@ public abstract class ScreenFixture : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    internal static void ResetStatics()
-    {
-        CallAds.instance = null;
-        AdmobAdManager.instance = null;
-        LevelSelection.levelNo = 0;
-        VehicleSelection._index = 0;
-        ModeSelection.group = 0;
-    }
+    internal static void ResetStatics() => ProcessStatics.Reset();
 }
