@@ -1,0 +1,188 @@
+using System.Numerics;
+using Furrow.Content.Levels;
+using Furrow.Game.Contacts;
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Platform;
+using Furrow.Platform.Audio;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+using static Furrow.Content.Gameplay.SceneKit;
+
+namespace Furrow.Content.Gameplay;
+
+/// <summary>
+/// The gameplay scene: the whole farm, every level's root, the vehicles, cameras, sounds and interface, and the
+/// level controller with every field linked. The controller turns this one scene into the chosen level.
+/// </summary>
+public static class GameplayScene
+{
+    /// <summary>Level numbers (from 0) played at night: the tractors light their headlights there.</summary>
+    private const int FirstNightLevel = 11, LastNightLevel = 19;
+
+    public static void Build(World world) => Build(world, LevelLibrary.LoadShipped());
+
+    /// <summary>The scene played by its <see cref="Autopilot"/>: each level drives itself along its route.</summary>
+    public static void BuildWithAutopilot(World world) => Build(world, LevelLibrary.LoadShipped(), autopilot: true);
+
+    public static void Build(World world, LevelLibrary library, bool autopilot = false)
+    {
+        ReportLevelFiles(world, library);
+        // Made first, so on every physics step it steers before the vehicles read the input.
+        var pilot = autopilot ? world.CreateObject("Autopilot").AddComponent<Autopilot>() : null;
+        var look = new FarmLook();
+        world.Render.Sky = look.DaySky;
+
+        var farm = new FarmBuilder(world, look);
+        farm.Build();
+
+        var controllerObject = world.CreateObject("Gamemanager");
+        // Its own body serves the drag change of one scripted level; kinematic and without a collider, it never moves.
+        controllerObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var game = controllerObject.AddComponent<Gamemanager>();
+
+        var hud = new HudBuilder(world, game);
+        hud.Build();
+        // Fields that a level leaves unused point here: switching it on or off shows nothing.
+        var placeholder = world.CreateObject("Unused");
+        placeholder.SetActive(false);
+
+        var vehicles = new VehicleBuilder(world, look);
+        var tractors = vehicles.BuildTractors(game, game.playerbtn, placeholder);
+        var (pickup, pickupHandler, _) = vehicles.BuildPickup(game, game.playerbtn, placeholder);
+        pickupHandler.Hideui = hud.DrivingHud;
+
+        var levelBuilder = new LevelBuilder(world, look, hud.InfoText, hud.PloughProgress);
+        var levels = new LevelRoot[LevelLibrary.LevelCount];
+        for (int i = 0; i < levels.Length; i++) levels[i] = levelBuilder.Build(i, library[i]);
+
+        for (int i = 0; i < levels.Length; i++) FitProps(world, vehicles, tractors, levels[i], i);
+
+        LinkLevels(game, levels, tractors, pickup);
+        LinkLook(world, game, farm, look, tractors.Select(t => t.Root).Append(pickup));
+        var sounds = LinkSounds(world, game);
+        new LaterLevelObjects(world, look, hud, levels).Link(game, pickupHandler, tractors, placeholder);
+
+        if (pilot != null)
+        {
+            pilot.Game = game;
+            pilot.Routes = Enumerable.Range(0, LevelLibrary.LevelCount).Select(i => library[i]?.Route ?? new List<RouteStep>()).ToArray();
+        }
+
+        var audio = world.CreateObject("AudioSystemSet").AddComponent<AudioSystemSet>();
+        audio.Gameplay = true;
+        audio.MusicClip = sounds.Music;
+        audio.SoundClip = sounds.Effect;
+        audio.SoundClipS = sounds.AlsoMusic;
+    }
+
+    private static void ReportLevelFiles(World world, LevelLibrary library)
+    {
+        int missing = 0;
+        foreach (var result in library.Results)
+        {
+            if (result == null) missing++;
+            else foreach (var error in result.Errors) world.Log.Error(error);
+        }
+        if (missing > 0) world.Log.Info($"{missing} of {LevelLibrary.LevelCount} levels have no level file yet and open as a free drive");
+    }
+
+    /// <summary>Each tractor's props for a level: the hitch for that level's implements, and headlights at night.</summary>
+    private static void FitProps(World world, VehicleBuilder vehicles, Tractor[] tractors, LevelRoot level, int levelNumber)
+    {
+        foreach (var t in tractors)
+        {
+            var props = t.Props[levelNumber];
+            if (levelNumber is >= FirstNightLevel and <= LastNightLevel) vehicles.Headlights(props, 2.2f, 1.6f);
+            if (level.Implements.Count == 0) continue;
+
+            var hitch = Trigger(world, "Implement hitch", props, VehicleBuilder.HitchPoint + new Vector3(0, 0, -0.3f), new Vector3(1.2f, 1.4f, 1.2f), "Untagged");
+            var attach = hitch.AddComponent<Attachpoint>();
+            // A kind the level does not offer is linked to an empty stand-in, so a stray tag switches nothing that shows.
+            var none = Empty(world, "No implement", props);
+            none.SetActive(false);
+            attach.cultivatortohide = level.Implements.GetValueOrDefault("attacher") ?? none;
+            attach.seedmachinetohide = level.Implements.GetValueOrDefault("attacher1") ?? none;
+            attach.sprayertohide = level.Implements.GetValueOrDefault("attacher2") ?? none;
+            attach.cultivatortoshow = level.Implements.ContainsKey("attacher") ? t.Cultivator : none;
+            attach.seedmachinetoshow = level.Implements.ContainsKey("attacher1") ? t.SeedMachine : none;
+            attach.sprayertoshow = level.Implements.ContainsKey("attacher2") ? t.Sprayer : none;
+            attach.Arrow1 = level.ArrowGroup("route") ?? none;
+            attach.Arrow2 = level.ArrowGroup("hitched") ?? none;
+            attach.Arrow3 = level.ArrowGroup("hitched2") ?? none;
+        }
+    }
+
+    private static void LinkLevels(Gamemanager game, LevelRoot[] levels, Tractor[] tractors, GameObject pickup)
+    {
+        game.Level = levels.Select(l => l.Root).ToArray();
+        game.Startpos = levels.Select(l => l.Start).ToArray();
+        game.Startposlayernew = levels.Select(l => l.SecondStart).ToArray();
+        game.Paragraph = levels.Select(l => l.Instruction).ToArray();
+        game.Fireworks = levels.Select(l => l.Fireworks).ToArray();
+        // Every level's time limit lives on its root's countdown; the controller's own countdown stays unused.
+        game.countdownSeconds = new float[levels.Length];
+        game.Player = tractors.Select(t => t.Root).ToArray();
+        game.culti = tractors.Select(t => t.CultivatorAnimation).ToArray();
+        game.Playernew = pickup;
+    }
+
+    private static void LinkLook(World world, Gamemanager game, FarmBuilder farm, FarmLook look, IEnumerable<GameObject> vehicles)
+    {
+        game.terrain = farm.Terrain;
+        game.mudTerrain = farm.MudTerrain;
+        game.mud = farm.Mud;
+        game.greenterain = farm.GreenTerrain;
+        game.snowterain = farm.SnowTerrain;
+        game.dirLight = farm.Sun;
+        game.snowstorm = farm.Snowstorm;
+        game.nightbox = look.NightSky;
+        game.snowbox = look.SnowSky;
+        game.farmercharacter = farm.Farmer;
+        game.farmercam = farm.FarmerCamera;
+        game.trailerstartlvls = farm.ParkedTrailer;
+
+        var cameras = new CameraRig(world);
+        cameras.Build(vehicles);
+        game.Vehiclecam = cameras.VehicleCam;
+        game.mcamera = cameras.Main;
+    }
+
+    private sealed record Sounds(AudioSource Music, AudioSource Effect, AudioSource[] AlsoMusic);
+
+    private static Sounds LinkSounds(World world, Gamemanager game)
+    {
+        var root = world.CreateObject("Sounds");
+        GameObject Sound(string name, string clip, bool music = false, float length = 2f)
+        {
+            var obj = Empty(world, name, root);
+            var source = obj.AddComponent<AudioSource>();
+            source.Clip = new AudioClip(clip, length, music);
+            source.Loop = music;
+            obj.SetActive(false);
+            return obj;
+        }
+
+        game.daymodemusic = Sound("daymodemusic", "music_day", music: true, length: 60f);
+        game.nightmusic = Sound("nightmusic", "music_night", music: true, length: 60f);
+        game.congratulationsound = Sound("congratulationsound", "congratulation", length: 3f);
+        game.animalsound1 = Sound("animalsound1", "animal_cow");
+        game.animalsound2 = Sound("animalsound2", "animal_sheep");
+        game.reverbacksound = Sound("reverbacksound", "reverse_beep");
+        game.ringing = Sound("ringing", "ringing", length: 1.5f);
+        game.ohtyrepunchersound = Sound("ohtyrepunchersound", "voice_cue");
+        game.sirtyrepunchersound = Sound("sirtyrepunchersound", "voice_cue");
+        game.arrangedanpthersound = Sound("arrangedanpthersound", "voice_cue");
+        game.needyourtractorsound = Sound("needyourtractorsound", "voice_cue");
+        game.yessirsound = Sound("yessirsound", "voice_cue");
+        game.aredeliverdmilk = Sound("aredeliverdmilk", "voice_cue");
+        game.nosir = Sound("nosir", "voice_cue");
+        game.deliverdimadietly = Sound("deliverdimadietly", "voice_cue");
+        game.oksir = Sound("oksir", "voice_cue");
+
+        AudioSource Of(GameObject o) => o.GetComponent<AudioSource>()!;
+        return new Sounds(Of(game.daymodemusic), Of(game.congratulationsound),
+            new[] { Of(game.nightmusic), Of(game.animalsound1), Of(game.animalsound2) });
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Platform;
+using Furrow.Platform.Input;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Ui;
+using Furrow.Platform.Vehicles;
+using static Furrow.Content.Gameplay.SceneKit;
+
+namespace Furrow.Content.Gameplay;
+
+/// <summary>
+/// The gameplay interface on the 1280x720 canvas: instruction, timers, plough bar, driving controls, the result
+/// panels with their buttons bound to the level controller, notices, information panels and dialogue lines.
+/// </summary>
+internal sealed class HudBuilder
+{
+    private static readonly Vector4 Dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
+    private static readonly Vector4 Gold = new(1f, 0.85f, 0.2f, 1f);
+
+    private readonly World world;
+    private readonly Gamemanager game;
+
+    public HudBuilder(World world, Gamemanager game)
+    {
+        this.world = world;
+        this.game = game;
+    }
+
+    public GameObject Root = null!, DrivingHud = null!, PauseButton = null!;
+    public Text InfoText = null!;
+    public GameObject PloughProgress = null!;
+
+    public void Build()
+    {
+        Root = world.CreateObject("Hud");
+        DrivingHud = Empty(world, "Driving hud", Root);
+
+        var instruction = PanelAt("Instruction panel", DrivingHud, 290, 8, 700, 74, Dim);
+        game.Instruction = TextAt("Instruction", instruction, 12, 8, 676, 58, "", 22);
+
+        // No frame of its own: the controller hides the text when the level has no countdown of its own.
+        var cf2 = Empty(world, "Cf2panel", DrivingHud);
+        game.Cf2panel = cf2;
+        game.Timer = TextAt("Timer", cf2, 1120, 18, 150, 40, "00:00", 32, TextAlign.Center);
+
+        var plough = PanelAt("Plough progress", DrivingHud, 20, 90, 260, 40, Dim);
+        plough.SetActive(false); // the levels with soil to plough show it
+        PloughProgress = plough;
+        TextAt("Label", plough, 8, 6, 70, 28, "Field", 20);
+        var bar = Empty(world, "fillbar", plough);
+        game.fillbar = bar.AddComponent<Image>();
+        game.fillbar.Position = new Vector2(80, 10);
+        game.fillbar.Size = new Vector2(170, 20);
+        game.fillbar.IsFillBar = true;
+        game.fillbar.FillAmount = 0f;
+        game.fillbar.Color = new Vector4(0.55f, 0.35f, 0.15f, 1f);
+
+        game.playerbtn = Empty(world, "playerbtn", Root);
+        PauseButton = ButtonAt("Pause", game.playerbtn, 20, 20, 90, 50, "II", "Pause");
+        PauseButton.GetComponent<Button>()!.Shortcut = Key.Escape;
+        BuildDrivingControls(game.playerbtn);
+
+        BuildResultPanels();
+        BuildNotices();
+        BuildInformationPanels();
+        BuildLevelTenControls();
+    }
+
+    /// <summary>Both control sets; the control group shows the one the menu's steering mode names.</summary>
+    private void BuildDrivingControls(GameObject group)
+    {
+        var controls = group.AddComponent<OnScreenControls>();
+        var buttons = Empty(world, "Touch buttons", group);
+        Pedal(buttons, "Left", PedalRole.SteerLeft, 30, 560, 120, 120, "<");
+        Pedal(buttons, "Right", PedalRole.SteerRight, 170, 560, 120, 120, ">");
+        Pedal(buttons, "Accelerate", PedalRole.Accelerate, 1130, 520, 120, 160, "GO");
+        Pedal(buttons, "Brake", PedalRole.Brake, 990, 580, 120, 100, "BRAKE");
+        Pedal(buttons, "Reverse", PedalRole.Reverse, 850, 600, 120, 80, "R");
+        Pedal(buttons, "Handbrake", PedalRole.Handbrake, 990, 470, 120, 90, "P");
+        var wheelSet = Empty(world, "Steering wheel", group);
+        var wheel = Empty(world, "Wheel", wheelSet).AddComponent<OnScreenWheel>();
+        wheel.Position = new Vector2(30, 460);
+        wheel.Size = new Vector2(230, 230);
+        wheel.Label = "";
+        Pedal(wheelSet, "Accelerate", PedalRole.Accelerate, 1130, 520, 120, 160, "GO");
+        Pedal(wheelSet, "Brake", PedalRole.Brake, 990, 580, 120, 100, "BRAKE");
+        Pedal(wheelSet, "Reverse", PedalRole.Reverse, 850, 600, 120, 80, "R");
+        controls.TouchButtons = buttons;
+        controls.SteeringWheel = wheelSet;
+    }
+
+    private void Pedal(GameObject parent, string name, PedalRole role, float x, float y, float w, float h, string label)
+    {
+        var pedal = Empty(world, name, parent).AddComponent<OnScreenPedal>();
+        pedal.Role = role;
+        pedal.Position = new Vector2(x, y);
+        pedal.Size = new Vector2(w, h);
+        pedal.Label = label;
+    }
+
+    private void BuildResultPanels()
+    {
+        var complete = Dialog("Level complete panel", "Level complete!");
+        TextAt("Reward label", complete, 40, 90, 200, 40, "Reward:", 28);
+        game.Totalcoins = TextAt("Totalcoins", complete, 240, 90, 200, 40, "0", 28);
+        game.Totalcoins.Color = Gold;
+        Buttons(complete, ("next", "Next level", "next"), ("Restart", "Restart", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
+        complete.AddComponent<levellock>();
+
+        var failed = Dialog("Level failed panel", "Level failed");
+        Buttons(failed, ("Restart", "Try again", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
+
+        var paused = Dialog("Pause panel", "Paused");
+        Buttons(paused, ("Resume", "Resume", "Resume"), ("Restart", "Restart", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
+
+        game.Panel = new[] { complete, failed, paused };
+
+        var victory = Empty(world, "victoryPanel", Root);
+        TextAt("Well done", victory, 340, 260, 600, 120, "Well done!", 72, TextAlign.Center).Color = Gold;
+        victory.SetActive(false);
+        game.victoryPanel = victory;
+    }
+
+    private void BuildNotices()
+    {
+        game.comercialpnl = Notice("comercialpnl", "Advertisement", Dim);
+        game.loadingads = Notice("loadingads", "Loading...", Dim);
+        game.Loading = Notice("Loading", "Loading...", Black);
+        var black = PanelAt("blackpnl", Root, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, Black);
+        black.SetActive(false);
+        game.blackpnl = black;
+        var bucket = Empty(world, "bucketimage", Root);
+        var image = bucket.AddComponent<Image>();
+        image.Sprite = "milk_bucket";
+        image.Position = new Vector2(540, 220);
+        image.Size = new Vector2(200, 200);
+        bucket.SetActive(false);
+        game.bucketimage = bucket;
+    }
+
+    private void BuildInformationPanels()
+    {
+        var info = Dialog("identifierpanel", "Information");
+        InfoText = TextAt("Text", info, 40, 90, 520, 110, "", 24);
+        var ok = ButtonAt("ok2", info, 40, 250, 250, 60, "Lower cultivator", "ok2");
+        ok.GetComponent<Button>()!.IsDefault = true;
+        ButtonAt("cultivatorbutton", info, 310, 250, 250, 60, "Not now", "cultivatorbutton");
+        game.identifierpanel = info;
+
+        var fire = Dialog("firepanel", "Field ploughed!");
+        TextAt("Text", fire, 40, 90, 520, 110, "The whole field is ploughed. Well done, farmer!", 24);
+        ButtonAt("ok3", fire, 175, 250, 250, 60, "OK", "ok3").GetComponent<Button>()!.IsDefault = true;
+        game.firepanel = fire;
+
+        var snowInfo = Dialog("infopnl", "Snowy farm");
+        TextAt("Text", snowInfo, 40, 90, 520, 110, "Snow has covered the farm. Follow the arrows to the finish.", 24);
+        var show = ButtonAt("Show route", snowInfo, 175, 250, 250, 60, "Show route", "arowon");
+        show.GetComponent<Button>()!.IsDefault = true;
+        show.GetComponent<Button>()!.Bind(() => snowInfo.SetActive(false));
+        game.infopnl = snowInfo;
+    }
+
+    private void BuildLevelTenControls()
+    {
+        game.Testbtn = Empty(world, "Testbtn", Root);
+        ButtonAt("Walk", game.Testbtn, 1080, 560, 160, 120, "Walk", null);
+        game.Testbtn.SetActive(false);
+        game.rt = Empty(world, "rt", DrivingHud);
+    }
+
+    /// <summary>A dialogue line of a scripted scene: a panel with its text, shown by the scene's script.</summary>
+    public GameObject DialogueLine(string name, string line)
+    {
+        var panel = PanelAt(name, Root, 240, 520, 800, 120, Dim);
+        TextAt("Line", panel, 20, 14, 760, 92, line, 26);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private GameObject Dialog(string name, string title)
+    {
+        var panel = PanelAt(name, Root, 340, 160, 600, 360, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
+        TextAt("Title", panel, 20, 20, 560, 56, title, 40, TextAlign.Center).Color = Gold;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private GameObject Notice(string name, string text, Vector4 colour)
+    {
+        var panel = PanelAt(name, Root, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, colour);
+        TextAt("Text", panel, 340, 320, 600, 80, text, 48, TextAlign.Center);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A row of buttons along the bottom of a dialog; the first is the one Enter presses.</summary>
+    private void Buttons(GameObject panel, params (string Name, string Label, string Operation)[] buttons)
+    {
+        float width = (560f - 10f * (buttons.Length - 1)) / buttons.Length;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, label, operation) = buttons[i];
+            var b = ButtonAt(name, panel, 20 + i * (width + 10), 270, width, 60, label, operation);
+            if (i == 0) b.GetComponent<Button>()!.IsDefault = true;
+        }
+    }
+
+    private GameObject PanelAt(string name, GameObject parent, float x, float y, float w, float h, Vector4 colour)
+    {
+        var obj = Empty(world, name, parent);
+        var p = obj.AddComponent<Panel>();
+        p.Position = new Vector2(x, y);
+        p.Size = new Vector2(w, h);
+        p.Color = colour;
+        return obj;
+    }
+
+    private Text TextAt(string name, GameObject parent, float x, float y, float w, float h, string content, float fontSize, TextAlign align = TextAlign.Left)
+    {
+        var t = Empty(world, name, parent).AddComponent<Text>();
+        t.Position = new Vector2(x, y);
+        t.Size = new Vector2(w, h);
+        t.Content = content;
+        t.FontSize = fontSize;
+        t.Align = align;
+        return t;
+    }
+
+    private GameObject ButtonAt(string name, GameObject parent, float x, float y, float w, float h, string label, string? operation)
+    {
+        var obj = Empty(world, name, parent);
+        var b = obj.AddComponent<Button>();
+        b.Position = new Vector2(x, y);
+        b.Size = new Vector2(w, h);
+        b.Label = label;
+        if (operation != null) b.Bind(game, operation);
+        return obj;
+    }
+}

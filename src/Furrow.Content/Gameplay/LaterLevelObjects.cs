@@ -1,0 +1,139 @@
+using System.Numerics;
+using Furrow.Content.Levels;
+using Furrow.Game.Contacts;
+using Furrow.Game.Level;
+using Furrow.Platform;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+using static Furrow.Content.Gameplay.SceneKit;
+
+namespace Furrow.Content.Gameplay;
+
+/// <summary>
+/// The trailers, cameras, characters and dialogue lines of the levels not built yet, each under the root of the
+/// level that uses it (so a camera standing on in one level never takes over another). Stand-ins for now: the
+/// controller can switch every one of them, and each level's data file replaces its own when it is built.
+/// </summary>
+internal sealed class LaterLevelObjects
+{
+    private readonly World world;
+    private readonly FarmLook look;
+    private readonly HudBuilder hud;
+    private readonly LevelRoot[] levels;
+
+    public LaterLevelObjects(World world, FarmLook look, HudBuilder hud, LevelRoot[] levels)
+    {
+        this.world = world;
+        this.look = look;
+        this.hud = hud;
+        this.levels = levels;
+    }
+
+    public void Link(Gamemanager g, player1 pickup, Tractor[] tractors, GameObject placeholder)
+    {
+        // Level numbers 7 and 8 (shown 8 and 9) use their trolleys; the other entries share one stand-in.
+        g.trolleyobj = Enumerable.Repeat(placeholder, LevelLibrary.LevelCount).ToArray();
+        g.trolleyobj[7] = Cart(7, "trolleyobj", false);
+        g.trolleyobj[8] = Cart(8, "trolleyobj", false);
+
+        g.trailerlvl12 = Cart(11, "trailerlvl12", false);
+        g.trailerlvl13 = Cart(12, "trailerlvl13", false);
+        g.trailerlvl14 = Cart(13, "trailerlvl14", false);
+        g.trailerlvl15 = Cart(14, "trailerlvl15", false);
+        g.trailergrass = Cart(17, "trailergrass", false);
+        g.eggtrailer = Cart(18, "eggtrailer", false);
+        g.lasttrailer = Cart(19, "lasttrailer", false);
+
+        // The sprayer level's guide marker and the checkpoint its hitch reveals.
+        g.point = Thing(4, "point", true);
+        g.lvl6chkpoint = Thing(4, "lvl6chkpoint", false);
+
+        // Level number 20 (labels lvl21).
+        g.lvl21cam = Cam(20, "lvl21cam", false);
+        g.arowlvl21 = Thing(20, "arowlvl21", false);
+
+        // Level number 21 (labels lvl25).
+        g.lvl25cutseen1 = Thing(21, "lvl25cutseen1", true);
+        g.lvl25cutsen2 = Thing(21, "lvl25cutsen2", false);
+        g.lvl25farmer1 = Figure(21, "lvl25farmer1", true);
+        g.lvl25farmer2 = Figure(21, "lvl25farmer2", false);
+        Empty(world, "Wave", g.lvl25farmer2).SetActive(false); // the script switches on its first child
+        g.lvl25camsen2 = Cam(21, "lvl25camsen2", true);
+        g.lvl25milktrailer = Cart(21, "lvl25milktrailer", false);
+        g.lvl25arows = Thing(21, "lvl25arows", false);
+        g.lvl25pnl1 = hud.DialogueLine("lvl25pnl1", "Have you delivered the milk yet?");
+        g.lvl25pnl2 = hud.DialogueLine("lvl25pnl2", "No, sir, not yet.");
+        g.lvl25pnl3 = hud.DialogueLine("lvl25pnl3", "Deliver it immediately, the market is waiting!");
+        g.lvl25pnl4 = hud.DialogueLine("lvl25pnl4", "OK, sir, I am on my way.");
+
+        // Level number 22 (labels lvl24).
+        g.farmer1 = Figure(22, "farmer1", true);
+        g.farmer2 = Figure(22, "farmer2", false);
+        g.seen1 = Thing(22, "seen1", true);
+        g.seen2 = Thing(22, "seen2", false);
+        g.seen3 = Thing(22, "seen3", false);
+        g.seen4 = Thing(22, "seen4", false);
+        g.seen5 = Thing(22, "seen5", false);
+        g.graintrailer = Cart(22, "graintrailer", false);
+        g.trollydoor = Thing(22, "trollydoor", true);
+        g.lvl24cotoncam = Cam(22, "lvl24cotoncam", false);
+        g.finishcamlvl24 = Cam(22, "finishcamlvl24", false);
+        g.lvl24pnl1 = hud.DialogueLine("lvl24pnl1", "Oh no, a puncture!");
+        g.lvl24pnl2 = hud.DialogueLine("lvl24pnl2", "Sir, my tyre is punctured.");
+        g.lvl24pnl3 = hud.DialogueLine("lvl24pnl3", "I have arranged another tractor for you.");
+        g.lvl24pnl4 = hud.DialogueLine("lvl24pnl4", "I need your tractor to carry the grain to the cotton field.");
+        g.lvl24pnl5 = hud.DialogueLine("lvl24pnl5", "Yes, sir!");
+        g.lvl24pnl6 = hud.DialogueLine("lvl24pnl6", "Ring ring...");
+
+        // Level number 23 (labels lvl23).
+        g.lvl23cam1 = Cam(23, "lvl23cam1", true);
+        g.lvl23cam2 = Cam(23, "lvl23cam2", false);
+        g.lvl23arow = Thing(23, "lvl23arow", true);
+
+        // Level number 24 (labels lvl22).
+        g.lvl22cam = Cam(24, "lvl22cam", true);
+        g.lvl22cam2 = Cam(24, "lvl22cam2", false);
+        g.lvl22trailer = Cart(24, "lvl22trailer", false);
+        g.lvl22arow = Thing(24, "lvl22arow", false);
+        g.lvl22pnl = hud.DialogueLine("lvl22pnl", "Reverse slowly to the trailer.");
+        var reverseStart = Empty(world, "startposdamy", levels[24].Root, FarmLayout.Barn + new Vector3(-6, 0, 20), 180);
+        foreach (var t in tractors) t.Handler.startposdamy = reverseStart;
+
+        // The farm-animal scene of the second vehicle (level number 15) and the farmer walk of level number 10.
+        pickup.cameraforfarmanim = Cam(15, "cameraforfarmanim", false);
+    }
+
+    private GameObject Thing(int level, string name, bool on)
+    {
+        var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(0, 0.5f, 8));
+        obj.SetActive(on);
+        return obj;
+    }
+
+    private GameObject Cam(int level, string name, bool on)
+    {
+        var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(0, 12, -20));
+        obj.AddComponent<Camera>().Depth = 1;
+        obj.LookAt(FarmLayout.Yard);
+        obj.SetActive(on);
+        return obj;
+    }
+
+    private GameObject Figure(int level, string name, bool on)
+    {
+        var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(4, 0, 6));
+        Cylinder(world, "Body", obj, new Vector3(0, 1f, 0), 0.6f, 1.1f, look.Denim);
+        Shape(world, "Head", obj, Platform.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
+        obj.SetActive(on);
+        return obj;
+    }
+
+    private GameObject Cart(int level, string name, bool on)
+    {
+        var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(8, 0, 4), 90);
+        Box(world, "Bed", obj, new Vector3(0, 1f, 0), new Vector3(2.2f, 0.3f, 4f), look.Wood);
+        Box(world, "Load", obj, new Vector3(0, 1.6f, 0), new Vector3(2f, 0.9f, 3.6f), look.Hay);
+        obj.SetActive(on);
+        return obj;
+    }
+}

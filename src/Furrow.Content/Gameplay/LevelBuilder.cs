@@ -1,0 +1,282 @@
+using System.Globalization;
+using System.Numerics;
+using Furrow.Content.Levels;
+using Furrow.Game.Contacts;
+using Furrow.Game.Level;
+using Furrow.Platform;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Ui;
+using Furrow.Platform.Vehicles;
+using static Furrow.Content.Gameplay.SceneKit;
+
+namespace Furrow.Content.Gameplay;
+
+/// <summary>
+/// Builds one level's root from its data: starts, zones, checkpoints, mud, implements, information posts, soil
+/// patches, arrows, fireworks and countdown. Every root starts switched off; the controller switches on the one in play.
+/// </summary>
+internal sealed class LevelBuilder
+{
+    public static readonly Dictionary<string, string> ImplementTags = new()
+    {
+        ["cultivator"] = "attacher", ["seedmachine"] = "attacher1", ["sprayer"] = "attacher2",
+    };
+
+    private readonly World world;
+    private readonly FarmLook look;
+    private readonly Text infoText;
+    private readonly GameObject ploughProgress;
+
+    public LevelBuilder(World world, FarmLook look, Text infoText, GameObject ploughProgress)
+    {
+        this.world = world;
+        this.look = look;
+        this.infoText = infoText;
+        this.ploughProgress = ploughProgress;
+    }
+
+    public LevelRoot Build(int levelNumber, LevelData? data)
+    {
+        var level = new LevelRoot { Number = levelNumber, Root = world.CreateObject($"Level {levelNumber + 1}") };
+        level.Root.SetActive(false);
+        level.Unused = Empty(world, "Unused", level.Root);
+        level.Unused.SetActive(false);
+        if (data == null) BuildPlaceholder(level, levelNumber);
+        else BuildFrom(level, data);
+        return level;
+    }
+
+    /// <summary>A level not built yet: the player starts in the yard and may drive around the farm.</summary>
+    private void BuildPlaceholder(LevelRoot level, int levelNumber)
+    {
+        level.Instruction = $"Level {levelNumber + 1} is not open yet: take a drive around the farm.";
+        level.Start = Empty(world, "Startpos", level.Root, FarmLayout.Yard + new Vector3(0, 0, 2), 90);
+        level.SecondStart = Empty(world, "Startposlayernew", level.Root, FarmLayout.Yard + new Vector3(-12, 0, 5), 90);
+        level.Fireworks = Fireworks(level.Root, FarmLayout.Yard);
+        level.ArrowGroups["route"] = Empty(world, "Arrows route", level.Root);
+    }
+
+    private void BuildFrom(LevelRoot level, LevelData d)
+    {
+        var root = level.Root;
+        level.Instruction = d.Instruction!;
+        level.Start = Empty(world, "Startpos", root, V(d.Start!.Position!), d.Start.Heading);
+        var second = d.SecondStart ?? new Pose { Position = new[] { FarmLayout.Yard.X - 12, 0, FarmLayout.Yard.Z + 5 }, Heading = 90 };
+        level.SecondStart = Empty(world, "Startposlayernew", root, V(second.Position!), second.Heading);
+
+        for (int i = 0; i < d.FinishZones.Count; i++) FinishZone(root, $"Finish zone {i + 1}", d.FinishZones[i]);
+        for (int i = 0; i < d.FailZones.Count; i++)
+        {
+            var z = d.FailZones[i];
+            Trigger(world, $"Fail zone {i + 1}", root, V(z.Centre!), V(z.Size!), "Fail", z.Heading);
+        }
+        for (int i = 0; i < d.Checkpoints.Count; i++) Checkpoint(root, i, d.Checkpoints[i]);
+        for (int i = 0; i < d.Markers.Count; i++) Marker(root, i, d.Markers[i]);
+        for (int i = 0; i < d.MudAreas.Count; i++) MudArea(root, i, d.MudAreas[i]);
+        foreach (var m in d.Implements) level.Implements[ImplementTags[m.Kind!]] = LooseImplement(root, m);
+        for (int i = 0; i < d.Identifiers.Count; i++) InfoPost(root, i, d.Identifiers[i]);
+        for (int i = 0; i < d.SoilFields.Count; i++) SoilField(root, i, d.SoilFields[i]);
+        Arrows(level, d.Arrows);
+        var companions = d.Trailers.Select((t, i) => Trailer(level, i, t)).ToList();
+        if (d.SoilFields.Count > 0) companions.Add(ploughProgress);
+        if (companions.Count > 0) root.AddComponent<LevelCompanions>().companions = companions.ToArray();
+
+        var celebrateAt = d.FinishZones.Count > 0 ? V(d.FinishZones[0].Centre!) : V(d.Start.Position!);
+        level.Fireworks = Fireworks(root, celebrateAt);
+        if (d.TimeLimit is float limit) Countdown(root, limit);
+    }
+
+    private GameObject FinishZone(GameObject parent, string name, Zone z)
+    {
+        var zone = Trigger(world, name, parent, V(z.Centre!), V(z.Size!), z.Tag ?? "Finish", z.Heading);
+        var r = zone.AddComponent<MeshRenderer>();
+        r.Size = V(z.Size!);
+        r.SharedMaterial = look.FinishGlow;
+        r.CastsShadow = false;
+        return zone;
+    }
+
+    private void Checkpoint(GameObject parent, int i, RewardZone z)
+    {
+        var cp = Trigger(world, $"Checkpoint {i + 1}", parent, V(z.Centre!), V(z.Size!), "Untagged", z.Heading);
+        var gate = cp.AddComponent<Cp>();
+        var size = V(z.Size!);
+        var marker = Box(world, "Marker", cp, Vector3.Zero, size, look.CheckpointGlow);
+        marker.GetComponent<MeshRenderer>()!.CastsShadow = false;
+
+        var reward = Empty(world, "Reward", cp);
+        var text = reward.AddComponent<Text>();
+        text.Content = "+" + z.Reward.ToString(CultureInfo.InvariantCulture) + " \u2605";
+        text.FontSize = 48;
+        text.Align = TextAlign.Center;
+        text.Color = new Vector4(1f, 0.85f, 0.1f, 1f);
+        text.Position = new Vector2(540, 150);
+        text.Size = new Vector2(200, 60);
+        reward.SetActive(false);
+
+        gate.checkPoints = marker;
+        gate.coinsStars = reward;
+    }
+
+    private void Marker(GameObject parent, int i, Zone z)
+    {
+        // The flag is the marker's sibling: the pass removes the marker and leaves the raised flag standing.
+        var centre = V(z.Centre!);
+        var flag = Empty(world, $"Flag {i + 1}", parent, new Vector3(centre.X, 0, centre.Z) + new Vector3(V(z.Size!).X / 2 + 1, 0, 0));
+        Cylinder(world, "Pole", flag, new Vector3(0, 1.5f, 0), 0.1f, 3f, look.Chrome);
+        Box(world, "Cloth", flag, new Vector3(0.45f, 2.6f, 0), new Vector3(0.8f, 0.5f, 0.05f), look.FinishGlow);
+        flag.SetActive(false);
+        var marker = Trigger(world, $"Marker {i + 1}", parent, centre, V(z.Size!), "Untagged", z.Heading);
+        marker.AddComponent<Checkpoint>().Sprite = flag;
+    }
+
+    private void MudArea(GameObject parent, int i, Zone z)
+    {
+        var area = Trigger(world, $"Mud area {i + 1}", parent, V(z.Centre!), V(z.Size!), "Untagged", z.Heading);
+        area.AddComponent<MudTigger>();
+        var size = V(z.Size!);
+        Ground(world, "Mud", area, 0, 0, size.X, size.Z, look.Mud, 0.05f - V(z.Centre!).Y);
+    }
+
+    private GameObject LooseImplement(GameObject parent, ImplementSpot m)
+    {
+        var at = V(m.Position!);
+        var tag = ImplementTags[m.Kind!];
+        var obj = Trigger(world, "Loose " + m.Kind, parent, at + new Vector3(0, 0.7f, 0), new Vector3(3.2f, 1.4f, 1.6f), tag, m.Heading);
+        var paint = m.Kind switch { "cultivator" => look.ImplementOrange, "seedmachine" => look.ImplementBlue, _ => look.ImplementGreen };
+        Box(world, "Frame", obj, new Vector3(0, -0.2f, 0), new Vector3(3.0f, 0.25f, 0.6f), paint);
+        Box(world, "Drawbar", obj, new Vector3(0, -0.2f, 0.6f), new Vector3(0.2f, 0.15f, 0.8f), look.Metal);
+        for (int i = 0; i < 6; i++)
+            Box(world, $"Tine {i + 1}", obj, new Vector3(-1.25f + 0.5f * i, -0.5f, 0.1f), new Vector3(0.08f, 0.5f, 0.08f), look.Metal);
+        return obj;
+    }
+
+    /// <summary>Drawbar tip of every trailer, in its frame: the half of the hitch the tractor reverses onto.</summary>
+    public static readonly Vector3 TrailerHitch = new(0, 0.7f, 3.3f);
+
+    /// <summary>
+    /// A trailer, as a root of the scene that its level switches with itself. With a finish given, coupling shows
+    /// that finish and takes the controls (place it where the tractor stands when coupled); without one, coupling
+    /// swaps the "route" arrows for the "coupled" ones and the level's own finish zones end it.
+    /// </summary>
+    private GameObject Trailer(LevelRoot level, int i, TrailerSpot t)
+    {
+        var trailer = Empty(world, $"Level {level.Number + 1} trailer {i + 1} ({t.Kind})", null, V(t.Position!), t.Heading);
+        var load = t.Kind switch { "hay" or "grass" => look.Hay, "water" or "milk" => look.Metal, _ => look.Wood };
+        Box(world, "Bed", trailer, new Vector3(0, 1.1f, 0), new Vector3(2.4f, 0.3f, 4.5f), look.Wood);
+        Box(world, "Load", trailer, new Vector3(0, 1.8f, -0.2f), new Vector3(2.2f, 1.1f, 3.8f), load);
+        Box(world, "Drawbar", trailer, new Vector3(0, 0.7f, 2.75f), new Vector3(0.2f, 0.15f, 1.1f), look.Metal);
+        Cylinder(world, "Axle", trailer, new Vector3(0, 0.5f, -0.5f), 1f, 2.6f, look.Tyre).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var body = trailer.AddComponent<Rigidbody>();
+        body.Mass = 900f;
+        body.Drag = 5f;
+        var collider = trailer.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(2.4f, 2.2f, 4.5f);
+        collider.Center = new Vector3(0, 1.1f, 0);
+        var hinge = trailer.AddComponent<Trailer>();
+        hinge.HitchOffset = TrailerHitch;
+        hinge.AxleOffset = new Vector3(0, 0, -0.5f);
+
+        var hitch = Trigger(world, "Hitch", trailer, TrailerHitch, new Vector3(0.8f, 1f, 0.8f), "Untagged");
+        var route = level.ArrowGroups["route"];
+        if (t.Finish != null)
+        {
+            var finish = FinishZone(level.Root, $"Trailer {i + 1} finish", t.Finish);
+            finish.SetActive(false);
+            var point = hitch.AddComponent<TrailerAttachPoint1>();
+            point.arrow = route;
+            point.arrow1 = level.Unused;
+            point.finish = finish;
+        }
+        else
+        {
+            var point = hitch.AddComponent<TrailerAttachPoint>();
+            point.arrow = route;
+            point.arrow1 = point.arrow3 = level.Unused;
+            point.arrow2 = level.ArrowGroup("coupled") ?? level.Unused;
+        }
+        trailer.SetActive(false);
+        return trailer;
+    }
+
+    private void InfoPost(GameObject parent, int i, InfoPost p)
+    {
+        var post = Solid(world, $"Information post {i + 1}", parent, V(p.Position!), V(p.Size!), look.Wood);
+        post.Tag = "identifier";
+        Box(world, "Sign", post, new Vector3(0, V(p.Size!).Y / 2 + 0.4f, 0), new Vector3(1.6f, 0.9f, 0.1f), look.Sign);
+        var text = parent.GetComponent<LevelText>() ?? parent.AddComponent<LevelText>();
+        text.target = infoText;
+        text.content = p.Text!;
+    }
+
+    /// <summary>Each patch is a thin static trigger; the static grid keeps them cheap for everything but the cultivator.</summary>
+    private void SoilField(GameObject parent, int i, SoilField f)
+    {
+        var soil = Empty(world, $"Soil {i + 1}", parent);
+        float s = f.PatchSize;
+        float x0 = f.Corner![0], z0 = f.Corner[1];
+        var patchSize = new Vector3(s * 0.98f, 0.06f, s * 0.98f);
+        var triggerSize = new Vector3(s, 0.4f, s);
+        for (int row = 0; row < f.Rows; row++)
+            for (int col = 0; col < f.Columns; col++)
+            {
+                var patch = Empty(world, "Patch", soil, new Vector3(x0 + (col + 0.5f) * s, 0.05f, z0 + (row + 0.5f) * s));
+                patch.Tag = "Plough";
+                var r = patch.AddComponent<MeshRenderer>();
+                r.Size = patchSize;
+                r.SharedMaterial = look.FieldSoil;
+                r.CastsShadow = false;
+                var c = patch.AddComponent<BoxCollider>();
+                c.IsTrigger = true;
+                c.Size = triggerSize;
+            }
+    }
+
+    private void Arrows(LevelRoot level, List<ArrowSpot> arrows)
+    {
+        level.ArrowGroups["route"] = Empty(world, "Arrows route", level.Root);
+        for (int i = 0; i < arrows.Count; i++)
+        {
+            var a = arrows[i];
+            if (!level.ArrowGroups.TryGetValue(a.Group, out var group))
+            {
+                group = Empty(world, "Arrows " + a.Group, level.Root);
+                group.SetActive(false);
+                level.ArrowGroups[a.Group] = group;
+            }
+            Arrow(world, look, $"Arrow {i + 1}", group, V(a.Position!), a.Heading);
+        }
+    }
+
+    private GameObject Fireworks(GameObject parent, Vector3 at)
+    {
+        var fireworks = Empty(world, "Fireworks", parent, new Vector3(at.X, 6, at.Z));
+        var p = fireworks.AddComponent<ParticleEmitter>();
+        p.Kind = ParticleKind.Fireworks;
+        p.Rate = 120;
+        p.Area = new Vector3(6, 2, 6);
+        fireworks.SetActive(false);
+        return fireworks;
+    }
+
+    /// <summary>The level's countdown with its own display: a bar whose first child is the text that turns red.</summary>
+    private void Countdown(GameObject root, float seconds)
+    {
+        var bar = Empty(world, "Countdown", root);
+        var frame = bar.AddComponent<Panel>();
+        frame.Position = new Vector2(1100, 90);
+        frame.Size = new Vector2(160, 56);
+        var label = Empty(world, "Time left", bar);
+        var text = label.AddComponent<Text>();
+        text.Position = new Vector2(10, 8);
+        text.Size = new Vector2(140, 40);
+        text.FontSize = 36;
+        text.Align = TextAlign.Center;
+        var timer = root.AddComponent<TimerSeconds>();
+        timer.timeRemaining = seconds;
+        timer.timeText = text;
+        timer.bar = bar;
+    }
+}

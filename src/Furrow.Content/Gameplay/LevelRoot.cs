@@ -1,0 +1,23 @@
+using Furrow.Platform.Scene;
+
+namespace Furrow.Content.Gameplay;
+
+/// <summary>What the scene builder made for one level, for the controller's arrays and the vehicles' props.</summary>
+internal sealed class LevelRoot
+{
+    public int Number;
+    public GameObject Root = null!;
+
+    /// <summary>Stands in for an object the level does not have; switching it shows nothing.</summary>
+    public GameObject Unused = null!;
+    public GameObject Start = null!, SecondStart = null!, Fireworks = null!;
+    public string Instruction = "";
+
+    /// <summary>Loose implements by tag ("attacher", "attacher1", "attacher2"), when the level has them.</summary>
+    public readonly Dictionary<string, GameObject> Implements = new();
+
+    /// <summary>Arrow groups by name; "route" stands from the start.</summary>
+    public readonly Dictionary<string, GameObject> ArrowGroups = new();
+
+    public GameObject? ArrowGroup(string name) => ArrowGroups.TryGetValue(name, out var g) ? g : null;
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Furrow.Platform;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Content.Gameplay;
+
+/// <summary>Small makers for the shapes, volumes and markers every part of the gameplay scene is built from.</summary>
+internal static class SceneKit
+{
+    public static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+
+    public static Vector3 V(float[] p) => new(p[0], p[1], p[2]);
+
+    public static GameObject Empty(World world, string name, GameObject? parent, Vector3 position = default, float heading = 0f)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.LocalPosition = position;
+        if (heading != 0f) obj.LocalRotation = Heading(heading);
+        return obj;
+    }
+
+    /// <summary>A shape whose origin is its centre.</summary>
+    public static GameObject Shape(World world, string name, GameObject? parent, Shape shape, Vector3 centre, Vector3 size, Material material)
+    {
+        var obj = Empty(world, name, parent, centre);
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Size = size;
+        r.SharedMaterial = material;
+        return obj;
+    }
+
+    public static GameObject Box(World world, string name, GameObject? parent, Vector3 centre, Vector3 size, Material material) =>
+        Shape(world, name, parent, Platform.Rendering.Shape.Box, centre, size, material);
+
+    /// <summary>A box that blocks vehicles.</summary>
+    public static GameObject Solid(World world, string name, GameObject? parent, Vector3 centre, Vector3 size, Material material, float heading = 0f)
+    {
+        var obj = Box(world, name, parent, centre, size, material);
+        if (heading != 0f) obj.LocalRotation = Heading(heading);
+        obj.AddComponent<BoxCollider>().Size = size;
+        return obj;
+    }
+
+    /// <summary>A flat ground cover (road, yard, field) lying just above the ground plane, so it draws over it.</summary>
+    public static GameObject Ground(World world, string name, GameObject? parent, float x, float z, float width, float depth, Material material, float lift = 0.02f)
+    {
+        var obj = Shape(world, name, parent, Platform.Rendering.Shape.Plane, new Vector3(x, lift, z), new Vector3(width, 1f, depth), material);
+        obj.GetComponent<MeshRenderer>()!.CastsShadow = false;
+        return obj;
+    }
+
+    /// <summary>An invisible trigger volume with a tag.</summary>
+    public static GameObject Trigger(World world, string name, GameObject? parent, Vector3 centre, Vector3 size, string tag, float heading = 0f)
+    {
+        var obj = Empty(world, name, parent, centre, heading);
+        obj.Tag = tag;
+        var c = obj.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.IsTrigger = true;
+        return obj;
+    }
+
+    public static GameObject Cylinder(World world, string name, GameObject? parent, Vector3 centre, float diameter, float length, Material material) =>
+        Shape(world, name, parent, Platform.Rendering.Shape.Cylinder, centre, new Vector3(diameter, length, diameter), material);
+
+    /// <summary>A ground arrow pointing along its heading.</summary>
+    public static GameObject Arrow(World world, FarmLook look, string name, GameObject parent, Vector3 position, float heading)
+    {
+        var arrow = Empty(world, name, parent, position + new Vector3(0, 0.6f, 0), heading);
+        Box(world, "Shaft", arrow, new Vector3(0, 0, -0.6f), new Vector3(0.5f, 0.15f, 1.6f), look.ArrowYellow);
+        var head = Shape(world, "Head", arrow, Platform.Rendering.Shape.Cone, new Vector3(0, 0, 0.6f), new Vector3(1.3f, 1.0f, 1.3f), look.ArrowYellow);
+        head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        return arrow;
+    }
+}

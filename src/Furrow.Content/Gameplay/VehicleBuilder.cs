@@ -1,0 +1,229 @@
+using System.Numerics;
+using Furrow.Content.Levels;
+using Furrow.Content.Scenes;
+using Furrow.Game.Contacts;
+using Furrow.Game.Level;
+using Furrow.Platform;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+using Furrow.Platform.Vehicles;
+using static Furrow.Content.Gameplay.SceneKit;
+
+namespace Furrow.Content.Gameplay;
+
+/// <summary>One tractor of the vehicle list and the parts other builders link to.</summary>
+internal sealed class Tractor
+{
+    public GameObject Root = null!;
+    public Player Handler = null!;
+    public GameObject Hitch = null!;
+    public GameObject Cultivator = null!, SeedMachine = null!, Sprayer = null!;
+    public Animator CultivatorAnimation = null!;
+    public Realisticcultivator Plough = null!;
+    public GameObject[] Props = null!;
+}
+
+/// <summary>
+/// The tractors (in the order of the vehicle-selection list: the free one first, then the priced ones) and the farm
+/// pickup that the night levels drive. All start switched off; the level controller switches on the one in play.
+/// </summary>
+internal sealed class VehicleBuilder
+{
+    /// <summary>Where the rear hitch sits on every tractor, in the tractor's frame.</summary>
+    public static readonly Vector3 HitchPoint = new(0, 0.7f, -2.5f);
+
+    /// <summary>Working width of the mounted cultivator: a little over 3 m, so each pass overlaps its neighbour.</summary>
+    public const float CultivatorWidth = 3.2f;
+
+    public static readonly Vector3 TractorSize = new(2.4f, 2.8f, 4.4f);
+
+    private readonly World world;
+    private readonly FarmLook look;
+
+    public VehicleBuilder(World world, FarmLook look)
+    {
+        this.world = world;
+        this.look = look;
+    }
+
+    /// <summary>The tractors, one per entry of the selection screen's lineup and in its order; the dearer, the quicker.</summary>
+    public Tractor[] BuildTractors(Gamemanager game, GameObject controls, GameObject placeholder)
+    {
+        var lineup = VehicleLineup.All;
+        var tractors = new Tractor[lineup.Count];
+        for (int i = 0; i < tractors.Length; i++) tractors[i] = BuildTractor(i, lineup[i], game, controls, placeholder);
+        return tractors;
+    }
+
+    private Tractor BuildTractor(int index, VehicleModel entry, Gamemanager game, GameObject controls, GameObject placeholder)
+    {
+        float scale = 1f + 0.05f * index;
+        var paint = new Material("tractor_" + index) { Color = entry.Color };
+        var t = new Tractor { Root = world.CreateObject(entry.Name) };
+        var root = t.Root;
+        root.Tag = "Player";
+        root.SetActive(false);
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 3000f + 600f * index;
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = TractorSize;
+        collider.Center = new Vector3(0, TractorSize.Y / 2, 0);
+
+        // The looks sit under one node so the bigger models scale without moving hitch or collider.
+        var drive = root.AddComponent<VehicleController>();
+        drive.TopSpeed = 10f + 1.5f * index;
+        drive.Acceleration = 3.5f + 0.4f * index;
+        drive.HitchPoint = HitchPoint;
+        drive.WheelRadius = 0.8f;
+        drive.ControlGroup = controls;
+
+        var model = Empty(world, "Model", root);
+        model.LocalScale = new Vector3(scale);
+        Box(world, "Chassis", model, new Vector3(0, 1.0f, 0.2f), new Vector3(1.2f, 0.6f, 3.6f), paint);
+        Box(world, "Bonnet", model, new Vector3(0, 1.5f, 1.15f), new Vector3(1.1f, 0.8f, 1.9f), paint);
+        Box(world, "Grille", model, new Vector3(0, 1.45f, 2.12f), new Vector3(0.9f, 0.6f, 0.05f), look.Chrome);
+        Box(world, "Cabin", model, new Vector3(0, 2.25f, -0.8f), new Vector3(1.6f, 1.5f, 1.6f), look.Glass);
+        Box(world, "Cabin roof", model, new Vector3(0, 3.05f, -0.8f), new Vector3(1.75f, 0.12f, 1.75f), paint);
+        Box(world, "Seat", model, new Vector3(0, 1.75f, -1.0f), new Vector3(0.6f, 0.5f, 0.6f), look.Tyre);
+        Cylinder(world, "Exhaust pipe", model, new Vector3(0.35f, 2.4f, 1.6f), 0.12f, 1.3f, look.Chrome);
+        Wheel(model, "Rear wheel left", new Vector3(-1.0f, 0.8f, -1.0f), 1.6f, 0.55f, steers: false);
+        Wheel(model, "Rear wheel right", new Vector3(1.0f, 0.8f, -1.0f), 1.6f, 0.55f, steers: false);
+        Wheel(model, "Front wheel left", new Vector3(-0.85f, 0.45f, 1.5f), 0.9f, 0.35f, steers: true);
+        Wheel(model, "Front wheel right", new Vector3(0.85f, 0.45f, 1.5f), 0.9f, 0.35f, steers: true);
+        Box(world, "Headlamp left", model, new Vector3(-0.38f, 1.6f, 2.15f), new Vector3(0.22f, 0.18f, 0.05f), look.Lamp);
+        Box(world, "Headlamp right", model, new Vector3(0.38f, 1.6f, 2.15f), new Vector3(0.22f, 0.18f, 0.05f), look.Lamp);
+
+        Box(world, "Drawbar", root, new Vector3(0, 0.7f, -2.25f), new Vector3(0.25f, 0.15f, 0.6f), look.Metal);
+        t.Hitch = Trigger(world, "Hitch", root, HitchPoint, new Vector3(0.6f, 0.8f, 0.6f), "Untagged");
+        TractorSideHitch(t.Hitch, placeholder);
+
+        BuildMountedImplements(t, game);
+
+        var mudEffect = Empty(world, "Mud effect", root, new Vector3(0, 0.4f, -1.2f));
+        var mud = mudEffect.AddComponent<ParticleEmitter>();
+        mud.Kind = ParticleKind.Mud;
+        mud.Color = new Vector4(0.35f, 0.25f, 0.15f, 1f);
+        mud.Area = new Vector3(1.2f, 0.2f, 0.4f);
+        mudEffect.SetActive(false);
+
+        t.Props = new GameObject[LevelLibrary.LevelCount];
+        var props = Empty(world, "Props", root);
+        for (int level = 0; level < t.Props.Length; level++)
+        {
+            t.Props[level] = Empty(world, $"Props level {level + 1}", props);
+            t.Props[level].SetActive(false);
+        }
+
+        t.Handler = root.AddComponent<Player>();
+        t.Handler.Props = t.Props;
+        t.Handler.Game = game;
+        t.Handler.mudEffect = mudEffect;
+        return t;
+    }
+
+    private void BuildMountedImplements(Tractor t, Gamemanager game)
+    {
+        var root = t.Root;
+        t.Cultivator = Empty(world, "Mounted cultivator", root, new Vector3(0, 0.45f, -3.3f));
+        Box(world, "Frame", t.Cultivator, new Vector3(0, 0.35f, 0), new Vector3(CultivatorWidth, 0.2f, 0.5f), look.ImplementOrange);
+        for (int i = 0; i < 7; i++)
+            Box(world, $"Tine {i + 1}", t.Cultivator, new Vector3(-1.5f + 0.5f * i, 0, 0.1f), new Vector3(0.08f, 0.6f, 0.08f), look.Metal);
+        var work = t.Cultivator.AddComponent<BoxCollider>();
+        work.IsTrigger = true;
+        work.Size = new Vector3(CultivatorWidth, 1.4f, 1.0f);
+        t.CultivatorAnimation = t.Cultivator.AddComponent<Animator>();
+        t.CultivatorAnimation.Clip = "lower";
+        t.CultivatorAnimation.Enabled = false;
+        t.Plough = t.Cultivator.AddComponent<Realisticcultivator>();
+        t.Plough.Game = game;
+        t.Plough.NewTextutre = Enumerable.Repeat(look.PloughedSoil, LevelLibrary.LevelCount).ToArray();
+        t.Cultivator.SetActive(false);
+
+        t.SeedMachine = Empty(world, "Mounted seed machine", root, new Vector3(0, 0.9f, -3.2f));
+        Box(world, "Hopper", t.SeedMachine, new Vector3(0, 0.3f, 0), new Vector3(3f, 0.9f, 1.1f), look.ImplementBlue);
+        Cylinder(world, "Roller", t.SeedMachine, new Vector3(0, -0.45f, 0), 0.4f, 3f, look.Metal).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        t.SeedMachine.SetActive(false);
+
+        t.Sprayer = Empty(world, "Mounted sprayer", root, new Vector3(0, 1.1f, -3.1f));
+        Cylinder(world, "Tank", t.Sprayer, new Vector3(0, 0.4f, 0), 1.1f, 1.4f, look.ImplementGreen).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        Box(world, "Boom", t.Sprayer, new Vector3(0, -0.2f, -0.7f), new Vector3(6f, 0.1f, 0.15f), look.Metal);
+        t.Sprayer.SetActive(false);
+    }
+
+    /// <summary>The vehicle's half of a trailer hitch: trailers look for it; its own arrows never switch.</summary>
+    private static void TractorSideHitch(GameObject hitch, GameObject placeholder)
+    {
+        var point = hitch.AddComponent<TrailerAttachPoint>();
+        point.arrow = point.arrow1 = point.arrow2 = point.arrow3 = placeholder;
+    }
+
+    private void Wheel(GameObject parent, string name, Vector3 at, float diameter, float width, bool steers)
+    {
+        var wheel = Shape(world, name, parent, Platform.Rendering.Shape.Wheel, at, new Vector3(diameter, width, diameter), look.Tyre);
+        var visual = wheel.AddComponent<WheelVisual>();
+        visual.Radius = diameter / 2;
+        visual.Steers = steers;
+        Shape(world, "Rim", wheel, Platform.Rendering.Shape.Cylinder, Vector3.Zero, new Vector3(diameter * 0.55f, width + 0.02f, diameter * 0.55f), look.Rim)
+            .LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+    }
+
+    /// <summary>Spot lamps along the vehicle's forward axis; the night levels switch them on through the props.</summary>
+    public GameObject Headlights(GameObject parent, float forward, float height)
+    {
+        var lights = Empty(world, "Headlights", parent);
+        foreach (float x in new[] { -0.45f, 0.45f })
+        {
+            var lamp = Empty(world, x < 0 ? "Headlight left" : "Headlight right", lights, new Vector3(x, height, forward));
+            var light = lamp.AddComponent<Light>();
+            light.Kind = LightKind.Spot;
+            light.Color = new Vector3(1f, 0.95f, 0.8f);
+            light.Intensity = 2f;
+            light.Range = 35f;
+            light.SpotAngle = 45f;
+        }
+        return lights;
+    }
+
+    /// <summary>The farm pickup: the second player object of the night levels.</summary>
+    public (GameObject Root, player1 Handler, GameObject Smoke) BuildPickup(Gamemanager game, GameObject controls, GameObject placeholder)
+    {
+        var root = world.CreateObject("Playernew");
+        root.Tag = "Player";
+        root.SetActive(false);
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = 1800f;
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(2.1f, 1.9f, 5f);
+        collider.Center = new Vector3(0, 0.95f, 0);
+        var drive = root.AddComponent<VehicleController>();
+        drive.TopSpeed = 15f;
+        drive.Acceleration = 5f;
+        drive.Wheelbase = 3.2f;
+        drive.WheelRadius = 0.42f;
+        drive.HitchPoint = new Vector3(0, 0.6f, -2.7f);
+        drive.ControlGroup = controls;
+
+        var paint = look.PickupPaint;
+        Box(world, "Body", root, new Vector3(0, 0.85f, 0), new Vector3(2f, 0.7f, 4.9f), paint);
+        Box(world, "Cab", root, new Vector3(0, 1.55f, 0.5f), new Vector3(1.9f, 0.8f, 2f), look.Glass);
+        Box(world, "Cab roof", root, new Vector3(0, 1.98f, 0.5f), new Vector3(1.95f, 0.08f, 2.05f), paint);
+        Box(world, "Bed", root, new Vector3(0, 1.3f, -1.5f), new Vector3(1.9f, 0.2f, 1.8f), look.Wood);
+        foreach (var (wn, x, z) in new[] { ("Front wheel left", -0.95f, 1.6f), ("Front wheel right", 0.95f, 1.6f), ("Rear wheel left", -0.95f, -1.6f), ("Rear wheel right", 0.95f, -1.6f) })
+            Wheel(root, wn, new Vector3(x, 0.42f, z), 0.84f, 0.3f, steers: z > 0);
+        Headlights(root, 2.5f, 0.95f);
+        TractorSideHitch(Trigger(world, "Hitch", root, drive.HitchPoint, new Vector3(0.5f, 0.6f, 0.5f), "Untagged"), placeholder);
+
+        var smoke = Empty(world, "Exhaust smoke", root, new Vector3(0.6f, 0.4f, -2.6f));
+        smoke.AddComponent<ParticleEmitter>().Kind = ParticleKind.Smoke;
+        var mudEffect = Empty(world, "Mud effect", root, new Vector3(0, 0.3f, -1.6f));
+        mudEffect.AddComponent<ParticleEmitter>().Kind = ParticleKind.Mud;
+        mudEffect.SetActive(false);
+
+        var handler = root.AddComponent<player1>();
+        handler.game1 = game;
+        handler.mudEffect = mudEffect;
+        handler.Hideparicleeffeect = smoke;
+        return (root, handler, smoke);
+    }
+}

@@ -1,0 +1,39 @@
+namespace Furrow.Content.Levels;
+
+/// <summary>
+/// One level as its data file describes it: everything the scene builder places under the level's root, where the
+/// player starts, and the route an autopilot follows. Positions are world metres [x, y, z]; headings are degrees
+/// about the up axis, 0 facing +z (north), 90 facing +x (east). Lists that a level does not use may be left out.
+/// </summary>
+public sealed class LevelData
+{
+    /// <summary>The level as shown to the player, 1 to 25; the file's name carries the same number.</summary>
+    public int Number { get; set; }
+
+    /// <summary>The instruction text shown while the level is played.</summary>
+    public string? Instruction { get; set; }
+
+    /// <summary>Start of the chosen vehicle.</summary>
+    public Pose? Start { get; set; }
+
+    /// <summary>Start of the second vehicle; when left out it waits beside the farmhouse.</summary>
+    public Pose? SecondStart { get; set; }
+
+    /// <summary>Seconds on the level's countdown; none when left out.</summary>
+    public float? TimeLimit { get; set; }
+
+    public List<Zone> FinishZones { get; set; } = new();
+    public List<Zone> FailZones { get; set; } = new();
+    public List<RewardZone> Checkpoints { get; set; } = new();
+    public List<Zone> Markers { get; set; } = new();
+    public List<Zone> MudAreas { get; set; } = new();
+    public List<ImplementSpot> Implements { get; set; } = new();
+    public List<TrailerSpot> Trailers { get; set; } = new();
+    public List<InfoPost> Identifiers { get; set; } = new();
+    public List<SoilField> SoilFields { get; set; } = new();
+    public List<ArrowSpot> Arrows { get; set; } = new();
+    public List<RouteStep> Route { get; set; } = new();
+
+    /// <summary>Seconds the autopilot may take to reach the level-complete panel.</summary>
+    public float RouteSeconds { get; set; } = 120f;
+}

@@ -1,0 +1,73 @@
+using Furrow.Content.Gameplay;
+using Furrow.Content.Levels;
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Game.State;
+using Furrow.Platform.Hosting;
+
+namespace Furrow.Game.Tests.Content;
+
+/// <summary>Each built level, played by its autopilot from the scene's start to the level-complete panel.</summary>
+[Collection("Statics")]
+public class AutopilotTests
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(1, 4)]
+    [InlineData(2, 0)]
+    [InlineData(2, 3)]
+    public void The_autopilot_plays_the_level_to_the_level_complete_panel_within_its_time(int level, int vehicle)
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = level;
+        VehicleSelection._index = vehicle;
+        var library = LevelLibrary.LoadShipped();
+        var t = new TestWorld();
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
+        var game = Gamemanager.instance!;
+        var pilot = t.World.ActiveScene.Roots.Single(r => r.Name == "Autopilot").GetComponent<Autopilot>()!;
+
+        const float frame = 1f / 50f;
+        int frames = (int)(library[level]!.RouteSeconds / frame);
+        int played = 0;
+        while (played < frames && !game.Panel[0].ActiveInHierarchy)
+        {
+            t.World.Step(frame);
+            played++;
+        }
+
+        var vehiclePosition = game.Player[vehicle].Position;
+        Assert.True(game.Panel[0].ActiveInHierarchy,
+            $"no level-complete panel after {played * frame:0} s: route step {pilot.StepIndex}, vehicle at {vehiclePosition}, plough count {Gamemanager.Ploughcount}");
+        Assert.False(game.Panel[1].ActiveInHierarchy);
+        Assert.Empty(t.Log.Errors);
+        Assert.Equal(1000, t.Store.GetInt("TotalCash"));
+        Assert.Equal(1, t.Store.GetInt(StoredKeys.Lock(level + 1)));
+        if (level == 1) Assert.True(Gamemanager.Ploughcount >= Furrow.Game.Contacts.Realisticcultivator.FieldDoneCount);
+    }
+
+    [Theory]
+    [InlineData("pond", false)]
+    [InlineData("wait", true)]
+    public void The_mud_run_fails_in_the_pond_and_when_its_countdown_runs_out(string route, bool timesOut)
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 2;
+        var library = LevelLibrary.LoadShipped();
+        var level = library[2]!;
+        level.Route = route == "pond"
+            ? new List<RouteStep> { new() { DriveTo = new[] { -45f, 40f } }, new() { DriveTo = new[] { -70f, 45f } } }
+            : new List<RouteStep> { new() { Wait = level.TimeLimit!.Value + 10 } };
+        var t = new TestWorld();
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
+        var game = Gamemanager.instance!;
+
+        t.Step(level.TimeLimit!.Value + 5);
+
+        Assert.True(game.Panel[1].ActiveInHierarchy);
+        Assert.False(game.Panel[0].ActiveInHierarchy);
+        Assert.Equal(timesOut ? 1 : 0, t.Log.Infos.Count(i => i == "Time has run out!"));
+        Assert.Equal(0, t.Store.GetInt("TotalCash"));
+    }
+}

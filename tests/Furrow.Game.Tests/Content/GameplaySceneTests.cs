@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Reflection;
+using Furrow.Content.Gameplay;
+using Furrow.Content.Levels;
+using Furrow.Content.Scenes;
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Game.State;
+using Furrow.Platform.Hosting;
+using Furrow.Platform.Physics;
+
+namespace Furrow.Game.Tests.Content;
+
+[Collection("Statics")]
+public class GameplaySceneTests
+{
+    private static TestWorld Open(int level, int vehicle = 0, bool autopilot = false)
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = level;
+        VehicleSelection._index = vehicle;
+        var t = new TestWorld();
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, LevelLibrary.LoadShipped(), autopilot), 2);
+        t.Frames(1);
+        return t;
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    [InlineData(17, 1)]
+    public void The_scene_links_every_controller_field_and_starts_the_level_without_errors(int level, int vehicle)
+    {
+        var t = Open(level, vehicle);
+        var game = Gamemanager.instance!;
+
+        Assert.Empty(t.Log.Errors);
+        int vehicles = VehicleLineup.All.Count;
+        var expectedLength = new Dictionary<string, int>
+        {
+            ["Level"] = 25, ["Startpos"] = 25, ["Startposlayernew"] = 25, ["Paragraph"] = 25, ["Fireworks"] = 25,
+            ["trolleyobj"] = 25, ["countdownSeconds"] = 25, ["Player"] = vehicles, ["culti"] = vehicles, ["Panel"] = 3,
+        };
+        foreach (var field in typeof(Gamemanager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var value = field.GetValue(game);
+            Assert.True(value != null, $"{field.Name} is not linked");
+            if (value is not IList list) continue;
+            Assert.True(expectedLength.TryGetValue(field.Name, out int length), $"{field.Name}: no expected length");
+            Assert.Equal(length, list.Count);
+            for (int i = 0; i < list.Count; i++) Assert.True(list[i] != null, $"{field.Name}[{i}] is not linked");
+        }
+
+        bool second = level is >= 13 and <= 19;
+        var driven = second ? game.Playernew : game.Player[vehicle];
+        var start = second ? game.Startposlayernew[level] : game.Startpos[level];
+        Assert.True(game.Level[level].ActiveInHierarchy);
+        Assert.True(driven.ActiveInHierarchy);
+        Assert.Equal(start.Position, driven.Position);
+        Assert.Single(game.Level, l => l.ActiveInHierarchy);
+        Assert.Single(game.Player.Append(game.Playernew), v => v.ActiveInHierarchy);
+        Assert.Equal(game.Paragraph[level], game.Instruction.Content);
+        Assert.Equal(level == 1, game.fillbar.GameObject.ActiveInHierarchy); // only the ploughing level shows its bar
+    }
+
+    [Fact]
+    public void Every_vehicle_is_a_tagged_body_with_its_handler_and_mounted_cultivator()
+    {
+        Open(0);
+        var game = Gamemanager.instance!;
+
+        Assert.All(game.Player, v =>
+        {
+            Assert.Equal("Player", v.Tag);
+            Assert.NotNull(v.GetComponent<Rigidbody>());
+            Assert.False(v.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.NotNull(v.GetComponent<Furrow.Game.Contacts.Player>());
+            Assert.NotNull(v.GetComponent<Furrow.Platform.Vehicles.VehicleController>());
+        });
+        Assert.All(game.culti, c => Assert.False(c.Enabled));
+        Assert.Equal("Player", game.Playernew.Tag);
+        Assert.NotNull(game.Playernew.GetComponent<Furrow.Game.Contacts.player1>());
+    }
+
+    [Fact]
+    public void The_ploughing_level_holds_a_30_by_30_field_of_tagged_trigger_patches()
+    {
+        Open(1);
+        var root = Gamemanager.instance!.Level[1];
+        var patches = new List<BoxCollider>();
+        Collect(root, patches);
+        var soil = patches.Where(c => c.GameObject.CompareTag("Plough")).ToList();
+
+        Assert.Equal(900, soil.Count);
+        Assert.True(Gamemanager.instance.fillbar.GameObject.ActiveInHierarchy);
+        Assert.All(soil, c => Assert.True(c.IsTrigger));
+        Assert.All(soil, c => Assert.Null(c.AttachedBody));
+    }
+
+    [Fact]
+    public void A_broken_level_file_is_logged_with_its_field_and_the_level_opens_as_a_free_drive()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 1;
+        var t = new TestWorld();
+        var errors = new List<string>();
+        var library = LevelLibrary.FromTexts(new Dictionary<string, string> { ["level02.json"] = "{ \"number\": 2, \"instruction\": \"x\" }" }, errors);
+
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
+        t.Frames(1);
+
+        Assert.Contains(t.Log.Errors, e => e.StartsWith("level02.json: start: must be given", StringComparison.Ordinal));
+        Assert.DoesNotContain(t.Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+        Assert.True(Gamemanager.instance!.Level[1].ActiveInHierarchy);
+    }
+
+    private static void Collect(Furrow.Platform.Scene.GameObject obj, List<BoxCollider> into)
+    {
+        obj.GetComponents(into);
+        foreach (var child in obj.Children) Collect(child, into);
+    }
+}

@@ -1,0 +1,108 @@
+using Furrow.Content.Levels;
+
+namespace Furrow.Game.Tests.Content;
+
+public class LevelFileTests
+{
+    private const string Good = """
+        {
+          "number": 2,
+          "instruction": "Plough.",
+          "start": { "position": [0, 0, 0], "heading": 90 },
+          "finishZones": [ { "centre": [10, 1, 0], "size": [4, 2, 4] } ],
+          "route": [ { "driveTo": [10, 0] } ]
+        }
+        """;
+
+    [Fact]
+    public void Every_shipped_level_file_loads_and_passes_its_checks()
+    {
+        var library = LevelLibrary.LoadShipped();
+        var shipped = library.Results.Where(r => r != null).Select(r => r!).ToList();
+
+        Assert.All(shipped, r => Assert.Empty(r.Errors));
+        for (int level = 0; level < 3; level++)
+        {
+            var data = library[level];
+            Assert.NotNull(data);
+            Assert.Equal(level + 1, data.Number);
+            Assert.NotEmpty(data.Route);
+        }
+    }
+
+    [Fact]
+    public void A_minimal_file_loads_with_the_defaults_of_what_it_leaves_out()
+    {
+        var result = new LevelFile().Parse("level02.json", Good);
+
+        Assert.True(result.Ok, string.Join("\n", result.Errors));
+        Assert.Null(result.Data!.TimeLimit);
+        Assert.Null(result.Data.FinishZones[0].Tag);
+        Assert.Equal(8f, result.Data.Route[0].Speed);
+        Assert.Empty(result.Data.SoilFields);
+    }
+
+    [Theory]
+    [InlineData("\"size\": [4, 2, 4]", "\"size\": [4, 0, 4]", "level02.json: finishZones[0].size: must be positive")]
+    [InlineData("\"size\": [4, 2, 4]", "\"size\": [4, 2]", "level02.json: finishZones[0].size: must be [x, y, z]")]
+    [InlineData("\"size\": [4, 2, 4]", "\"size\": \"big\"", "level02.json: finishZones[0].size")]
+    [InlineData("\"size\": [4, 2, 4] }", "\"size\": [4, 2, 4], \"tag\": \"Goal\" }", "level02.json: finishZones[0].tag: must be one of")]
+    [InlineData("\"number\": 2", "\"number\": 3", "level02.json: number: is 3 but the file is named for level 2")]
+    [InlineData("\"number\": 2", "\"number\": 0", "level02.json: number: must be 1 to 25")]
+    [InlineData("\"instruction\": \"Plough.\"", "\"instruction\": \" \"", "level02.json: instruction: must be given")]
+    [InlineData("\"start\": { \"position\": [0, 0, 0], \"heading\": 90 },", "", "level02.json: start: must be given")]
+    [InlineData("[0, 0, 0]", "[0, 0, 400]", "level02.json: start.position: must lie on the farm")]
+    [InlineData("\"heading\": 90", "\"heading\": 90, \"speed\": 3", "level02.json: start.speed: not a field of a level file")]
+    [InlineData("\"route\": [ { \"driveTo\": [10, 0] } ]", "\"route\": []", "level02.json: route: must have at least one step")]
+    [InlineData("{ \"driveTo\": [10, 0] }", "{ \"driveTo\": [10, 0], \"press\": \"ok2\" }", "level02.json: route[0]: must have exactly one of driveTo, press and wait")]
+    [InlineData("{ \"driveTo\": [10, 0] }", "{ \"driveTo\": [10, 0, 0] }", "level02.json: route[0].driveTo: must be [x, z]")]
+    [InlineData("{ \"driveTo\": [10, 0] }", "{ \"wait\": -1 }", "level02.json: route[0].wait: must not be negative")]
+    [InlineData("{ \"driveTo\": [10, 0] }", "{ \"driveTo\": [10, 0], \"speed\": 0 }", "level02.json: route[0].speed: must be positive")]
+    [InlineData("\"route\"", "\"timeLimit\": 0, \"route\"", "level02.json: timeLimit: must be positive")]
+    [InlineData("\"route\"", "\"mudAreas\": [ { \"centre\": [0, 0, 0] } ], \"route\"", "level02.json: mudAreas[0].size: must be given")]
+    [InlineData("\"route\"", "\"implements\": [ { \"kind\": \"plough\", \"position\": [0, 0, 0] } ], \"route\"", "level02.json: implements[0].kind: must be one of cultivator, seedmachine, sprayer")]
+    [InlineData("\"route\"", "\"identifiers\": [ { \"position\": [0, 1, 0], \"size\": [1, 2, 1] } ], \"route\"", "level02.json: identifiers[0].text: must be given")]
+    [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [0, 0], \"columns\": 0, \"rows\": 30 } ], \"route\"", "level02.json: soilFields[0].columns: must be at least 1")]
+    [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [90, 0], \"columns\": 30, \"rows\": 30 } ], \"route\"", "level02.json: soilFields[0]: must lie on the farm")]
+    [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [-99, -99], \"columns\": 60, \"rows\": 60, \"patchSize\": 0.5 } ], \"route\"", "level02.json: soilFields: hold 3600 patches")]
+    [InlineData("\"route\"", "\"checkpoints\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"reward\": -5 } ], \"route\"", "level02.json: checkpoints[0].reward: must not be negative")]
+    [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"finish\": { \"centre\": [0, 1, 0], \"size\": [1, -1, 1] } } ], \"route\"", "level02.json: trailers[0].finish.size: must be positive")]
+    [InlineData("[0, 0, 0]", "[0, 1e39, 0]", "level02.json: start.position")]
+    [InlineData("\"heading\": 90", "\"heading\": 1e39", "level02.json: start.heading")]
+    [InlineData("}", "", "level02.json: (file): not valid JSON")]
+    [InlineData("\"number\": 2,", "\"number\": 2,,", "level02.json: (file): not valid JSON (line 2")]
+    [InlineData("\"number\": 2", "\"number\": 2.5", "level02.json: number: wrong kind of value")]
+    public void A_bad_file_is_refused_with_an_error_naming_the_file_and_the_field(string find, string replace, string expected)
+    {
+        int at = Good.LastIndexOf(find, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"fixture text '{find}' not found");
+        var json = Good.Remove(at, find.Length).Insert(at, replace);
+
+        var result = new LevelFile().Parse("level02.json", json);
+
+        Assert.False(result.Ok);
+        Assert.Null(result.Data);
+        Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("null", "level04.json: the file holds no level")]
+    [InlineData("", "level04.json: (file)")]
+    [InlineData("[1, 2]", "level04.json: (file)")]
+    public void A_file_that_is_no_level_at_all_is_refused(string json, string expected)
+    {
+        var result = new LevelFile().Parse("level04.json", json);
+        Assert.StartsWith(expected, Assert.Single(result.Errors));
+    }
+
+    [Fact]
+    public void A_file_named_for_no_level_is_reported_and_the_others_still_load()
+    {
+        var errors = new List<string>();
+        var library = LevelLibrary.FromTexts(new Dictionary<string, string> { ["level02.json"] = Good, ["level26.json"] = Good, ["notes.json"] = Good }, errors);
+
+        Assert.NotNull(library[1]);
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, e => e.StartsWith("level26.json: not a level file name", StringComparison.Ordinal));
+    }
+}
