@@ -26,15 +26,13 @@ public static class GameHost
         var router = new InputRouter();
         var raw = new RawInput();
         var live = new LiveObjects();
-        var autopilot = options.Autopilot ? new Autopilot(session.Route) : null;
         if (options.Quality is { } q) world.Render.SetQualityLevel(q - 1);
         long frames = 0;
         while (frames < (options.Frames ?? long.MaxValue) && !world.Device.QuitRequested)
         {
             live.Gather(world);
             raw.Clear();
-            autopilot?.Drive(raw, world, live.Ui);
-            session.Driving.Command = router.Apply(world, live.Ui, raw);
+            router.Apply(world, live.Ui, raw);
             world.Step(HeadlessRunner.FrameSeconds);
             frames++;
         }

@@ -1,13 +1,20 @@
+using Furrow.Content.Gameplay;
+using Furrow.Content.Scenes;
 using Furrow.Desktop.Cli;
-using Furrow.Desktop.Demo;
+using Furrow.Game.Frontend;
 using Furrow.Platform;
+using Furrow.Platform.Ads.Simulated;
+using Furrow.Platform.Consent.Simulated;
 using Furrow.Platform.Device;
 using Furrow.Platform.Logging;
 using Furrow.Platform.Storage;
 
 namespace Furrow.Desktop;
 
-/// <summary>The world of one run on its real back ends (file store, console and file log, the machine's memory and browser), with its scenes.</summary>
+/// <summary>
+/// The world of one run on its real back ends (file store, console and file log, the machine's memory and browser,
+/// the simulated ad network and consent), with the game's scenes, opened at the first scene or straight in a level.
+/// </summary>
 internal sealed class GameSession : IDisposable
 {
     public const string AppIdentifier = "com.furrow.game";
@@ -26,8 +33,6 @@ internal sealed class GameSession : IDisposable
     public GameLog Log { get; }
     public IPersistentStore Store { get; }
     public DataPaths Paths { get; }
-    public DrivingBridge Driving { get; } = new();
-    public IReadOnlyList<Input.AutopilotStep> Route { get; private set; } = Array.Empty<Input.AutopilotStep>();
 
     public static GameSession Start(GameOptions options)
     {
@@ -40,17 +45,27 @@ internal sealed class GameSession : IDisposable
         var store = new FileStore(paths.DataFolder, log);
         var device = new DeviceServices(log, new ProcessUrlLauncher(), SystemMemory.ReadMB(), AppIdentifier);
         var world = new World(new WorldServices(store, log, device));
+        world.Ads.Sdk = new SimulatedAdNetwork(world, new SimulatedAdNetworkSettings());
+        world.Ads.Consent = new SimulatedConsentService(paths.DataFolder, log);
+
         var session = new GameSession(world, log, store, fileLog, paths);
-        session.RegisterScenes(options);
+        GameScenes.Register(world.Scenes, options.Autopilot ? GameplayScene.BuildWithAutopilot : GameplayScene.Build);
+        session.Open(options);
         return session;
     }
 
-    private void RegisterScenes(GameOptions options)
+    /// <summary>The first scene; or, with a level asked for, the ad services the first scene would add and then that level.</summary>
+    private void Open(GameOptions options)
     {
-        bool night = options.Level is >= 12 and <= 20;
-        World.Scenes.Add(DemoScene.Name, w => DemoScene.Build(w, Driving, night));
-        Route = DemoScene.Route;
-        World.LoadScene(0);
+        if (options.Vehicle is { } vehicle) VehicleSelection._index = vehicle - 1;
+        if (options.Level is not { } level)
+        {
+            World.LoadScene(0);
+            return;
+        }
+        LevelSelection.levelNo = level - 1;
+        World.OpenScene("Boot", StartupServices.Add);
+        World.LoadScene("Gameplay");
     }
 
     public void Dispose()

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Furrow.Desktop.Audio;
 using Furrow.Desktop.Cli;
-using Furrow.Desktop.Demo;
 using Furrow.Desktop.Input;
 using Furrow.Desktop.Rendering;
 using Furrow.Desktop.Settings;
@@ -9,6 +8,7 @@ using Furrow.Desktop.Ui;
 using Furrow.Desktop.Window;
 using Furrow.Platform.Hosting;
 using Furrow.Platform.Ui;
+using Furrow.Platform.Vehicles;
 using Raylib_cs;
 
 namespace Furrow.Desktop;
@@ -26,6 +26,7 @@ internal sealed class WindowLoop
     private readonly InputRouter router = new();
     private readonly RawInput raw = new();
     private readonly DeviceReader reader = new();
+    private bool pointerWasHeld, closeKeyWasHeld;
 
     public WindowLoop(GameSession session, GameOptions options, TextWriter errors)
     {
@@ -65,9 +66,8 @@ internal sealed class WindowLoop
         using var ui = new UiRenderer();
         using var audio = AudioBackend.Open(log, wanted: true);
         var overlays = new Overlays(ui);
-        var autopilot = options.Autopilot ? new Autopilot(session.Route) : null;
-        renderer.Wheels.SteerAngle = w => w.GameObject.GetComponentInParent<DemoDriver>()?.SteerAngle;
-        audio.EngineSpeed = s => s.GameObject.GetComponentInParent<DemoDriver>()?.Speed;
+        renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
+        audio.EngineSpeed = s => s.GameObject.GetComponentInParent<VehicleController>()?.Speed;
 
         long frames = 0, max = options.Frames ?? long.MaxValue;
         int exit = ExitCodes.Ok;
@@ -78,9 +78,7 @@ internal sealed class WindowLoop
 
             live.Gather(world);
             reader.Read(raw, canvas, log);
-            autopilot?.Drive(raw, world, live.Ui);
-            router.Controls.Visible = DrivingShown(world, live.Ui);
-            session.Driving.Command = router.Apply(world, live.Ui, raw);
+            FeedInput(world, live.Ui);
 
             float dt = frames == 0 ? HeadlessRunner.FrameSeconds : Raylib.GetFrameTime();
             world.Step(dt);
@@ -92,8 +90,7 @@ internal sealed class WindowLoop
             Raylib.BeginDrawing();
             renderer.Draw(world, live);
             ui.Draw(live.Ui, router.Ui);
-            router.Controls.Draw(ui, world.Vehicles.ControlMode);
-            overlays.Draw(world, router.Controls.Visible);
+            overlays.Draw(world, live.Ui);
             frames++;
             if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, log)) exit = ExitCodes.Failed;
             Raylib.EndDrawing();
@@ -105,12 +102,23 @@ internal sealed class WindowLoop
         return exit;
     }
 
-    /// <summary>The driving controls show while a player vehicle is live, the game runs, and no dialog waits for its button.</summary>
-    private static bool DrivingShown(Furrow.Platform.World world, IReadOnlyList<UiElement> ui)
+    /// <summary>A full-screen ad takes all input until it is closed; otherwise the input goes to the UI and the game.</summary>
+    private void FeedInput(Furrow.Platform.World world, IReadOnlyList<UiElement> ui)
     {
-        if (world.Clock.TimeScale <= 0 || world.FindWithTag("Player") == null) return false;
-        foreach (var e in ui)
-            if (e is Button { IsDefault: true }) return false;
-        return true;
+        if (AdOverlay.Covering(world))
+        {
+            bool clicked = raw.PointerHeld && !pointerWasHeld;
+            bool key = raw.Keys[(int)Furrow.Platform.Input.Key.Escape] || raw.Keys[(int)Furrow.Platform.Input.Key.Enter] || raw.Pause || raw.Confirm;
+            pointerWasHeld = raw.PointerHeld;
+            bool closeKey = key && !closeKeyWasHeld;
+            closeKeyWasHeld = key;
+            AdOverlay.HandleInput(world, raw.Pointer, clicked, closeKey);
+            raw.Clear();
+            raw.PointerHeld = false;
+            router.Apply(world, Array.Empty<UiElement>(), raw);
+            return;
+        }
+        pointerWasHeld = raw.PointerHeld;
+        router.Apply(world, ui, raw);
     }
 }

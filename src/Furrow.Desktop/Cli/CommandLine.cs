@@ -5,7 +5,8 @@ namespace Furrow.Desktop.Cli;
 /// <summary>The flags of the executable: parsed, checked, and turned into <see cref="GameOptions"/> and an exit code.</summary>
 public static class CommandLine
 {
-    public const int LevelCount = 25;
+    public static int LevelCount => Furrow.Content.Levels.LevelLibrary.LevelCount;
+    public static int VehicleCount => Furrow.Content.Scenes.VehicleLineup.All.Count;
     public const string Usage = "Usage: furrow [--level N] [--vehicle N] [--windowed|--fullscreen] [--width W] [--height H] " +
                                 "[--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--quality N] [--autopilot] (see --help)";
 

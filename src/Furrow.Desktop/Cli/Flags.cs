@@ -8,7 +8,7 @@ internal sealed class Flags
 {
     private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the save, settings and logs (instead of the system's)", HelpName = "DIR" };
     private readonly Option<int?> level = new("--level") { Description = $"Start straight in this level (1 to {CommandLine.LevelCount})", HelpName = "N" };
-    private readonly Option<int?> vehicle = new("--vehicle") { Description = "Drive this vehicle (from 1)", HelpName = "N" };
+    private readonly Option<int?> vehicle = new("--vehicle") { Description = $"Drive this vehicle (1 to {CommandLine.VehicleCount})", HelpName = "N" };
     private readonly Option<bool> windowed = new("--windowed") { Description = "Start in a window" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     private readonly Option<int?> width = new("--width") { Description = "Window width in pixels", HelpName = "W" };
@@ -23,7 +23,7 @@ internal sealed class Flags
     {
         Root = new RootCommand("Furrow: drive the tractor, plough the fields, reach the finish.");
         Range(level, 1, CommandLine.LevelCount);
-        Range(vehicle, 1, 99);
+        Range(vehicle, 1, CommandLine.VehicleCount);
         Range(width, 320, 16384);
         Range(height, 240, 16384);
         Range(quality, 1, 4);

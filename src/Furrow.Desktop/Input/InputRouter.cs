@@ -6,10 +6,10 @@ using Furrow.Platform.Ui;
 namespace Furrow.Desktop.Input;
 
 /// <summary>
-/// Turns a frame of device state into what the game sees. The on-screen driving controls take the pointer first, then
-/// the UI widgets, then the game. Enter (or the gamepad's confirm) presses the shown default button, a shortcut key
+/// Turns a frame of device state into what the game sees. The UI widgets (the on-screen driving controls among them)
+/// take the pointer first, then the game. Enter (or the gamepad's confirm) presses the shown default button, a shortcut key
 /// presses its button; a key used that way stays hidden from the game until it is released. Everything else reaches
-/// the runtime's key state. Driving takes the strongest of keyboard, gamepad and on-screen controls.
+/// the runtime's key state. The keyboard and gamepad together fill the keys part of the driving input.
 /// </summary>
 public sealed class InputRouter
 {
@@ -19,27 +19,26 @@ public sealed class InputRouter
     private bool pointerWasHeld;
 
     public UiInput Ui { get; } = new();
-    public DrivingControls Controls { get; } = new();
 
     public DrivingCommand Apply(World world, IReadOnlyList<UiElement> ui, RawInput raw)
     {
         bool wentDown = raw.PointerHeld && !pointerWasHeld;
         pointerWasHeld = raw.PointerHeld;
 
-        bool controlsTook = Controls.Update(raw.Pointer, wentDown, raw.PointerHeld, world.Vehicles.ControlMode);
-        if (controlsTook) Ui.Update(ui, new System.Numerics.Vector2(-1, -1), false, false);
-        else Ui.Update(ui, raw.Pointer, wentDown, raw.PointerHeld);
-
+        Ui.Update(ui, raw.Pointer, wentDown, raw.PointerHeld);
         FeedKeys(world, ui, raw);
 
         var input = world.Input;
-        if (!controlsTook && !Ui.PointerOverUi && wentDown) input.PressPointer();
+        if (!Ui.PointerOverUi && wentDown) input.PressPointer();
         if (!raw.PointerHeld) input.ReleasePointer();
         input.PointerDeltaX = raw.PointerDeltaX / 10f;
 
-        return DrivingCommand.Combine(Keyboard(raw), Gamepad(raw)) is var keys && Controls.Visible
-            ? DrivingCommand.Combine(keys, Controls.Command)
-            : keys;
+        var command = DrivingCommand.Combine(Keyboard(raw), Gamepad(raw));
+        var keys = world.Driving.Keys;
+        keys.Throttle = command.Throttle;
+        keys.Brake = command.Brake;
+        keys.Steer = command.Steer;
+        return command;
     }
 
     private void FeedKeys(World world, IReadOnlyList<UiElement> ui, RawInput raw)

@@ -1,19 +1,20 @@
 using System.Numerics;
 using Furrow.Platform.Rendering;
+using Furrow.Platform.Vehicles;
 
 namespace Furrow.Desktop.Rendering;
 
 /// <summary>
-/// How far each wheel has turned: the distance its hub rolled along the vehicle's heading, over its radius.
-/// Steering wheels also turn by the steer angle the vehicle reports.
+/// How far each wheel has turned: the distance its vehicle rolled over the wheel's radius; a wheel without a vehicle
+/// (a trailer's) by the distance its hub moved along its heading. Steering wheels also turn by the vehicle's steer angle.
 /// </summary>
 internal sealed class WheelMotion
 {
     private readonly Dictionary<WheelVisual, (Vector3 Last, float Angle)> wheels = new();
     private object? scene;
 
-    /// <summary>The steer angle in degrees of the vehicle a wheel belongs to; null when not known.</summary>
-    public Func<WheelVisual, float?> SteerAngle { get; set; } = _ => null;
+    /// <summary>The vehicle a wheel belongs to, if any.</summary>
+    public Func<WheelVisual, VehicleController?> Vehicle { get; set; } = _ => null;
 
     /// <summary>The spin and steer to draw the wheel with, as a local rotation.</summary>
     public Matrix4x4 Pose(WheelVisual wheel, object activeScene)
@@ -22,6 +23,12 @@ internal sealed class WheelMotion
         {
             wheels.Clear();
             scene = activeScene;
+        }
+        var vehicle = Vehicle(wheel);
+        if (vehicle != null)
+        {
+            var rolled = Matrix4x4.CreateRotationX(vehicle.DistanceRolled / MathF.Max(wheel.Radius, 0.05f) % MathF.Tau);
+            return wheel.Steers ? rolled * Matrix4x4.CreateRotationY(vehicle.SteerAngle * MathF.PI / 180f) : rolled;
         }
         var obj = wheel.GameObject;
         var position = obj.Position;
@@ -35,12 +42,6 @@ internal sealed class WheelMotion
             else angle = state.Angle;
         }
         wheels[wheel] = (position, angle % MathF.Tau);
-        var spin = Matrix4x4.CreateRotationX(angle);
-        if (!wheel.Steers) return spin;
-        float steer = SteerAngle(wheel) ?? 0f;
-        return spin * Matrix4x4.CreateRotationY(steer * MathF.PI / 180f);
+        return Matrix4x4.CreateRotationX(angle);
     }
-
-    /// <summary>The spin angle the wheel was last drawn at, in radians.</summary>
-    public float AngleOf(WheelVisual wheel) => wheels.TryGetValue(wheel, out var s) ? s.Angle : 0f;
 }

@@ -1,17 +1,21 @@
 using System.Numerics;
 using Furrow.Platform;
+using Furrow.Platform.Ui;
+using Furrow.Platform.Vehicles;
 
 namespace Furrow.Desktop.Ui;
 
-/// <summary>What the desktop draws over the game's own UI: the loading screen of an asynchronous load and the key hints.</summary>
+/// <summary>What the desktop draws over the game's own UI: key hints while driving, ad placeholders, and the loading screen of an asynchronous load.</summary>
 internal sealed class Overlays
 {
     private readonly UiRenderer ui;
 
     public Overlays(UiRenderer ui) => this.ui = ui;
 
-    public void Draw(World world, bool driving)
+    public void Draw(World world, IReadOnlyList<UiElement> live)
     {
+        if (Driving(live)) ui.DrawLine(KeyHints.Driving, new Vector2(640, 708), 16, new Vector4(1, 1, 1, 0.85f), centred: true);
+        AdOverlay.Draw(world, ui);
         var load = world.CurrentLoad;
         if (load != null && !load.IsDone && !load.IsAbandoned)
         {
@@ -19,8 +23,14 @@ internal sealed class Overlays
             ui.DrawLine("Loading...", new Vector2(640, 320), 40, Vector4.One, centred: true);
             ui.Rounded(new Vector2(340, 380), new Vector2(600, 26), 1f, new Vector4(0.2f, 0.2f, 0.2f, 1));
             ui.Rounded(new Vector2(340, 380), new Vector2(600 * MathF.Max(0.04f, load.Progress), 26), 1f, new Vector4(0.95f, 0.65f, 0.15f, 1));
-            return;
         }
-        if (driving) ui.DrawLine(KeyHints.Driving, new Vector2(640, 706), 16, new Vector4(1, 1, 1, 0.8f), centred: true);
+    }
+
+    /// <summary>The driving controls are on screen.</summary>
+    private static bool Driving(IReadOnlyList<UiElement> live)
+    {
+        foreach (var e in live)
+            if (e is OnScreenPedal or OnScreenWheel) return true;
+        return false;
     }
 }

@@ -1,19 +1,26 @@
 using System.Numerics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Ui;
+using Furrow.Platform.Vehicles;
 
 namespace Furrow.Desktop.Ui;
 
 /// <summary>
 /// The mouse and keys on the canvas: the topmost button or slider under the pointer is hovered; a button presses when the
 /// pointer is released over the one it went down on; a slider follows the pointer while held. A visible panel drawn over a
-/// widget shields it. Enter presses the shown default button, and a key presses the shown button with that shortcut.
+/// widget shields it. An on-screen pedal is held while the pointer holds it; an on-screen wheel turns with the drag
+/// sideways, a full turn at half its width. Enter presses the shown default button, and a key presses the shown
+/// button with that shortcut.
 /// </summary>
 public sealed class UiInput
 {
+    private float wheelGrabX;
+
     public UiElement? Hovered { get; private set; }
     public Button? Held { get; private set; }
     public Slider? Dragged { get; private set; }
+    public OnScreenPedal? Pedal { get; private set; }
+    public OnScreenWheel? Wheel { get; private set; }
 
     /// <summary>Whether the pointer was over a widget or a panel this frame (so the game does not also take the press).</summary>
     public bool PointerOverUi { get; private set; }
@@ -22,14 +29,18 @@ public sealed class UiInput
     public void Update(IReadOnlyList<UiElement> ui, Vector2 pointer, bool wentDown, bool isDown)
     {
         var top = TopAt(ui, pointer, out bool overUi);
-        PointerOverUi = overUi || Dragged != null || Held != null;
+        PointerOverUi = overUi || Dragged != null || Held != null || Pedal != null || Wheel != null;
         Hovered = top;
 
         if (wentDown)
         {
             Held = top as Button is { Interactable: true } b ? b : null;
             Dragged = top as Slider is { Interactable: true } s ? s : null;
+            Pedal = top as OnScreenPedal;
+            Wheel = top as OnScreenWheel;
+            wheelGrabX = pointer.X;
         }
+        UpdateDrivingControls(ui, pointer, isDown);
         if (Dragged != null)
         {
             if (!isDown || !Contains(ui, Dragged)) Dragged = null;
@@ -52,6 +63,21 @@ public sealed class UiInput
             if (ReferenceEquals(top, button)) button.Press();
         }
         else if (Held != null && !Contains(ui, Held)) Held = null;
+    }
+
+    private void UpdateDrivingControls(IReadOnlyList<UiElement> ui, Vector2 pointer, bool isDown)
+    {
+        if (Pedal != null)
+        {
+            Pedal.Held = isDown && Contains(ui, Pedal);
+            if (!Pedal.Held) Pedal = null;
+        }
+        if (Wheel != null)
+        {
+            Wheel.Held = isDown && Contains(ui, Wheel);
+            if (Wheel.Held) Wheel.Turn = (pointer.X - wheelGrabX) / MathF.Max(Wheel.Size.X / 2, 1f);
+            else Wheel = null;
+        }
     }
 
     /// <summary>Presses the topmost shown default button; false when there is none.</summary>
@@ -80,7 +106,7 @@ public sealed class UiInput
             if (!e.Contains(pointer)) continue;
             switch (e)
             {
-                case Button or Slider:
+                case Button or Slider or OnScreenPedal or OnScreenWheel:
                     overUi = true;
                     return e;
                 case Panel p when p.Color.W > 0.05f:

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Ui;
+using Furrow.Platform.Vehicles;
 using Raylib_cs;
 using static Furrow.Desktop.Rendering.Renderer3D;
 using UiImage = Furrow.Platform.Ui.Image;
@@ -27,6 +28,8 @@ internal sealed class UiRenderer : IDisposable
                 case Slider s: DrawSlider(s, ReferenceEquals(input.Hovered, s) || ReferenceEquals(input.Dragged, s)); break;
                 case Button b: DrawButton(b, ReferenceEquals(input.Hovered, b), ReferenceEquals(input.Held, b)); break;
                 case Text t: DrawText(t); break;
+                case OnScreenPedal p: DrawPedal(p); break;
+                case OnScreenWheel w: DrawWheel(w); break;
             }
         }
     }
@@ -79,6 +82,40 @@ internal sealed class UiRenderer : IDisposable
         string? hint = b.IsDefault ? "Enter" : KeyHints.Name(b.Shortcut);
         if (hint != null && b.Interactable)
             DrawLine(hint, new Vector2(p.X + size.X - 6, p.Y + size.Y - 11), 14, new Vector4(1, 1, 1, 0.75f), centred: false, right: true);
+    }
+
+    private void DrawPedal(OnScreenPedal pedal)
+    {
+        var c = pedal.Color;
+        if (pedal.Held) c = new Vector4(0.95f, 0.65f, 0.15f, MathF.Max(c.W, 0.8f));
+        var p = pedal.CanvasPosition;
+        Rounded(p, pedal.Size, 0.3f, c);
+        var s = Canvas.ToScreen(p);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(s.X, s.Y, pedal.Size.X * Canvas.Scale, pedal.Size.Y * Canvas.Scale), 0.3f, 8, 2 * Canvas.Scale, new Color(255, 255, 255, 90));
+        if (pedal.Label.Length > 0) DrawLine(pedal.Label, p + pedal.Size / 2, MathF.Min(34, pedal.Size.Y * 0.3f), Vector4.One, centred: true);
+    }
+
+    /// <summary>A wheel rim with three spokes, drawn turned by the wheel's turn.</summary>
+    private void DrawWheel(OnScreenWheel wheel)
+    {
+        var p = wheel.CanvasPosition;
+        var centre = Canvas.ToScreen(p + wheel.Size / 2);
+        float r = MathF.Min(wheel.Size.X, wheel.Size.Y) / 2 * Canvas.Scale;
+        var c = wheel.Color;
+        if (wheel.Held) c = new Vector4(0.95f, 0.65f, 0.15f, MathF.Max(c.W, 0.8f));
+        var colour = ToColor(c);
+        Raylib.DrawRing(centre, r * 0.8f, r, 0, 360, 48, colour);
+        Raylib.DrawCircleV(centre, r * 0.2f, colour);
+        float turn = wheel.Turn * wheel.MaxDrawnAngle;
+        for (int i = 0; i < 3; i++)
+        {
+            float a = (turn + 90 + i * 120) * MathF.PI / 180f;
+            Raylib.DrawLineEx(centre, centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r * 0.82f, 0.1f * r, colour);
+        }
+        // A mark at the top shows how far it is turned.
+        float top = (turn - 90) * MathF.PI / 180f;
+        Raylib.DrawCircleV(centre + new Vector2(MathF.Cos(top), MathF.Sin(top)) * r * 0.9f, r * 0.08f, Color.RayWhite);
+        if (wheel.Label.Length > 0) DrawLine(wheel.Label, p + wheel.Size / 2 + new Vector2(0, wheel.Size.Y * 0.32f), 18, Vector4.One, centred: true);
     }
 
     private void DrawText(Text t)

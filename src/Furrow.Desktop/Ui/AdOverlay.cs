@@ -1,0 +1,56 @@
+using System.Numerics;
+using Furrow.Platform;
+using Furrow.Platform.Ads.Simulated;
+
+namespace Furrow.Desktop.Ui;
+
+/// <summary>
+/// The simulated ad network's placeholders: each banner on screen at its position and size, and a full-screen ad
+/// over everything with a close button. While a full-screen ad is up it takes the pointer, and Esc or Enter close it.
+/// </summary>
+internal sealed class AdOverlay
+{
+    public static readonly Vector2 CloseAt = new(1190, 20);
+    public static readonly Vector2 CloseSize = new(70, 70);
+
+    public static SimulatedAdNetwork? Network(World world) => world.Ads.Sdk as SimulatedAdNetwork;
+
+    /// <summary>Whether a full-screen ad covers the screen (the game's UI gets no input then).</summary>
+    public static bool Covering(World world) => Network(world)?.FullScreenAd != null;
+
+    /// <summary>Closes the full-screen ad on a click on its close button, or on Esc or Enter; returns whether it was closed.</summary>
+    public static bool HandleInput(World world, Vector2 pointer, bool clicked, bool closeKey)
+    {
+        var ad = Network(world)?.FullScreenAd;
+        if (ad == null) return false;
+        bool onClose = pointer.X >= CloseAt.X && pointer.Y >= CloseAt.Y && pointer.X < CloseAt.X + CloseSize.X && pointer.Y < CloseAt.Y + CloseSize.Y;
+        if (!(clicked && onClose) && !closeKey) return false;
+        ad.Close();
+        return true;
+    }
+
+    public static void Draw(World world, UiRenderer ui)
+    {
+        var network = Network(world);
+        if (network == null) return;
+        foreach (var banner in network.Banners)
+        {
+            if (!banner.IsOnScreen) continue;
+            var (x, y) = banner.Origin((int)Platform.Ui.UiElement.CanvasWidth, (int)Platform.Ui.UiElement.CanvasHeight);
+            var at = new Vector2(x, y);
+            var size = new Vector2(banner.Size.Width, banner.Size.Height);
+            ui.Rounded(at, size, 0, new Vector4(0.93f, 0.93f, 0.9f, 0.95f));
+            ui.Rounded(at + new Vector2(3, 3), new Vector2(46, 18), 0.3f, new Vector4(0.95f, 0.75f, 0.1f, 1));
+            ui.DrawLine("Ad", at + new Vector2(26, 12), 14, new Vector4(0, 0, 0, 1), centred: true);
+            ui.DrawLine($"{banner.Label} {banner.Size}", at + size / 2, MathF.Min(22, size.Y * 0.4f), new Vector4(0.2f, 0.2f, 0.2f, 1), centred: true);
+        }
+        var full = network.FullScreenAd;
+        if (full == null) return;
+        ui.Rounded(Vector2.Zero, new Vector2(1280, 720), 0, new Vector4(0.1f, 0.1f, 0.14f, 0.97f));
+        ui.DrawLine(full.Label, new Vector2(640, 320), 64, new Vector4(1, 1, 1, 1), centred: true);
+        ui.DrawLine($"{full.Kind} - {full.AdUnitId}", new Vector2(640, 400), 22, new Vector4(0.8f, 0.8f, 0.8f, 1), centred: true);
+        ui.Rounded(CloseAt, CloseSize, 1f, new Vector4(0.9f, 0.9f, 0.9f, 1));
+        ui.DrawLine("X", CloseAt + CloseSize / 2, 36, new Vector4(0.1f, 0.1f, 0.1f, 1), centred: true);
+        ui.DrawLine("Esc: close", CloseAt + new Vector2(CloseSize.X / 2, CloseSize.Y + 16), 16, new Vector4(1, 1, 1, 0.8f), centred: true);
+    }
+}
