@@ -27,14 +27,15 @@ public static class GameHost
         var raw = new RawInput();
         var live = new LiveObjects();
         if (options.Quality is { } q) world.Render.SetQualityLevel(q - 1);
-        long frames = 0;
-        while (frames < (options.Frames ?? long.MaxValue) && !world.Device.QuitRequested)
+        long frames = 0, max = options.Frames ?? long.MaxValue;
+        while (frames < max && !world.Device.QuitRequested)
         {
             live.Gather(world);
             raw.Clear();
             router.Apply(world, live.Ui, raw);
-            world.Step(HeadlessRunner.FrameSeconds);
+            world.Step(ScriptedRun.FrameTime(options) ?? HeadlessRunner.FrameSeconds);
             frames++;
+            if (options.Autopilot) max = ScriptedRun.Limit(frames, max);
         }
         live.Gather(world);
         Report(session, live.Ui, frames);

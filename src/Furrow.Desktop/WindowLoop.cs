@@ -70,6 +70,7 @@ internal sealed class WindowLoop
         audio.EngineSpeed = s => s.GameObject.GetComponentInParent<VehicleController>()?.Speed;
 
         long frames = 0, max = options.Frames ?? long.MaxValue;
+        double started = Raylib.GetTime();
         int exit = ExitCodes.Ok;
         while (frames < max && !window.CloseRequested && !world.Device.QuitRequested)
         {
@@ -80,7 +81,7 @@ internal sealed class WindowLoop
             reader.Read(raw, canvas, log);
             FeedInput(world, live.Ui);
 
-            float dt = frames == 0 ? HeadlessRunner.FrameSeconds : Raylib.GetFrameTime();
+            float dt = ScriptedRun.FrameTime(options) ?? (frames == 0 ? HeadlessRunner.FrameSeconds : Raylib.GetFrameTime());
             world.Step(dt);
             if (options.Quality is { } fixedLevel && world.Render.QualityLevel != fixedLevel - 1) world.Render.SetQualityLevel(fixedLevel - 1);
 
@@ -92,11 +93,14 @@ internal sealed class WindowLoop
             ui.Draw(live.Ui, router.Ui);
             overlays.Draw(world, live.Ui);
             frames++;
+            if (options.Autopilot) max = ScriptedRun.Limit(frames, max);
             if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, log)) exit = ExitCodes.Failed;
             Raylib.EndDrawing();
             audio.Update(world, live.Sounds);
         }
         window.SaveQuality(world.Render.QualityLevel);
+        double seconds = Raylib.GetTime() - started;
+        if (frames > 1) log.Info($"Frames: {frames} in {seconds:0.0} s, {frames / seconds:0.0} per second at quality {QualityPreset.For(world.Render.QualityLevel).Name}, {renderer.LastDrawCount} shapes drawn");
         live.Gather(world);
         GameHost.Report(session, live.Ui, frames);
         return exit;

@@ -14,10 +14,10 @@ internal sealed class Flags
     private readonly Option<int?> width = new("--width") { Description = "Window width in pixels", HelpName = "W" };
     private readonly Option<int?> height = new("--height") { Description = "Window height in pixels", HelpName = "H" };
     private readonly Option<bool> headless = new("--headless") { Description = "Run the game without a window, 1/60 s frames as fast as possible" };
-    private readonly Option<long?> frames = new("--frames") { Description = "Stop after this many frames", HelpName = "N" };
+    private readonly Option<long?> frames = new("--frames") { Description = "Stop after this many frames, each 1/60 s of game time", HelpName = "N" };
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
     private readonly Option<int?> quality = new("--quality") { Description = "Graphics quality level for this run (1 lowest to 4 highest)", HelpName = "N" };
-    private readonly Option<bool> autopilot = new("--autopilot") { Description = "Drive the level's route by itself (demos and tests)" };
+    private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
 
     public Flags()
     {

@@ -73,6 +73,8 @@ internal sealed class LitShader : IDisposable
     private readonly Vector3[] lampDirections = new Vector3[MaxLamps];
     private readonly Vector3[] lampColors = new Vector3[MaxLamps];
     private readonly Vector2[] lampShapes = new Vector2[MaxLamps];
+    private Vector4 lastUv = new(float.NaN);
+    private float lastLighting = float.NaN;
 
     public LitShader()
     {
@@ -130,6 +132,10 @@ internal sealed class LitShader : IDisposable
     /// <summary>Per draw: texture scale and offset, and whether the surface is lit (0), unlit (1) or the sky (2, no fog).</summary>
     public void SetSurface(Vector4 uv, float lighting)
     {
+        // Most shapes share these: skip the uniform uploads when they have not changed.
+        if (uv == lastUv && lighting == lastLighting) return;
+        lastUv = uv;
+        lastLighting = lighting;
         Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, unlit, lighting, ShaderUniformDataType.Float);
     }

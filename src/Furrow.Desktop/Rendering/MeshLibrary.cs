@@ -5,13 +5,15 @@ using Raylib_cs;
 namespace Furrow.Desktop.Rendering;
 
 /// <summary>
-/// One unit mesh per shape, centred on the origin, with the matrix that fits it to a size of 1 per axis.
-/// Cylinders stand along Y; wheels lie along X (width on X, diameter on Y and Z); cones point up.
+/// One unit mesh per shape, centred on the origin, with the matrix that fits it to a size of 1 per axis (applied before
+/// the shape's size) and the turn applied after it. Cylinders stand along Y (X diameter, Y length); a wheel is sized
+/// like a cylinder and then laid on its side, its axle along X; cones point up.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh[] meshes = new Mesh[6];
     private readonly Matrix4x4[] fits = new Matrix4x4[6];
+    private static readonly Matrix4x4 OnItsSide = Matrix4x4.CreateRotationZ(MathF.PI / 2);
 
     public MeshLibrary(int segments)
     {
@@ -21,7 +23,7 @@ internal sealed class MeshLibrary : IDisposable
         Set(Shape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1, segments), upright);
         Set(Shape.Sphere, Raylib.GenMeshSphere(0.5f, segments, segments), Matrix4x4.Identity);
         Set(Shape.Cone, Raylib.GenMeshCone(0.5f, 1, segments), upright);
-        Set(Shape.Wheel, Raylib.GenMeshCylinder(0.5f, 1, segments), upright * Matrix4x4.CreateRotationZ(MathF.PI / 2));
+        Set(Shape.Wheel, Raylib.GenMeshCylinder(0.5f, 1, segments), upright);
     }
 
     private void Set(Shape shape, Mesh mesh, Matrix4x4 fit)
@@ -32,6 +34,7 @@ internal sealed class MeshLibrary : IDisposable
 
     public Mesh Mesh(Shape shape) => meshes[(int)shape];
     public Matrix4x4 Fit(Shape shape) => fits[(int)shape];
+    public static Matrix4x4 Turn(Shape shape) => shape == Shape.Wheel ? OnItsSide : Matrix4x4.Identity;
 
     public void Dispose()
     {

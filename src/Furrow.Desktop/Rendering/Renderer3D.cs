@@ -23,6 +23,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     private readonly Dictionary<ParticleEmitter, ParticleField> particles = new();
     private readonly Dictionary<Animator, float> animatorStarts = new();
     private readonly List<ParticleEmitter> staleEmitters = new();
+    private readonly List<(MeshRenderer, Matrix4x4)> flat = new(), standing = new();
     private Raylib_cs.Material material;
     private MeshLibrary meshes;
     private int meshSegments;
@@ -109,13 +110,21 @@ internal sealed unsafe class Renderer3D : IDisposable
 
         if (sky?.MainTexture != null) DrawSky(sky, eye, far);
 
-        int drawn = 0;
+        // Ground first, then the shadows on it, then everything standing: what stands hides the shadows behind it.
+        flat.Clear();
+        standing.Clear();
+        var look = Vector3.Normalize(camera.GameObject.Forward);
         foreach (var renderer in live.Meshes)
         {
-            DrawShape(renderer, world, ShapeMatrix(renderer, world));
-            drawn++;
+            var m = ShapeMatrix(renderer, world);
+            if (!InView(m, eye, look, far)) continue;
+            if (IsGround(renderer, m)) flat.Add((renderer, m));
+            else standing.Add((renderer, m));
         }
-        if (Quality.Shadows && sunUp && sunDir.Y < -0.1f) DrawShadows(live, world, sunDir);
+        foreach (var (renderer, m) in flat) DrawShape(renderer, world, m);
+        if (Quality.Shadows && sunUp && sunDir.Y < -0.1f) DrawShadows(sunDir);
+        foreach (var (renderer, m) in standing) DrawShape(renderer, world, m);
+        int drawn = flat.Count + standing.Count;
         DrawParticles(live, world);
 
         Rlgl.EnableBackfaceCulling();
@@ -134,7 +143,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     private Matrix4x4 ShapeMatrix(MeshRenderer r, World world)
     {
         var obj = r.GameObject;
-        var local = meshes.Fit(r.Shape) * Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset);
+        var local = meshes.Fit(r.Shape) * Matrix4x4.CreateScale(r.Size) * MeshLibrary.Turn(r.Shape) * Matrix4x4.CreateTranslation(r.Offset);
         var wheel = obj.GetComponent<WheelVisual>();
         if (wheel != null) local *= Wheels.Pose(wheel, world.ActiveScene);
         var worldMatrix = local * obj.WorldMatrix;
@@ -170,20 +179,38 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
     }
 
-    /// <summary>A lighter rim and two spokes on each side of a wheel, so its turning shows.</summary>
+    /// <summary>Two crossed spokes across the hub on both sides of a wheel, so its turning shows.</summary>
     private void DrawHub(MeshRenderer r, Matrix4x4 wheelMatrix)
     {
-        var rim = new Vector4(0.85f, 0.75f, 0.2f, 1);
-        var hub = Matrix4x4.CreateScale(1.04f, 0.62f, 0.62f) * wheelMatrix;
-        Draw(Shape.Wheel, hub, rim, textures.White, new Vector4(1, 1, 0, 0), 0f);
+        // The wheel's frame before its unit mesh was fitted: Y along the axle, X and Z across the tyre.
+        Matrix4x4.Invert(meshes.Fit(r.Shape), out var unfit);
+        var body = unfit * wheelMatrix;
         for (int i = 0; i < 2; i++)
         {
-            var spoke = Matrix4x4.CreateScale(1.08f, 0.8f, 0.12f) * Matrix4x4.CreateRotationX(i * MathF.PI / 2) * wheelMatrix;
-            Draw(Shape.Box, spoke, new Vector4(0.25f, 0.25f, 0.25f, 1), textures.White, new Vector4(1, 1, 0, 0), 0f);
+            var spoke = Matrix4x4.CreateScale(0.5f, 1.12f, 0.09f) * Matrix4x4.CreateRotationY(i * MathF.PI / 2) * body;
+            Draw(Shape.Box, spoke, new Vector4(0.18f, 0.18f, 0.18f, 1), textures.White, new Vector4(1, 1, 0, 0), 0f);
         }
     }
 
-    private void DrawShadows(LiveObjects live, World world, Vector3 sunDir)
+    /// <summary>Whether a shape's bounding sphere lies within the far clipping distance and not wholly behind the camera.</summary>
+    private static bool InView(Matrix4x4 m, Vector3 eye, Vector3 look, float far)
+    {
+        var centre = m.Translation;
+        float radius = 0.5f * MathF.Sqrt(
+            new Vector3(m.M11, m.M12, m.M13).LengthSquared() + new Vector3(m.M21, m.M22, m.M23).LengthSquared() + new Vector3(m.M31, m.M32, m.M33).LengthSquared());
+        var to = centre - eye;
+        if (to.Length() - radius > far) return false;
+        return Vector3.Dot(to, look) > -radius;
+    }
+
+    /// <summary>Shapes lying flat near the ground: planes, fields, roads.</summary>
+    private static bool IsGround(MeshRenderer r, Matrix4x4 m)
+    {
+        float halfHeight = 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
+        return r.Shape == Shape.Plane ? m.M42 < 0.5f : m.M42 + halfHeight < 0.25f;
+    }
+
+    private void DrawShadows(Vector3 sunDir)
     {
         var d = Vector3.Normalize(sunDir);
         // Flattens any point onto the ground along the sun's direction.
@@ -193,17 +220,17 @@ internal sealed unsafe class Renderer3D : IDisposable
             0, 0, 1, 0,
             d.X / d.Y * ShadowHeight, ShadowHeight, d.Z / d.Y * ShadowHeight, 1);
         var shade = new Vector4(0, 0, 0, 0.32f);
+        // Drawn over the ground without depth testing (the ground pieces sit at slightly different heights).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
-        foreach (var r in live.Meshes)
+        foreach (var (r, m) in standing)
         {
-            if (!r.CastsShadow || r.Shape == Shape.Plane || r.DrawnMaterial.Unlit) continue;
-            var m = ShapeMatrix(r, world);
-            // Shapes lying flat on the ground (fields, roads) would only darken themselves.
-            float halfHeight = 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
-            if (m.M42 + halfHeight < 0.25f || halfHeight < 0.03f) continue;
+            if (!r.CastsShadow || r.DrawnMaterial.Unlit || r.DrawnMaterial.Color.W < 0.5f) continue;
             Draw(r.Shape, m * flatten, shade, textures.White, new Vector4(1, 1, 0, 0), 1f);
         }
         Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
     }
 
     private void DrawParticles(LiveObjects live, World world)

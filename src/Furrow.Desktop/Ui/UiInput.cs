@@ -8,7 +8,7 @@ namespace Furrow.Desktop.Ui;
 /// <summary>
 /// The mouse and keys on the canvas: the topmost button or slider under the pointer is hovered; a button presses when the
 /// pointer is released over the one it went down on; a slider follows the pointer while held. A visible panel drawn over a
-/// widget shields it. An on-screen pedal is held while the pointer holds it; an on-screen wheel turns with the drag
+/// widget shields it. An on-screen pedal is held while the pointer holds it down on it; an on-screen wheel turns with the drag
 /// sideways, a full turn at half its width. Enter presses the shown default button, and a key presses the shown
 /// button with that shortcut.
 /// </summary>
@@ -69,7 +69,7 @@ public sealed class UiInput
     {
         if (Pedal != null)
         {
-            Pedal.Held = isDown && Contains(ui, Pedal);
+            Pedal.Held = isDown && Contains(ui, Pedal) && Pedal.Contains(pointer);
             if (!Pedal.Held) Pedal = null;
         }
         if (Wheel != null)

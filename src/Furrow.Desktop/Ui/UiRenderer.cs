@@ -23,7 +23,7 @@ internal sealed class UiRenderer : IDisposable
         {
             switch (e)
             {
-                case Panel p: Rounded(p.CanvasPosition, p.Size, p.CornerRadius, p.Color); break;
+                case Panel p: Rounded(p.CanvasPosition, p.Size, p.CornerRadius, p.Color, maxCorner: 18); break;
                 case UiImage i: DrawImage(i); break;
                 case Slider s: DrawSlider(s, ReferenceEquals(input.Hovered, s) || ReferenceEquals(input.Dragged, s)); break;
                 case Button b: DrawButton(b, ReferenceEquals(input.Hovered, b), ReferenceEquals(input.Held, b)); break;
@@ -43,7 +43,8 @@ internal sealed class UiRenderer : IDisposable
             if (image.FillAmount > 0) Rounded(p, new Vector2(image.Size.X * image.FillAmount, image.Size.Y), 0.5f, image.Color);
             return;
         }
-        Rounded(p, image.Size, 0.1f, image.Color);
+        var screen = Canvas.ToScreen(p);
+        SpriteArt.Draw(image.Sprite, new Rectangle(screen.X, screen.Y, image.Size.X * Canvas.Scale, image.Size.Y * Canvas.Scale), image.Color, Canvas.Scale);
     }
 
     private void DrawSlider(Slider s, bool hot)
@@ -152,9 +153,12 @@ internal sealed class UiRenderer : IDisposable
     public float Measure(string text, float size) => Raylib.MeasureTextEx(font.Font, text, size, font.Spacing).X;
 
     /// <summary>A rounded rectangle given in canvas units.</summary>
-    public void Rounded(Vector2 canvasPos, Vector2 size, float roundness, Vector4 colour)
+    public void Rounded(Vector2 canvasPos, Vector2 size, float roundness, Vector4 colour, float maxCorner = float.MaxValue)
     {
         if (colour.W <= 0.003f) return;
+        // Roundness is a share of the shorter side; big panels keep a small corner.
+        float shorter = MathF.Max(1, MathF.Min(size.X, size.Y));
+        roundness = MathF.Min(roundness, 2 * maxCorner / shorter);
         var s = Canvas.ToScreen(canvasPos);
         var rect = new Rectangle(s.X, s.Y, size.X * Canvas.Scale, size.Y * Canvas.Scale);
         if (roundness <= 0.001f) Raylib.DrawRectangleRec(rect, ToColor(colour));

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Raylib_cs;
+using static Furrow.Desktop.Rendering.Renderer3D;
+
+namespace Furrow.Desktop.Ui;
+
+/// <summary>
+/// Pictures for the UI's named sprites, drawn from shapes in the image's colour: the logo, a star, an arrow, a padlock,
+/// a milk bucket, and a tractor for any other picture name (the vehicle cards). Unknown plain sprites are a filled box.
+/// </summary>
+internal static class SpriteArt
+{
+    public static void Draw(string sprite, Rectangle r, Vector4 tint, float scale)
+    {
+        var colour = ToColor(tint);
+        switch (sprite)
+        {
+            case "": case "choice":
+                Raylib.DrawRectangleRounded(r, 0.1f, 6, colour);
+                break;
+            case "logo": Logo(r, tint); break;
+            case "star": Star(r, colour); break;
+            case "arrow": Arrow(r, colour); break;
+            case "padlock": Padlock(r, colour, scale); break;
+            case "milk_bucket": Bucket(r, colour); break;
+            default: Tractor(r, tint); break;
+        }
+    }
+
+    private static void Logo(Rectangle r, Vector4 tint)
+    {
+        Raylib.DrawRectangleRounded(r, 0.08f, 8, ToColor(new Vector4(0.55f, 0.78f, 0.95f, tint.W)));
+        var clip = new Rectangle(r.X, r.Y + r.Height * 0.55f, r.Width, r.Height * 0.45f);
+        Raylib.DrawCircleV(new Vector2(r.X + r.Width * 0.78f, r.Y + r.Height * 0.28f), r.Height * 0.13f, new Color(255, 214, 80, (int)(255 * tint.W)));
+        Raylib.DrawRectangleRounded(clip, 0.15f, 8, ToColor(new Vector4(0.32f, 0.62f, 0.22f, tint.W)));
+        for (int i = 0; i < 5; i++)
+        {
+            float y = clip.Y + clip.Height * (0.2f + i * 0.16f);
+            Raylib.DrawLineEx(new Vector2(r.X + r.Width * 0.05f, y), new Vector2(r.X + r.Width * 0.95f, y), 3, ToColor(new Vector4(0.42f, 0.28f, 0.15f, tint.W)));
+        }
+        Tractor(new Rectangle(r.X + r.Width * 0.22f, r.Y + r.Height * 0.18f, r.Width * 0.5f, r.Height * 0.62f), new Vector4(0.2f, 0.55f, 0.2f, tint.W));
+    }
+
+    private static void Star(Rectangle r, Color colour)
+    {
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float outer = MathF.Min(r.Width, r.Height) / 2, inner = outer * 0.45f;
+        Span<Vector2> p = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2 + i * MathF.PI / 5;
+            p[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
+        }
+        for (int i = 0; i < 10; i++) Raylib.DrawTriangle(c, p[(i + 1) % 10], p[i], colour);
+    }
+
+    private static void Arrow(Rectangle r, Color colour)
+    {
+        float midY = r.Y + r.Height / 2, head = MathF.Min(r.Height, r.Width * 0.4f);
+        Raylib.DrawRectangleRec(new Rectangle(r.X, midY - r.Height * 0.18f, r.Width - head, r.Height * 0.36f), colour);
+        Raylib.DrawTriangle(new Vector2(r.X + r.Width - head, r.Y), new Vector2(r.X + r.Width - head, r.Y + r.Height), new Vector2(r.X + r.Width, midY), colour);
+    }
+
+    private static void Padlock(Rectangle r, Color colour, float scale)
+    {
+        var body = new Rectangle(r.X + r.Width * 0.25f, r.Y + r.Height * 0.45f, r.Width * 0.5f, r.Height * 0.4f);
+        var c = new Vector2(r.X + r.Width / 2, body.Y);
+        Raylib.DrawRing(c, r.Width * 0.13f, r.Width * 0.19f, 180, 360, 24, colour);
+        Raylib.DrawRectangleRounded(body, 0.2f, 6, colour);
+        Raylib.DrawCircleV(new Vector2(c.X, body.Y + body.Height * 0.45f), MathF.Max(2, r.Width * 0.05f), new Color(0, 0, 0, 160));
+    }
+
+    private static void Bucket(Rectangle r, Color colour)
+    {
+        Vector2 a = new(r.X + r.Width * 0.15f, r.Y + r.Height * 0.3f), b = new(r.X + r.Width * 0.85f, r.Y + r.Height * 0.3f);
+        Vector2 c = new(r.X + r.Width * 0.75f, r.Y + r.Height * 0.95f), d = new(r.X + r.Width * 0.25f, r.Y + r.Height * 0.95f);
+        Raylib.DrawTriangle(a, d, c, colour);
+        Raylib.DrawTriangle(a, c, b, colour);
+        Raylib.DrawRing(new Vector2(r.X + r.Width / 2, a.Y), r.Width * 0.3f, r.Width * 0.34f, 180, 360, 24, colour);
+        Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, b.X - a.X, r.Height * 0.06f), Color.RayWhite);
+    }
+
+    /// <summary>A tractor seen from the side: body and bonnet in the tint, cabin, exhaust, a big rear wheel and a small front one.</summary>
+    private static void Tractor(Rectangle r, Vector4 tint)
+    {
+        var paint = ToColor(tint);
+        var dark = ToColor(new Vector4(0.12f, 0.12f, 0.12f, tint.W));
+        var rim = ToColor(new Vector4(0.9f, 0.78f, 0.2f, tint.W));
+        var glass = ToColor(new Vector4(0.7f, 0.88f, 0.95f, tint.W));
+        float x = r.X, y = r.Y, w = r.Width, h = r.Height;
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.25f, y + h * 0.45f, w * 0.7f, h * 0.22f), paint);
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.15f, y + h * 0.1f, w * 0.35f, h * 0.05f), paint);
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.17f, y + h * 0.15f, w * 0.04f, h * 0.35f), paint);
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.44f, y + h * 0.15f, w * 0.04f, h * 0.35f), paint);
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.21f, y + h * 0.17f, w * 0.23f, h * 0.28f), glass);
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.7f, y + h * 0.2f, w * 0.03f, h * 0.27f), dark);
+        var rear = new Vector2(x + w * 0.3f, y + h * 0.7f);
+        var front = new Vector2(x + w * 0.82f, y + h * 0.8f);
+        Raylib.DrawCircleV(rear, h * 0.28f, dark);
+        Raylib.DrawCircleV(rear, h * 0.14f, rim);
+        Raylib.DrawCircleV(front, h * 0.17f, dark);
+        Raylib.DrawCircleV(front, h * 0.08f, rim);
+    }
+}
