@@ -60,7 +60,8 @@ internal sealed class LitShader : IDisposable
                 float cone = lampShape[i].y < -0.5 ? 1.0 : smoothstep(lampShape[i].y, lampShape[i].y + 0.08, dot(-l, lampDir[i]));
                 light += lampColor[i] * fall * fall * cone * (0.35 + 0.65 * max(dot(n, l), 0.0));
             }
-            vec3 c = unlit > 0.5 ? base.rgb : base.rgb * light;
+            // Sun and ambient together may pass 1: held there, so white surfaces (snow) keep their texture.
+            vec3 c = unlit > 0.5 ? base.rgb : base.rgb * min(light, vec3(1.0));
             float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             if (unlit > 1.5) f = 0.0;
             finalColor = vec4(mix(c, fogColor, f), base.a);
