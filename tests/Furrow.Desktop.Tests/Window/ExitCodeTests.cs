@@ -6,16 +6,21 @@ namespace Furrow.Desktop.Tests.Window;
 public class ExitCodeTests
 {
     [Theory]
-    [InlineData(new[] { "--level", "1", "--frames", "5" }, ExitCodes.NoDisplay, "--headless")]
-    [InlineData(new[] { "--colour", "red" }, ExitCodes.Usage, "--colour")]
-    [InlineData(new[] { "--width", "wide" }, ExitCodes.Usage, "--width")]
-    public async Task Without_a_display_or_with_a_bad_flag_it_says_why_in_one_line_and_exits_with_its_code(string[] args, int code, string named)
+    [InlineData(new[] { "--colour", "red" }, "--colour")]
+    [InlineData(new[] { "--width", "wide" }, "--width")]
+    public async Task A_bad_flag_says_which_in_one_line_and_exits_with_2(string[] args, string named) =>
+        await ExpectLine(args, ExitCodes.Usage, named);
+
+    [LinuxFact]
+    public async Task Without_a_display_it_says_how_to_run_headless_and_exits_with_1() =>
+        await ExpectLine(new[] { "--level", "1", "--frames", "5" }, ExitCodes.NoDisplay, "--headless");
+
+    private static async Task ExpectLine(string[] args, int code, string named)
     {
         var result = await FurrowProcess.WithoutDisplayAsync(args);
 
         Assert.Equal(code, result.ExitCode);
-        var first = result.Errors.Split('\n')[0];
-        Assert.Contains(named, first);
+        Assert.Contains(named, result.Errors.Split('\n')[0]);
         Assert.DoesNotContain("Exception", result.Errors);
     }
 
