@@ -13,7 +13,7 @@ public static class SoundKinds
         ("sheep", SoundKind.Sheep), ("goat", SoundKind.Sheep), ("hen", SoundKind.Hen), ("chicken", SoundKind.Hen), ("animal", SoundKind.Cow),
         ("ring", SoundKind.Ringing), ("phone", SoundKind.Ringing), ("call", SoundKind.Ringing),
         ("voice", SoundKind.Voice), ("dialog", SoundKind.Voice), ("talk", SoundKind.Voice), ("farmer", SoundKind.Voice), ("cue", SoundKind.Voice),
-        ("finish", SoundKind.Fanfare), ("win", SoundKind.Fanfare), ("victory", SoundKind.Fanfare), ("complete", SoundKind.Fanfare),
+        ("congrat", SoundKind.Fanfare), ("finish", SoundKind.Fanfare), ("win", SoundKind.Fanfare), ("victory", SoundKind.Fanfare), ("complete", SoundKind.Fanfare),
         ("fail", SoundKind.Failure), ("lose", SoundKind.Failure),
         ("music", SoundKind.DayMusic), ("day", SoundKind.DayMusic), ("menu", SoundKind.DayMusic), ("theme", SoundKind.DayMusic),
     };
