@@ -8,8 +8,10 @@ namespace Furrow.Desktop.Ui;
 /// The simulated ad network's placeholders: each banner on screen at its position and size, and a full-screen ad
 /// over everything with a close button. While a full-screen ad is up it takes the pointer, and Esc or Enter close it.
 /// </summary>
-internal sealed class AdOverlay
+internal static class AdOverlay
 {
+    private static readonly Dictionary<SimulatedBannerView, string> captions = new();
+
     public static readonly Vector2 CloseAt = new(1190, 20);
     public static readonly Vector2 CloseSize = new(70, 70);
 
@@ -42,7 +44,12 @@ internal sealed class AdOverlay
             ui.Rounded(at, size, 0, new Vector4(0.93f, 0.93f, 0.9f, 0.95f));
             ui.Rounded(at + new Vector2(3, 3), new Vector2(46, 18), 0.3f, new Vector4(0.95f, 0.75f, 0.1f, 1));
             ui.DrawLine("Ad", at + new Vector2(26, 12), 14, new Vector4(0, 0, 0, 1), centred: true);
-            ui.DrawLine($"{banner.Label} {banner.Size}", at + size / 2, MathF.Min(22, size.Y * 0.4f), new Vector4(0.2f, 0.2f, 0.2f, 1), centred: true);
+            if (!captions.TryGetValue(banner, out var caption))
+            {
+                if (captions.Count > 32) captions.Clear();
+                captions[banner] = caption = $"{banner.Label} {banner.Size}";
+            }
+            ui.DrawLine(caption, at + size / 2, MathF.Min(22, size.Y * 0.4f), new Vector4(0.2f, 0.2f, 0.2f, 1), centred: true);
         }
         var full = network.FullScreenAd;
         if (full == null) return;

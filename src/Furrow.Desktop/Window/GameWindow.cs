@@ -12,7 +12,7 @@ internal sealed class GameWindow : IDisposable
 {
     private readonly WindowSettingsFile settingsFile;
     private WindowSettings settings;
-    private bool hadFocus;
+    private readonly FocusPause pause = new();
     private bool open;
 
     private GameWindow(WindowSettingsFile settingsFile, WindowSettings settings)
@@ -48,11 +48,8 @@ internal sealed class GameWindow : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
 
-        bool focused = Raylib.IsWindowFocused();
         bool minimised = Raylib.IsWindowMinimized();
-        // A window that never had focus (a bare virtual display has no window manager) is not paused by that alone.
-        if (focused) hadFocus = true;
-        world.SetAppPaused(minimised || (hadFocus && !focused));
+        world.SetAppPaused(pause.Update(Raylib.IsWindowFocused(), minimised));
 
         if (!IsFullscreen && !minimised)
             settings = settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
