@@ -28,11 +28,16 @@ internal static class FurrowProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs the game with a display (the real one, or a virtual one).</summary>
-    public static Task<Result> InWindowAsync(params string[] args)
+    public static async Task<Result> InWindowAsync(params string[] args)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return RunAsync("dotnet", Prepend(Executable, args), _ => { });
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return await RunAsync("dotnet", Prepend(Executable, args), _ => { });
         var xvfb = XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run");
-        return RunAsync(xvfb, Prepend(new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Executable }, args), _ => { });
+        for (int attempt = 1; ; attempt++)
+        {
+            var result = await RunAsync(xvfb, Prepend(new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Executable }, args), _ => { });
+            // Virtual displays started at the same moment can pick the same number; the loser just tries again.
+            if (attempt == 3 || !result.Errors.Contains("Xvfb failed to start")) return result;
+        }
     }
 
     /// <summary>Runs the game with no display at all.</summary>
