@@ -158,14 +158,13 @@ internal sealed class VehicleBuilder
         point.arrow = point.arrow1 = point.arrow2 = point.arrow3 = placeholder;
     }
 
+    /// <summary>A wheel shape lies along the vehicle's X axis: width on X, diameter on Y and Z; the renderer adds its hub.</summary>
     private void Wheel(GameObject parent, string name, Vector3 at, float diameter, float width, bool steers)
     {
-        var wheel = Shape(world, name, parent, Platform.Rendering.Shape.Wheel, at, new Vector3(diameter, width, diameter), look.Tyre);
+        var wheel = Shape(world, name, parent, Platform.Rendering.Shape.Wheel, at, new Vector3(width, diameter, diameter), look.Tyre);
         var visual = wheel.AddComponent<WheelVisual>();
         visual.Radius = diameter / 2;
         visual.Steers = steers;
-        Shape(world, "Rim", wheel, Platform.Rendering.Shape.Cylinder, Vector3.Zero, new Vector3(diameter * 0.55f, width + 0.02f, diameter * 0.55f), look.Rim)
-            .LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
     }
 
     /// <summary>Spot lamps along the vehicle's forward axis; the night levels switch them on through the props.</summary>
