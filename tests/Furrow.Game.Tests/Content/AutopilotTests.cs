@@ -44,7 +44,13 @@ public class AutopilotTests
         Assert.Empty(t.Log.Errors);
         Assert.Equal(1000, t.Store.GetInt("TotalCash"));
         Assert.Equal(1, t.Store.GetInt(StoredKeys.Lock(level + 1)));
-        if (level == 1) Assert.True(Gamemanager.Ploughcount >= Furrow.Game.Contacts.Realisticcultivator.FieldDoneCount);
+        if (level == 1)
+        {
+            Assert.True(Gamemanager.Ploughcount >= Furrow.Game.Contacts.Realisticcultivator.FieldDoneCount);
+            Assert.True(game.culti[vehicle].Enabled); // lowered at the information post
+            Assert.False(game.identifierpanel.ActiveSelf);
+            Assert.False(game.firepanel.ActiveSelf);
+        }
     }
 
     [Theory]
