@@ -15,6 +15,9 @@ public class AutopilotTests
     [InlineData(0, 0)]
     [InlineData(1, 0)]
     [InlineData(1, 4)]
+    [InlineData(1, 2)]
+    [InlineData(0, 2)]
+    [InlineData(2, 2)]
     [InlineData(2, 0)]
     [InlineData(2, 3)]
     public void The_autopilot_plays_the_level_to_the_level_complete_panel_within_its_time(int level, int vehicle)
