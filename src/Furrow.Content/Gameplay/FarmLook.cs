@@ -30,7 +30,6 @@ public sealed class FarmLook
     public readonly Material Leaves = Plain("leaves", 0.2f, 0.5f, 0.18f);
     public readonly Material Bark = Plain("bark", 0.4f, 0.27f, 0.15f);
     public readonly Material Tyre = Plain("tyre", 0.08f, 0.08f, 0.08f);
-    public readonly Material Rim = Plain("rim", 0.9f, 0.75f, 0.1f);
     public readonly Material Glass = Plain("glass", 0.6f, 0.8f, 0.9f, 0.5f);
     public readonly Material Chrome = Plain("chrome", 0.75f, 0.75f, 0.78f);
     public readonly Material ImplementOrange = Plain("implement_orange", 0.95f, 0.45f, 0.05f);

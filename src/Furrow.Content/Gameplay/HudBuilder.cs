@@ -107,7 +107,7 @@ internal sealed class HudBuilder
         TextAt("Reward label", complete, 40, 90, 200, 40, "Reward:", 28);
         game.Totalcoins = TextAt("Totalcoins", complete, 240, 90, 200, 40, "0", 28);
         game.Totalcoins.Color = Gold;
-        Buttons(complete, ("next", "Next level", "next"), ("Restart", "Restart", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
+        Buttons(complete, ("next", "Next", "next"), ("Restart", "Restart", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
         complete.AddComponent<levellock>();
 
         var failed = Dialog("Level failed panel", "Level failed");
@@ -130,6 +130,7 @@ internal sealed class HudBuilder
         game.loadingads = Notice("loadingads", "Loading...", Dim);
         game.Loading = Notice("Loading", "Loading...", Black);
         var black = PanelAt("blackpnl", Root, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, Black);
+        black.GetComponent<Panel>()!.CornerRadius = 0f;
         black.SetActive(false);
         game.blackpnl = black;
         var bucket = Empty(world, "bucketimage", Root);
@@ -191,6 +192,7 @@ internal sealed class HudBuilder
     private GameObject Notice(string name, string text, Vector4 colour)
     {
         var panel = PanelAt(name, Root, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, colour);
+        panel.GetComponent<Panel>()!.CornerRadius = 0f;
         TextAt("Text", panel, 340, 320, 600, 80, text, 48, TextAlign.Center);
         panel.SetActive(false);
         return panel;

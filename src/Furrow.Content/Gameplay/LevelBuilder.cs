@@ -108,7 +108,7 @@ internal sealed class LevelBuilder
 
         var reward = Empty(world, "Reward", cp);
         var text = reward.AddComponent<Text>();
-        text.Content = "+" + z.Reward.ToString(CultureInfo.InvariantCulture) + " \u2605";
+        text.Content = "+" + z.Reward.ToString(CultureInfo.InvariantCulture) + " coins";
         text.FontSize = 48;
         text.Align = TextAlign.Center;
         text.Color = new Vector4(1f, 0.85f, 0.1f, 1f);

@@ -69,9 +69,10 @@ internal static class SceneKit
     /// <summary>A ground arrow pointing along its heading.</summary>
     public static GameObject Arrow(World world, FarmLook look, string name, GameObject parent, Vector3 position, float heading)
     {
-        var arrow = Empty(world, name, parent, position + new Vector3(0, 0.6f, 0), heading);
-        Box(world, "Shaft", arrow, new Vector3(0, 0, -0.6f), new Vector3(0.5f, 0.15f, 1.6f), look.ArrowYellow);
-        var head = Shape(world, "Head", arrow, Platform.Rendering.Shape.Cone, new Vector3(0, 0, 0.6f), new Vector3(1.3f, 1.0f, 1.3f), look.ArrowYellow);
+        var arrow = Empty(world, name, parent, position + new Vector3(0, 0.4f, 0), heading);
+        Box(world, "Shaft", arrow, new Vector3(0, 0, -0.7f), new Vector3(0.45f, 0.12f, 1.6f), look.ArrowYellow);
+        // A cone laid along the heading and flattened: the head of an arrow painted in the air.
+        var head = Shape(world, "Head", arrow, Platform.Rendering.Shape.Cone, new Vector3(0, 0, 0.55f), new Vector3(1.4f, 1.1f, 0.25f), look.ArrowYellow);
         head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         return arrow;
     }

@@ -4,6 +4,7 @@ using Furrow.Content.Scenes;
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
 using Furrow.Platform;
+using Furrow.Platform.Audio;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scene;
@@ -11,18 +12,6 @@ using Furrow.Platform.Vehicles;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;
-
-/// <summary>One tractor of the vehicle list and the parts other builders link to.</summary>
-internal sealed class Tractor
-{
-    public GameObject Root = null!;
-    public Player Handler = null!;
-    public GameObject Hitch = null!;
-    public GameObject Cultivator = null!, SeedMachine = null!, Sprayer = null!;
-    public Animator CultivatorAnimation = null!;
-    public Realisticcultivator Plough = null!;
-    public GameObject[] Props = null!;
-}
 
 /// <summary>
 /// The tractors (in the order of the vehicle-selection list: the free one first, then the priced ones) and the farm
@@ -77,6 +66,8 @@ internal sealed class VehicleBuilder
         drive.HitchPoint = HitchPoint;
         drive.WheelRadius = 0.8f;
         drive.ControlGroup = controls;
+
+        Engine(root, 0.6f - 0.03f * index);
 
         var model = Empty(world, "Model", root);
         model.LocalScale = new Vector3(scale);
@@ -151,6 +142,14 @@ internal sealed class VehicleBuilder
         t.Sprayer.SetActive(false);
     }
 
+    /// <summary>The engine runs while the vehicle is in play (switched on).</summary>
+    private static void Engine(GameObject root, float volume)
+    {
+        var engine = root.AddComponent<AudioSource>();
+        engine.Clip = new AudioClip("tractor_engine", 2f);
+        engine.Volume = volume;
+    }
+
     /// <summary>The vehicle's half of a trailer hitch: trailers look for it; its own arrows never switch.</summary>
     private static void TractorSideHitch(GameObject hitch, GameObject placeholder)
     {
@@ -158,14 +157,13 @@ internal sealed class VehicleBuilder
         point.arrow = point.arrow1 = point.arrow2 = point.arrow3 = placeholder;
     }
 
+    /// <summary>A wheel shape lies along the vehicle's X axis: width on X, diameter on Y and Z; the renderer adds its hub.</summary>
     private void Wheel(GameObject parent, string name, Vector3 at, float diameter, float width, bool steers)
     {
-        var wheel = Shape(world, name, parent, Platform.Rendering.Shape.Wheel, at, new Vector3(diameter, width, diameter), look.Tyre);
+        var wheel = Shape(world, name, parent, Platform.Rendering.Shape.Wheel, at, new Vector3(width, diameter, diameter), look.Tyre);
         var visual = wheel.AddComponent<WheelVisual>();
         visual.Radius = diameter / 2;
         visual.Steers = steers;
-        Shape(world, "Rim", wheel, Platform.Rendering.Shape.Cylinder, Vector3.Zero, new Vector3(diameter * 0.55f, width + 0.02f, diameter * 0.55f), look.Rim)
-            .LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
     }
 
     /// <summary>Spot lamps along the vehicle's forward axis; the night levels switch them on through the props.</summary>
@@ -203,6 +201,8 @@ internal sealed class VehicleBuilder
         drive.WheelRadius = 0.42f;
         drive.HitchPoint = new Vector3(0, 0.6f, -2.7f);
         drive.ControlGroup = controls;
+
+        Engine(root, 0.5f);
 
         var paint = look.PickupPaint;
         Box(world, "Body", root, new Vector3(0, 0.85f, 0), new Vector3(2f, 0.7f, 4.9f), paint);

@@ -3,12 +3,6 @@ using System.Text.Json.Serialization;
 
 namespace Furrow.Content.Levels;
 
-/// <summary>The outcome of reading one level file: its data, or the errors that name the file and the field.</summary>
-public sealed record LevelFileResult(string FileName, LevelData? Data, IReadOnlyList<string> Errors)
-{
-    public bool Ok => Data != null;
-}
-
 /// <summary>Reads and checks level files. Never throws: a broken file comes back as errors.</summary>
 public sealed class LevelFile
 {

@@ -11,10 +11,9 @@ public sealed class FileStore : IPersistentStore
 {
     public const string DefaultFileName = "store.json";
 
-    private readonly Dictionary<string, StoredNumber> values = new(StringComparer.Ordinal);
+    private readonly StoreValues values = new();
     private readonly ILog log;
     private readonly StoreWriter? writer;
-    private bool dirty;
 
     public FileStore(string folder, ILog log, string fileName = DefaultFileName) : this(folder, log, fileName, beforeSave: null) { }
 
@@ -33,8 +32,8 @@ public sealed class FileStore : IPersistentStore
             log.Error($"Store: cannot use the data folder '{folder}' ({e.Message}); values will not be saved");
             return;
         }
-        var outcome = StoreLoader.Load(paths, log, values);
-        dirty = outcome.FromBackup; // put the recovered values back in the main file at the first commit
+        var outcome = StoreLoader.Load(paths, log, values.Map);
+        values.Changed = outcome.FromBackup; // put the recovered values back in the main file at the first commit
         if (outcome.CanSave) writer = new StoreWriter(paths, beforeSave);
     }
 
@@ -43,28 +42,21 @@ public sealed class FileStore : IPersistentStore
     /// <summary>Saves written to disk since this store opened.</summary>
     public int Saves => writer?.Saves ?? 0;
 
-    public int GetInt(string key) => values.TryGetValue(key, out var v) ? v.AsInt() : 0;
-    public float GetFloat(string key) => values.TryGetValue(key, out var v) ? v.AsFloat() : 0f;
-    public void SetInt(string key, int value) => Set(key, StoredNumber.FromInt(value));
-    public void SetFloat(string key, float value) => Set(key, StoredNumber.FromFloat(value));
-
-    private void Set(string key, StoredNumber value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
-        values[key] = value;
-        dirty = true;
-    }
+    public int GetInt(string key) => values.GetInt(key);
+    public float GetFloat(string key) => values.GetFloat(key);
+    public void SetInt(string key, int value) => values.SetInt(key, value);
+    public void SetFloat(string key, float value) => values.SetFloat(key, value);
 
     public void Commit()
     {
         ReportWriterProblems();
-        if (!dirty) return;
-        dirty = false;
-        if (writer == null) return;
-        var snapshot = new KeyValuePair<string, StoredNumber>[values.Count];
-        ((ICollection<KeyValuePair<string, StoredNumber>>)values).CopyTo(snapshot, 0);
-        writer.Submit(snapshot);
+        if (!values.Changed) return;
+        if (writer == null)
+        {
+            values.Changed = false;
+            return;
+        }
+        writer.Submit(values.Snapshot());
     }
 
     /// <summary>Commits and waits for the save; a save that failed is tried once more, as this may be the last chance.</summary>

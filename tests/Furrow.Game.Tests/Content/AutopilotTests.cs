@@ -15,6 +15,9 @@ public class AutopilotTests
     [InlineData(0, 0)]
     [InlineData(1, 0)]
     [InlineData(1, 4)]
+    [InlineData(1, 2)]
+    [InlineData(0, 2)]
+    [InlineData(2, 2)]
     [InlineData(2, 0)]
     [InlineData(2, 3)]
     public void The_autopilot_plays_the_level_to_the_level_complete_panel_within_its_time(int level, int vehicle)
@@ -44,7 +47,13 @@ public class AutopilotTests
         Assert.Empty(t.Log.Errors);
         Assert.Equal(1000, t.Store.GetInt("TotalCash"));
         Assert.Equal(1, t.Store.GetInt(StoredKeys.Lock(level + 1)));
-        if (level == 1) Assert.True(Gamemanager.Ploughcount >= Furrow.Game.Contacts.Realisticcultivator.FieldDoneCount);
+        if (level == 1)
+        {
+            Assert.True(Gamemanager.Ploughcount >= Furrow.Game.Contacts.Realisticcultivator.FieldDoneCount);
+            Assert.True(game.culti[vehicle].Enabled); // lowered at the information post
+            Assert.False(game.identifierpanel.ActiveSelf);
+            Assert.False(game.firepanel.ActiveSelf);
+        }
     }
 
     [Theory]

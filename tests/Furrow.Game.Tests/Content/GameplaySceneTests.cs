@@ -94,6 +94,8 @@ public class GameplaySceneTests
 
         Assert.Equal(900, soil.Count);
         Assert.True(Gamemanager.instance.fillbar.GameObject.ActiveInHierarchy);
+        var panelText = Gamemanager.instance.identifierpanel.Children.Single(c => c.Name == "Text").GetComponent<Furrow.Platform.Ui.Text>()!;
+        Assert.Equal(LevelLibrary.LoadShipped()[1]!.Identifiers[0].Text, panelText.Content);
         Assert.All(soil, c => Assert.True(c.IsTrigger));
         Assert.All(soil, c => Assert.Null(c.AttachedBody));
     }

@@ -95,15 +95,7 @@ public sealed class GameplayFixture
         while (World.Clock.TimeAsDouble < time - 1e-4) World.Step(0.02f);
     }
 
-    public static void ResetStatics()
-    {
-        LevelSelection.levelNo = 0;
-        VehicleSelection._index = 0;
-        Gamemanager.instance = null;
-        Gamemanager.Ploughcount = 0;
-        CallAds.instance = null;
-        AdmobAdManager.instance = null;
-    }
+    public static void ResetStatics() => Furrow.Game.State.ProcessStatics.Reset();
 
     private void BuildGameplay(World w)
     {

@@ -1,0 +1,17 @@
+using Furrow.Game.Contacts;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Scene;
+
+namespace Furrow.Content.Gameplay;
+
+/// <summary>One tractor of the vehicle list and the parts other builders link to.</summary>
+internal sealed class Tractor
+{
+    public GameObject Root = null!;
+    public Player Handler = null!;
+    public GameObject Hitch = null!;
+    public GameObject Cultivator = null!, SeedMachine = null!, Sprayer = null!;
+    public Animator CultivatorAnimation = null!;
+    public Realisticcultivator Plough = null!;
+    public GameObject[] Props = null!;
+}

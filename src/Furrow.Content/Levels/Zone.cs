@@ -1,0 +1,12 @@
+namespace Furrow.Content.Levels;
+
+/// <summary>A box volume on the ground: its centre, full size and (for finish zones) its tag.</summary>
+public sealed class Zone
+{
+    public float[]? Centre { get; set; }
+    public float[]? Size { get; set; }
+    public float Heading { get; set; }
+
+    /// <summary>Finish zones: "Finish" (the default), "Finish2", "Finish3", or "Done" for the second vehicle.</summary>
+    public string? Tag { get; set; }
+}
