@@ -62,6 +62,7 @@ internal sealed class LitShader : IDisposable
             }
             // Sun and ambient together may pass 1: held there, so white surfaces (snow) keep their texture.
             vec3 c = unlit > 0.5 ? base.rgb : base.rgb * min(light, vec3(1.0));
+            if (unlit > 2.5) c = colDiffuse.rgb + texture(texture0, fragUv).rgb;
             float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             if (unlit > 1.5) f = 0.0;
             finalColor = vec4(mix(c, fogColor, f), base.a);
@@ -130,7 +131,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, lampShape, lampShapes, ShaderUniformDataType.Vec2, MaxLamps);
     }
 
-    /// <summary>Per draw: texture scale and offset, and whether the surface is lit (0), unlit (1) or the sky (2, no fog).</summary>
+    /// <summary>Per draw: texture scale and offset, and whether the surface is lit (0), unlit (1), the sky (2, no fog) or a starry sky (3: stars added to the sky's colour).</summary>
     public void SetSurface(Vector4 uv, float lighting)
     {
         // Most shapes share these: skip the uniform uploads when they have not changed.

@@ -135,9 +135,10 @@ internal sealed unsafe class Renderer3D : IDisposable
     private void DrawSky(Furrow.Platform.Rendering.Material sky, Vector3 eye, float far)
     {
         var m = Matrix4x4.CreateScale(far * 1.6f) * Matrix4x4.CreateTranslation(eye);
-        // Stars are single texels: repeat them more so they stay points on the huge sphere.
-        var repeat = sky.MainTexture?.Kind == TextureKind.Stars ? new Vector4(12, 6, 0, 0) : new Vector4(3, 1, 0, 0);
-        Draw(Shape.Sphere, m, sky.Color, textures.Get(sky.MainTexture), repeat, 2f);
+        // The sphere stretches its texture up and down about three times: stars repeat more that way to stay round.
+        bool stars = sky.MainTexture?.Kind == TextureKind.Stars;
+        var repeat = stars ? new Vector4(6, 18, 0, 0) : new Vector4(3, 1, 0, 0);
+        Draw(Shape.Sphere, m, sky.Color, textures.Get(sky.MainTexture), repeat, stars ? 3f : 2f);
     }
 
     private Matrix4x4 ShapeMatrix(MeshRenderer r, World world)

@@ -19,7 +19,7 @@ public static class TexturePixels
         {
             float n = noise.Fractal(x, y);          // 0..1, smooth
             float g = noise.Grain(x, y);            // 0..1, per pixel
-            var (r, gr, b) = Colour(kind, x, y, n, g);
+            var (r, gr, b) = Colour(kind, x, y, n, g, noise.Grain);
             int i = (y * Size + x) * 4;
             px[i] = ToByte(r);
             px[i + 1] = ToByte(gr);
@@ -29,7 +29,7 @@ public static class TexturePixels
         return px;
     }
 
-    private static (float R, float G, float B) Colour(TextureKind kind, int x, int y, float n, float g)
+    private static (float R, float G, float B) Colour(TextureKind kind, int x, int y, float n, float g, Func<int, int, float> noiseAt)
     {
         switch (kind)
         {
@@ -78,8 +78,9 @@ public static class TexturePixels
             }
             case TextureKind.Stars:
             {
-                var c = Mix((0.01f, 0.02f, 0.06f), (0.04f, 0.05f, 0.12f), n);
-                return g > 0.985f ? (1f, 1f, 0.95f) : c;
+                // Stars on black, two texels wide so they survive being shrunk; the sky's colour is added under them.
+                var cell = noiseAt(x / 2, y / 2);
+                return cell > 0.99f ? (0.9f, 0.9f, 0.8f) : (0f, 0f, 0f);
             }
             case TextureKind.Checker:
                 return ((x / 16 + y / 16) % 2 == 0) ? (0.9f, 0.9f, 0.9f) : (0.2f, 0.2f, 0.2f);
