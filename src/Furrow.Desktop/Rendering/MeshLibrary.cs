@@ -5,36 +5,34 @@ using Raylib_cs;
 namespace Furrow.Desktop.Rendering;
 
 /// <summary>
-/// One unit mesh per shape, centred on the origin, with the matrix that fits it to a size of 1 per axis (applied before
-/// the shape's size) and the turn applied after it. Cylinders stand along Y (X diameter, Y length); a wheel is sized
-/// like a cylinder and then laid on its side, its axle along X; cones point up.
+/// One unit mesh per shape, centred on the origin, with the matrix that fits it to a size of 1 per axis.
+/// Cylinders stand along Y (X diameter, Y length); a wheel lies on its side with its axle along X (width on X,
+/// diameter on Y and Z); cones point up.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private readonly Mesh[] meshes = new Mesh[6];
-    private readonly Matrix4x4[] fits = new Matrix4x4[6];
-    private static readonly Matrix4x4 OnItsSide = Matrix4x4.CreateRotationZ(MathF.PI / 2);
 
     public MeshLibrary(int segments)
     {
-        var upright = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        Set(Shape.Box, Raylib.GenMeshCube(1, 1, 1), Matrix4x4.Identity);
-        Set(Shape.Plane, Raylib.GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
-        Set(Shape.Cylinder, Raylib.GenMeshCylinder(0.5f, 1, segments), upright);
-        Set(Shape.Sphere, Raylib.GenMeshSphere(0.5f, segments, segments), Matrix4x4.Identity);
-        Set(Shape.Cone, Raylib.GenMeshCone(0.5f, 1, segments), upright);
-        Set(Shape.Wheel, Raylib.GenMeshCylinder(0.5f, 1, segments), upright);
-    }
-
-    private void Set(Shape shape, Mesh mesh, Matrix4x4 fit)
-    {
-        meshes[(int)shape] = mesh;
-        fits[(int)shape] = fit;
+        meshes[(int)Shape.Box] = Raylib.GenMeshCube(1, 1, 1);
+        meshes[(int)Shape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
+        // Raylib's cylinders and cones stand on y = 0, radius 0.5, height 1.
+        meshes[(int)Shape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, segments);
+        meshes[(int)Shape.Sphere] = Raylib.GenMeshSphere(0.5f, segments, segments);
+        meshes[(int)Shape.Cone] = Raylib.GenMeshCone(0.5f, 1, segments);
+        meshes[(int)Shape.Wheel] = Raylib.GenMeshCylinder(0.5f, 1, segments);
     }
 
     public Mesh Mesh(Shape shape) => meshes[(int)shape];
-    public Matrix4x4 Fit(Shape shape) => fits[(int)shape];
-    public static Matrix4x4 Turn(Shape shape) => shape == Shape.Wheel ? OnItsSide : Matrix4x4.Identity;
+
+    /// <summary>Takes the shape's Raylib mesh to the unit shape: centred, 1 across on each axis, a wheel's axle along X.</summary>
+    public static Matrix4x4 Fit(Shape shape) => shape switch
+    {
+        Shape.Cylinder or Shape.Cone => Matrix4x4.CreateTranslation(0, -0.5f, 0),
+        Shape.Wheel => Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateRotationZ(MathF.PI / 2),
+        _ => Matrix4x4.Identity,
+    };
 
     public void Dispose()
     {

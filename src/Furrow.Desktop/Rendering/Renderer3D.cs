@@ -144,7 +144,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     private Matrix4x4 ShapeMatrix(MeshRenderer r, World world)
     {
         var obj = r.GameObject;
-        var local = meshes.Fit(r.Shape) * Matrix4x4.CreateScale(r.Size) * MeshLibrary.Turn(r.Shape) * Matrix4x4.CreateTranslation(r.Offset);
+        var local = MeshLibrary.Fit(r.Shape) * Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset);
         var wheel = obj.GetComponent<WheelVisual>();
         if (wheel != null) local *= Wheels.Pose(wheel, world.ActiveScene);
         var worldMatrix = local * obj.WorldMatrix;
@@ -180,18 +180,21 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
     }
 
-    /// <summary>Two crossed spokes across the hub on both sides of a wheel, so its turning shows.</summary>
+    /// <summary>A lighter rim and two crossed spokes on both sides of a wheel, so its turning shows.</summary>
     private void DrawHub(MeshRenderer r, Matrix4x4 wheelMatrix)
     {
-        // The wheel's frame before its unit mesh was fitted: Y along the axle, X and Z across the tyre.
-        Matrix4x4.Invert(meshes.Fit(r.Shape), out var unfit);
+        // The wheel's own frame, before its unit mesh was fitted: X along the axle, Y and Z across the tyre.
+        Matrix4x4.Invert(MeshLibrary.Fit(r.Shape), out var unfit);
         var body = unfit * wheelMatrix;
+        Draw(Shape.Wheel, MeshLibrary.Fit(r.Shape) * Matrix4x4.CreateScale(1.04f, 0.58f, 0.58f) * body, Rim, textures.White, new Vector4(1, 1, 0, 0), 0f);
         for (int i = 0; i < 2; i++)
         {
-            var spoke = Matrix4x4.CreateScale(0.5f, 1.12f, 0.09f) * Matrix4x4.CreateRotationY(i * MathF.PI / 2) * body;
-            Draw(Shape.Box, spoke, new Vector4(0.18f, 0.18f, 0.18f, 1), textures.White, new Vector4(1, 1, 0, 0), 0f);
+            var spoke = Matrix4x4.CreateScale(1.1f, 0.5f, 0.08f) * Matrix4x4.CreateRotationX(i * MathF.PI / 2) * body;
+            Draw(Shape.Box, spoke, new Vector4(0.2f, 0.2f, 0.2f, 1), textures.White, new Vector4(1, 1, 0, 0), 0f);
         }
     }
+
+    private static readonly Vector4 Rim = new(0.85f, 0.72f, 0.18f, 1);
 
     /// <summary>Whether a shape's bounding sphere lies within the far clipping distance and not wholly behind the camera.</summary>
     private static bool InView(Matrix4x4 m, Vector3 eye, Vector3 look, float far)

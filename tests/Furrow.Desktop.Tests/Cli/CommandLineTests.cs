@@ -23,6 +23,7 @@ public class CommandLineTests
     [InlineData("--level 0", "--level")]
     [InlineData("--level 26", "--level")]
     [InlineData("--vehicle 0", "--vehicle")]
+    [InlineData("--vehicle 6", "--vehicle")]       // five tractors
     [InlineData("--width 10", "--width")]
     [InlineData("--frames 0", "--frames")]
     [InlineData("--frames", "--frames")]
