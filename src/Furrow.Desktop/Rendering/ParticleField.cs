@@ -18,7 +18,8 @@ internal sealed class ParticleField
     public int Count { get; private set; }
     public ReadOnlySpan<Particle> Live => pool.AsSpan(0, Count);
 
-    public void Update(ParticleEmitter emitter, float dt, float share)
+    /// <summary>Moves the particles on and emits new ones. Snow falls around the viewer (weather follows the camera).</summary>
+    public void Update(ParticleEmitter emitter, float dt, float share, Vector3 viewer)
     {
         for (int i = 0; i < Count;)
         {
@@ -35,6 +36,7 @@ internal sealed class ParticleField
         }
 
         var origin = emitter.GameObject.Position;
+        if (emitter.Kind == ParticleKind.Snow) origin = new Vector3(viewer.X, origin.Y, viewer.Z);
         if (emitter.Kind == ParticleKind.Fireworks)
         {
             burstTimer -= dt;
@@ -68,25 +70,34 @@ internal sealed class ParticleField
     private void Spawn(ParticleEmitter e, Vector3 origin)
     {
         var at = origin + Within(e.Area);
+        // An emitter left at plain white gets its kind's own colour.
+        var colour = e.Color == Vector4.One ? DefaultColour(e.Kind) : e.Color;
         switch (e.Kind)
         {
             case ParticleKind.Mud:
-                Add(at, new Vector3(Next() * 2 - 1, 2.5f + 2 * Next(), Next() * 2 - 1), 0.9f, 0.12f + 0.08f * Next(), e.Color, 9.8f);
+                Add(at, new Vector3(Next() * 2 - 1, 2.5f + 2 * Next(), Next() * 2 - 1), 0.9f, 0.12f + 0.08f * Next(), colour, 9.8f);
                 break;
             case ParticleKind.Snow:
                 Add(origin + Within(e.Area) + new Vector3(0, e.Area.Y, 0), new Vector3(0.3f * (Next() - 0.5f), -1.2f - Next(), 0.3f * (Next() - 0.5f)),
-                    6f, 0.07f + 0.05f * Next(), e.Color, 0f);
+                    6f, 0.07f + 0.05f * Next(), colour, 0f);
                 break;
             case ParticleKind.Smoke:
-                Add(at, new Vector3(0.2f * (Next() - 0.5f), 1.2f + 0.5f * Next(), 0.2f * (Next() - 0.5f)), 1.5f, 0.15f + 0.1f * Next(), e.Color, -0.3f);
+                Add(at, new Vector3(0.2f * (Next() - 0.5f), 1.2f + 0.5f * Next(), 0.2f * (Next() - 0.5f)), 1.5f, 0.15f + 0.1f * Next(), colour, -0.3f);
                 break;
             default:
                 float a = Next() * MathF.Tau;
                 var ring = new Vector3(MathF.Cos(a) * e.Area.X, 0, MathF.Sin(a) * e.Area.Z);
-                Add(origin + ring, new Vector3(0, 0.8f, 0), 1f, 0.1f, e.Color, 0f);
+                Add(origin + ring, new Vector3(0, 0.8f, 0), 1f, 0.1f, colour, 0f);
                 break;
         }
     }
+
+    private static Vector4 DefaultColour(ParticleKind kind) => kind switch
+    {
+        ParticleKind.Mud => new Vector4(0.33f, 0.22f, 0.12f, 1),
+        ParticleKind.Smoke => new Vector4(0.35f, 0.35f, 0.36f, 0.55f),
+        _ => Vector4.One,
+    };
 
     private void Add(Vector3 position, Vector3 velocity, float life, float size, Vector4 colour, float gravity)
     {

@@ -125,7 +125,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         if (Quality.Shadows && sunUp && sunDir.Y < -0.1f) DrawShadows(sunDir);
         foreach (var (renderer, m) in standing) DrawShape(renderer, world, m);
         int drawn = flat.Count + standing.Count;
-        DrawParticles(live, world);
+        DrawParticles(live, world, eye);
 
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -237,13 +237,13 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private void DrawParticles(LiveObjects live, World world)
+    private void DrawParticles(LiveObjects live, World world, Vector3 eye)
     {
         float dt = world.Clock.DeltaTime;
         foreach (var emitter in live.Emitters)
         {
             if (!particles.TryGetValue(emitter, out var field)) particles[emitter] = field = new ParticleField(particles.Count + 11);
-            field.Update(emitter, dt, Quality.ParticleShare);
+            field.Update(emitter, dt, Quality.ParticleShare, eye);
             foreach (ref readonly var p in field.Live)
             {
                 float fade = Math.Clamp(p.Life / p.MaxLife * 2f, 0f, 1f);
