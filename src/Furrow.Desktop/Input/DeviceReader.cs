@@ -1,4 +1,5 @@
 using Furrow.Desktop.Ui;
+using Furrow.Platform.Input;
 using Furrow.Platform.Logging;
 using Raylib_cs;
 
@@ -31,6 +32,12 @@ internal sealed class DeviceReader
         raw.Clear();
         foreach (var (key, code) in KeyMap.Keys)
             if (Raylib.IsKeyDown(code)) raw.Hold(key);
+        // A tap pressed and released between two frames is only in the queue: it counts as held for this frame.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.From((KeyboardKey)code);
+            if (key != Key.None) raw.Hold(key);
+        }
 
         raw.Pointer = canvas.ToCanvas(Raylib.GetMousePosition());
         raw.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);

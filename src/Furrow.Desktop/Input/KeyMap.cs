@@ -7,6 +7,9 @@ namespace Furrow.Desktop.Input;
 internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = Build();
+    private static readonly Dictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    public static Key From(KeyboardKey code) => ByRaylib.TryGetValue(code, out var key) ? key : Key.None;
 
     private static (Key, KeyboardKey)[] Build()
     {
