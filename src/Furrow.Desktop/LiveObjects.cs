@@ -3,7 +3,6 @@ using Furrow.Platform.Audio;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Scene;
 using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
 
 namespace Furrow.Desktop;
 
@@ -19,7 +18,6 @@ internal sealed class LiveObjects
     public List<ParticleEmitter> Emitters { get; } = new();
     public List<UiElement> Ui { get; } = new();
     public List<AudioSource> Sounds { get; } = new();
-    public List<VehicleController> Vehicles { get; } = new();
 
     public void Gather(World world)
     {
@@ -29,7 +27,6 @@ internal sealed class LiveObjects
         Emitters.Clear();
         Ui.Clear();
         Sounds.Clear();
-        Vehicles.Clear();
         var roots = world.ActiveScene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i]);
         var persistent = world.PersistentRoots;
@@ -52,7 +49,6 @@ internal sealed class LiveObjects
                 case ParticleEmitter e: Emitters.Add(e); break;
                 case UiElement u: Ui.Add(u); break;
                 case AudioSource s: Sounds.Add(s); break;
-                case VehicleController v: Vehicles.Add(v); break;
             }
         }
         for (int i = 0; i < obj.ChildCount; i++) Visit(obj.GetChild(i));

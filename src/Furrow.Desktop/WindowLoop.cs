@@ -96,7 +96,7 @@ internal sealed class WindowLoop
             if (options.Autopilot) max = ScriptedRun.Limit(frames, max);
             if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, log)) exit = ExitCodes.Failed;
             Raylib.EndDrawing();
-            audio.Update(world, live.Sounds, live.Vehicles);
+            audio.Update(world, live.Sounds);
         }
         window.SaveQuality(world.Render.QualityLevel);
         double seconds = Raylib.GetTime() - started;

@@ -1,15 +1,14 @@
 using Furrow.Platform;
 using Furrow.Platform.Audio;
 using Furrow.Platform.Logging;
-using Furrow.Platform.Vehicles;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Audio;
 
 /// <summary>
 /// Plays the world's sounds through Raylib: each source that should play loops (or plays once per time it became
-/// live), one-shots are drained every frame, and volume is the source's times the listener's. Each live vehicle the
-/// player controls hums, higher as it goes faster. Without a sound device every call here does nothing.
+/// live), one-shots are drained every frame, and volume is the source's times the listener's. An engine sound rises
+/// with its vehicle's speed. Without a sound device every call here does nothing.
 /// </summary>
 internal sealed unsafe class AudioBackend : IDisposable
 {
@@ -18,9 +17,6 @@ internal sealed unsafe class AudioBackend : IDisposable
     private readonly List<AudioClip> oneShots = new();
     private readonly List<AudioSource> gone = new();
     private readonly HashSet<AudioSource> seen = new();
-    private readonly Dictionary<VehicleController, Sound> engines = new();
-    private readonly List<VehicleController> stopped = new();
-    private const float EngineVolume = 0.35f;
 
     private AudioBackend(bool ready) => IsReady = ready;
 
@@ -44,11 +40,10 @@ internal sealed unsafe class AudioBackend : IDisposable
         return new AudioBackend(false);
     }
 
-    public void Update(World world, List<AudioSource> live, List<VehicleController> vehicles)
+    public void Update(World world, List<AudioSource> live)
     {
         if (!IsReady) return;
         float listener = world.Audio.ListenerVolume;
-        UpdateEngines(vehicles, listener);
         seen.Clear();
         foreach (var source in live)
         {
@@ -95,28 +90,6 @@ internal sealed unsafe class AudioBackend : IDisposable
         channels[source] = channel;
     }
 
-    private void UpdateEngines(List<VehicleController> vehicles, float listener)
-    {
-        foreach (var vehicle in vehicles)
-        {
-            if (!vehicle.HasControl) continue;
-            if (!engines.TryGetValue(vehicle, out var hum))
-                engines[vehicle] = hum = Raylib.LoadSoundAlias(SoundFor(new AudioClip("engine")));
-            Raylib.SetSoundVolume(hum, EngineVolume * listener);
-            Raylib.SetSoundPitch(hum, EnginePitch(vehicle.Speed));
-            if (!Raylib.IsSoundPlaying(hum)) Raylib.PlaySound(hum);
-        }
-        stopped.Clear();
-        foreach (var vehicle in engines.Keys)
-            if (!vehicle.HasControl || !vehicles.Contains(vehicle)) stopped.Add(vehicle);
-        foreach (var vehicle in stopped)
-        {
-            engines.Remove(vehicle, out var hum);
-            Raylib.StopSound(hum);
-            Raylib.UnloadSoundAlias(hum);
-        }
-    }
-
     private void Stop(AudioSource source)
     {
         if (!channels.Remove(source, out var channel)) return;
@@ -142,8 +115,6 @@ internal sealed unsafe class AudioBackend : IDisposable
     {
         if (!IsReady) return;
         foreach (var source in channels.Keys.ToArray()) Stop(source);
-        foreach (var hum in engines.Values) Raylib.UnloadSoundAlias(hum);
-        engines.Clear();
         foreach (var s in sounds.Values) Raylib.UnloadSound(s);
         sounds.Clear();
         Raylib.CloseAudioDevice();
