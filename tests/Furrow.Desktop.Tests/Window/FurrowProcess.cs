@@ -41,10 +41,14 @@ internal static class FurrowProcess
     }
 
     /// <summary>Runs the game with no display at all.</summary>
-    public static Task<Result> WithoutDisplayAsync(params string[] args) => RunAsync("dotnet", Prepend(Executable, args), env =>
+    public static Task<Result> WithoutDisplayAsync(params string[] args) => WithDisplayAsync(null, args);
+
+    /// <summary>Runs the game with DISPLAY set to this (none when null), and no Wayland.</summary>
+    public static Task<Result> WithDisplayAsync(string? display, params string[] args) => RunAsync("dotnet", Prepend(Executable, args), env =>
     {
-        env.Remove("DISPLAY");
         env.Remove("WAYLAND_DISPLAY");
+        if (display == null) env.Remove("DISPLAY");
+        else env["DISPLAY"] = display;
     });
 
     private static string[] Prepend(string first, string[] rest) => Prepend(new[] { first }, rest);
