@@ -1,4 +1,3 @@
-using System.Numerics;
 using Furrow.Desktop.Audio;
 using Furrow.Desktop.Cli;
 using Furrow.Desktop.Input;
@@ -6,7 +5,9 @@ using Furrow.Desktop.Rendering;
 using Furrow.Desktop.Settings;
 using Furrow.Desktop.Ui;
 using Furrow.Desktop.Window;
+using Furrow.Platform;
 using Furrow.Platform.Hosting;
+using Furrow.Platform.Input;
 using Furrow.Platform.Ui;
 using Furrow.Platform.Vehicles;
 using Raylib_cs;
@@ -26,7 +27,7 @@ internal sealed class WindowLoop
     private readonly InputRouter router = new();
     private readonly RawInput raw = new();
     private readonly DeviceReader reader = new();
-    private bool pointerWasHeld, closeKeyWasHeld;
+    private bool pointerWasHeld, adKeyHeld, adPointerHeld;
 
     public WindowLoop(GameSession session, GameOptions options, TextWriter errors)
     {
@@ -106,23 +107,32 @@ internal sealed class WindowLoop
         return exit;
     }
 
-    /// <summary>A full-screen ad takes all input until it is closed; otherwise the input goes to the UI and the game.</summary>
-    private void FeedInput(Furrow.Platform.World world, IReadOnlyList<UiElement> ui)
+    /// <summary>
+    /// A full-screen ad takes all input until it is closed, and the key or click that closed it stays with it until
+    /// released (so it does not press what is under the ad); otherwise the input goes to the UI and the game.
+    /// </summary>
+    private void FeedInput(World world, IReadOnlyList<UiElement> ui)
     {
+        bool closeKey = raw.Keys[(int)Key.Escape] || raw.Keys[(int)Key.Enter] || raw.Pause || raw.Confirm;
+        bool clicked = raw.PointerHeld && !pointerWasHeld;
+        pointerWasHeld = raw.PointerHeld;
         if (AdOverlay.Covering(world))
         {
-            bool clicked = raw.PointerHeld && !pointerWasHeld;
-            bool key = raw.Keys[(int)Furrow.Platform.Input.Key.Escape] || raw.Keys[(int)Furrow.Platform.Input.Key.Enter] || raw.Pause || raw.Confirm;
-            pointerWasHeld = raw.PointerHeld;
-            bool closeKey = key && !closeKeyWasHeld;
-            closeKeyWasHeld = key;
-            AdOverlay.HandleInput(world, raw.Pointer, clicked, closeKey);
+            AdOverlay.HandleInput(world, raw.Pointer, clicked, closeKey && !adKeyHeld);
+            adKeyHeld = closeKey;
+            adPointerHeld = raw.PointerHeld;
             raw.Clear();
             raw.PointerHeld = false;
             router.Apply(world, Array.Empty<UiElement>(), raw);
             return;
         }
-        pointerWasHeld = raw.PointerHeld;
+        if (adKeyHeld && closeKey)
+        {
+            raw.Keys[(int)Key.Escape] = raw.Keys[(int)Key.Enter] = raw.Pause = raw.Confirm = false;
+        }
+        else adKeyHeld = false;
+        if (adPointerHeld && raw.PointerHeld) raw.PointerHeld = false;
+        else adPointerHeld = false;
         router.Apply(world, ui, raw);
     }
 }
