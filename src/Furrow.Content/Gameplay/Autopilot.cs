@@ -117,8 +117,13 @@ public sealed class Autopilot : Behaviour
 
     protected override void OnDisabled() => World.Driving.Keys.Clear();
 
-    private GameObject Driven() =>
-        LevelSelection.levelNo is >= 13 and <= 19 ? Game.Playernew : Game.Player[VehicleSelection._index];
+    /// <summary>The farmer walks at level number 10; the pickup drives at 13 to 19; the chosen tractor elsewhere.</summary>
+    private GameObject Driven() => LevelSelection.levelNo switch
+    {
+        10 => Game.farmercharacter,
+        >= 13 and <= 19 => Game.Playernew,
+        _ => Game.Player[VehicleSelection._index],
+    };
 
     private void SkipToShownButton()
     {

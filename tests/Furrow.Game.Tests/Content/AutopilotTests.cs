@@ -20,6 +20,28 @@ public class AutopilotTests
     [InlineData(2, 2)]
     [InlineData(2, 0)]
     [InlineData(2, 3)]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    [InlineData(5, 0)]
+    [InlineData(6, 2)]
+    [InlineData(7, 0)]
+    [InlineData(8, 1)]
+    [InlineData(9, 0)]
+    [InlineData(10, 0)]
+    [InlineData(11, 3)]
+    [InlineData(12, 0)]
+    [InlineData(13, 0)]
+    [InlineData(14, 0)]
+    [InlineData(15, 0)]
+    [InlineData(16, 0)]
+    [InlineData(17, 0)]
+    [InlineData(18, 0)]
+    [InlineData(19, 0)]
+    [InlineData(20, 0)]
+    [InlineData(21, 2)]
+    [InlineData(22, 0)]
+    [InlineData(23, 1)]
+    [InlineData(24, 0)]
     public void The_autopilot_plays_the_level_to_the_level_complete_panel_within_its_time(int level, int vehicle)
     {
         ProcessStatics.Reset();
@@ -42,7 +64,7 @@ public class AutopilotTests
 
         var vehiclePosition = game.Player[vehicle].Position;
         Assert.True(game.Panel[0].ActiveInHierarchy,
-            $"no level-complete panel after {played * frame:0} s: route step {pilot.StepIndex}, vehicle at {vehiclePosition}, plough count {Gamemanager.Ploughcount}");
+            $"no level-complete panel after {played * frame:0} s: route step {pilot.StepIndex}, vehicle at {vehiclePosition}, pickup at {game.Playernew.Position}, plough count {Gamemanager.Ploughcount}");
         Assert.False(game.Panel[1].ActiveInHierarchy);
         Assert.Empty(t.Log.Errors);
         Assert.Equal(1000, t.Store.GetInt("TotalCash"));
