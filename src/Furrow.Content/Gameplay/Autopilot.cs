@@ -80,6 +80,12 @@ public sealed class Autopilot : Behaviour
         }
         var s = route[step];
         var vehicle = Driven();
+        if (vehicle.IsDestroyed || !vehicle.ActiveInHierarchy)
+        {
+            // A scene took it away (the farmer goes at the milking ring): nothing is left to drive.
+            keys.Clear();
+            return;
+        }
         var drive = vehicle.GetComponent<VehicleController>();
         var target = new Vector3(to[0], 0, to[1]);
         var reference = s.Reverse && drive != null ? drive.HitchWorldPosition : vehicle.Position;

@@ -70,10 +70,11 @@ internal sealed class LaterLevelObjects
         // Level number 22 (labels lvl24).
         g.farmer1 = Figure(22, "farmer1", true);
         g.farmer2 = Figure(22, "farmer2", false);
-        g.seen1 = Thing(22, "seen1", true);
-        g.seen2 = Thing(22, "seen2", false);
-        g.seen3 = Thing(22, "seen3", false);
-        g.seen4 = Thing(22, "seen4", false);
+        // The stages of the puncture story are its camera shots; the last stage (seen5) is what stays afterwards.
+        g.seen1 = Cam(22, "seen1", true);
+        g.seen2 = Cam(22, "seen2", false);
+        g.seen3 = Cam(22, "seen3", false);
+        g.seen4 = Cam(22, "seen4", false);
         g.seen5 = Thing(22, "seen5", false);
         g.graintrailer = Cart(22, "graintrailer", false);
         g.trollydoor = Thing(22, "trollydoor", true);

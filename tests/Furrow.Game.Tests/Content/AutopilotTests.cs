@@ -4,10 +4,15 @@ using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
 using Furrow.Platform.Hosting;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Vehicles;
 
 namespace Furrow.Game.Tests.Content;
 
-/// <summary>Each built level, played by its autopilot from the scene's start to the level-complete panel.</summary>
+/// <summary>
+/// Each level, played by its autopilot from the scene's start to the level-complete panel, having done its task on
+/// the way: every checkpoint and flag passed, every trailer coupled, every mid-level scene played.
+/// </summary>
 [Collection("Statics")]
 public class AutopilotTests
 {
@@ -69,6 +74,15 @@ public class AutopilotTests
         Assert.Empty(t.Log.Errors);
         Assert.Equal(1000, t.Store.GetInt("TotalCash"));
         Assert.Equal(1, t.Store.GetInt(StoredKeys.Lock(level + 1)));
+
+        var root = game.Level[level];
+        Assert.All(All<Furrow.Game.Contacts.Cp>(root), cp => Assert.False(cp.GetComponent<BoxCollider>()!.Enabled, $"{cp.GameObject.Name} was not passed"));
+        Assert.Empty(All<Furrow.Game.Contacts.Checkpoint>(root)); // a flag's gate goes at its pass
+        var trailers = t.World.ActiveScene.Roots.Where(r => r.Name.StartsWith($"Level {level + 1} trailer", StringComparison.Ordinal));
+        Assert.All(trailers, r => Assert.True(r.GetComponent<Trailer>()!.IsAttached, $"{r.Name} was not coupled"));
+        Assert.All(library[level]!.SceneZones.Where(z => z.Tag == "lvl24seen"), _ =>
+            Assert.False(root.Children.Single(c => c.CompareTag("lvl24seen")).GetComponent<BoxCollider>()!.Enabled));
+        if (level == 10) Assert.True(game.farmercharacter.IsDestroyed); // the milking scene took the walking farmer
         if (level == 1)
         {
             Assert.True(Gamemanager.Ploughcount >= Furrow.Game.Contacts.Realisticcultivator.FieldDoneCount);
@@ -100,5 +114,15 @@ public class AutopilotTests
         Assert.False(game.Panel[0].ActiveInHierarchy);
         Assert.Equal(timesOut ? 1 : 0, t.Log.Infos.Count(i => i == "Time has run out!"));
         Assert.Equal(0, t.Store.GetInt("TotalCash"));
+    }
+
+    private static List<T> All<T>(Furrow.Platform.Scene.GameObject obj, List<T>? into = null) where T : class
+    {
+        into ??= new List<T>();
+        var own = new List<T>();
+        obj.GetComponents(own);
+        into.AddRange(own);
+        foreach (var child in obj.Children) All(child, into);
+        return into;
     }
 }
