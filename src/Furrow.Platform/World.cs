@@ -98,53 +98,38 @@ public sealed class World
         EndOfFrame();
     }
 
-    private void TickPass()
+    private void TickPass() => Pass<TickCall>(Lifecycle.TickList);
+    private void LatePass() => Pass<LateCall>(Lifecycle.LateList);
+    private void PhysicsPass() => Pass<PhysicsCall>(Lifecycle.PhysicsList);
+
+    // The callback is a type parameter over structs, so each pass is compiled as its own loop with a direct call.
+    private interface IPassCall
     {
-        var list = Lifecycle.TickList;
-        int count = list.Count, i = 0;
-        while (i < count)
-        {
-            try
-            {
-                for (; i < count; i++)
-                {
-                    var b = list[i];
-                    if (b != null && b.Started) b.Tick();
-                }
-            }
-            catch (Exception e)
-            {
-                LogFailure(list[i], "ticking", e);
-                i++;
-            }
-        }
+        static abstract void Run(Behaviour b);
+        static abstract string When { get; }
     }
 
-    private void LatePass()
+    private struct TickCall : IPassCall
     {
-        var list = Lifecycle.LateList;
-        int count = list.Count, i = 0;
-        while (i < count)
-        {
-            try
-            {
-                for (; i < count; i++)
-                {
-                    var b = list[i];
-                    if (b != null && b.Started) b.LateTick();
-                }
-            }
-            catch (Exception e)
-            {
-                LogFailure(list[i], "late ticking", e);
-                i++;
-            }
-        }
+        public static void Run(Behaviour b) => b.Tick();
+        public static string When => "ticking";
     }
 
-    private void PhysicsPass()
+    private struct LateCall : IPassCall
     {
-        var list = Lifecycle.PhysicsList;
+        public static void Run(Behaviour b) => b.LateTick();
+        public static string When => "late ticking";
+    }
+
+    private struct PhysicsCall : IPassCall
+    {
+        public static void Run(Behaviour b) => b.PhysicsTick();
+        public static string When => "on a physics step";
+    }
+
+    /// <summary>Runs one callback over a tick list; a behaviour that throws is logged and the pass goes on after it.</summary>
+    private void Pass<TCall>(BehaviourList list) where TCall : struct, IPassCall
+    {
         int count = list.Count, i = 0;
         while (i < count)
         {
@@ -153,12 +138,12 @@ public sealed class World
                 for (; i < count; i++)
                 {
                     var b = list[i];
-                    if (b != null && b.Started) b.PhysicsTick();
+                    if (b != null && b.Started) TCall.Run(b);
                 }
             }
             catch (Exception e)
             {
-                LogFailure(list[i], "on a physics step", e);
+                LogFailure(list[i], TCall.When, e);
                 i++;
             }
         }
