@@ -55,7 +55,9 @@ internal sealed class LaterLevelObjects
 
         // Level number 21 (labels lvl25).
         g.lvl25cutseen1 = Thing(21, "lvl25cutseen1", true);
-        g.lvl25cutsen2 = Thing(21, "lvl25cutsen2", false);
+        // The second shot of the milk story: under the dialogue camera while both are on, alone once that one goes.
+        g.lvl25cutsen2 = Cam(21, "lvl25cutsen2", false);
+        g.lvl25cutsen2.GetComponent<Camera>()!.Depth = 0.5f;
         g.lvl25farmer1 = Figure(21, "lvl25farmer1", true);
         g.lvl25farmer2 = Figure(21, "lvl25farmer2", false);
         Empty(world, "Wave", g.lvl25farmer2).SetActive(false); // the script switches on its first child
@@ -104,9 +106,34 @@ internal sealed class LaterLevelObjects
 
         // The farm-animal scene of the second vehicle (level number 15) and the farmer walk of level number 10.
         pickup.cameraforfarmanim = Cam(15, "cameraforfarmanim", false);
+        Voice(pickup.cameraforfarmanim, "animal_sheep");
+        Pickers();
 
         MilkingScene(g);
         foreach (var level in levels) Place(level);
+
+        // Placed first: the fly-over circles the point its camera was placed to face.
+        var flyOver = g.lvl21cam.AddComponent<FlyOver>();
+        var lookAt = levels[20].Placements.FirstOrDefault(p => p.Name == "lvl21cam")?.LookAt;
+        flyOver.Centre = lookAt != null ? V(lookAt) : Vector3.Zero;
+    }
+
+    /// <summary>A scene camera's sound, heard while the camera shows its scene.</summary>
+    private void Voice(GameObject camera, string clip)
+    {
+        var source = camera.AddComponent<Platform.Audio.AudioSource>();
+        source.Clip = new Platform.Audio.AudioClip(clip, 2f);
+        source.Loop = true;
+    }
+
+    /// <summary>The cotton pickers that the puncture level's cotton-field scene shows, at work in the rows.</summary>
+    private void Pickers()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var picker = Figure(22, $"Cotton picker {i + 1}", true);
+            picker.SetPositionAndRotation(FarmLayout.CottonField + new Vector3(-8 + 5 * i, 0, -6 + 3 * (i % 2)), Heading(180 + 25 * i));
+        }
     }
 
     /// <summary>
@@ -128,6 +155,7 @@ internal sealed class LaterLevelObjects
         glow.GetComponent<MeshRenderer>()!.CastsShadow = false;
         var scene = ring.AddComponent<Farmerdesroy>();
         scene.Camforanim = Cam(10, "Camforanim", false);
+        Voice(scene.Camforanim, "animal_cow");
         scene.farmerdummy = Figure(10, "farmerdummy", false);
         scene.Controlfreakpanel = g.Testbtn;
         scene.magicringeffect = glow;

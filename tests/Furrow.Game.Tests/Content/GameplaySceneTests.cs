@@ -139,6 +139,27 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void The_snow_fly_over_circles_the_farm_at_its_placed_distance_and_hands_back_to_the_driving_camera()
+    {
+        var t = Open(20);
+        var game = Gamemanager.instance!;
+        var centre = LevelLibrary.LoadShipped()[20]!.Placements.Single(p => p.Name == "lvl21cam").LookAt!;
+        var c = new Vector3(centre[0], centre[1], centre[2]);
+        var placed = game.lvl21cam.Position;
+
+        t.Step(10f);
+
+        Assert.True(game.lvl21cam.ActiveInHierarchy);
+        Assert.False(game.Vehiclecam.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(placed, game.lvl21cam.Position) > 5f, "the camera stood still");
+        Assert.Equal(Vector3.Distance(placed, c), Vector3.Distance(game.lvl21cam.Position, c), 2);
+        t.Step(12f);
+        Assert.False(game.lvl21cam.ActiveInHierarchy);
+        Assert.True(game.Vehiclecam.ActiveInHierarchy);
+        Assert.True(game.infopnl.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_placement_naming_no_scripted_object_of_its_level_is_logged()
     {
         ProcessStatics.Reset();
