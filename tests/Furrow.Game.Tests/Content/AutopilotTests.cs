@@ -93,22 +93,27 @@ public class AutopilotTests
     }
 
     [Theory]
-    [InlineData("pond", false)]
-    [InlineData("wait", true)]
-    public void The_mud_run_fails_in_the_pond_and_when_its_countdown_runs_out(string route, bool timesOut)
+    [InlineData(2, "-45,40 -70,45", false)] // into the pond
+    [InlineData(2, "", true)]
+    [InlineData(6, "", true)]
+    [InlineData(9, "", true)]
+    [InlineData(16, "0,60", false)] // the pickup into the river beside the bridge
+    [InlineData(18, "0,-5 8,10", false)] // into the ditch beside the egg road
+    [InlineData(19, "", true)]
+    public void A_level_fails_in_its_water_and_when_its_countdown_runs_out(int level, string waypoints, bool timesOut)
     {
         ProcessStatics.Reset();
-        LevelSelection.levelNo = 2;
+        LevelSelection.levelNo = level;
         var library = LevelLibrary.LoadShipped();
-        var level = library[2]!;
-        level.Route = route == "pond"
-            ? new List<RouteStep> { new() { DriveTo = new[] { -45f, 40f } }, new() { DriveTo = new[] { -70f, 45f } } }
-            : new List<RouteStep> { new() { Wait = level.TimeLimit!.Value + 10 } };
+        var data = library[level]!;
+        data.Route = waypoints.Length == 0
+            ? new List<RouteStep> { new() { Wait = 1000 } }
+            : waypoints.Split(' ').Select(w => new RouteStep { DriveTo = w.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray() }).ToList();
         var t = new TestWorld();
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
         var game = Gamemanager.instance!;
 
-        t.Step(level.TimeLimit!.Value + 5);
+        t.Step((data.TimeLimit ?? 30f) + 5);
 
         Assert.True(game.Panel[1].ActiveInHierarchy);
         Assert.False(game.Panel[0].ActiveInHierarchy);
