@@ -41,6 +41,10 @@ internal sealed class LevelValidator
 
         for (int i = 0; i < d.FinishZones.Count; i++) CheckFinish($"finishZones[{i}]", d.FinishZones[i]);
         for (int i = 0; i < d.FailZones.Count; i++) CheckBox($"failZones[{i}]", d.FailZones[i].Centre, d.FailZones[i].Size);
+        CheckNoGroup("failZones", d.FailZones);
+        CheckNoGroup("mudAreas", d.MudAreas);
+        CheckNoGroup("walls", d.Walls);
+        CheckNoGroup("sceneZones", d.SceneZones);
         for (int i = 0; i < d.Checkpoints.Count; i++)
         {
             var c = d.Checkpoints[i];
@@ -142,6 +146,13 @@ internal sealed class LevelValidator
     {
         CheckBox(at, z.Centre, z.Size);
         if (z.Tag != null) CheckOneOf($"{at}.tag", z.Tag, FinishTags);
+    }
+
+    /// <summary>Only finish zones, checkpoints and markers stand in arrow groups; elsewhere a group would be ignored.</summary>
+    private void CheckNoGroup(string list, List<Zone> zones)
+    {
+        for (int i = 0; i < zones.Count; i++)
+            if (zones[i].Group != null) Error($"{list}[{i}].group", "only finish zones, checkpoints and markers stand in an arrow group");
     }
 
     private void CheckShownBy(string at, string name, int number)

@@ -77,6 +77,7 @@ public class LevelFileTests
     [InlineData("\"route\"", "\"farmer\": { \"start\": { \"position\": [0, 0, 0] } }, \"route\"", "level02.json: farmer.ring: must be given")]
     [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"trailerlvl12\" } ], \"route\"", "level02.json: trailers[0].shownBy: trailerlvl12 is shown only in level 12")]
     [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"wagon\" } ], \"route\"", "level02.json: trailers[0].shownBy: must be one of trolleyobj")]
+    [InlineData("\"route\"", "\"failZones\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"group\": \"coupled\" } ], \"route\"", "level02.json: failZones[0].group: only finish zones, checkpoints and markers")]
     [InlineData("[0, 0, 0]", "[0, 1e39, 0]", "level02.json: start.position")]
     [InlineData("\"heading\": 90", "\"heading\": 1e39", "level02.json: start.heading")]
     [InlineData("}", "", "level02.json: (file): not valid JSON")]
