@@ -88,6 +88,7 @@ internal sealed class LaterLevelObjects
         g.lvl24pnl4 = hud.DialogueLine("lvl24pnl4", "I need your tractor to carry the grain to the cotton field.");
         g.lvl24pnl5 = hud.DialogueLine("lvl24pnl5", "Yes, sir!");
         g.lvl24pnl6 = hud.DialogueLine("lvl24pnl6", "Ring ring...");
+        Pickers();
 
         // Level number 23 (labels lvl23).
         g.lvl23cam1 = Cam(23, "lvl23cam1", true);
@@ -107,7 +108,6 @@ internal sealed class LaterLevelObjects
         // The farm-animal scene of the second vehicle (level number 15) and the farmer walk of level number 10.
         pickup.cameraforfarmanim = Cam(15, "cameraforfarmanim", false);
         Voice(pickup.cameraforfarmanim, "animal_sheep");
-        Pickers();
 
         MilkingScene(g);
         foreach (var level in levels) Place(level);
