@@ -80,6 +80,12 @@ public sealed class Autopilot : Behaviour
         }
         var s = route[step];
         var vehicle = Driven();
+        if (vehicle.IsDestroyed || !vehicle.ActiveInHierarchy)
+        {
+            // A scene took it away (the farmer goes at the milking ring): nothing is left to drive.
+            keys.Clear();
+            return;
+        }
         var drive = vehicle.GetComponent<VehicleController>();
         var target = new Vector3(to[0], 0, to[1]);
         var reference = s.Reverse && drive != null ? drive.HitchWorldPosition : vehicle.Position;
@@ -117,8 +123,13 @@ public sealed class Autopilot : Behaviour
 
     protected override void OnDisabled() => World.Driving.Keys.Clear();
 
-    private GameObject Driven() =>
-        LevelSelection.levelNo is >= 13 and <= 19 ? Game.Playernew : Game.Player[VehicleSelection._index];
+    /// <summary>The farmer walks at level number 10; the pickup drives at 13 to 19; the chosen tractor elsewhere.</summary>
+    private GameObject Driven() => LevelSelection.levelNo switch
+    {
+        10 => Game.farmercharacter,
+        >= 13 and <= 19 => Game.Playernew,
+        _ => Game.Player[VehicleSelection._index],
+    };
 
     private void SkipToShownButton()
     {

@@ -200,14 +200,32 @@ internal sealed class FarmBuilder
         Cylinder(world, "Axle", ParkedTrailer, new Vector3(0, 0.5f, 0), 1f, 2.6f, look.Tyre).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         ParkedTrailer.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(2.4f, 2f, 4.5f);
 
-        // The farmer who walks in the milking level, and the camera that follows him there.
+        // The farmer who walks in the milking level: he steps like a slow, tight-turning vehicle, carrying his bucket.
         Farmer = Empty(world, "farmercharacter", root, FarmLayout.Yard + new Vector3(6, 0, 2));
+        Farmer.Tag = "farmer";
         Cylinder(world, "Body", Farmer, new Vector3(0, 1f, 0), 0.6f, 1.1f, look.Denim);
         Shape(world, "Head", Farmer, Platform.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
+        Farmer.AddComponent<Platform.Physics.Rigidbody>().Mass = 80f;
+        var figure = Farmer.AddComponent<Platform.Physics.BoxCollider>();
+        figure.Size = new Vector3(0.7f, 1.9f, 0.7f);
+        figure.Center = new Vector3(0, 0.95f, 0);
+        var walk = Farmer.AddComponent<Platform.Vehicles.VehicleController>();
+        walk.TopSpeed = 3f;
+        walk.ReverseTopSpeed = 1.5f;
+        walk.Acceleration = 3f;
+        walk.Wheelbase = 0.6f;
+        walk.MaxSteerAngle = 40f;
+        var bucket = Cylinder(world, "Milk bucket", Farmer, new Vector3(0.45f, 0.5f, 0.2f), 0.3f, 0.35f, look.Metal);
+        bucket.Tag = "destroy";
+        bucket.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.35f, 0.3f);
         Farmer.SetActive(false);
         FarmerCamera = Empty(world, "farmercam", root, FarmLayout.Yard + new Vector3(6, 3, -4));
         FarmerCamera.AddComponent<Camera>().Depth = 1;
         FarmerCamera.LookAt(Farmer.Position + new Vector3(0, 1.5f, 0));
+        var follow = FarmerCamera.AddComponent<Platform.Vehicles.VehicleCamera>();
+        follow.Target = walk;
+        follow.Distance = 5f;
+        follow.Height = 2.5f;
         FarmerCamera.SetActive(false);
     }
 }

@@ -164,19 +164,47 @@ internal sealed class HudBuilder
         game.infopnl = snowInfo;
     }
 
+    /// <summary>
+    /// The walking level's controls: walk and turn buttons (a set for each steering mode) and its own pause button.
+    /// The driving controls are what that level switches off, so only the farmer hears the player there.
+    /// </summary>
     private void BuildLevelTenControls()
     {
         game.Testbtn = Empty(world, "Testbtn", Root);
-        ButtonAt("Walk", game.Testbtn, 1080, 560, 160, 120, "Walk", null);
+        ButtonAt("Pause", game.Testbtn, 20, 20, 90, 50, "II", "Pause");
+        var controls = game.Testbtn.AddComponent<OnScreenControls>();
+        GameObject WalkSet(string name)
+        {
+            var set = Empty(world, name, game.Testbtn);
+            Pedal(set, "Turn left", PedalRole.SteerLeft, 30, 560, 120, 120, "<");
+            Pedal(set, "Turn right", PedalRole.SteerRight, 170, 560, 120, 120, ">");
+            Pedal(set, "Walk", PedalRole.Accelerate, 1080, 520, 160, 160, "Walk");
+            Pedal(set, "Step back", PedalRole.Reverse, 900, 580, 140, 100, "Back");
+            return set;
+        }
+        controls.TouchButtons = WalkSet("Walk buttons");
+        controls.SteeringWheel = WalkSet("Walk buttons (wheel mode)");
         game.Testbtn.SetActive(false);
-        game.rt = Empty(world, "rt", DrivingHud);
+        game.rt = game.playerbtn;
+    }
+
+    /// <summary>A button on a dialogue line: its operation on the controller, then the line closes and the driving controls return.</summary>
+    public void DialogueButton(GameObject line, string name, string label, string operation)
+    {
+        var button = ButtonAt(name, line, 600, 30, 180, 60, label, operation).GetComponent<Button>()!;
+        button.IsDefault = true;
+        button.Bind(() =>
+        {
+            line.SetActive(false);
+            game.playerbtn.SetActive(true);
+        });
     }
 
     /// <summary>A dialogue line of a scripted scene: a panel with its text, shown by the scene's script.</summary>
     public GameObject DialogueLine(string name, string line)
     {
         var panel = PanelAt(name, Root, 240, 520, 800, 120, Dim);
-        TextAt("Line", panel, 20, 14, 760, 92, line, 26);
+        TextAt("Line", panel, 20, 14, 560, 92, line, 26);
         panel.SetActive(false);
         return panel;
     }

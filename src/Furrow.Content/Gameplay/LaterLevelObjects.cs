@@ -10,9 +10,10 @@ using static Furrow.Content.Gameplay.SceneKit;
 namespace Furrow.Content.Gameplay;
 
 /// <summary>
-/// The trailers, cameras, characters and dialogue lines of the levels not built yet, each under the root of the
-/// level that uses it (so a camera standing on in one level never takes over another). Stand-ins for now: the
-/// controller can switch every one of them, and each level's data file replaces its own when it is built.
+/// The trailers, cameras, characters, arrows and dialogue lines that the level controller's scripts switch, each
+/// under the root of the level that uses it (so a camera standing on in one level never takes over another). A
+/// level's file supplies its own where it has them: a trailer it marks as shown by the controller, an arrow group
+/// named like the controller's object, and the places of the scripted objects; the rest are plain stand-ins.
 /// </summary>
 internal sealed class LaterLevelObjects
 {
@@ -54,7 +55,9 @@ internal sealed class LaterLevelObjects
 
         // Level number 21 (labels lvl25).
         g.lvl25cutseen1 = Thing(21, "lvl25cutseen1", true);
-        g.lvl25cutsen2 = Thing(21, "lvl25cutsen2", false);
+        // The second shot of the milk story: under the dialogue camera while both are on, alone once that one goes.
+        g.lvl25cutsen2 = Cam(21, "lvl25cutsen2", false);
+        g.lvl25cutsen2.GetComponent<Camera>()!.Depth = 0.5f;
         g.lvl25farmer1 = Figure(21, "lvl25farmer1", true);
         g.lvl25farmer2 = Figure(21, "lvl25farmer2", false);
         Empty(world, "Wave", g.lvl25farmer2).SetActive(false); // the script switches on its first child
@@ -69,10 +72,11 @@ internal sealed class LaterLevelObjects
         // Level number 22 (labels lvl24).
         g.farmer1 = Figure(22, "farmer1", true);
         g.farmer2 = Figure(22, "farmer2", false);
-        g.seen1 = Thing(22, "seen1", true);
-        g.seen2 = Thing(22, "seen2", false);
-        g.seen3 = Thing(22, "seen3", false);
-        g.seen4 = Thing(22, "seen4", false);
+        // The stages of the puncture story are its camera shots; the last stage (seen5) is what stays afterwards.
+        g.seen1 = Cam(22, "seen1", true);
+        g.seen2 = Cam(22, "seen2", false);
+        g.seen3 = Cam(22, "seen3", false);
+        g.seen4 = Cam(22, "seen4", false);
         g.seen5 = Thing(22, "seen5", false);
         g.graintrailer = Cart(22, "graintrailer", false);
         g.trollydoor = Thing(22, "trollydoor", true);
@@ -84,6 +88,7 @@ internal sealed class LaterLevelObjects
         g.lvl24pnl4 = hud.DialogueLine("lvl24pnl4", "I need your tractor to carry the grain to the cotton field.");
         g.lvl24pnl5 = hud.DialogueLine("lvl24pnl5", "Yes, sir!");
         g.lvl24pnl6 = hud.DialogueLine("lvl24pnl6", "Ring ring...");
+        Pickers();
 
         // Level number 23 (labels lvl23).
         g.lvl23cam1 = Cam(23, "lvl23cam1", true);
@@ -95,17 +100,90 @@ internal sealed class LaterLevelObjects
         g.lvl22cam2 = Cam(24, "lvl22cam2", false);
         g.lvl22trailer = Cart(24, "lvl22trailer", false);
         g.lvl22arow = Thing(24, "lvl22arow", false);
-        g.lvl22pnl = hud.DialogueLine("lvl22pnl", "Reverse slowly to the trailer.");
+        g.lvl22pnl = hud.DialogueLine("lvl22pnl", "Reverse slowly onto the trailer's drawbar.");
+        hud.DialogueButton(g.lvl22pnl, "lvl22ok", "Reverse", "lvl22ok");
         var reverseStart = Empty(world, "startposdamy", levels[24].Root, FarmLayout.Barn + new Vector3(-6, 0, 20), 180);
         foreach (var t in tractors) t.Handler.startposdamy = reverseStart;
 
         // The farm-animal scene of the second vehicle (level number 15) and the farmer walk of level number 10.
         pickup.cameraforfarmanim = Cam(15, "cameraforfarmanim", false);
+        Voice(pickup.cameraforfarmanim, "animal_sheep");
+
+        MilkingScene(g);
+        foreach (var level in levels) Place(level);
+
+        // Placed first: the fly-over circles the point its camera was placed to face.
+        var flyOver = g.lvl21cam.AddComponent<FlyOver>();
+        var lookAt = levels[20].Placements.FirstOrDefault(p => p.Name == "lvl21cam")?.LookAt;
+        flyOver.Centre = lookAt != null ? V(lookAt) : Vector3.Zero;
     }
 
+    /// <summary>A scene camera's sound, heard while the camera shows its scene.</summary>
+    private void Voice(GameObject camera, string clip)
+    {
+        var source = camera.AddComponent<Platform.Audio.AudioSource>();
+        source.Clip = new Platform.Audio.AudioClip(clip, 2f);
+        source.Loop = true;
+    }
+
+    /// <summary>The cotton pickers that the puncture level's cotton-field scene shows, at work in the rows.</summary>
+    private void Pickers()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var picker = Figure(22, $"Cotton picker {i + 1}", true);
+            picker.SetPositionAndRotation(FarmLayout.CottonField + new Vector3(-8 + 5 * i, 0, -6 + 3 * (i % 2)), Heading(180 + 25 * i));
+        }
+    }
+
+    /// <summary>
+    /// The walking level: the farmer starts where the file says and walks with the walk buttons; at the ring by the
+    /// cow his bucket ends the walk, and the milking figure and its camera take over.
+    /// </summary>
+    private void MilkingScene(Gamemanager g)
+    {
+        var level = levels[10];
+        var walk = g.farmercharacter.GetComponent<Platform.Vehicles.VehicleController>();
+        if (walk != null) walk.ControlGroup = g.Testbtn;
+        if (level.Farmer == null) return;
+        var start = level.Farmer.Start!;
+        g.farmercharacter.SetPositionAndRotation(V(start.Position!), Heading(start.Heading));
+
+        var at = V(level.Farmer.Ring!);
+        var ring = Trigger(world, "Milking ring", level.Root, at + new Vector3(0, 1, 0), new Vector3(2.4f, 2, 2.4f), "Untagged");
+        var glow = Cylinder(world, "Ring glow", ring, new Vector3(0, -0.95f, 0), 2.4f, 0.1f, look.FinishGlow);
+        glow.GetComponent<MeshRenderer>()!.CastsShadow = false;
+        var scene = ring.AddComponent<Farmerdesroy>();
+        scene.Camforanim = Cam(10, "Camforanim", false);
+        Voice(scene.Camforanim, "animal_cow");
+        scene.farmerdummy = Figure(10, "farmerdummy", false);
+        scene.Controlfreakpanel = g.Testbtn;
+        scene.magicringeffect = glow;
+        scene.maincamlvl1 = g.farmercam;
+        scene.Game1 = g;
+    }
+
+    /// <summary>Moves the level's scripted objects (direct children of its root) to the places its file gives.</summary>
+    private void Place(LevelRoot level)
+    {
+        for (int i = 0; i < level.Placements.Count; i++)
+        {
+            var p = level.Placements[i];
+            var obj = level.Root.Children.FirstOrDefault(c => c.Name == p.Name);
+            if (obj == null)
+            {
+                world.Log.Error($"{LevelLibrary.FileNameOf(level.Number)}: placements[{i}].name: no scripted object \"{p.Name}\" in this level");
+                continue;
+            }
+            obj.SetPositionAndRotation(V(p.Position!), Heading(p.Heading));
+            if (p.LookAt != null) obj.LookAt(V(p.LookAt));
+        }
+    }
+
+    /// <summary>An object the scripts switch; the level's arrow group of the same name when its file has one.</summary>
     private GameObject Thing(int level, string name, bool on)
     {
-        var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(0, 0.5f, 8));
+        var obj = levels[level].ArrowGroup(name) ?? Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(0, 0.5f, 8));
         obj.SetActive(on);
         return obj;
     }
@@ -128,8 +206,14 @@ internal sealed class LaterLevelObjects
         return obj;
     }
 
+    /// <summary>A trailer the controller shows: the level file's own, or a stand-in.</summary>
     private GameObject Cart(int level, string name, bool on)
     {
+        if (levels[level].ShownTrailers.TryGetValue(name, out var own))
+        {
+            own.SetActive(on);
+            return own;
+        }
         var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(8, 0, 4), 90);
         Box(world, "Bed", obj, new Vector3(0, 1f, 0), new Vector3(2.2f, 0.3f, 4f), look.Wood);
         Box(world, "Load", obj, new Vector3(0, 1.6f, 0), new Vector3(2f, 0.9f, 3.6f), look.Hay);

@@ -66,26 +66,63 @@ internal sealed class LevelBuilder
         var second = d.SecondStart ?? new Pose { Position = new[] { FarmLayout.Yard.X - 12, 0, FarmLayout.Yard.Z + 5 }, Heading = 90 };
         level.SecondStart = Empty(world, "Startposlayernew", root, V(second.Position!), second.Heading);
 
-        for (int i = 0; i < d.FinishZones.Count; i++) FinishZone(root, $"Finish zone {i + 1}", d.FinishZones[i]);
-        for (int i = 0; i < d.FailZones.Count; i++)
-        {
-            var z = d.FailZones[i];
-            Trigger(world, $"Fail zone {i + 1}", root, V(z.Centre!), V(z.Size!), "Fail", z.Heading);
-        }
-        for (int i = 0; i < d.Checkpoints.Count; i++) Checkpoint(root, i, d.Checkpoints[i]);
-        for (int i = 0; i < d.Markers.Count; i++) Marker(root, i, d.Markers[i]);
+        // Arrows first: zones and gates may stand in an arrow group and show with it.
+        Arrows(level, d.Arrows);
+        for (int i = 0; i < d.FinishZones.Count; i++) FinishZone(GroupOr(level, d.FinishZones[i].Group), $"Finish zone {i + 1}", d.FinishZones[i]);
+        for (int i = 0; i < d.FailZones.Count; i++) FailZone(root, i, d.FailZones[i]);
+        for (int i = 0; i < d.Checkpoints.Count; i++) Checkpoint(GroupOr(level, d.Checkpoints[i].Group), i, d.Checkpoints[i]);
+        for (int i = 0; i < d.Markers.Count; i++) Marker(GroupOr(level, d.Markers[i].Group), i, d.Markers[i]);
         for (int i = 0; i < d.MudAreas.Count; i++) MudArea(root, i, d.MudAreas[i]);
+        for (int i = 0; i < d.Walls.Count; i++)
+        {
+            var w = d.Walls[i];
+            Solid(world, $"Wall {i + 1}", root, V(w.Centre!), V(w.Size!), look.Hay, w.Heading);
+        }
+        for (int i = 0; i < d.SceneZones.Count; i++)
+        {
+            var z = d.SceneZones[i];
+            Trigger(world, $"Scene zone {i + 1}", root, V(z.Centre!), V(z.Size!), z.Tag!, z.Heading);
+        }
         foreach (var m in d.Implements) level.Implements[ImplementTags[m.Kind!]] = LooseImplement(root, m);
         for (int i = 0; i < d.Identifiers.Count; i++) InfoPost(root, i, d.Identifiers[i]);
         for (int i = 0; i < d.SoilFields.Count; i++) SoilField(root, i, d.SoilFields[i]);
-        Arrows(level, d.Arrows);
-        var companions = d.Trailers.Select((t, i) => Trailer(level, i, t)).ToList();
+        var companions = new List<GameObject>();
+        for (int i = 0; i < d.Trailers.Count; i++)
+        {
+            var t = d.Trailers[i];
+            var trailer = Trailer(level, i, t);
+            if (t.ShownBy != null) level.ShownTrailers[t.ShownBy] = trailer;
+            else companions.Add(trailer);
+        }
         if (d.SoilFields.Count > 0) companions.Add(ploughProgress);
         if (companions.Count > 0) root.AddComponent<LevelCompanions>().companions = companions.ToArray();
+        level.Placements = d.Placements;
+        level.Farmer = d.Farmer;
 
         var celebrateAt = d.FinishZones.Count > 0 ? V(d.FinishZones[0].Centre!) : V(d.Start.Position!);
         level.Fireworks = Fireworks(root, celebrateAt);
         if (d.TimeLimit is float limit) Countdown(root, limit);
+    }
+
+    /// <summary>The named arrow group (made, hidden, when no arrow names it), or the level's root.</summary>
+    private GameObject GroupOr(LevelRoot level, string? group)
+    {
+        if (group == null) return level.Root;
+        if (!level.ArrowGroups.TryGetValue(group, out var obj))
+        {
+            obj = Empty(world, "Arrows " + group, level.Root);
+            obj.SetActive(group == "route");
+            level.ArrowGroups[group] = obj;
+        }
+        return obj;
+    }
+
+    /// <summary>Water (a river, a ditch, the pond's edge): the surface shows where the trigger fails the level.</summary>
+    private void FailZone(GameObject parent, int i, Zone z)
+    {
+        var zone = Trigger(world, $"Fail zone {i + 1}", parent, V(z.Centre!), V(z.Size!), "Fail", z.Heading);
+        var size = V(z.Size!);
+        Ground(world, "Water", zone, 0, 0, size.X, size.Z, look.Water, 0.036f - V(z.Centre!).Y);
     }
 
     private GameObject FinishZone(GameObject parent, string name, Zone z)
@@ -183,7 +220,7 @@ internal sealed class LevelBuilder
         var route = level.ArrowGroups["route"];
         if (t.Finish != null)
         {
-            var finish = FinishZone(level.Root, $"Trailer {i + 1} finish", t.Finish);
+            var finish = FinishZone(GroupOr(level, t.Finish.Group), $"Trailer {i + 1} finish", t.Finish);
             finish.SetActive(false);
             var point = hitch.AddComponent<TrailerAttachPoint1>();
             point.arrow = route;

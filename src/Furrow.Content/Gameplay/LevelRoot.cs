@@ -1,3 +1,4 @@
+using Furrow.Content.Levels;
 using Furrow.Platform.Scene;
 
 namespace Furrow.Content.Gameplay;
@@ -20,4 +21,12 @@ internal sealed class LevelRoot
     public readonly Dictionary<string, GameObject> ArrowGroups = new();
 
     public GameObject? ArrowGroup(string name) => ArrowGroups.TryGetValue(name, out var g) ? g : null;
+
+    /// <summary>Trailers the controller itself shows, by the controller's name for them; they stay off until it does.</summary>
+    public readonly Dictionary<string, GameObject> ShownTrailers = new();
+
+    /// <summary>Where the level's scripted objects stand, from its file.</summary>
+    public List<Placement> Placements = new();
+
+    public FarmerWalk? Farmer;
 }

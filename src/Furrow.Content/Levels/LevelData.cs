@@ -32,6 +32,18 @@ public sealed class LevelData
     public List<InfoPost> Identifiers { get; set; } = new();
     public List<SoilField> SoilFields { get; set; } = new();
     public List<ArrowSpot> Arrows { get; set; } = new();
+
+    /// <summary>Solid boxes (bales, fences) that block vehicles: alleys and narrow passages.</summary>
+    public List<Zone> Walls { get; set; } = new();
+
+    /// <summary>Invisible triggers of mid-level scenes, tagged "lvl22seen" or "lvl24seen".</summary>
+    public List<Zone> SceneZones { get; set; } = new();
+
+    /// <summary>Where the level's scripted objects stand, by their names.</summary>
+    public List<Placement> Placements { get; set; } = new();
+
+    /// <summary>The farmer on foot, for the level played walking.</summary>
+    public FarmerWalk? Farmer { get; set; }
     public List<RouteStep> Route { get; set; } = new();
 
     /// <summary>Seconds the autopilot may take to reach the level-complete panel.</summary>

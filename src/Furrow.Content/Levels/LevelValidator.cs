@@ -9,7 +9,17 @@ internal sealed class LevelValidator
     /// <summary>Soil patches are trigger boxes; this keeps one level's fields cheap for the physics.</summary>
     public const int MaxPatchesPerLevel = 2500;
 
-    private static readonly string[] FinishTags = { "Finish", "Finish2", "Finish3", "Done" };
+    private static readonly string[] FinishTags = { "Finish", "Finish2", "Finish3", "Done", "farmanim" };
+    private static readonly string[] SceneTags = { "lvl22seen", "lvl24seen" };
+
+    /// <summary>The controller's trailer objects and the levels (as shown) whose set-up or opening shows them.</summary>
+    private static readonly Dictionary<string, int[]> ShownTrailers = new()
+    {
+        ["trolleyobj"] = new[] { 8, 9 }, ["trailerlvl12"] = new[] { 12 }, ["trailerlvl13"] = new[] { 13 },
+        ["trailerlvl14"] = new[] { 14 }, ["trailerlvl15"] = new[] { 15 }, ["trailergrass"] = new[] { 18 },
+        ["eggtrailer"] = new[] { 19 }, ["lasttrailer"] = new[] { 20 }, ["lvl25milktrailer"] = new[] { 22 },
+        ["graintrailer"] = new[] { 23 }, ["lvl22trailer"] = new[] { 25 },
+    };
     private static readonly string[] ImplementKinds = { "cultivator", "seedmachine", "sprayer" };
     private static readonly string[] TrailerKinds = { "trolley", "hay", "water", "grass", "eggs", "milk", "grain" };
 
@@ -31,6 +41,10 @@ internal sealed class LevelValidator
 
         for (int i = 0; i < d.FinishZones.Count; i++) CheckFinish($"finishZones[{i}]", d.FinishZones[i]);
         for (int i = 0; i < d.FailZones.Count; i++) CheckBox($"failZones[{i}]", d.FailZones[i].Centre, d.FailZones[i].Size);
+        CheckNoGroup("failZones", d.FailZones);
+        CheckNoGroup("mudAreas", d.MudAreas);
+        CheckNoGroup("walls", d.Walls);
+        CheckNoGroup("sceneZones", d.SceneZones);
         for (int i = 0; i < d.Checkpoints.Count; i++)
         {
             var c = d.Checkpoints[i];
@@ -51,6 +65,26 @@ internal sealed class LevelValidator
             CheckOneOf($"trailers[{i}].kind", t.Kind, TrailerKinds);
             CheckPoint($"trailers[{i}].position", t.Position);
             if (t.Finish != null) CheckFinish($"trailers[{i}].finish", t.Finish);
+            if (t.ShownBy != null) CheckShownBy($"trailers[{i}].shownBy", t.ShownBy, d.Number);
+        }
+        for (int i = 0; i < d.Walls.Count; i++) CheckBox($"walls[{i}]", d.Walls[i].Centre, d.Walls[i].Size);
+        for (int i = 0; i < d.SceneZones.Count; i++)
+        {
+            CheckBox($"sceneZones[{i}]", d.SceneZones[i].Centre, d.SceneZones[i].Size);
+            CheckOneOf($"sceneZones[{i}].tag", d.SceneZones[i].Tag, SceneTags);
+        }
+        for (int i = 0; i < d.Placements.Count; i++)
+        {
+            var p = d.Placements[i];
+            if (string.IsNullOrWhiteSpace(p.Name)) Error($"placements[{i}].name", "must be given");
+            CheckPoint($"placements[{i}].position", p.Position);
+            if (p.LookAt != null) CheckPoint($"placements[{i}].lookAt", p.LookAt);
+        }
+        if (d.Farmer != null)
+        {
+            if (d.Farmer.Start == null) Error("farmer.start", "must be given");
+            else CheckPose("farmer.start", d.Farmer.Start);
+            CheckPoint("farmer.ring", d.Farmer.Ring);
         }
         for (int i = 0; i < d.Identifiers.Count; i++)
         {
@@ -112,6 +146,19 @@ internal sealed class LevelValidator
     {
         CheckBox(at, z.Centre, z.Size);
         if (z.Tag != null) CheckOneOf($"{at}.tag", z.Tag, FinishTags);
+    }
+
+    /// <summary>Only finish zones, checkpoints and markers stand in arrow groups; elsewhere a group would be ignored.</summary>
+    private void CheckNoGroup(string list, List<Zone> zones)
+    {
+        for (int i = 0; i < zones.Count; i++)
+            if (zones[i].Group != null) Error($"{list}[{i}].group", "only finish zones, checkpoints and markers stand in an arrow group");
+    }
+
+    private void CheckShownBy(string at, string name, int number)
+    {
+        if (!ShownTrailers.TryGetValue(name, out var levels)) CheckOneOf(at, name, ShownTrailers.Keys.ToArray());
+        else if (Array.IndexOf(levels, number) < 0) Error(at, $"{name} is shown only in level {string.Join(" and ", levels)}");
     }
 
     private void CheckPose(string at, Pose p)

@@ -10,4 +10,10 @@ public sealed class TrailerSpot
 
     /// <summary>Finish zone shown once the trailer is coupled; left out, the level's finish zones stand from the start.</summary>
     public Zone? Finish { get; set; }
+
+    /// <summary>
+    /// The level controller's object that this trailer is ("trolleyobj", "trailerlvl12", "lvl25milktrailer", ...):
+    /// the controller's own switches show it, at set-up or when an opening scene ends. Left out, it stands with its level.
+    /// </summary>
+    public string? ShownBy { get; set; }
 }

@@ -9,4 +9,7 @@ public sealed class Zone
 
     /// <summary>Finish zones: "Finish" (the default), "Finish2", "Finish3", or "Done" for the second vehicle.</summary>
     public string? Tag { get; set; }
+
+    /// <summary>Finish zones, markers: the arrow group it stands in, hidden until that group is switched on; the level's root when left out.</summary>
+    public string? Group { get; set; }
 }

@@ -4,10 +4,15 @@ using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
 using Furrow.Platform.Hosting;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Vehicles;
 
 namespace Furrow.Game.Tests.Content;
 
-/// <summary>Each built level, played by its autopilot from the scene's start to the level-complete panel.</summary>
+/// <summary>
+/// Each level, played by its autopilot from the scene's start to the level-complete panel, having done its task on
+/// the way: every checkpoint and flag passed, every trailer coupled, every mid-level scene played.
+/// </summary>
 [Collection("Statics")]
 public class AutopilotTests
 {
@@ -20,6 +25,28 @@ public class AutopilotTests
     [InlineData(2, 2)]
     [InlineData(2, 0)]
     [InlineData(2, 3)]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    [InlineData(5, 0)]
+    [InlineData(6, 2)]
+    [InlineData(7, 0)]
+    [InlineData(8, 1)]
+    [InlineData(9, 0)]
+    [InlineData(10, 0)]
+    [InlineData(11, 3)]
+    [InlineData(12, 0)]
+    [InlineData(13, 0)]
+    [InlineData(14, 0)]
+    [InlineData(15, 0)]
+    [InlineData(16, 0)]
+    [InlineData(17, 0)]
+    [InlineData(18, 0)]
+    [InlineData(19, 0)]
+    [InlineData(20, 0)]
+    [InlineData(21, 2)]
+    [InlineData(22, 0)]
+    [InlineData(23, 1)]
+    [InlineData(24, 0)]
     public void The_autopilot_plays_the_level_to_the_level_complete_panel_within_its_time(int level, int vehicle)
     {
         ProcessStatics.Reset();
@@ -42,11 +69,20 @@ public class AutopilotTests
 
         var vehiclePosition = game.Player[vehicle].Position;
         Assert.True(game.Panel[0].ActiveInHierarchy,
-            $"no level-complete panel after {played * frame:0} s: route step {pilot.StepIndex}, vehicle at {vehiclePosition}, plough count {Gamemanager.Ploughcount}");
+            $"no level-complete panel after {played * frame:0} s: route step {pilot.StepIndex}, vehicle at {vehiclePosition}, pickup at {game.Playernew.Position}, plough count {Gamemanager.Ploughcount}");
         Assert.False(game.Panel[1].ActiveInHierarchy);
         Assert.Empty(t.Log.Errors);
         Assert.Equal(1000, t.Store.GetInt("TotalCash"));
         Assert.Equal(1, t.Store.GetInt(StoredKeys.Lock(level + 1)));
+
+        var root = game.Level[level];
+        Assert.All(All<Furrow.Game.Contacts.Cp>(root), cp => Assert.False(cp.GetComponent<BoxCollider>()!.Enabled, $"{cp.GameObject.Name} was not passed"));
+        Assert.Empty(All<Furrow.Game.Contacts.Checkpoint>(root)); // a flag's gate goes at its pass
+        var trailers = t.World.ActiveScene.Roots.Where(r => r.Name.StartsWith($"Level {level + 1} trailer", StringComparison.Ordinal));
+        Assert.All(trailers, r => Assert.True(r.GetComponent<Trailer>()!.IsAttached, $"{r.Name} was not coupled"));
+        Assert.All(library[level]!.SceneZones.Where(z => z.Tag == "lvl24seen"), _ =>
+            Assert.False(root.Children.Single(c => c.CompareTag("lvl24seen")).GetComponent<BoxCollider>()!.Enabled));
+        if (level == 10) Assert.True(game.farmercharacter.IsDestroyed); // the milking scene took the walking farmer
         if (level == 1)
         {
             Assert.True(Gamemanager.Ploughcount >= Furrow.Game.Contacts.Realisticcultivator.FieldDoneCount);
@@ -57,26 +93,41 @@ public class AutopilotTests
     }
 
     [Theory]
-    [InlineData("pond", false)]
-    [InlineData("wait", true)]
-    public void The_mud_run_fails_in_the_pond_and_when_its_countdown_runs_out(string route, bool timesOut)
+    [InlineData(2, "-45,40 -70,45", false)] // into the pond
+    [InlineData(2, "", true)]
+    [InlineData(6, "", true)]
+    [InlineData(9, "", true)]
+    [InlineData(16, "0,60", false)] // the pickup into the river beside the bridge
+    [InlineData(18, "0,-5 8,10", false)] // into the ditch beside the egg road
+    [InlineData(19, "", true)]
+    public void A_level_fails_in_its_water_and_when_its_countdown_runs_out(int level, string waypoints, bool timesOut)
     {
         ProcessStatics.Reset();
-        LevelSelection.levelNo = 2;
+        LevelSelection.levelNo = level;
         var library = LevelLibrary.LoadShipped();
-        var level = library[2]!;
-        level.Route = route == "pond"
-            ? new List<RouteStep> { new() { DriveTo = new[] { -45f, 40f } }, new() { DriveTo = new[] { -70f, 45f } } }
-            : new List<RouteStep> { new() { Wait = level.TimeLimit!.Value + 10 } };
+        var data = library[level]!;
+        data.Route = waypoints.Length == 0
+            ? new List<RouteStep> { new() { Wait = 1000 } }
+            : waypoints.Split(' ').Select(w => new RouteStep { DriveTo = w.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray() }).ToList();
         var t = new TestWorld();
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
         var game = Gamemanager.instance!;
 
-        t.Step(level.TimeLimit!.Value + 5);
+        t.Step((data.TimeLimit ?? 30f) + 5);
 
         Assert.True(game.Panel[1].ActiveInHierarchy);
         Assert.False(game.Panel[0].ActiveInHierarchy);
         Assert.Equal(timesOut ? 1 : 0, t.Log.Infos.Count(i => i == "Time has run out!"));
         Assert.Equal(0, t.Store.GetInt("TotalCash"));
+    }
+
+    private static List<T> All<T>(Furrow.Platform.Scene.GameObject obj, List<T>? into = null) where T : class
+    {
+        into ??= new List<T>();
+        var own = new List<T>();
+        obj.GetComponents(own);
+        into.AddRange(own);
+        foreach (var child in obj.Children) All(child, into);
+        return into;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using System.Reflection;
 using Furrow.Content.Gameplay;
@@ -115,6 +116,80 @@ public class GameplaySceneTests
         Assert.Contains(t.Log.Errors, e => e.StartsWith("level02.json: start: must be given", StringComparison.Ordinal));
         Assert.DoesNotContain(t.Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
         Assert.True(Gamemanager.instance!.Level[1].ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void In_the_walking_level_the_walk_buttons_move_the_farmer_and_the_tractor_stays_parked()
+    {
+        var t = Open(10);
+        var game = Gamemanager.instance!;
+        var tractor = game.Player[0].Position;
+        var farmer = game.farmercharacter.Position;
+        Assert.False(game.playerbtn.ActiveInHierarchy);
+        Assert.True(game.farmercam.ActiveInHierarchy);
+
+        var walk = ShownPedal(game.Testbtn, "Walk")!;
+        walk.Held = true;
+        t.World.Driving.Keys.Throttle = 1; // the keyboard too: both reach only the farmer here
+        t.Step(3f);
+
+        Assert.True(Vector3.Distance(farmer, game.farmercharacter.Position) > 3f, $"the farmer stayed at {game.farmercharacter.Position}");
+        Assert.Equal(tractor, game.Player[0].Position);
+        Assert.Empty(t.Log.Errors);
+    }
+
+    [Fact]
+    public void The_snow_fly_over_circles_the_farm_at_its_placed_distance_and_hands_back_to_the_driving_camera()
+    {
+        var t = Open(20);
+        var game = Gamemanager.instance!;
+        var centre = LevelLibrary.LoadShipped()[20]!.Placements.Single(p => p.Name == "lvl21cam").LookAt!;
+        var c = new Vector3(centre[0], centre[1], centre[2]);
+        var placed = game.lvl21cam.Position;
+
+        t.Step(10f);
+
+        Assert.True(game.lvl21cam.ActiveInHierarchy);
+        Assert.False(game.Vehiclecam.ActiveInHierarchy);
+        Assert.True(Vector3.Distance(placed, game.lvl21cam.Position) > 5f, "the camera stood still");
+        Assert.Equal(Vector3.Distance(placed, c), Vector3.Distance(game.lvl21cam.Position, c), 2);
+        t.Step(12f);
+        Assert.False(game.lvl21cam.ActiveInHierarchy);
+        Assert.True(game.Vehiclecam.ActiveInHierarchy);
+        Assert.True(game.infopnl.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_placement_naming_no_scripted_object_of_its_level_is_logged()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 20;
+        var errors = new List<string>();
+        var library = LevelLibrary.FromTexts(new Dictionary<string, string>
+        {
+            ["level21.json"] = """
+                { "number": 21, "instruction": "Drive.", "start": { "position": [0, 0, 0] },
+                  "placements": [ { "name": "lvl21cam", "position": [0, 40, -90], "lookAt": [0, 0, 0] },
+                                  { "name": "lvl22cam", "position": [0, 9, 0] } ],
+                  "route": [ { "wait": 1 } ] }
+                """,
+        }, errors);
+        var t = new TestWorld();
+
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
+
+        Assert.Equal("level21.json: placements[1].name: no scripted object \"lvl22cam\" in this level", Assert.Single(t.Log.Errors));
+        Assert.Equal(new Vector3(0, 40, -90), Gamemanager.instance!.lvl21cam.Position);
+    }
+
+    /// <summary>The shown pedal of that name under the object (each steering mode has its own set).</summary>
+    private static Furrow.Platform.Vehicles.OnScreenPedal? ShownPedal(Furrow.Platform.Scene.GameObject obj, string name)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Name == name && obj.GetComponent<Furrow.Platform.Vehicles.OnScreenPedal>() is { } pedal) return pedal;
+        foreach (var child in obj.Children)
+            if (ShownPedal(child, name) is { } found) return found;
+        return null;
     }
 
     private static void Collect(Furrow.Platform.Scene.GameObject obj, List<BoxCollider> into)

@@ -21,12 +21,14 @@ public class LevelFileTests
         var shipped = library.Results.Where(r => r != null).Select(r => r!).ToList();
 
         Assert.All(shipped, r => Assert.Empty(r.Errors));
-        for (int level = 0; level < 3; level++)
+        for (int level = 0; level < LevelLibrary.LevelCount; level++)
         {
             var data = library[level];
             Assert.NotNull(data);
             Assert.Equal(level + 1, data.Number);
             Assert.NotEmpty(data.Route);
+            Assert.True(data.FinishZones.Count + data.Trailers.Count(t => t.Finish != null) + data.SoilFields.Count > 0 || data.Farmer != null,
+                $"level {level + 1} has nothing that completes it");
         }
     }
 
@@ -67,6 +69,15 @@ public class LevelFileTests
     [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [-99, -99], \"columns\": 60, \"rows\": 60, \"patchSize\": 0.5 } ], \"route\"", "level02.json: soilFields: hold 3600 patches")]
     [InlineData("\"route\"", "\"checkpoints\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"reward\": -5 } ], \"route\"", "level02.json: checkpoints[0].reward: must not be negative")]
     [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"finish\": { \"centre\": [0, 1, 0], \"size\": [1, -1, 1] } } ], \"route\"", "level02.json: trailers[0].finish.size: must be positive")]
+    [InlineData("\"route\"", "\"walls\": [ { \"centre\": [0, 1, 0], \"size\": [2, 0, 2] } ], \"route\"", "level02.json: walls[0].size: must be positive")]
+    [InlineData("\"route\"", "\"sceneZones\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"tag\": \"Finish\" } ], \"route\"", "level02.json: sceneZones[0].tag: must be one of lvl22seen, lvl24seen")]
+    [InlineData("\"route\"", "\"placements\": [ { \"position\": [0, 5, 0] } ], \"route\"", "level02.json: placements[0].name: must be given")]
+    [InlineData("\"route\"", "\"placements\": [ { \"name\": \"lvl21cam\", \"position\": [0, 5, 0], \"lookAt\": [0, 0] } ], \"route\"", "level02.json: placements[0].lookAt: must be [x, y, z]")]
+    [InlineData("\"route\"", "\"farmer\": { \"ring\": [0, 0, 0] }, \"route\"", "level02.json: farmer.start: must be given")]
+    [InlineData("\"route\"", "\"farmer\": { \"start\": { \"position\": [0, 0, 0] } }, \"route\"", "level02.json: farmer.ring: must be given")]
+    [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"trailerlvl12\" } ], \"route\"", "level02.json: trailers[0].shownBy: trailerlvl12 is shown only in level 12")]
+    [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"wagon\" } ], \"route\"", "level02.json: trailers[0].shownBy: must be one of trolleyobj")]
+    [InlineData("\"route\"", "\"failZones\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"group\": \"coupled\" } ], \"route\"", "level02.json: failZones[0].group: only finish zones, checkpoints and markers")]
     [InlineData("[0, 0, 0]", "[0, 1e39, 0]", "level02.json: start.position")]
     [InlineData("\"heading\": 90", "\"heading\": 1e39", "level02.json: start.heading")]
     [InlineData("}", "", "level02.json: (file): not valid JSON")]
