@@ -33,20 +33,23 @@ internal sealed class HudBuilder
     public Text InfoText = null!;
     public GameObject PloughProgress = null!;
 
+    // The extra banner runs across the top of the screen (90 units at full width): the HUD's top row sits below it.
+    private const float BelowBanner = 96;
+
     public void Build()
     {
         Root = world.CreateObject("Hud");
         DrivingHud = Empty(world, "Driving hud", Root);
 
-        var instruction = PanelAt("Instruction panel", DrivingHud, 290, 8, 700, 74, Dim);
-        game.Instruction = TextAt("Instruction", instruction, 12, 8, 676, 58, "", 22);
+        var instruction = PanelAt("Instruction panel", DrivingHud, 290, BelowBanner, 700, 96, Dim); // three lines of the longest instruction
+        game.Instruction = TextAt("Instruction", instruction, 12, 8, 676, 82, "", 22);
 
         // No frame of its own: the controller hides the text when the level has no countdown of its own.
         var cf2 = Empty(world, "Cf2panel", DrivingHud);
         game.Cf2panel = cf2;
-        game.Timer = TextAt("Timer", cf2, 1120, 18, 150, 40, "00:00", 32, TextAlign.Center);
+        game.Timer = TextAt("Timer", cf2, 1120, BelowBanner + 10, 150, 40, "00:00", 32, TextAlign.Center);
 
-        var plough = PanelAt("Plough progress", DrivingHud, 20, 90, 260, 40, Dim);
+        var plough = PanelAt("Plough progress", DrivingHud, 20, BelowBanner + 70, 260, 40, Dim);
         plough.SetActive(false); // the levels with soil to plough show it
         PloughProgress = plough;
         TextAt("Label", plough, 8, 6, 70, 28, "Field", 20);
@@ -59,7 +62,7 @@ internal sealed class HudBuilder
         game.fillbar.Color = new Vector4(0.55f, 0.35f, 0.15f, 1f);
 
         game.playerbtn = Empty(world, "playerbtn", Root);
-        PauseButton = ButtonAt("Pause", game.playerbtn, 20, 20, 90, 50, "II", "Pause");
+        PauseButton = ButtonAt("Pause", game.playerbtn, 20, BelowBanner + 6, 90, 50, "II", "Pause");
         PauseButton.GetComponent<Button>()!.Shortcut = Key.Escape;
         BuildDrivingControls(game.playerbtn);
 
@@ -171,7 +174,7 @@ internal sealed class HudBuilder
     private void BuildLevelTenControls()
     {
         game.Testbtn = Empty(world, "Testbtn", Root);
-        ButtonAt("Pause", game.Testbtn, 20, 20, 90, 50, "II", "Pause");
+        ButtonAt("Pause", game.Testbtn, 20, BelowBanner + 6, 90, 50, "II", "Pause");
         var controls = game.Testbtn.AddComponent<OnScreenControls>();
         GameObject WalkSet(string name)
         {
