@@ -32,6 +32,18 @@ internal sealed class UiRenderer : IDisposable
                 case OnScreenWheel w: DrawWheel(w); break;
             }
         }
+        if (input.Focus.Focused is { } focused) DrawFocusRing(focused);
+    }
+
+    /// <summary>A bright ring with a dark edge a little outside the focused widget, so it shows on light and dark alike.</summary>
+    private void DrawFocusRing(UiElement e)
+    {
+        const float gap = 5f;
+        var s = Canvas.ToScreen(e.CanvasPosition - new Vector2(gap, gap));
+        var size = (e.Size + new Vector2(2 * gap, 2 * gap)) * Canvas.Scale;
+        var outer = new Rectangle(s.X - 2 * Canvas.Scale, s.Y - 2 * Canvas.Scale, size.X + 4 * Canvas.Scale, size.Y + 4 * Canvas.Scale);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, 2 * Canvas.Scale, new Color(20, 20, 20, 220));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(s.X, s.Y, size.X, size.Y), 0.3f, 8, 4 * Canvas.Scale, new Color(255, 226, 64, 255));
     }
 
     private void DrawImage(UiImage image)
