@@ -32,7 +32,8 @@ internal sealed class ScriptPlayer
     /// <summary>One frame: adds the script's keys to <paramref name="raw"/> and moves on by <paramref name="frameSeconds"/>.</summary>
     public void Apply(World world, RawInput raw, float frameSeconds)
     {
-        NoteScene(world.ActiveScene.Name);
+        // Before the first scene loads the world has only its placeholder, which has no build index.
+        if (world.ActiveScene.BuildIndex >= 0) NoteScene(world.ActiveScene.Name);
         while (!Finished)
         {
             var step = script.Steps[index];
@@ -106,7 +107,7 @@ internal sealed class ScriptPlayer
 
     private void NoteScene(string name)
     {
-        if (name == scene || name.Length == 0) return;
+        if (name == scene) return;
         scene = name;
         log.Info($"scene: {name}");
     }

@@ -19,6 +19,7 @@ public sealed class KeyboardFocus
     /// <summary>How far Left or Right moves a focused slider, as a share of its range.</summary>
     public const float SliderStep = 0.1f;
 
+    private const float OutsideCone = 100_000f;
     private readonly List<UiElement> reachable = new();
     private Button? lastDefault;
 
@@ -104,7 +105,11 @@ public sealed class KeyboardFocus
         return order;
     }
 
-    /// <summary>The widget nearest that way: distance along the way plus twice the distance across it, so lined-up widgets win.</summary>
+    /// <summary>
+    /// The widget nearest that way: distance along the way (middle to middle) plus three times the gap across it (none where
+    /// the two overlap side by side), so lined-up widgets win;
+    /// one more across than along (outside a 45 degree cone) is taken only when there is nothing inside it.
+    /// </summary>
     private UiElement? Nearest(UiElement from, FocusMove move)
     {
         var dir = move switch
@@ -123,8 +128,8 @@ public sealed class KeyboardFocus
             var d = Centre(e) - origin;
             float along = Vector2.Dot(d, dir);
             if (along < 1f) continue;
-            float across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
-            float score = along + 2 * across;
+            float across = dir.X != 0 ? Gap(from.CanvasPosition.Y, from.Size.Y, e.CanvasPosition.Y, e.Size.Y) : Gap(from.CanvasPosition.X, from.Size.X, e.CanvasPosition.X, e.Size.X);
+            float score = along + 3 * across + (across > along ? OutsideCone : 0);
             if (score < bestScore)
             {
                 bestScore = score;
@@ -133,6 +138,9 @@ public sealed class KeyboardFocus
         }
         return best;
     }
+
+    /// <summary>The space between two spans on one axis; 0 when they overlap.</summary>
+    private static float Gap(float a, float aLength, float b, float bLength) => MathF.Max(0, MathF.Max(a, b) - MathF.Min(a + aLength, b + bLength));
 
     private static bool IsFocusable(UiElement e) => e is Button { Interactable: true } or Slider { Interactable: true };
 
