@@ -1,7 +1,9 @@
 using Furrow.Desktop.Cli;
 using Furrow.Desktop.Input;
 using Furrow.Desktop.Window;
+using Furrow.Desktop.Ui;
 using Furrow.Platform.Hosting;
+using Furrow.Platform.Input;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Desktop;
@@ -35,6 +37,12 @@ public static class GameHost
             raw.Clear();
             float dt = ScriptedRun.FrameTime(options) ?? HeadlessRunner.FrameSeconds;
             script?.Apply(world, raw, dt);
+            if (AdOverlay.Covering(world))
+            {
+                // As in the window: a full-screen ad takes the keys, and Esc or Enter closes it.
+                AdOverlay.HandleInput(world, raw.Pointer, clicked: false, raw.Keys[(int)Key.Escape] || raw.Keys[(int)Key.Enter]);
+                raw.Clear();
+            }
             router.Apply(world, live.Ui, raw);
             world.Step(dt);
             frames++;

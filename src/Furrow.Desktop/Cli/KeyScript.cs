@@ -102,7 +102,7 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
         shift = text.StartsWith("Shift+", StringComparison.OrdinalIgnoreCase);
         string name = shift ? text["Shift+".Length..] : text;
         if (name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) name = nameof(Key.Escape);
-        if (!name.All(char.IsLetterOrDigit) || !Enum.TryParse(name, ignoreCase: true, out key) || key is Key.None or Key.Count)
+        if (name.Length == 0 || !char.IsLetter(name[0]) || !name.All(char.IsLetterOrDigit) || !Enum.TryParse(name, ignoreCase: true, out key) || key is Key.None or Key.Count)
         {
             key = Key.None;
             fault = $"unknown key '{text}'";

@@ -13,6 +13,9 @@ namespace Furrow.Desktop.Input;
 /// </summary>
 internal sealed class ScriptPlayer
 {
+    /// <summary>How long a key waits for a full-screen ad to close before the script gives up.</summary>
+    public const float AdPatienceSeconds = 30f;
+
     private readonly KeyScript script;
     private readonly ILog log;
     private int index;
@@ -45,7 +48,12 @@ internal sealed class ScriptPlayer
                     Next();
                     return;
                 case ScriptStepKind.Press:
-                    if (CloseAd(world, raw)) return;
+                    if (CloseAd(world, raw))
+                    {
+                        elapsed += frameSeconds;
+                        if (elapsed > AdPatienceSeconds) Fail(step, $"a full-screen ad did not close in {AdPatienceSeconds} s");
+                        return;
+                    }
                     if (Press(raw, step.Key, step.Shift)) return;
                     Next();
                     return;
