@@ -5,7 +5,11 @@ namespace Furrow.Desktop.Ui;
 /// <summary>The short names of keys shown on buttons and in the controls help.</summary>
 public static class KeyHints
 {
-    public static string? Name(Key key) => key switch
+    private static readonly string?[] Names = Enumerable.Range(0, (int)Key.Count).Select(k => NameOf((Key)k)).ToArray();
+
+    public static string? Name(Key key) => key >= 0 && key < Key.Count ? Names[(int)key] : null;
+
+    private static string? NameOf(Key key) => key switch
     {
         Key.None => null,
         Key.Escape => "Esc",

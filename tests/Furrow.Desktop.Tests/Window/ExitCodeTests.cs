@@ -28,16 +28,20 @@ public class ExitCodeTests
         Assert.DoesNotContain("Exception", result.Errors);
     }
 
-    [Fact]
-    public async Task Headless_runs_the_game_without_a_window_and_stops_after_its_frames()
+    [Theory]
+    [InlineData(new[] { "--frames", "120" }, "Stopped after 120 frames")]
+    [InlineData(new[] { "--autopilot", "--frames", "5000" }, "Level complete!")]   // plays itself to the end and stops soon after
+    public async Task Headless_runs_the_game_without_a_window(string[] flags, string expected)
     {
         var data = Path.Combine(Path.GetTempPath(), "furrow-headless-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var result = await FurrowProcess.WithoutDisplayAsync("--headless", "--frames", "120", "--level", "1", "--data-dir", data);
+            var result = await FurrowProcess.WithoutDisplayAsync(new[] { "--headless", "--level", "1", "--data-dir", data }.Concat(flags).ToArray());
 
             Assert.Equal(ExitCodes.Ok, result.ExitCode);
-            Assert.Contains("Stopped after 120 frames", result.Output);
+            var last = result.Output.Split('\n').Last(l => l.Contains("Stopped after"));
+            Assert.Contains(expected, last);
+            Assert.DoesNotContain("Stopped after 5000", last);
         }
         finally
         {

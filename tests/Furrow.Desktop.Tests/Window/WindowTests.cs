@@ -17,7 +17,7 @@ public sealed class WindowTests : IDisposable
     public async Task Every_level_draws_a_picture_that_is_neither_blank_nor_one_colour()
     {
         using var slots = new SemaphoreSlim(4);
-        var runs = Enumerable.Range(1, CommandLine.LevelCount).Except(OpenWithoutCamera).Select(async level =>
+        var runs = Enumerable.Range(1, CommandLine.LevelCount).Select(async level =>
         {
             await slots.WaitAsync();
             try
@@ -56,12 +56,6 @@ public sealed class WindowTests : IDisposable
         Assert.Contains(CompletionText, last);
         Assert.True(PngPixels.Read(shot).DistinctColours() > 50);
     }
-
-    /// <summary>
-    /// Levels whose opening switches every camera off for its first seconds (the puncture story of level 23 runs
-    /// over the bare sky for about 22 s), so a picture at 200 frames shows only the sky and the dialogue.
-    /// </summary>
-    private static readonly int[] OpenWithoutCamera = { 23 };
 
     /// <summary>What the level-complete panel says.</summary>
     private const string CompletionText = "Level complete!";
