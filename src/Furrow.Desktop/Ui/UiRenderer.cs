@@ -91,6 +91,9 @@ internal sealed class UiRenderer : IDisposable
         }
         var textColour = b.Interactable ? new Vector4(1, 1, 1, 1) : new Vector4(0.8f, 0.8f, 0.8f, 1);
         float fontSize = MathF.Min(30, size.Y * 0.5f);
+        // A label wider than its button shrinks to fit, keeping a margin each side.
+        float labelWidth = b.Label.Length > 0 ? Measure(b.Label, fontSize) : 0;
+        if (labelWidth > size.X - 20) fontSize *= MathF.Max(0.5f, (size.X - 20) / labelWidth);
         if (b.Label.Length > 0) DrawLine(b.Label, p + size / 2, fontSize, textColour, centred: true);
         string? hint = b.IsDefault ? "Enter" : KeyHints.Name(b.Shortcut);
         if (hint != null && b.Interactable)
