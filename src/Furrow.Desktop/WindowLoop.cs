@@ -66,7 +66,7 @@ internal sealed class WindowLoop
         using var renderer = new Renderer3D(QualityPreset.For(quality));
         using var ui = new UiRenderer();
         using var audio = AudioBackend.Open(log, wanted: true);
-        var overlays = new Overlays(ui);
+        var overlays = new Overlays(ui) { Focus = router.Ui.Focus };
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
         audio.EngineSpeed = s => s.GameObject.GetComponentInParent<VehicleController>()?.Speed;
 

@@ -25,6 +25,9 @@ public sealed class KeyboardFocus
 
     public UiElement? Focused { get; private set; }
 
+    /// <summary>Whether there is anything the keys can reach this frame.</summary>
+    public bool AnyReachable => Active && reachable.Count > 0;
+
     /// <summary>Whether the keys navigate this frame (false while driving).</summary>
     public bool Active { get; private set; }
 
