@@ -1,7 +1,9 @@
 using Furrow.Desktop.Cli;
 using Furrow.Desktop.Input;
 using Furrow.Desktop.Window;
+using Furrow.Desktop.Ui;
 using Furrow.Platform.Hosting;
+using Furrow.Platform.Input;
 using Furrow.Platform.Ui;
 
 namespace Furrow.Desktop;
@@ -27,19 +29,39 @@ public static class GameHost
         var raw = new RawInput();
         var live = new LiveObjects();
         if (options.Quality is { } q) world.Render.SetQualityLevel(q - 1);
+        var script = Script(options, session);
         long frames = 0, max = options.Frames ?? long.MaxValue;
         while (frames < max && !world.Device.QuitRequested)
         {
             live.Gather(world);
             raw.Clear();
+            float dt = ScriptedRun.FrameTime(options) ?? HeadlessRunner.FrameSeconds;
+            script?.Apply(world, raw, dt);
+            if (AdOverlay.Covering(world))
+            {
+                // As in the window: a full-screen ad takes the keys, and Esc or Enter closes it.
+                AdOverlay.HandleInput(world, raw.Pointer, clicked: false, raw.Keys[(int)Key.Escape] || raw.Keys[(int)Key.Enter]);
+                raw.Clear();
+            }
             router.Apply(world, live.Ui, raw);
-            world.Step(ScriptedRun.FrameTime(options) ?? HeadlessRunner.FrameSeconds);
+            world.Step(dt);
             frames++;
             if (options.Autopilot) max = ScriptedRun.Limit(frames, max);
+            if (script is { Finished: true }) max = frames;
         }
         live.Gather(world);
         Report(session, live.Ui, frames);
-        return ExitCodes.Ok;
+        return ScriptExit(script, ExitCodes.Ok);
+    }
+
+    internal static ScriptPlayer? Script(GameOptions options, GameSession session) =>
+        options.Script is { } s ? new ScriptPlayer(s, session.Log) : null;
+
+    /// <summary>A failed script check fails the run; a script cut short (by --frames or the window closing) fails it too.</summary>
+    internal static int ScriptExit(ScriptPlayer? script, int exit)
+    {
+        if (script == null || exit != ExitCodes.Ok) return exit;
+        return script is { Finished: true, Failed: false } ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     /// <summary>The last line of a run: how far it got and which texts were on screen (scripted runs check it).</summary>

@@ -53,7 +53,7 @@ internal sealed class WindowLoop
 
         RaylibLog.RouteTo(log);
         // A scripted run (--frames) goes as fast as it can; play is held to the display's rate.
-        bool capFrames = options.Frames == null;
+        bool capFrames = options.Frames == null && options.Script == null;
         using var window = GameWindow.Open(settingsFile, start, QualityPreset.For(quality).AntiAliasing ? 4 : 0, capFrames);
         if (window == null)
         {
@@ -66,10 +66,11 @@ internal sealed class WindowLoop
         using var renderer = new Renderer3D(QualityPreset.For(quality));
         using var ui = new UiRenderer();
         using var audio = AudioBackend.Open(log, wanted: true);
-        var overlays = new Overlays(ui);
+        var overlays = new Overlays(ui) { Focus = router.Ui.Focus };
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
         audio.EngineSpeed = s => s.GameObject.GetComponentInParent<VehicleController>()?.Speed;
 
+        var script = GameHost.Script(options, session);
         long frames = 0, max = options.Frames ?? long.MaxValue;
         double started = Raylib.GetTime();
         int exit = ExitCodes.Ok;
@@ -80,9 +81,10 @@ internal sealed class WindowLoop
 
             live.Gather(world);
             reader.Read(raw, canvas, log);
+            float dt = ScriptedRun.FrameTime(options) ?? (frames == 0 ? HeadlessRunner.FrameSeconds : Raylib.GetFrameTime());
+            script?.Apply(world, raw, dt);
             FeedInput(world, live.Ui);
 
-            float dt = ScriptedRun.FrameTime(options) ?? (frames == 0 ? HeadlessRunner.FrameSeconds : Raylib.GetFrameTime());
             world.Step(dt);
             if (options.Quality is { } fixedLevel && world.Render.QualityLevel != fixedLevel - 1) world.Render.SetQualityLevel(fixedLevel - 1);
 
@@ -95,6 +97,7 @@ internal sealed class WindowLoop
             overlays.Draw(world, live.Ui);
             frames++;
             if (options.Autopilot) max = ScriptedRun.Limit(frames, max);
+            if (script is { Finished: true }) max = frames;
             if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, log)) exit = ExitCodes.Failed;
             Raylib.EndDrawing();
             audio.Update(world, live.Sounds);
@@ -104,7 +107,7 @@ internal sealed class WindowLoop
         if (frames > 1) log.Info($"Frames: {frames} in {seconds:0.0} s, {frames / seconds:0.0} per second at quality {QualityPreset.For(world.Render.QualityLevel).Name}, {renderer.LastDrawCount} shapes drawn");
         live.Gather(world);
         GameHost.Report(session, live.Ui, frames);
-        return exit;
+        return GameHost.ScriptExit(script, exit);
     }
 
     /// <summary>

@@ -28,7 +28,8 @@ public static class ModesScene
 
         var modes = world.CreateObject("Mode Selection").AddComponent<ModeSelection>();
         var canvas = Widgets.Canvas(world);
-        Widgets.Text(canvas, "Title", "Choose a season", 0f, 40f, Widgets.Width, 60f, 44f, color: Palette.Title);
+        // Below the top banner.
+        Widgets.Text(canvas, "Title", "Choose a season", 0f, 100f, Widgets.Width, 60f, 44f, color: Palette.Title);
         for (int g = 0; g < Groups.Count; g++)
         {
             var (title, first, count, color) = Groups[g];

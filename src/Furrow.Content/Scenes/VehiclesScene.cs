@@ -28,7 +28,8 @@ public static class VehiclesScene
         plate.SharedMaterial = new Material("turntable") { Color = new Vector4(0.4f, 0.4f, 0.42f, 1f) };
 
         var canvas = Widgets.Canvas(world);
-        Widgets.Text(canvas, "Title", "Choose your tractor", 0f, 20f, Widgets.Width, 60f, 44f, color: Palette.Title);
+        // The top 90 units are the banner's: the title and wallet sit below it.
+        Widgets.Text(canvas, "Title", "Choose your tractor", 0f, 95f, Widgets.Width, 60f, 44f, color: Palette.Title);
         var screen = world.CreateObject("Vehicle Selection").AddComponent<VehicleSelection>();
         var lineup = VehicleLineup.All;
         screen.Vehicle = new GameObject[lineup.Count];
@@ -37,13 +38,13 @@ public static class VehiclesScene
         {
             var vehicle = Backdrop.Tractor(world, lineup[i].Name, lineup[i].Color, turntable);
             vehicle.LocalPosition = new Vector3(0f, 0.2f, 0f);
-            Widgets.Text(vehicle, "Name", lineup[i].Name, 0f, 90f, Widgets.Width, 50f, 34f);
+            Widgets.Text(vehicle, "Name", lineup[i].Name, 0f, 155f, Widgets.Width, 50f, 34f);
             vehicle.SetActive(i == 0);
             screen.Vehicle[i] = vehicle;
             screen.VehiclePrice[i] = lineup[i].Price;
         }
 
-        var wallet = Widgets.Panel(canvas, "Wallet", 1000f, 20f, 260f, 60f, Palette.Card);
+        var wallet = Widgets.Panel(canvas, "Wallet", 1000f, 100f, 260f, 60f, Palette.Card);
         Widgets.Text(wallet.GameObject, "Label", "Coins", 10f, 10f, 100f, 40f, 26f, TextAlign.Left, Palette.Title);
         screen.totalCoins = Widgets.Text(wallet.GameObject, "Total Coins", "0", 110f, 10f, 140f, 40f, 28f, TextAlign.Right);
         screen.price = Widgets.Text(canvas, "Price", "", 0f, 520f, Widgets.Width, 50f, 36f, color: Palette.Title);

@@ -17,6 +17,7 @@ internal sealed class Flags
     private readonly Option<long?> frames = new("--frames") { Description = "Stop after this many frames, each 1/60 s of game time", HelpName = "N" };
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
     private readonly Option<int?> quality = new("--quality") { Description = "Graphics quality level for this run (1 lowest to 4 highest)", HelpName = "N" };
+    private readonly Option<KeyScript?> script = new("--script") { Description = "Play the keys of this script file (wait S, press KEY, expect-scene NAME, wait-scene NAME S, close-ad), 1/60 s of game time a frame; exit 0 after its last step", HelpName = "FILE" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
 
     public Flags()
@@ -34,6 +35,12 @@ internal sealed class Flags
             r.AddError($"--frames needs a whole number of 1 or more, not '{text}'");
             return null;
         };
+        script.CustomParser = r =>
+        {
+            var loaded = KeyScript.Load(r.Tokens.Count > 0 ? r.Tokens[0].Value : "", out string? error);
+            if (error != null) r.AddError(error);
+            return loaded;
+        };
         screenshot.Validators.Add(r =>
         {
             var file = r.GetValueOrDefault<string>();
@@ -45,7 +52,7 @@ internal sealed class Flags
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together");
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless");
         });
-        foreach (var option in new Option[] { dataDir, level, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot })
+        foreach (var option in new Option[] { dataDir, level, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script })
             Root.Options.Add(option);
     }
 
@@ -65,6 +72,7 @@ internal sealed class Flags
         Screenshot = r.GetValue(screenshot),
         Quality = r.GetValue(quality),
         Autopilot = r.GetValue(autopilot),
+        Script = r.GetValue(script),
     };
 
     private static void Range(Option<int?> option, int min, int max) => option.CustomParser = r =>

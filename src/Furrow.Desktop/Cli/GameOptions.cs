@@ -15,4 +15,5 @@ public sealed record GameOptions
     public string? Screenshot { get; init; }
     public int? Quality { get; init; }
     public bool Autopilot { get; init; }
+    public KeyScript? Script { get; init; }
 }

@@ -38,6 +38,7 @@ internal sealed class DeviceReader
             var key = KeyMap.From((KeyboardKey)code);
             if (key != Key.None) raw.Hold(key);
         }
+        raw.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
 
         raw.Pointer = canvas.ToCanvas(Raylib.GetMousePosition());
         raw.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -56,5 +57,9 @@ internal sealed class DeviceReader
         raw.Brake = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1) / 2;
         raw.Confirm = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
         raw.Pause = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
+        raw.Pad[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp);
+        raw.Pad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
+        raw.Pad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
+        raw.Pad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
     }
 }

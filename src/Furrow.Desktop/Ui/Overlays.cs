@@ -12,9 +12,13 @@ internal sealed class Overlays
 
     public Overlays(UiRenderer ui) => this.ui = ui;
 
+    /// <summary>The keyboard focus: while it can reach buttons, the menu keys are hinted instead of the driving ones.</summary>
+    public KeyboardFocus? Focus { get; set; }
+
     public void Draw(World world, IReadOnlyList<UiElement> live)
     {
-        if (Driving(live)) ui.DrawLine(KeyHints.Driving, new Vector2(640, 708), 16, new Vector4(1, 1, 1, 0.85f), centred: true);
+        if (Focus is { AnyReachable: true }) ui.DrawLine(KeyHints.Menu, new Vector2(640, 708), 16, new Vector4(1, 1, 1, 0.85f), centred: true);
+        else if (Driving(live)) ui.DrawLine(KeyHints.Driving, new Vector2(640, 708), 16, new Vector4(1, 1, 1, 0.85f), centred: true);
         AdOverlay.Draw(world, ui);
         var load = world.CurrentLoad;
         if (load != null && !load.IsDone && !load.IsAbandoned)

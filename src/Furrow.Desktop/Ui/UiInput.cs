@@ -16,6 +16,9 @@ public sealed class UiInput
 {
     private float wheelGrabX;
 
+    /// <summary>The keyboard and D-pad focus; the router moves it, the renderer rings it.</summary>
+    public KeyboardFocus Focus { get; } = new();
+
     public UiElement? Hovered { get; private set; }
     public Button? Held { get; private set; }
     public Slider? Dragged { get; private set; }

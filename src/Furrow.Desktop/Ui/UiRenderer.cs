@@ -26,12 +26,24 @@ internal sealed class UiRenderer : IDisposable
                 case Panel p: Rounded(p.CanvasPosition, p.Size, p.CornerRadius, p.Color, maxCorner: 18); break;
                 case UiImage i: DrawImage(i); break;
                 case Slider s: DrawSlider(s, ReferenceEquals(input.Hovered, s) || ReferenceEquals(input.Dragged, s)); break;
-                case Button b: DrawButton(b, ReferenceEquals(input.Hovered, b), ReferenceEquals(input.Held, b)); break;
+                case Button b: DrawButton(b, ReferenceEquals(input.Hovered, b), ReferenceEquals(input.Held, b), EnterPresses(b, input.Focus)); break;
                 case Text t: DrawText(t); break;
                 case OnScreenPedal p: DrawPedal(p); break;
                 case OnScreenWheel w: DrawWheel(w); break;
             }
         }
+        if (input.Focus.Focused is { } focused) DrawFocusRing(focused);
+    }
+
+    /// <summary>A bright ring with a dark edge a little outside the focused widget, so it shows on light and dark alike.</summary>
+    private void DrawFocusRing(UiElement e)
+    {
+        const float gap = 3f;
+        var s = Canvas.ToScreen(e.CanvasPosition - new Vector2(gap, gap));
+        var size = (e.Size + new Vector2(2 * gap, 2 * gap)) * Canvas.Scale;
+        var outer = new Rectangle(s.X - 2 * Canvas.Scale, s.Y - 2 * Canvas.Scale, size.X + 4 * Canvas.Scale, size.Y + 4 * Canvas.Scale);
+        Raylib.DrawRectangleRoundedLinesEx(outer, 0.3f, 8, 2 * Canvas.Scale, new Color(20, 20, 20, 220));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(s.X, s.Y, size.X, size.Y), 0.3f, 8, 4 * Canvas.Scale, new Color(255, 226, 64, 255));
     }
 
     private void DrawImage(UiImage image)
@@ -62,7 +74,11 @@ internal sealed class UiRenderer : IDisposable
         Raylib.DrawCircleLinesV(knob, radius, Color.DarkGray);
     }
 
-    private void DrawButton(Button b, bool hovered, bool held)
+    /// <summary>Enter presses the focused button, or the default one when no button is focused.</summary>
+    private static bool EnterPresses(Button b, KeyboardFocus focus) =>
+        focus.Focused is Button focused ? ReferenceEquals(focused, b) : b.IsDefault;
+
+    private void DrawButton(Button b, bool hovered, bool held, bool enterPresses)
     {
         var c = b.Color;
         var p = b.CanvasPosition;
@@ -79,8 +95,11 @@ internal sealed class UiRenderer : IDisposable
         }
         var textColour = b.Interactable ? new Vector4(1, 1, 1, 1) : new Vector4(0.8f, 0.8f, 0.8f, 1);
         float fontSize = MathF.Min(30, size.Y * 0.5f);
+        // A label wider than its button shrinks to fit, keeping a margin each side.
+        float labelWidth = b.Label.Length > 0 ? Measure(b.Label, fontSize) : 0;
+        if (labelWidth > size.X - 20) fontSize *= MathF.Max(0.5f, (size.X - 20) / labelWidth);
         if (b.Label.Length > 0) DrawLine(b.Label, p + size / 2, fontSize, textColour, centred: true);
-        string? hint = b.IsDefault ? "Enter" : KeyHints.Name(b.Shortcut);
+        string? hint = enterPresses ? "Enter" : KeyHints.Name(b.Shortcut);
         if (hint != null && b.Interactable)
             DrawLine(hint, new Vector2(p.X + size.X - 6, p.Y + size.Y - 11), 14, new Vector4(1, 1, 1, 0.75f), centred: false, right: true);
     }

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Furrow.Platform.Input;
+
+namespace Furrow.Desktop.Cli;
+
+/// <summary>What one line of a key script does.</summary>
+public enum ScriptStepKind { Wait, Press, ExpectScene, WaitScene, CloseAd }
+
+/// <summary>One step: its kind, the key (and shift) of a press, the scene of a check, the seconds of a wait; Line is its line in the file.</summary>
+public sealed record ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0, Key Key = Key.None, bool Shift = false, string Scene = "");
+
+/// <summary>
+/// A key script: one step a line, blank lines and lines starting with # skipped.
+/// <c>wait S</c> lets S seconds of game time pass; <c>press K</c> presses and releases a key (Enter, Space, Tab,
+/// Shift+Tab, Esc, Up, Down, Left, Right, a letter, F1, F11, Backspace); <c>expect-scene NAME</c> fails the run unless
+/// that scene is open; <c>wait-scene NAME S</c> waits up to S seconds for it; <c>close-ad</c> closes a full-screen ad
+/// if one is up.
+/// </summary>
+public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
+{
+    /// <summary>Reads and checks a script file; null with a message naming the file, line and word on the first fault.</summary>
+    public static KeyScript? Load(string file, out string? error)
+    {
+        string[] lines;
+        try
+        {
+            lines = System.IO.File.ReadAllLines(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"--script cannot read '{file}': {e.Message}";
+            return null;
+        }
+        return Parse(file, lines, out error);
+    }
+
+    public static KeyScript? Parse(string file, IReadOnlyList<string> lines, out string? error)
+    {
+        var steps = new List<ScriptStep>();
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var words = lines[i].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0 || words[0].StartsWith('#')) continue;
+            var step = ParseStep(words, i + 1, out string? fault);
+            if (step == null)
+            {
+                error = $"--script '{file}' line {i + 1}: {fault}";
+                return null;
+            }
+            steps.Add(step);
+        }
+        if (steps.Count == 0)
+        {
+            error = $"--script '{file}' has no steps";
+            return null;
+        }
+        error = null;
+        return new KeyScript(file, steps);
+    }
+
+    private static ScriptStep? ParseStep(string[] w, int line, out string? fault)
+    {
+        fault = null;
+        string verb = w[0].ToLowerInvariant();
+        int wanted = verb switch { "wait" or "press" or "expect-scene" => 2, "wait-scene" => 3, "close-ad" => 1, _ => -1 };
+        if (wanted < 0)
+        {
+            fault = $"unknown step '{w[0]}' (wait, press, expect-scene, wait-scene, close-ad)";
+            return null;
+        }
+        if (w.Length != wanted)
+        {
+            fault = $"'{w[0]}' takes {wanted - 1} value(s), not {w.Length - 1}";
+            return null;
+        }
+        switch (verb)
+        {
+            case "wait":
+                return Seconds(w[1], out float s, out fault) ? new ScriptStep(ScriptStepKind.Wait, line, Seconds: s) : null;
+            case "press":
+                return KeyName(w[1], out var key, out bool shift, out fault) ? new ScriptStep(ScriptStepKind.Press, line, Key: key, Shift: shift) : null;
+            case "expect-scene":
+                return new ScriptStep(ScriptStepKind.ExpectScene, line, Scene: w[1]);
+            case "wait-scene":
+                return Seconds(w[2], out float limit, out fault) ? new ScriptStep(ScriptStepKind.WaitScene, line, Seconds: limit, Scene: w[1]) : null;
+            default:
+                return new ScriptStep(ScriptStepKind.CloseAd, line);
+        }
+    }
+
+    private static bool Seconds(string text, out float seconds, out string? fault)
+    {
+        fault = null;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && seconds <= 3600) return true;
+        fault = $"needs seconds from 0 to 3600, not '{text}'";
+        return false;
+    }
+
+    private static bool KeyName(string text, out Key key, out bool shift, out string? fault)
+    {
+        fault = null;
+        shift = text.StartsWith("Shift+", StringComparison.OrdinalIgnoreCase);
+        string name = shift ? text["Shift+".Length..] : text;
+        if (name.Equals("Esc", StringComparison.OrdinalIgnoreCase)) name = nameof(Key.Escape);
+        if (name.Length == 0 || !char.IsLetter(name[0]) || !name.All(char.IsLetterOrDigit) || !Enum.TryParse(name, ignoreCase: true, out key) || key is Key.None or Key.Count)
+        {
+            key = Key.None;
+            fault = $"unknown key '{text}'";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,136 @@
+using Furrow.Desktop.Cli;
+using Furrow.Desktop.Ui;
+using Furrow.Platform;
+using Furrow.Platform.Input;
+using Furrow.Platform.Logging;
+
+namespace Furrow.Desktop.Input;
+
+/// <summary>
+/// Plays a key script into the frame's device state, so its keys take the same road as the player's. It logs
+/// "scene: NAME" whenever the open scene changes. A press holds its key for one frame and leaves it up the next.
+/// A full-screen ad up when a key is due, or while waiting for a scene, is closed first. A failed check logs why, with the line, and ends the script.
+/// </summary>
+internal sealed class ScriptPlayer
+{
+    /// <summary>How long a key waits for a full-screen ad to close before the script gives up.</summary>
+    public const float AdPatienceSeconds = 30f;
+
+    private readonly KeyScript script;
+    private readonly ILog log;
+    private int index;
+    private float elapsed;
+    private bool released, closing, adKeyDown;
+    private string scene = "";
+
+    public ScriptPlayer(KeyScript script, ILog log)
+    {
+        this.script = script;
+        this.log = log;
+    }
+
+    public bool Finished => index >= script.Steps.Count;
+    public bool Failed { get; private set; }
+
+    /// <summary>One frame: adds the script's keys to <paramref name="raw"/> and moves on by <paramref name="frameSeconds"/>.</summary>
+    public void Apply(World world, RawInput raw, float frameSeconds)
+    {
+        // Before the first scene loads the world has only its placeholder, which has no build index.
+        if (world.ActiveScene.BuildIndex >= 0) NoteScene(world.ActiveScene.Name);
+        while (!Finished)
+        {
+            var step = script.Steps[index];
+            switch (step.Kind)
+            {
+                case ScriptStepKind.Wait:
+                    elapsed += frameSeconds;
+                    if (elapsed < step.Seconds) return;
+                    Next();
+                    return;
+                case ScriptStepKind.Press:
+                    if (CloseAd(world, raw))
+                    {
+                        elapsed += frameSeconds;
+                        if (elapsed > AdPatienceSeconds) Fail(step, $"a full-screen ad did not close in {AdPatienceSeconds} s");
+                        return;
+                    }
+                    if (Press(raw, step.Key, step.Shift)) return;
+                    Next();
+                    return;
+                case ScriptStepKind.CloseAd:
+                    if (CloseAd(world, raw)) return;
+                    Next();
+                    continue;
+                case ScriptStepKind.ExpectScene:
+                    if (scene != step.Scene)
+                    {
+                        Fail(step, $"expected scene '{step.Scene}' but '{scene}' is open");
+                        return;
+                    }
+                    Next();
+                    continue;
+                case ScriptStepKind.WaitScene:
+                    if (scene == step.Scene)
+                    {
+                        Next();
+                        continue;
+                    }
+                    elapsed += frameSeconds;
+                    CloseAd(world, raw);
+                    if (elapsed > step.Seconds) Fail(step, $"scene '{step.Scene}' did not open in {step.Seconds} s ('{scene}' is open)");
+                    return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// While a full-screen ad covers the screen, taps Esc (held one frame, up the next) until it has gone, as a player
+    /// would before going on; true while it is still up. Ads come when the simulated network says, not on a script line.
+    /// </summary>
+    private bool CloseAd(World world, RawInput raw)
+    {
+        if (!AdOverlay.Covering(world))
+        {
+            // One frame with no key down, so the key that closed the ad is seen to be let go.
+            bool settle = closing;
+            closing = adKeyDown = false;
+            return settle;
+        }
+        if (!closing) log.Info("script: closing a full-screen ad");
+        closing = true;
+        adKeyDown = !adKeyDown;
+        if (adKeyDown) raw.Hold(Key.Escape);
+        return true;
+    }
+
+    /// <summary>Holds the key this frame; true while the press still needs a frame (the key is let go on the second).</summary>
+    private bool Press(RawInput raw, Key key, bool shift)
+    {
+        if (released) return false;
+        raw.Hold(key);
+        raw.Shift |= shift;
+        released = true;
+        return true;
+    }
+
+    private void NoteScene(string name)
+    {
+        if (name == scene) return;
+        scene = name;
+        log.Info($"scene: {name}");
+    }
+
+    private void Next()
+    {
+        index++;
+        elapsed = 0;
+        released = false;
+    }
+
+    private void Fail(ScriptStep step, string why)
+    {
+        log.Error($"Script '{script.File}' line {step.Line}: {why}");
+        Failed = true;
+        index = script.Steps.Count;
+    }
+}

@@ -1,0 +1,97 @@
+using Furrow.Desktop.Cli;
+using Furrow.Platform.Input;
+
+namespace Furrow.Desktop.Tests.Cli;
+
+public class KeyScriptTests
+{
+    [Fact]
+    public void Every_step_reads_with_its_values_and_comments_and_blank_lines_are_skipped()
+    {
+        var script = KeyScript.Parse("walk.txt", new[]
+        {
+            "# to the menu", "", "wait 2.5", "press Enter", "press shift+tab", "PRESS esc", "expect-scene Mainmenu",
+            "  wait-scene Vehicles 10  ", "close-ad",
+        }, out string? error);
+
+        Assert.Null(error);
+        Assert.Equal(new[]
+        {
+            new ScriptStep(ScriptStepKind.Wait, 3, Seconds: 2.5f),
+            new ScriptStep(ScriptStepKind.Press, 4, Key: Key.Enter),
+            new ScriptStep(ScriptStepKind.Press, 5, Key: Key.Tab, Shift: true),
+            new ScriptStep(ScriptStepKind.Press, 6, Key: Key.Escape),
+            new ScriptStep(ScriptStepKind.ExpectScene, 7, Scene: "Mainmenu"),
+            new ScriptStep(ScriptStepKind.WaitScene, 8, Seconds: 10, Scene: "Vehicles"),
+            new ScriptStep(ScriptStepKind.CloseAd, 9),
+        }, script!.Steps);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "line 2", "'jump'")]
+    [InlineData("wait soon", "line 2", "'soon'")]
+    [InlineData("wait -1", "line 2", "'-1'")]
+    [InlineData("wait", "line 2", "'wait'")]
+    [InlineData("press Hyper", "line 2", "'Hyper'")]
+    [InlineData("press None", "line 2", "'None'")]
+    [InlineData("press 3", "line 2", "'3'")]
+    [InlineData("press Enter Tab", "line 2", "'press'")]
+    [InlineData("wait-scene Modes", "line 2", "'wait-scene'")]
+    [InlineData("# nothing but a comment", "no steps", "s.txt")]
+    public void A_bad_step_is_named_with_the_file_and_line(string line, string where, string what)
+    {
+        var script = KeyScript.Parse("s.txt", new[] { "# first", line }, out string? error);
+
+        Assert.Null(script);
+        Assert.Contains("'s.txt'", error);
+        Assert.Contains(where, error);
+        Assert.Contains(what, error);
+    }
+}
+
+/// <summary>The --script flag: a bad file stops the run before it starts; a script plays through the real game without a window.</summary>
+[Collection("Statics")]
+public sealed class ScriptFlagTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("furrow-script-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string Write(params string[] lines)
+    {
+        string file = Path.Combine(folder, "script.txt");
+        File.WriteAllLines(file, lines);
+        return file;
+    }
+
+    [Theory]
+    [InlineData(false, "cannot read")]
+    [InlineData(true, "line 2: unknown step 'jump'")]
+    public void A_missing_file_or_bad_step_gives_a_line_naming_it_and_exit_code_2(bool exists, string why)
+    {
+        string file = exists ? Write("wait 1", "jump") : Path.Combine(folder, "missing.txt");
+        var errors = new StringWriter();
+        bool started = false;
+
+        int code = CommandLine.Run(new[] { "--script", file }, TextWriter.Null, errors, _ => { started = true; return 0; });
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.False(started);
+        var first = errors.ToString().Split('\n')[0];
+        Assert.Contains(file, first);
+        Assert.Contains(why, first);
+    }
+
+    /// <summary>The start screen's privacy notice shows 5 s in; Enter accepts it and the main menu opens.</summary>
+    [Theory]
+    [InlineData("expect-scene Mainmenu", ExitCodes.Ok)]
+    [InlineData("expect-scene Modes", ExitCodes.Failed)]
+    public void A_headless_script_ends_the_run_with_0_after_its_last_step_or_fails_it_on_a_wrong_scene(string check, int exit)
+    {
+        string file = Write("wait 6", "expect-scene Start", "press Enter", "wait-scene Mainmenu 10", check);
+
+        int code = CommandLine.Run(new[] { "--headless", "--script", file, "--data-dir", Path.Combine(folder, "data") }, TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(exit, code);
+    }
+}

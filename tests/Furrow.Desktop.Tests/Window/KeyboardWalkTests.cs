@@ -1,0 +1,56 @@
+namespace Furrow.Desktop.Tests.Window;
+
+/// <summary>The real game in a real window, played with the keyboard alone through its own input routing.</summary>
+public sealed class KeyboardWalkTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("furrow-walk-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    /// <summary>
+    /// Game-time waits the menus need: the privacy notice shows 5 s in, the play notice runs 4 s, a level opens under a
+    /// cover and its pause panel comes after a 4 s notice, going home takes 5 s. Full-screen ads are closed with Esc as they come.
+    /// On the level page nothing is focused, so Tab lands on level 1; on the pause panel Right twice reaches Menu.
+    /// </summary>
+    private const string Walk = """
+        wait 6
+        expect-scene Start
+        press Enter
+        wait-scene Mainmenu 10
+        wait 1
+        press Enter
+        wait-scene Vehicles 10
+        wait 1
+        press Enter
+        wait-scene Modes 10
+        wait 1
+        press Enter
+        wait-scene LevelSelection 10
+        wait 1
+        press Tab
+        press Enter
+        wait-scene Gameplay 15
+        wait 5
+        press Esc
+        wait 5
+        press Right
+        press Right
+        press Enter
+        wait-scene Mainmenu 15
+        wait 1
+        """;
+
+    [WindowFact]
+    public async Task The_keyboard_alone_walks_from_the_start_screen_to_level_1_and_back_to_the_main_menu()
+    {
+        string script = Path.Combine(folder, "walk.txt");
+        File.WriteAllText(script, Walk);
+
+        var result = await FurrowProcess.InWindowAsync("--script", script, "--quality", "1", "--width", "640", "--height", "360",
+            "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
+        var scenes = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("scene: ")).Select(l => l["scene: ".Length..]);
+        Assert.Equal(new[] { "Start", "Mainmenu", "Vehicles", "Modes", "LevelSelection", "Gameplay", "Mainmenu" }, scenes);
+    }
+}
