@@ -1,3 +1,4 @@
+using Furrow.Platform.Input;
 using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
@@ -53,7 +54,7 @@ public static class LevelSelectionScene
 
         var back = world.CreateObject("To Modes").AddComponent<SceneLink>();
         back.scene = "Modes";
-        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back, nameof(SceneLink.Open));
+        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back, nameof(SceneLink.Open)).Shortcut = Key.Escape;
         Widgets.Button(canvas, "Menu", "Main menu", 1080f, 630f, 160f, 60f, Palette.Secondary).Bind(screen, nameof(LevelSelection.back));
 
         var loading = Widgets.FullPanel(canvas, "Loading", Palette.Notice);

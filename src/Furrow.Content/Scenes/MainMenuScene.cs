@@ -1,3 +1,4 @@
+using Furrow.Platform.Input;
 using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
@@ -36,6 +37,7 @@ public static class MainMenuScene
         Widgets.Text(exitCard.GameObject, "Question", "Leave the farm for today?", 0f, 50f, 500f, 50f, 34f);
         Widgets.Button(exitCard.GameObject, "Yes", "Yes", 40f, 170f, 200f, 64f, Palette.Danger).Bind(menu, nameof(MainMenu.yes));
         var no = Widgets.Button(exitCard.GameObject, "No", "No", 260f, 170f, 200f, 64f, Palette.Primary).Bind(menu, nameof(MainMenu.No));
+        no.Shortcut = Key.Escape;
         no.IsDefault = true;
         menu.Exitpanel = exit.GameObject;
 
@@ -83,7 +85,7 @@ public static class MainMenuScene
         Widgets.Button(home.GameObject, "Rate Us", "Rate us", 60f, 300f, 145f, 56f, Palette.Secondary).Bind(menu, nameof(MainMenu.Rateus));
         Widgets.Button(home.GameObject, "More Games", "More games", 215f, 300f, 145f, 56f, Palette.Secondary).Bind(menu, nameof(MainMenu.More));
         Widgets.Button(home.GameObject, "Privacy", "Privacy", 60f, 370f, 145f, 56f, Palette.Secondary).Bind(menu, nameof(MainMenu.Privacy));
-        Widgets.Button(home.GameObject, "Exit", "Exit", 215f, 370f, 145f, 56f, Palette.Danger).Bind(menu, nameof(MainMenu.Exit));
+        Widgets.Button(home.GameObject, "Exit", "Exit", 215f, 370f, 145f, 56f, Palette.Danger).Bind(menu, nameof(MainMenu.Exit)).Shortcut = Key.Escape;
 
         var promos = Widgets.Panel(canvas, "More From Us", 880f, 470f, 360f, 200f, Palette.Card);
         Widgets.Text(promos.GameObject, "Heading", "More from our farm", 0f, 10f, 360f, 40f, 26f, color: Palette.Title);
@@ -124,6 +126,7 @@ public static class MainMenuScene
         Widgets.Button(card.GameObject, "Quality", "Best for this computer", 270f, 425f, 480f, 56f).Bind(menu, nameof(MainMenu.quality));
 
         var close = Widgets.Button(card.GameObject, "Close", "Close", 290f, 510f, 220f, 64f, Palette.Primary).Bind(menu, nameof(MainMenu.Settingclose));
+        close.Shortcut = Key.Escape;
         close.IsDefault = true;
         menu.SettingPanel = settings.GameObject;
     }

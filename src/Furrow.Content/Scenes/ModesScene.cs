@@ -1,3 +1,4 @@
+using Furrow.Platform.Input;
 using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
@@ -43,6 +44,6 @@ public static class ModesScene
 
         var back = world.CreateObject("To Vehicles").AddComponent<SceneLink>();
         back.scene = "Vehicles";
-        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back, nameof(SceneLink.Open));
+        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back, nameof(SceneLink.Open)).Shortcut = Key.Escape;
     }
 }

@@ -1,3 +1,4 @@
+using Furrow.Platform.Input;
 using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
@@ -56,7 +57,7 @@ public static class VehiclesScene
         select.IsDefault = true;
         screen.buyButton = buy.GameObject;
         screen.selectButton = select.GameObject;
-        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(screen, nameof(VehicleSelection.Back));
+        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(screen, nameof(VehicleSelection.Back)).Shortcut = Key.Escape;
 
         screen.Panel = new[]
         {

@@ -22,7 +22,7 @@ public static class KeyHints
         _ => key.ToString(),
     };
 
-    public const string Menu = "Tab or arrows: move   Enter or Space: press";
+    public const string Menu = "Tab or arrows: move   Enter or Space: press   Esc: back";
 
     public const string Driving = "W/S or Up/Down: drive   A/D or Left/Right: steer   Space: brake   Esc: pause   F11: full screen";
 }
