@@ -51,17 +51,7 @@ public class MainMenu : Behaviour
         StartSequence(nameof(Playcall));
     }
 
-    private IEnumerator<Wait> Playcall()
-    {
-        comercialpnl.SetActive(true);
-        yield return Wait.For(2f);
-        CallAds.Current?.showIntersitial();
-        yield return Wait.For(1f);
-        comercialpnl.SetActive(false);
-        loadingads.SetActive(true);
-        yield return Wait.For(1f);
-        loadingads.SetActive(false);
-    }
+    private IEnumerator<Wait> Playcall() => AdNotice.Show(comercialpnl, loadingads);
 
     public void Setting() => SettingPanel.SetActive(true);
     public void Settingclose() => SettingPanel.SetActive(false);

@@ -19,14 +19,8 @@ public partial class Gamemanager
 
     private IEnumerator<Wait> Pausecall()
     {
-        comercialpnl.SetActive(true);
-        yield return Wait.For(2f);
-        CallAds.Current?.showIntersitial();
-        yield return Wait.For(1f);
-        comercialpnl.SetActive(false);
-        loadingads.SetActive(true);
-        yield return Wait.For(1f);
-        loadingads.SetActive(false);
+        var notice = AdNotice.Show(comercialpnl, loadingads);
+        while (notice.MoveNext()) yield return notice.Current;
         Panel[2].SetActive(true);
     }
 
