@@ -1,3 +1,4 @@
+using Furrow.Game.State;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
 using Furrow.Desktop.Cli;
@@ -47,6 +48,7 @@ internal sealed class GameSession : IDisposable
         var world = new World(new WorldServices(store, log, device));
         world.Ads.Sdk = new SimulatedAdNetwork(world, new SimulatedAdNetworkSettings());
         world.Ads.Consent = new SimulatedConsentService(paths.DataFolder, log);
+        StoredControl.Restore(world);
 
         var session = new GameSession(world, log, store, fileLog, paths);
         GameScenes.Register(world.Scenes, options.Autopilot ? GameplayScene.BuildWithAutopilot : GameplayScene.Build);
