@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
+using Furrow.Testing;
 
 namespace Furrow.Bench;
 

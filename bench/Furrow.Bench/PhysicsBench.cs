@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Furrow.Platform;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Physics;
+using Furrow.Core;
+using Furrow.Core.Physics;
+using Furrow.Testing;
 
 namespace Furrow.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Runtime;
-using Furrow.Platform.Scene;
+using Furrow.Core.Runtime;
+using Furrow.Core.Scene;
+using Furrow.Testing;
 
 namespace Furrow.Bench;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Furrow.Platform.Logging;
-using Furrow.Platform.Storage;
+using Furrow.Core.Logging;
+using Furrow.Core.Storage;
+using Furrow.Host.Storage;
 
 namespace Furrow.Bench;
 

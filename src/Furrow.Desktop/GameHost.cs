@@ -2,9 +2,8 @@ using Furrow.Desktop.Cli;
 using Furrow.Desktop.Input;
 using Furrow.Desktop.Window;
 using Furrow.Desktop.Ui;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Input;
-using Furrow.Platform.Ui;
+using Furrow.Core.Input;
+using Furrow.Core.Ui;
 
 namespace Furrow.Desktop;
 
@@ -35,7 +34,7 @@ public static class GameHost
         {
             live.Gather(world);
             raw.Clear();
-            float dt = ScriptedRun.FrameTime(options) ?? HeadlessRunner.FrameSeconds;
+            float dt = ScriptedRun.FrameTime(options) ?? ScriptedRun.FixedFrameSeconds;
             script?.Apply(world, raw, dt);
             if (AdOverlay.Covering(world))
             {

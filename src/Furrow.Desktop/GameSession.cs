@@ -3,12 +3,15 @@ using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
 using Furrow.Desktop.Cli;
 using Furrow.Game.Frontend;
-using Furrow.Platform;
-using Furrow.Platform.Ads.Simulated;
-using Furrow.Platform.Consent.Simulated;
-using Furrow.Platform.Device;
-using Furrow.Platform.Logging;
-using Furrow.Platform.Storage;
+using Furrow.Core;
+using Furrow.Host.Ads.Simulated;
+using Furrow.Host.Consent.Simulated;
+using Furrow.Core.Device;
+using Furrow.Core.Logging;
+using Furrow.Core.Storage;
+using Furrow.Host.Device;
+using Furrow.Host.Logging;
+using Furrow.Host.Storage;
 
 namespace Furrow.Desktop;
 

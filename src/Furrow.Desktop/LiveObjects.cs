@@ -1,8 +1,8 @@
-using Furrow.Platform;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Core.Audio;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Desktop;
 

@@ -11,10 +11,11 @@ namespace Furrow.Desktop;
 internal static class ScriptedRun
 {
     public const float AutopilotFrameSeconds = 1f / 20f;
+    public const float FixedFrameSeconds = 1f / 60f;
 
     /// <summary>The game time of each frame, or null to use the real frame time.</summary>
     public static float? FrameTime(Cli.GameOptions options) =>
-        options.Autopilot ? AutopilotFrameSeconds : options.Frames != null || options.Script != null ? Furrow.Platform.Hosting.HeadlessRunner.FrameSeconds : null;
+        options.Autopilot ? AutopilotFrameSeconds : options.Frames != null || options.Script != null ? FixedFrameSeconds : null;
     private const int FramesAfterCompletion = 30;
 
     /// <summary>The frame to stop at: the given limit, or soon after the level is won.</summary>

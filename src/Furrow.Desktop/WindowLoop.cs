@@ -5,11 +5,10 @@ using Furrow.Desktop.Rendering;
 using Furrow.Desktop.Settings;
 using Furrow.Desktop.Ui;
 using Furrow.Desktop.Window;
-using Furrow.Platform;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Input;
-using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
+using Furrow.Core;
+using Furrow.Core.Input;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 using Raylib_cs;
 
 namespace Furrow.Desktop;
@@ -81,7 +80,7 @@ internal sealed class WindowLoop
 
             live.Gather(world);
             reader.Read(raw, canvas, log);
-            float dt = ScriptedRun.FrameTime(options) ?? (frames == 0 ? HeadlessRunner.FrameSeconds : Raylib.GetFrameTime());
+            float dt = ScriptedRun.FrameTime(options) ?? (frames == 0 ? ScriptedRun.FixedFrameSeconds : Raylib.GetFrameTime());
             script?.Apply(world, raw, dt);
             FeedInput(world, live.Ui);
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Content.Gameplay;
 

@@ -1,7 +1,7 @@
-using Furrow.Platform;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Vehicles;
+using Furrow.Core;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Content.Gameplay;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Platform;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;
@@ -87,8 +87,8 @@ internal sealed class FarmBuilder
         Box(world, "Roof", barn, new Vector3(0, 12.6f, 0), new Vector3(23, 1.4f, 17), look.Roof);
         Box(world, "Door", barn, new Vector3(0, 3.5f, 8.05f), new Vector3(7, 7, 0.1f), look.Wood);
         var silo = Cylinder(world, "Grain silo", root, FarmLayout.Silo + new Vector3(0, 8, 0), 8, 16, look.Metal);
-        silo.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(8, 16, 8);
-        Shape(world, "Silo cap", silo, Platform.Rendering.Shape.Cone, new Vector3(0, 9, 0), new Vector3(8.4f, 2.5f, 8.4f), look.Metal);
+        silo.AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(8, 16, 8);
+        Shape(world, "Silo cap", silo, Core.Rendering.Shape.Cone, new Vector3(0, 9, 0), new Vector3(8.4f, 2.5f, 8.4f), look.Metal);
         for (int i = 0; i < 4; i++)
             Solid(world, $"Hay bale {i + 1}", root, FarmLayout.Barn + new Vector3(-14, 0.6f, -4 + 2.2f * i), new Vector3(1.6f, 1.2f, 2f), look.Hay);
     }
@@ -152,8 +152,8 @@ internal sealed class FarmBuilder
             {
                 var at = new Vector3(-9 + 6 * col, 0, -8 + 8 * row);
                 var tree = Empty(world, $"Tree {row + 1}.{col + 1}", orchard, at);
-                Cylinder(world, "Trunk", tree, new Vector3(0, 1.2f, 0), 0.4f, 2.4f, look.Bark).AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.5f, 2.4f, 0.5f);
-                Shape(world, "Crown", tree, Platform.Rendering.Shape.Sphere, new Vector3(0, 3.2f, 0), new Vector3(3, 2.6f, 3), look.Leaves);
+                Cylinder(world, "Trunk", tree, new Vector3(0, 1.2f, 0), 0.4f, 2.4f, look.Bark).AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(0.5f, 2.4f, 0.5f);
+                Shape(world, "Crown", tree, Core.Rendering.Shape.Sphere, new Vector3(0, 3.2f, 0), new Vector3(3, 2.6f, 3), look.Leaves);
             }
         Ground(world, "Cotton field", root, FarmLayout.CottonField.X, FarmLayout.CottonField.Z, 24, 28, look.Cotton, 0.015f);
     }
@@ -198,18 +198,18 @@ internal sealed class FarmBuilder
         ParkedTrailer = Empty(world, "Parked trailer", root, FarmLayout.Barn + new Vector3(16, 0, 12), 90);
         Box(world, "Bed", ParkedTrailer, new Vector3(0, 1.1f, 0), new Vector3(2.4f, 0.3f, 4.5f), look.Wood);
         Cylinder(world, "Axle", ParkedTrailer, new Vector3(0, 0.5f, 0), 1f, 2.6f, look.Tyre).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        ParkedTrailer.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(2.4f, 2f, 4.5f);
+        ParkedTrailer.AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(2.4f, 2f, 4.5f);
 
         // The farmer who walks in the milking level: he steps like a slow, tight-turning vehicle, carrying his bucket.
         Farmer = Empty(world, "farmercharacter", root, FarmLayout.Yard + new Vector3(6, 0, 2));
         Farmer.Tag = "farmer";
         Cylinder(world, "Body", Farmer, new Vector3(0, 1f, 0), 0.6f, 1.1f, look.Denim);
-        Shape(world, "Head", Farmer, Platform.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
-        Farmer.AddComponent<Platform.Physics.Rigidbody>().Mass = 80f;
-        var figure = Farmer.AddComponent<Platform.Physics.BoxCollider>();
+        Shape(world, "Head", Farmer, Core.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
+        Farmer.AddComponent<Core.Physics.Rigidbody>().Mass = 80f;
+        var figure = Farmer.AddComponent<Core.Physics.BoxCollider>();
         figure.Size = new Vector3(0.7f, 1.9f, 0.7f);
         figure.Center = new Vector3(0, 0.95f, 0);
-        var walk = Farmer.AddComponent<Platform.Vehicles.VehicleController>();
+        var walk = Farmer.AddComponent<Core.Vehicles.VehicleController>();
         walk.TopSpeed = 3f;
         walk.ReverseTopSpeed = 1.5f;
         walk.Acceleration = 3f;
@@ -217,12 +217,12 @@ internal sealed class FarmBuilder
         walk.MaxSteerAngle = 40f;
         var bucket = Cylinder(world, "Milk bucket", Farmer, new Vector3(0.45f, 0.5f, 0.2f), 0.3f, 0.35f, look.Metal);
         bucket.Tag = "destroy";
-        bucket.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.35f, 0.3f);
+        bucket.AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.35f, 0.3f);
         Farmer.SetActive(false);
         FarmerCamera = Empty(world, "farmercam", root, FarmLayout.Yard + new Vector3(6, 3, -4));
         FarmerCamera.AddComponent<Camera>().Depth = 1;
         FarmerCamera.LookAt(Farmer.Position + new Vector3(0, 1.5f, 0));
-        var follow = FarmerCamera.AddComponent<Platform.Vehicles.VehicleCamera>();
+        var follow = FarmerCamera.AddComponent<Core.Vehicles.VehicleCamera>();
         follow.Target = walk;
         follow.Distance = 5f;
         follow.Height = 2.5f;

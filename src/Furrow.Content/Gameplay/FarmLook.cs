@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Platform.Rendering;
+using Furrow.Core.Rendering;
 
 namespace Furrow.Content.Gameplay;
 

@@ -1,5 +1,5 @@
-using Furrow.Platform.Scene;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Scene;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Content.Gameplay;
 

@@ -3,11 +3,11 @@ using Furrow.Content.Levels;
 using Furrow.Game.Contacts;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
-using Furrow.Platform;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core;
+using Furrow.Core.Audio;
+using Furrow.Core.Physics;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
-using Furrow.Platform;
-using Furrow.Platform.Input;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
+using Furrow.Core;
+using Furrow.Core.Input;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;

@@ -2,9 +2,9 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
-using Furrow.Platform;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;
@@ -121,8 +121,8 @@ internal sealed class LaterLevelObjects
     /// <summary>A scene camera's sound, heard while the camera shows its scene.</summary>
     private void Voice(GameObject camera, string clip)
     {
-        var source = camera.AddComponent<Platform.Audio.AudioSource>();
-        source.Clip = new Platform.Audio.AudioClip(clip, 2f);
+        var source = camera.AddComponent<Core.Audio.AudioSource>();
+        source.Clip = new Core.Audio.AudioClip(clip, 2f);
         source.Loop = true;
     }
 
@@ -143,7 +143,7 @@ internal sealed class LaterLevelObjects
     private void MilkingScene(Gamemanager g)
     {
         var level = levels[10];
-        var walk = g.farmercharacter.GetComponent<Platform.Vehicles.VehicleController>();
+        var walk = g.farmercharacter.GetComponent<Core.Vehicles.VehicleController>();
         if (walk != null) walk.ControlGroup = g.Testbtn;
         if (level.Farmer == null) return;
         var start = level.Farmer.Start!;
@@ -201,7 +201,7 @@ internal sealed class LaterLevelObjects
     {
         var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(4, 0, 6));
         Cylinder(world, "Body", obj, new Vector3(0, 1f, 0), 0.6f, 1.1f, look.Denim);
-        Shape(world, "Head", obj, Platform.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
+        Shape(world, "Head", obj, Core.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
         obj.SetActive(on);
         return obj;
     }

@@ -3,12 +3,12 @@ using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
-using Furrow.Platform;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
+using Furrow.Core;
+using Furrow.Core.Physics;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;

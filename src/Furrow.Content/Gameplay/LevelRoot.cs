@@ -1,5 +1,5 @@
 using Furrow.Content.Levels;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
 
 namespace Furrow.Content.Gameplay;
 

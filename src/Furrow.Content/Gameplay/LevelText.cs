@@ -1,5 +1,5 @@
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Content.Gameplay;
 

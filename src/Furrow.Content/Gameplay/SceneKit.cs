@@ -1,8 +1,8 @@
 using System.Numerics;
-using Furrow.Platform;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core;
+using Furrow.Core.Physics;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 
 namespace Furrow.Content.Gameplay;
 
@@ -33,7 +33,7 @@ internal static class SceneKit
     }
 
     public static GameObject Box(World world, string name, GameObject? parent, Vector3 centre, Vector3 size, Material material) =>
-        Shape(world, name, parent, Platform.Rendering.Shape.Box, centre, size, material);
+        Shape(world, name, parent, Core.Rendering.Shape.Box, centre, size, material);
 
     /// <summary>A box that blocks vehicles.</summary>
     public static GameObject Solid(World world, string name, GameObject? parent, Vector3 centre, Vector3 size, Material material, float heading = 0f)
@@ -47,7 +47,7 @@ internal static class SceneKit
     /// <summary>A flat ground cover (road, yard, field) lying just above the ground plane, so it draws over it.</summary>
     public static GameObject Ground(World world, string name, GameObject? parent, float x, float z, float width, float depth, Material material, float lift = 0.02f)
     {
-        var obj = Shape(world, name, parent, Platform.Rendering.Shape.Plane, new Vector3(x, lift, z), new Vector3(width, 1f, depth), material);
+        var obj = Shape(world, name, parent, Core.Rendering.Shape.Plane, new Vector3(x, lift, z), new Vector3(width, 1f, depth), material);
         obj.GetComponent<MeshRenderer>()!.CastsShadow = false;
         return obj;
     }
@@ -64,7 +64,7 @@ internal static class SceneKit
     }
 
     public static GameObject Cylinder(World world, string name, GameObject? parent, Vector3 centre, float diameter, float length, Material material) =>
-        Shape(world, name, parent, Platform.Rendering.Shape.Cylinder, centre, new Vector3(diameter, length, diameter), material);
+        Shape(world, name, parent, Core.Rendering.Shape.Cylinder, centre, new Vector3(diameter, length, diameter), material);
 
     /// <summary>A ground arrow pointing along its heading.</summary>
     public static GameObject Arrow(World world, FarmLook look, string name, GameObject parent, Vector3 position, float heading)
@@ -72,7 +72,7 @@ internal static class SceneKit
         var arrow = Empty(world, name, parent, position + new Vector3(0, 0.4f, 0), heading);
         Box(world, "Shaft", arrow, new Vector3(0, 0, -0.7f), new Vector3(0.45f, 0.12f, 1.6f), look.ArrowYellow);
         // A cone laid along the heading and flattened: the head of an arrow painted in the air.
-        var head = Shape(world, "Head", arrow, Platform.Rendering.Shape.Cone, new Vector3(0, 0, 0.55f), new Vector3(1.4f, 1.1f, 0.25f), look.ArrowYellow);
+        var head = Shape(world, "Head", arrow, Core.Rendering.Shape.Cone, new Vector3(0, 0, 0.55f), new Vector3(1.4f, 1.1f, 0.25f), look.ArrowYellow);
         head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         return arrow;
     }

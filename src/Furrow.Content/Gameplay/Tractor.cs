@@ -1,6 +1,6 @@
 using Furrow.Game.Contacts;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 
 namespace Furrow.Content.Gameplay;
 

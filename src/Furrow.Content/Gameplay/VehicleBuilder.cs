@@ -3,12 +3,12 @@ using Furrow.Content.Levels;
 using Furrow.Content.Scenes;
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
-using Furrow.Platform;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Vehicles;
+using Furrow.Core;
+using Furrow.Core.Audio;
+using Furrow.Core.Physics;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
+using Furrow.Core.Vehicles;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;
@@ -160,7 +160,7 @@ internal sealed class VehicleBuilder
     /// <summary>A wheel shape lies along the vehicle's X axis: width on X, diameter on Y and Z; the renderer adds its hub.</summary>
     private void Wheel(GameObject parent, string name, Vector3 at, float diameter, float width, bool steers)
     {
-        var wheel = Shape(world, name, parent, Platform.Rendering.Shape.Wheel, at, new Vector3(width, diameter, diameter), look.Tyre);
+        var wheel = Shape(world, name, parent, Core.Rendering.Shape.Wheel, at, new Vector3(width, diameter, diameter), look.Tyre);
         var visual = wheel.AddComponent<WheelVisual>();
         visual.Radius = diameter / 2;
         visual.Steers = steers;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Game.Presentation;
-using Furrow.Platform;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 
 namespace Furrow.Content.Scenes;
 

@@ -1,6 +1,6 @@
 using Furrow.Game.Frontend;
-using Furrow.Platform;
-using Furrow.Platform.Scene;
+using Furrow.Core;
+using Furrow.Core.Scene;
 
 namespace Furrow.Content.Scenes;
 

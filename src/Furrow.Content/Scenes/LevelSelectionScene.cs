@@ -1,10 +1,10 @@
-using Furrow.Platform.Input;
+using Furrow.Core.Input;
 using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
-using Furrow.Platform;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Content.Scenes;
 

@@ -1,12 +1,12 @@
-using Furrow.Platform.Input;
+using Furrow.Core.Input;
 using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
 using Furrow.Game.Presentation;
-using Furrow.Platform;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Content.Scenes;
 

@@ -1,9 +1,9 @@
-using Furrow.Platform.Input;
+using Furrow.Core.Input;
 using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
-using Furrow.Platform;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Core.Ui;
 
 namespace Furrow.Content.Scenes;
 

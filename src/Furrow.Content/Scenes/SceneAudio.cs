@@ -1,6 +1,6 @@
 using Furrow.Game.Frontend;
-using Furrow.Platform;
-using Furrow.Platform.Audio;
+using Furrow.Core;
+using Furrow.Core.Audio;
 
 namespace Furrow.Content.Scenes;
 

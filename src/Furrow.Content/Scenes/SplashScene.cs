@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
 using Furrow.Game.Presentation;
-using Furrow.Platform;
+using Furrow.Core;
 
 namespace Furrow.Content.Scenes;
 

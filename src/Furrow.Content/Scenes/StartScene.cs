@@ -2,9 +2,9 @@ using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
 using Furrow.Game.Presentation;
-using Furrow.Platform;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Core.Audio;
+using Furrow.Core.Ui;
 
 namespace Furrow.Content.Scenes;
 

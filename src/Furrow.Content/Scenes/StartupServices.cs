@@ -1,6 +1,6 @@
 using Furrow.Game.Ads;
-using Furrow.Platform;
-using Furrow.Platform.Ads;
+using Furrow.Core;
+using Furrow.Core.Ads;
 
 namespace Furrow.Content.Scenes;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Game.Presentation;
-using Furrow.Platform;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Content.Ui;
 

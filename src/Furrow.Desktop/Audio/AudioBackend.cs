@@ -1,6 +1,6 @@
-using Furrow.Platform;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Logging;
+using Furrow.Core;
+using Furrow.Core.Audio;
+using Furrow.Core.Logging;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Audio;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Furrow.Platform.Input;
+using Furrow.Core.Input;
 
 namespace Furrow.Desktop.Cli;
 

@@ -1,6 +1,6 @@
 using Furrow.Desktop.Ui;
-using Furrow.Platform.Input;
-using Furrow.Platform.Logging;
+using Furrow.Core.Input;
+using Furrow.Core.Logging;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Input;

@@ -1,7 +1,7 @@
 using Furrow.Desktop.Ui;
-using Furrow.Platform;
-using Furrow.Platform.Input;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Core.Input;
+using Furrow.Core.Ui;
 
 namespace Furrow.Desktop.Input;
 

@@ -1,4 +1,4 @@
-using Furrow.Platform.Input;
+using Furrow.Core.Input;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Input;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Platform.Input;
+using Furrow.Core.Input;
 
 namespace Furrow.Desktop.Input;
 

@@ -1,8 +1,8 @@
 using Furrow.Desktop.Cli;
 using Furrow.Desktop.Ui;
-using Furrow.Platform;
-using Furrow.Platform.Input;
-using Furrow.Platform.Logging;
+using Furrow.Core;
+using Furrow.Core.Input;
+using Furrow.Core.Logging;
 
 namespace Furrow.Desktop.Input;
 

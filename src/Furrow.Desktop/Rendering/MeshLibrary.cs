@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Platform.Rendering;
+using Furrow.Core.Rendering;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Furrow.Platform;
-using Furrow.Platform.Rendering;
+using Furrow.Core;
+using Furrow.Core.Rendering;
 using Raylib_cs;
 using RlCamera = Raylib_cs.Camera3D;
 using RlColor = Raylib_cs.Color;
@@ -132,7 +132,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         LastDrawCount = drawn;
     }
 
-    private void DrawSky(Furrow.Platform.Rendering.Material sky, Vector3 eye, float far)
+    private void DrawSky(Furrow.Core.Rendering.Material sky, Vector3 eye, float far)
     {
         var m = Matrix4x4.CreateScale(far * 1.6f) * Matrix4x4.CreateTranslation(eye);
         // The sphere stretches its texture up and down about three times: stars repeat more that way to stay round.
@@ -168,7 +168,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>Ground textures repeat about every 4 m so big fields keep their detail; others stretch once over the shape.</summary>
-    private static Vector2 Tiling(MeshRenderer r, Furrow.Platform.Rendering.Material m)
+    private static Vector2 Tiling(MeshRenderer r, Furrow.Core.Rendering.Material m)
     {
         switch (m.MainTexture?.Kind)
         {

@@ -1,4 +1,4 @@
-using Furrow.Platform.Rendering;
+using Furrow.Core.Rendering;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Rendering;
@@ -17,7 +17,7 @@ internal sealed unsafe class TextureFactory : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    public Texture2D Get(Furrow.Platform.Rendering.Texture? texture)
+    public Texture2D Get(Furrow.Core.Rendering.Texture? texture)
     {
         if (texture == null || texture.Kind == TextureKind.None) return White;
         if (textures.TryGetValue(texture.Kind, out var t)) return t;

@@ -1,4 +1,4 @@
-using Furrow.Platform.Rendering;
+using Furrow.Core.Rendering;
 
 namespace Furrow.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Rendering;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Desktop.Rendering;
 

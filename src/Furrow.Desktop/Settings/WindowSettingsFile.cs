@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Furrow.Platform.Logging;
+using Furrow.Core.Logging;
 
 namespace Furrow.Desktop.Settings;
 

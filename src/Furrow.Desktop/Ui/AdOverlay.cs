@@ -1,6 +1,6 @@
 using System.Numerics;
-using Furrow.Platform;
-using Furrow.Platform.Ads.Simulated;
+using Furrow.Core;
+using Furrow.Host.Ads.Simulated;
 
 namespace Furrow.Desktop.Ui;
 
@@ -38,7 +38,7 @@ internal static class AdOverlay
         foreach (var banner in network.Banners)
         {
             if (!banner.IsOnScreen) continue;
-            var (x, y) = banner.Origin((int)Platform.Ui.UiElement.CanvasWidth, (int)Platform.Ui.UiElement.CanvasHeight);
+            var (x, y) = banner.Origin((int)Core.Ui.UiElement.CanvasWidth, (int)Core.Ui.UiElement.CanvasHeight);
             var at = new Vector2(x, y);
             var size = new Vector2(banner.Size.Width, banner.Size.Height);
             ui.Rounded(at, size, 0, new Vector4(0.93f, 0.93f, 0.9f, 0.95f));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Platform.Ui;
+using Furrow.Core.Ui;
 
 namespace Furrow.Desktop.Ui;
 

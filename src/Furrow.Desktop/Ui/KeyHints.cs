@@ -1,4 +1,4 @@
-using Furrow.Platform.Input;
+using Furrow.Core.Input;
 
 namespace Furrow.Desktop.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Desktop.Ui;
 

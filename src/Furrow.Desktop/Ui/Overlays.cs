@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Platform;
-using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
+using Furrow.Core;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Desktop.Ui;
 

@@ -1,4 +1,4 @@
-using Furrow.Platform.Ui;
+using Furrow.Core.Ui;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Ui;

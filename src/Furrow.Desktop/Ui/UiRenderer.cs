@@ -1,10 +1,10 @@
 using System.Numerics;
-using Furrow.Platform.Input;
-using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Input;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 using Raylib_cs;
 using static Furrow.Desktop.Rendering.Renderer3D;
-using UiImage = Furrow.Platform.Ui.Image;
+using UiImage = Furrow.Core.Ui.Image;
 
 namespace Furrow.Desktop.Ui;
 

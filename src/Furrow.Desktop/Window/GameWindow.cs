@@ -1,5 +1,5 @@
 using Furrow.Desktop.Settings;
-using Furrow.Platform;
+using Furrow.Core;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Window;

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Furrow.Platform.Logging;
+using Furrow.Core.Logging;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Window;

@@ -1,4 +1,4 @@
-using Furrow.Platform.Logging;
+using Furrow.Core.Logging;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Window;

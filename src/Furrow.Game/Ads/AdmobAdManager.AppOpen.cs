@@ -1,4 +1,4 @@
-using Furrow.Platform.Ads;
+using Furrow.Core.Ads;
 
 namespace Furrow.Game.Ads;
 

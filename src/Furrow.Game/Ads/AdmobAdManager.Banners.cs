@@ -1,5 +1,5 @@
 using System.Globalization;
-using Furrow.Platform.Ads;
+using Furrow.Core.Ads;
 
 namespace Furrow.Game.Ads;
 

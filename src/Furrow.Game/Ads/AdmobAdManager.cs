@@ -1,12 +1,12 @@
-using Furrow.Platform.Ads;
-using Furrow.Platform.Scene;
+using Furrow.Core.Ads;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Ads;
 
 /// <summary>
 /// Drives the advertising SDK: banners by slot, interstitials, app-open ads on return from the background, and
 /// rewarded interstitials. Every SDK answer and event is handled on the main thread at the start of the next frame
-/// (<see cref="Platform.World.Post"/>), and no ad failure goes further than the log.
+/// (<see cref="Core.World.Post"/>), and no ad failure goes further than the log.
 /// </summary>
 public partial class AdmobAdManager : Behaviour
 {

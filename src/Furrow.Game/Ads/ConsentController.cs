@@ -1,5 +1,5 @@
-using Furrow.Platform.Consent;
-using Furrow.Platform.Scene;
+using Furrow.Core.Consent;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Ads;
 

@@ -1,5 +1,5 @@
-using Furrow.Platform.Ads;
-using Furrow.Platform.Logging;
+using Furrow.Core.Ads;
+using Furrow.Core.Logging;
 
 namespace Furrow.Game.Ads;
 

@@ -1,6 +1,6 @@
-using Furrow.Platform.Physics;
-using Furrow.Platform.Runtime;
-using Furrow.Platform.Scene;
+using Furrow.Core.Physics;
+using Furrow.Core.Runtime;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Contacts;
 

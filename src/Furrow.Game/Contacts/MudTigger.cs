@@ -1,8 +1,8 @@
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Runtime;
-using Furrow.Platform.Scene;
+using Furrow.Core.Physics;
+using Furrow.Core.Runtime;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Contacts;
 

@@ -1,8 +1,8 @@
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core.Physics;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Contacts;
 

@@ -1,5 +1,5 @@
 using Furrow.Game.Level;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Contacts;
 

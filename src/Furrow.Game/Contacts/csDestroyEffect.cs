@@ -1,5 +1,5 @@
-using Furrow.Platform.Input;
-using Furrow.Platform.Scene;
+using Furrow.Core.Input;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Contacts;
 

@@ -1,7 +1,7 @@
 using Furrow.Game.State;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Audio;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Game.Frontend;
 

@@ -1,6 +1,6 @@
 using Furrow.Game.State;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Scene;
+using Furrow.Core.Audio;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Frontend;
 

@@ -1,7 +1,7 @@
 using Furrow.Game.Ads;
 using Furrow.Game.State;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Game.Frontend;
 

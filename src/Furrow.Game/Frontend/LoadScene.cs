@@ -1,6 +1,6 @@
 using Furrow.Game.Ads;
-using Furrow.Platform.Runtime;
-using Furrow.Platform.Scene;
+using Furrow.Core.Runtime;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Frontend;
 

@@ -1,8 +1,8 @@
 using Furrow.Game.Ads;
 using Furrow.Game.State;
-using Furrow.Platform.Runtime;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Runtime;
+using Furrow.Core.Scene;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Game.Frontend;
 

@@ -1,4 +1,4 @@
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Frontend;
 

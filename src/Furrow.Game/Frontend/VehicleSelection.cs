@@ -1,9 +1,9 @@
 using System.Globalization;
 using Furrow.Game.Ads;
 using Furrow.Game.State;
-using Furrow.Platform.Device;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Device;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Game.Frontend;
 

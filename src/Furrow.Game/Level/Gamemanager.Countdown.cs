@@ -1,5 +1,5 @@
 using System.Globalization;
-using Furrow.Platform.Device;
+using Furrow.Core.Device;
 
 namespace Furrow.Game.Level;
 

@@ -1,4 +1,4 @@
-using Furrow.Platform.Runtime;
+using Furrow.Core.Runtime;
 
 namespace Furrow.Game.Level;
 

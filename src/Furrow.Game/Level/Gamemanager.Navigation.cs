@@ -1,7 +1,7 @@
 using Furrow.Game.Ads;
 using Furrow.Game.Frontend;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Runtime;
+using Furrow.Core.Physics;
+using Furrow.Core.Runtime;
 
 namespace Furrow.Game.Level;
 

@@ -1,6 +1,6 @@
 using Furrow.Game.State;
 using Furrow.Game.Ads;
-using Furrow.Platform.Runtime;
+using Furrow.Core.Runtime;
 
 namespace Furrow.Game.Level;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Game.Level;
 

@@ -1,8 +1,8 @@
 using Furrow.Game.State;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Runtime;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Audio;
+using Furrow.Core.Runtime;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Game.Presentation;
 

@@ -1,5 +1,5 @@
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Presentation;
 

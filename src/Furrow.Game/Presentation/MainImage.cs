@@ -1,5 +1,5 @@
-using Furrow.Platform.Runtime;
-using Furrow.Platform.Scene;
+using Furrow.Core.Runtime;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Presentation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Presentation;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Presentation;
 

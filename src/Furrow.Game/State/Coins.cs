@@ -1,4 +1,4 @@
-using Furrow.Platform.Storage;
+using Furrow.Core.Storage;
 
 namespace Furrow.Game.State;
 

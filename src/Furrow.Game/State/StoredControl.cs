@@ -1,5 +1,5 @@
-using Furrow.Platform;
-using Furrow.Platform.Vehicles;
+using Furrow.Core;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Game.State;
 

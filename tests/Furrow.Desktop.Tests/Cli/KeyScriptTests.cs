@@ -1,5 +1,5 @@
 using Furrow.Desktop.Cli;
-using Furrow.Platform.Input;
+using Furrow.Core.Input;
 
 namespace Furrow.Desktop.Tests.Cli;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Desktop.Rendering;
-using Furrow.Platform.Rendering;
+using Furrow.Core.Rendering;
 
 namespace Furrow.Desktop.Tests.Rendering;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Desktop.Rendering;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Rendering;
+using Furrow.Core.Rendering;
+using Furrow.Testing;
 
 namespace Furrow.Desktop.Tests.Rendering;
 

@@ -1,6 +1,6 @@
 using Furrow.Desktop.Rendering;
 using Furrow.Desktop.Ui;
-using Furrow.Platform.Rendering;
+using Furrow.Core.Rendering;
 
 namespace Furrow.Desktop.Tests.Rendering;
 

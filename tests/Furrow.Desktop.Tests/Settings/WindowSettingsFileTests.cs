@@ -1,5 +1,6 @@
 using Furrow.Desktop.Settings;
-using Furrow.Platform.Logging;
+using Furrow.Core.Logging;
+using Furrow.Testing;
 
 namespace Furrow.Desktop.Tests.Settings;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Desktop.Input;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Desktop.Tests.Ui;
 
@@ -49,8 +49,8 @@ public class DrivingControlsTests
     {
         var f = new UiFixture(_ => { });
         var raw = new RawInput();
-        raw.Hold(Furrow.Platform.Input.Key.Up);
-        raw.Hold(Furrow.Platform.Input.Key.A);
+        raw.Hold(Furrow.Core.Input.Key.Up);
+        raw.Hold(Furrow.Core.Input.Key.A);
 
         new InputRouter().Apply(f.Test.World, f.Ui, raw);
 

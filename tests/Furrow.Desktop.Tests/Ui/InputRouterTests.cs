@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Desktop.Input;
-using Furrow.Platform.Input;
+using Furrow.Core.Input;
 
 namespace Furrow.Desktop.Tests.Ui;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Furrow.Desktop.Input;
 using Furrow.Desktop.Ui;
-using Furrow.Platform.Input;
-using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Input;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Desktop.Tests.Ui;
 

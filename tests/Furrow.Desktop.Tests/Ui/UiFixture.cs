@@ -1,7 +1,7 @@
 using System.Numerics;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
+using Furrow.Testing;
 
 namespace Furrow.Desktop.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Furrow.Desktop.Ui;
-using Furrow.Platform.Ui;
+using Furrow.Core.Ui;
 
 namespace Furrow.Desktop.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using Furrow.Desktop.Window;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
+using Furrow.Testing;
 
 namespace Furrow.Desktop.Tests.Window;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Furrow.Game.Ads;
-using Furrow.Platform.Ads;
+using Furrow.Core.Ads;
 
 namespace Furrow.Game.Tests.Ads;
 

@@ -1,8 +1,7 @@
 using Furrow.Game.Ads;
-using Furrow.Platform.Ads;
-using Furrow.Platform.Ads.Scripted;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Logging;
+using Furrow.Core.Ads;
+using Furrow.Testing;
+using Furrow.Core.Logging;
 
 namespace Furrow.Game.Tests.Ads;
 

@@ -1,6 +1,6 @@
 using Furrow.Game.Ads;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Ads;
 

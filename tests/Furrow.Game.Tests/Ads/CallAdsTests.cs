@@ -1,5 +1,5 @@
 using Furrow.Game.Ads;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Tests.Ads;
 

@@ -1,5 +1,5 @@
 using Furrow.Game.Ads;
-using Furrow.Platform.Ads.Scripted;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using Furrow.Game.Ads;
-using Furrow.Platform.Ads;
-using Furrow.Platform.Ads.Simulated;
-using Furrow.Platform.Hosting;
+using Furrow.Core.Ads;
+using Furrow.Host.Ads.Simulated;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using Furrow.Game.Contacts;
-using Furrow.Platform.Input;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Scene;
+using Furrow.Core.Input;
+using Furrow.Core.Physics;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Tests.Contacts;
 

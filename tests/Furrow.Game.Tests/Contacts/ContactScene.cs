@@ -3,12 +3,12 @@ using System.Reflection;
 using Furrow.Game.Contacts;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
-using Furrow.Platform;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Core.Physics;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Contacts;
 

@@ -1,6 +1,6 @@
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Tests.Contacts;
 

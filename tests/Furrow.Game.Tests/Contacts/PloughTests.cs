@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Tests.Contacts;
 
@@ -62,7 +62,7 @@ public sealed class PloughTests : IDisposable
         Assert.True(fx.Game.firepanel.ActiveSelf);
         Assert.False(fx.Game.playerbtn.ActiveSelf);
         Assert.True(fx.VehicleBody.IsKinematic);
-        Assert.False(fx.Game.Player[0].GetComponent<Furrow.Platform.Physics.Rigidbody>()!.IsKinematic);
+        Assert.False(fx.Game.Player[0].GetComponent<Furrow.Core.Physics.Rigidbody>()!.IsKinematic);
         Assert.Same(Soil, Renderer(patches[2]).DrawnMaterial); // the stopped vehicle never reaches it
     }
 
@@ -119,7 +119,7 @@ public sealed class PloughTests : IDisposable
             {
                 // Patches lie behind the cultivator's start, so only the cultivator, not the vehicle's front, decides.
                 made[i] = s.Box("Patch " + i, "Plough", 2f + 3f * i);
-                made[i].GetComponent<Furrow.Platform.Physics.BoxCollider>()!.Size = new Vector3(4, 0.2f, 1);
+                made[i].GetComponent<Furrow.Core.Physics.BoxCollider>()!.Size = new Vector3(4, 0.2f, 1);
                 made[i].AddComponent<MeshRenderer>().SharedMaterial = Soil;
             }
         });

@@ -1,6 +1,6 @@
 using Furrow.Game.Contacts;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Scene;
+using Furrow.Core.Physics;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Tests.Contacts;
 

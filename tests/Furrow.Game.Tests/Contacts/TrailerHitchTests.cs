@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Game.Contacts;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Physics;
+using Furrow.Core.Scene;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Game.Tests.Contacts;
 

@@ -3,9 +3,9 @@ using Furrow.Content.Levels;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Physics;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Physics;
+using Furrow.Core.Vehicles;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Content;
 
@@ -121,7 +121,7 @@ public class AutopilotTests
         Assert.Equal(0, t.Store.GetInt("TotalCash"));
     }
 
-    private static List<T> All<T>(Furrow.Platform.Scene.GameObject obj, List<T>? into = null) where T : class
+    private static List<T> All<T>(Furrow.Core.Scene.GameObject obj, List<T>? into = null) where T : class
     {
         into ??= new List<T>();
         var own = new List<T>();

@@ -7,8 +7,8 @@ using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Physics;
+using Furrow.Core.Physics;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Content;
 
@@ -77,7 +77,7 @@ public class GameplaySceneTests
             Assert.NotNull(v.GetComponent<Rigidbody>());
             Assert.False(v.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.NotNull(v.GetComponent<Furrow.Game.Contacts.Player>());
-            Assert.NotNull(v.GetComponent<Furrow.Platform.Vehicles.VehicleController>());
+            Assert.NotNull(v.GetComponent<Furrow.Core.Vehicles.VehicleController>());
         });
         Assert.All(game.culti, c => Assert.False(c.Enabled));
         Assert.Equal("Player", game.Playernew.Tag);
@@ -95,7 +95,7 @@ public class GameplaySceneTests
 
         Assert.Equal(900, soil.Count);
         Assert.True(Gamemanager.instance.fillbar.GameObject.ActiveInHierarchy);
-        var panelText = Gamemanager.instance.identifierpanel.Children.Single(c => c.Name == "Text").GetComponent<Furrow.Platform.Ui.Text>()!;
+        var panelText = Gamemanager.instance.identifierpanel.Children.Single(c => c.Name == "Text").GetComponent<Furrow.Core.Ui.Text>()!;
         Assert.Equal(LevelLibrary.LoadShipped()[1]!.Identifiers[0].Text, panelText.Content);
         Assert.All(soil, c => Assert.True(c.IsTrigger));
         Assert.All(soil, c => Assert.Null(c.AttachedBody));
@@ -183,16 +183,16 @@ public class GameplaySceneTests
     }
 
     /// <summary>The shown pedal of that name under the object (each steering mode has its own set).</summary>
-    private static Furrow.Platform.Vehicles.OnScreenPedal? ShownPedal(Furrow.Platform.Scene.GameObject obj, string name)
+    private static Furrow.Core.Vehicles.OnScreenPedal? ShownPedal(Furrow.Core.Scene.GameObject obj, string name)
     {
         if (!obj.ActiveInHierarchy) return null;
-        if (obj.Name == name && obj.GetComponent<Furrow.Platform.Vehicles.OnScreenPedal>() is { } pedal) return pedal;
+        if (obj.Name == name && obj.GetComponent<Furrow.Core.Vehicles.OnScreenPedal>() is { } pedal) return pedal;
         foreach (var child in obj.Children)
             if (ShownPedal(child, name) is { } found) return found;
         return null;
     }
 
-    private static void Collect(Furrow.Platform.Scene.GameObject obj, List<BoxCollider> into)
+    private static void Collect(Furrow.Core.Scene.GameObject obj, List<BoxCollider> into)
     {
         obj.GetComponents(into);
         foreach (var child in obj.Children) Collect(child, into);

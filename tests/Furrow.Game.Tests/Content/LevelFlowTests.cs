@@ -3,7 +3,7 @@ using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
-using Furrow.Platform.Hosting;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Content;
 
@@ -43,7 +43,7 @@ public class LevelFlowTests
         for (int i = 0; i < 3000 && !first.Panel[0].ActiveInHierarchy; i++) t.World.Step(0.02f);
         Assert.True(first.Panel[0].ActiveInHierarchy);
 
-        first.Panel[0].Children.Single(c => c.Name == "next").GetComponent<Furrow.Platform.Ui.Button>()!.Press();
+        first.Panel[0].Children.Single(c => c.Name == "next").GetComponent<Furrow.Core.Ui.Button>()!.Press();
         t.Step(3.5f);
 
         var second = Gamemanager.instance!;

@@ -3,8 +3,8 @@ using Furrow.Content.Levels;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Vehicles;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Content;
 

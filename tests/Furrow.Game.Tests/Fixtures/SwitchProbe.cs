@@ -1,5 +1,5 @@
 using System.Globalization;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Tests.Fixtures;
 

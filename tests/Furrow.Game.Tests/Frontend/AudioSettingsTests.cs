@@ -1,8 +1,8 @@
 using Furrow.Game.Frontend;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Audio;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Frontend;
 

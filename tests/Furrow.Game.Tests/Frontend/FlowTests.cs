@@ -1,10 +1,9 @@
 using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
-using Furrow.Platform;
-using Furrow.Platform.Ads.Simulated;
-using Furrow.Platform.Consent.Scripted;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Host.Ads.Simulated;
+using Furrow.Testing;
+using Furrow.Core.Ui;
 using static Furrow.Game.Tests.Frontend.SceneSearch;
 
 namespace Furrow.Game.Tests.Frontend;

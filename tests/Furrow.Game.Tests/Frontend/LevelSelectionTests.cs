@@ -1,6 +1,6 @@
 using Furrow.Game.Frontend;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Game.Tests.Frontend;
 

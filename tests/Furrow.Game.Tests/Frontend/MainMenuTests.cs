@@ -1,6 +1,6 @@
 using Furrow.Game.Frontend;
-using Furrow.Platform.Ui;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Game.Tests.Frontend;
 

@@ -1,9 +1,10 @@
 using Furrow.Game.Frontend;
-using Furrow.Platform;
-using Furrow.Platform.Device;
-using Furrow.Platform.Logging;
-using Furrow.Platform.Storage;
-using Furrow.Platform.Ui;
+using Furrow.Core;
+using Furrow.Core.Device;
+using Furrow.Core.Logging;
+using Furrow.Core.Storage;
+using Furrow.Core.Ui;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Frontend;
 

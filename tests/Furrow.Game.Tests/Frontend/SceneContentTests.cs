@@ -2,11 +2,9 @@ using Furrow.Content.Scenes;
 using Furrow.Game.Ads;
 using Furrow.Game.Frontend;
 using Furrow.Game.Presentation;
-using Furrow.Platform.Ads.Scripted;
-using Furrow.Platform.Audio;
-using Furrow.Platform.Consent.Scripted;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Ui;
+using Furrow.Testing;
+using Furrow.Core.Audio;
+using Furrow.Core.Ui;
 using static Furrow.Game.Tests.Frontend.SceneSearch;
 
 namespace Furrow.Game.Tests.Frontend;

@@ -2,9 +2,9 @@ using Furrow.Game.Ads;
 using Furrow.Game.State;
 using Furrow.Game.Frontend;
 using Furrow.Game.Tests.Fixtures;
-using Furrow.Platform;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Scene;
+using Furrow.Core;
+using Furrow.Core.Scene;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Frontend;
 

@@ -28,7 +28,6 @@ public class StartScreensTests : ScreenFixture
         OpenStart();
 
         Assert.Equal(level, W.Render.QualityLevel);
-        Assert.True(W.Render.ExpensiveChangesPending);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Furrow.Game.Frontend;
-using Furrow.Platform.Device;
-using Furrow.Platform.Scene;
-using Furrow.Platform.Ui;
+using Furrow.Core.Device;
+using Furrow.Core.Scene;
+using Furrow.Core.Ui;
 
 namespace Furrow.Game.Tests.Frontend;
 

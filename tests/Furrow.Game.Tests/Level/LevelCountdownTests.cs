@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Tests.Fixtures;
-using Furrow.Platform.Device;
-using Furrow.Platform.Ui;
+using Furrow.Core.Device;
+using Furrow.Core.Ui;
 
 namespace Furrow.Game.Tests.Level;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Level;
 using Furrow.Game.Tests.Fixtures;
-using Furrow.Platform.Device;
+using Furrow.Core.Device;
 
 namespace Furrow.Game.Tests.Level;
 

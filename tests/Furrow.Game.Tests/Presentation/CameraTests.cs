@@ -1,8 +1,8 @@
 using System.Numerics;
 using Furrow.Game.Presentation;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Rendering;
-using Furrow.Platform.Scene;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Presentation;
 

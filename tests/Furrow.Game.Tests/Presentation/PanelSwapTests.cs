@@ -1,6 +1,6 @@
 using Furrow.Game.Presentation;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Scene;
+using Furrow.Core.Scene;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Presentation;
 

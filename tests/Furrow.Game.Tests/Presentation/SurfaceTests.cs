@@ -1,7 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Presentation;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Rendering;
+using Furrow.Core.Rendering;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Presentation;
 
@@ -9,7 +9,7 @@ public class SurfaceTests
 {
     private readonly TestWorld t = new();
 
-    private (MeshRenderer renderer, T behaviour) Open<T>(Action<T>? set = null, Material? shared = null) where T : Furrow.Platform.Scene.Behaviour, new()
+    private (MeshRenderer renderer, T behaviour) Open<T>(Action<T>? set = null, Material? shared = null) where T : Furrow.Core.Scene.Behaviour, new()
     {
         MeshRenderer renderer = null!;
         T behaviour = null!;

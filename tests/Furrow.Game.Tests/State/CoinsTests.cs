@@ -1,6 +1,7 @@
 using Furrow.Game.Frontend;
 using Furrow.Game.State;
-using Furrow.Platform.Storage;
+using Furrow.Core.Storage;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.State;
 

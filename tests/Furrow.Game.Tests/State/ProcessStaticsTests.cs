@@ -2,8 +2,8 @@ using Furrow.Game.Ads;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Storage;
+using Furrow.Core.Storage;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.State;
 

@@ -1,6 +1,6 @@
 using Furrow.Game.State;
-using Furrow.Platform.Hosting;
-using Furrow.Platform.Vehicles;
+using Furrow.Core.Vehicles;
+using Furrow.Testing;
 
 namespace Furrow.Game.Tests.State;
 

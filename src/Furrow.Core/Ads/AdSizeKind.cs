@@ -1,0 +1,3 @@
+namespace Furrow.Core.Ads;
+
+public enum AdSizeKind { Banner, MediumRectangle, FullBanner, Leaderboard, AnchoredAdaptive }

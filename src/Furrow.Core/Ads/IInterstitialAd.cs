@@ -1,0 +1,6 @@
+namespace Furrow.Core.Ads;
+
+public interface IInterstitialAd : IFullScreenAd
+{
+    void Show();
+}

@@ -1,0 +1,43 @@
+using Furrow.Core.Scene;
+
+namespace Furrow.Core.Audio;
+
+/// <summary>
+/// Plays its clip while its object is live (when <see cref="PlayWhileLive"/>), and one-shots on request.
+/// The back end reads <see cref="ShouldPlay"/> and drains <see cref="TakeOneShots"/> every frame.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private readonly List<AudioClip> oneShots = new();
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+    public bool Loop { get; set; } = true;
+    public bool PlayWhileLive { get; set; } = true;
+
+    /// <summary>Counts up each time the object becomes live, so the back end restarts a non-looping clip.</summary>
+    public int PlayCount { get; private set; }
+
+    public bool ShouldPlay => Enabled && PlayWhileLive && Clip != null && GameObject.ActiveInHierarchy;
+
+    public void PlayOneShot(AudioClip clip)
+    {
+        if (GameObject.ActiveInHierarchy && Enabled) oneShots.Add(clip);
+    }
+
+    /// <summary>The one-shots asked for since the last call; the list is reused.</summary>
+    public List<AudioClip> TakeOneShots(List<AudioClip> into)
+    {
+        into.AddRange(oneShots);
+        oneShots.Clear();
+        return into;
+    }
+
+    public int PendingOneShots => oneShots.Count;
+
+    internal override void OnLiveChanged(bool live)
+    {
+        if (live) PlayCount++;
+        else oneShots.Clear();
+    }
+}

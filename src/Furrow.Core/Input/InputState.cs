@@ -1,0 +1,44 @@
+namespace Furrow.Core.Input;
+
+/// <summary>
+/// What the player does this frame, fed by the front end (or a test) before <see cref="World.Step"/>.
+/// "Went down" flags and the pointer movement last one frame; held state lasts until released.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] held = new bool[(int)Key.Count];
+    private readonly bool[] down = new bool[(int)Key.Count];
+
+    public bool GetKeyDown(Key key) => down[(int)key];
+    public bool GetKey(Key key) => held[(int)key];
+
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Horizontal pointer movement this frame, in the axis units the game uses (screen pixels / 10).</summary>
+    public float PointerDeltaX { get; set; }
+
+    public void Press(Key key)
+    {
+        if (!held[(int)key]) down[(int)key] = true;
+        held[(int)key] = true;
+    }
+
+    public void Release(Key key) => held[(int)key] = false;
+
+    public void PressPointer()
+    {
+        if (!PointerHeld) PointerDown = true;
+        PointerHeld = true;
+    }
+
+    public void ReleasePointer() => PointerHeld = false;
+
+    /// <summary>Called by the world at the end of each frame.</summary>
+    internal void EndFrame()
+    {
+        Array.Clear(down);
+        PointerDown = false;
+        PointerDeltaX = 0;
+    }
+}

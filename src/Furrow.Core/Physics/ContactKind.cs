@@ -1,0 +1,3 @@
+namespace Furrow.Core.Physics;
+
+internal enum ContactKind : byte { TriggerEntered, TriggerExited, Collided }

@@ -1,0 +1,418 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Furrow.Core.Scene;
+
+namespace Furrow.Core.Physics;
+
+/// <summary>
+/// Integrates bodies and finds contacts once per physics step. Colliders with a body ("moving") are tested against
+/// each other and against the static colliders of their ground cells only; static colliders never meet each other.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    /// <summary>Longest move of a body within one sub-step, short enough that a 0.5 m wall cannot be skipped.</summary>
+    internal const float MaxTravelPerSubstep = 0.2f;
+    internal const int MaxSubsteps = 16;
+
+    /// <summary>Solid colliders closer than this stay in contact, so a body resting against a wall collides once.</summary>
+    internal const float ContactSkin = 0.02f;
+
+    private readonly World world;
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<BoxCollider> moving = new();
+    private readonly List<BoxCollider> statics = new();
+    private readonly List<BoxCollider> pendingInserts = new();
+    private readonly List<BoxCollider> candidates = new();
+    private readonly StaticGrid grid = new();
+    private List<ContactPair> previous = new();
+    private List<ContactPair> current = new();
+    private readonly List<(ContactPair Pair, ContactKind Kind)> events = new();
+    private readonly List<(Rigidbody, Rigidbody)> unsolidPairs = new();
+    private bool bodiesChanged;
+    private int nextId;
+    private int stamp;
+
+    internal PhysicsWorld(World world) => this.world = world;
+
+    /// <summary>Box pairs tested in detail during the last step's contact search (a measure of the broadphase).</summary>
+    internal int LastPairTests { get; private set; }
+
+    internal int ContactCount => previous.Count;
+    internal int ColliderCount => moving.Count + statics.Count;
+
+    /// <summary>
+    /// Lets two bodies pass through each other (a vehicle and the trailer hinged to it), or stops letting them.
+    /// Their triggers still meet.
+    /// </summary>
+    public void IgnoreSolidContacts(Rigidbody a, Rigidbody b, bool ignore = true)
+    {
+        for (int i = unsolidPairs.Count - 1; i >= 0; i--)
+            if (unsolidPairs[i] == (a, b) || unsolidPairs[i] == (b, a)) unsolidPairs.RemoveAt(i);
+        if (ignore && a != b) unsolidPairs.Add((a, b));
+    }
+
+    private bool SolidBetween(Rigidbody? a, Rigidbody? b)
+    {
+        if (!Movable(a) && !Movable(b)) return false;
+        if (a == null || b == null) return true;
+        for (int i = 0; i < unsolidPairs.Count; i++)
+            if (unsolidPairs[i] == (a, b) || unsolidPairs[i] == (b, a)) return false;
+        return true;
+    }
+
+    // ---- membership ----
+
+    internal void BodyLiveChanged(Rigidbody body, bool live)
+    {
+        bool listed = body.ListIndex >= 0;
+        live &= !body.IsDestroyed;
+        if (body.IsDestroyed) ForgetIgnored(body);
+        if (live == listed) return;
+        if (live)
+        {
+            body.ListIndex = bodies.Count;
+            bodies.Add(body);
+        }
+        else
+        {
+            SwapRemove(bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
+            body.ListIndex = -1;
+        }
+        bodiesChanged = true;
+    }
+
+    private void ForgetIgnored(Rigidbody body)
+    {
+        for (int i = unsolidPairs.Count - 1; i >= 0; i--)
+            if (unsolidPairs[i].Item1 == body || unsolidPairs[i].Item2 == body) unsolidPairs.RemoveAt(i);
+    }
+
+    /// <summary>
+    /// Takes part while enabled on a live object. A collider that stops taking part (disabled, switched off,
+    /// destroyed) leaves its overlaps without exit events; coming back while still overlapping is a fresh enter.
+    /// </summary>
+    internal void ColliderChanged(BoxCollider c)
+    {
+        bool takesPart = c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy;
+        bool joined = c.PhysicsId >= 0;
+        if (!takesPart)
+        {
+            if (joined) Leave(c);
+            return;
+        }
+        if (!joined)
+        {
+            Join(c);
+            return;
+        }
+        if (c.JoinedAsTrigger != c.IsTrigger)
+        {
+            DropPairs(c);
+            c.JoinedAsTrigger = c.IsTrigger;
+        }
+        ColliderMoved(c);
+    }
+
+    internal void ColliderMoved(BoxCollider c)
+    {
+        if (c.PhysicsId < 0) return;
+        c.PoseDirty = true;
+        if (c.Body == null) QueueInsert(c);
+    }
+
+    private void Join(BoxCollider c)
+    {
+        c.PhysicsId = nextId++;
+        c.JoinedAsTrigger = c.IsTrigger;
+        c.PoseDirty = true;
+        c.Body = c.AttachedBody;
+        AddToList(c);
+    }
+
+    private void Leave(BoxCollider c)
+    {
+        DropPairs(c);
+        RemoveFromList(c);
+        c.PhysicsId = -1;
+        c.Body = null;
+    }
+
+    private void AddToList(BoxCollider c)
+    {
+        var list = c.Body == null ? statics : moving;
+        c.ListIndex = list.Count;
+        list.Add(c);
+        if (c.Body == null) QueueInsert(c);
+    }
+
+    private void RemoveFromList(BoxCollider c)
+    {
+        if (c.Body == null)
+        {
+            grid.Remove(c);
+            SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
+        }
+        else SwapRemove(moving, c.ListIndex, static (x, i) => x.ListIndex = i);
+        c.ListIndex = -1;
+    }
+
+    private void QueueInsert(BoxCollider c)
+    {
+        if (c.PendingInsert) return;
+        c.PendingInsert = true;
+        pendingInserts.Add(c);
+    }
+
+    private void DropPairs(BoxCollider c)
+    {
+        int write = 0;
+        for (int read = 0; read < previous.Count; read++)
+            if (!previous[read].Involves(c)) previous[write++] = previous[read];
+        previous.RemoveRange(write, previous.Count - write);
+    }
+
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> moved)
+    {
+        int last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            moved(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    /// <summary>A body that came or went may adopt colliders or leave them static; sort them again.</summary>
+    private void RefreshMembership()
+    {
+        if (bodiesChanged)
+        {
+            bodiesChanged = false;
+            for (int i = statics.Count - 1; i >= 0; i--) Reattach(statics[i]);
+            for (int i = moving.Count - 1; i >= 0; i--) Reattach(moving[i]);
+        }
+        for (int i = 0; i < pendingInserts.Count; i++)
+        {
+            var c = pendingInserts[i];
+            c.PendingInsert = false;
+            if (c.PhysicsId < 0 || c.Body != null) continue;
+            grid.Remove(c);
+            EnsurePose(c);
+            grid.Insert(c);
+        }
+        pendingInserts.Clear();
+    }
+
+    private void Reattach(BoxCollider c)
+    {
+        var body = c.AttachedBody;
+        if (body == c.Body) return;
+        RemoveFromList(c);
+        c.Body = body;
+        c.PoseDirty = true;
+        AddToList(c);
+    }
+
+    private static void EnsurePose(BoxCollider c)
+    {
+        if (!c.PoseDirty) return;
+        c.Box = OrientedBox.From(c.GameObject.WorldMatrix, c.Center, c.Size);
+        c.PoseDirty = false;
+    }
+
+    // ---- the step ----
+
+    /// <summary>
+    /// One fixed step: drag, then movement in sub-steps with solid push-out after each, then the contact search,
+    /// whose changes since the last step are delivered in order of collider ids.
+    /// </summary>
+    internal void Step(float dt)
+    {
+        RefreshMembership();
+        int substeps = ApplyDragAndCountSubsteps(dt);
+        float h = dt / substeps;
+        for (int s = 0; s < substeps; s++)
+        {
+            MoveBodies(h);
+            ResolveSolids();
+        }
+        FindContacts();
+        DiffContacts();
+        DeliverEvents();
+    }
+
+    private int ApplyDragAndCountSubsteps(float dt)
+    {
+        float longest = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsKinematic) continue;
+            var v = body.Velocity;
+            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) v = Vector3.Zero;
+            v /= 1f + MathF.Max(0f, body.Drag) * dt;
+            body.Velocity = v;
+            if (!float.IsFinite(body.YawVelocity)) body.YawVelocity = 0;
+            longest = MathF.Max(longest, v.Length() * dt);
+        }
+        return Math.Clamp((int)MathF.Ceiling(longest / MaxTravelPerSubstep), 1, MaxSubsteps);
+    }
+
+    private void MoveBodies(float h)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.IsKinematic) continue;
+            var obj = body.GameObject;
+            if (body.Velocity != Vector3.Zero) obj.Position += body.Velocity * h;
+            if (body.YawVelocity != 0)
+                obj.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, body.YawVelocity * h) * obj.Rotation);
+        }
+    }
+
+    private static bool Movable(Rigidbody? body) => body != null && !body.IsKinematic;
+
+    private void ResolveSolids()
+    {
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var a = moving[i];
+            if (a.JoinedAsTrigger) continue;
+            EnsurePose(a);
+            if (Movable(a.Body))
+            {
+                candidates.Clear();
+                grid.Query(a.Box.Min, a.Box.Max, ++stamp, candidates);
+                for (int k = 0; k < candidates.Count; k++)
+                {
+                    var s = candidates[k];
+                    if (s.JoinedAsTrigger) continue;
+                    EnsurePose(a);
+                    if (a.Box.BoundsOverlap(s.Box, 0) && OrientedBox.Touch(a.Box, s.Box, 0, out var n, out float depth) && depth > 0)
+                        Separate(a.Body!, null, n, depth);
+                }
+            }
+            for (int j = i + 1; j < moving.Count; j++)
+            {
+                var b = moving[j];
+                if (b.JoinedAsTrigger || b.Body == a.Body || !SolidBetween(a.Body, b.Body)) continue;
+                EnsurePose(a);
+                EnsurePose(b);
+                if (a.Box.BoundsOverlap(b.Box, 0) && OrientedBox.Touch(a.Box, b.Box, 0, out var n, out float depth) && depth > 0)
+                    Separate(a.Body!, b.Body, n, depth);
+            }
+        }
+    }
+
+    /// <summary>Moves body a out of b along the normal (shared by inverse mass) and removes their closing speed.</summary>
+    private static void Separate(Rigidbody a, Rigidbody? b, Vector3 normal, float depth)
+    {
+        float invA = Movable(a) ? 1f / MathF.Max(a.Mass, 1e-3f) : 0f;
+        float invB = Movable(b) ? 1f / MathF.Max(b!.Mass, 1e-3f) : 0f;
+        float sum = invA + invB;
+        if (sum <= 0) return;
+        if (invA > 0) a.GameObject.Position += normal * (depth * invA / sum);
+        if (invB > 0) b!.GameObject.Position -= normal * (depth * invB / sum);
+        float closing = Vector3.Dot(a.Velocity - (b?.Velocity ?? Vector3.Zero), normal);
+        if (closing >= 0) return;
+        float impulse = -closing / sum;
+        if (invA > 0) a.Velocity += normal * (impulse * invA);
+        if (invB > 0) b!.Velocity -= normal * (impulse * invB);
+    }
+
+    private void FindContacts()
+    {
+        current.Clear();
+        LastPairTests = 0;
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var a = moving[i];
+            EnsurePose(a);
+            candidates.Clear();
+            var skin = new Vector3(ContactSkin);
+            grid.Query(a.Box.Min - skin, a.Box.Max + skin, ++stamp, candidates);
+            for (int k = 0; k < candidates.Count; k++) Consider(a, candidates[k]);
+            for (int j = i + 1; j < moving.Count; j++)
+            {
+                var b = moving[j];
+                if (b.Body == a.Body) continue;
+                EnsurePose(b);
+                Consider(a, b);
+            }
+        }
+        candidates.Clear();
+    }
+
+    private void Consider(BoxCollider a, BoxCollider b)
+    {
+        bool solid = !a.JoinedAsTrigger && !b.JoinedAsTrigger;
+        if (solid && !SolidBetween(a.Body, b.Body)) return;
+        float margin = solid ? ContactSkin : 0f;
+        if (!a.Box.BoundsOverlap(b.Box, margin)) return;
+        LastPairTests++;
+        if (OrientedBox.Touch(a.Box, b.Box, margin, out _, out _)) current.Add(new ContactPair(a, b, solid));
+    }
+
+    private void DiffContacts()
+    {
+        CollectionsMarshal.AsSpan(current).Sort(ContactPair.ByKey);
+        events.Clear();
+        int i = 0, j = 0;
+        while (i < previous.Count || j < current.Count)
+        {
+            if (j >= current.Count || (i < previous.Count && previous[i].Key < current[j].Key))
+            {
+                if (!previous[i].Solid) events.Add((previous[i], ContactKind.TriggerExited));
+                i++;
+            }
+            else if (i >= previous.Count || current[j].Key < previous[i].Key)
+            {
+                events.Add((current[j], current[j].Solid ? ContactKind.Collided : ContactKind.TriggerEntered));
+                j++;
+            }
+            else
+            {
+                i++;
+                j++;
+            }
+        }
+        (previous, current) = (current, previous);
+        current.Clear(); // holds no collider between steps
+    }
+
+    /// <summary>Each side hears the other's object; a pair whose collider left during an earlier callback is skipped.</summary>
+    private void DeliverEvents()
+    {
+        for (int e = 0; e < events.Count; e++)
+        {
+            var (pair, kind) = events[e];
+            if (!pair.IsCurrent) continue;
+            ContactDelivery.Deliver(pair.A, pair.B.GameObject, kind);
+            if (!pair.IsCurrent) continue;
+            ContactDelivery.Deliver(pair.B, pair.A.GameObject, kind);
+        }
+        events.Clear();
+    }
+
+    // ---- measurement ----
+
+    /// <summary>Tests every pair of colliders that could meet, without the grid: the cost the broadphase avoids.</summary>
+    internal int CountContactsTestingEveryPair()
+    {
+        int found = 0;
+        int total = moving.Count + statics.Count;
+        for (int i = 0; i < total; i++)
+        {
+            var a = i < moving.Count ? moving[i] : statics[i - moving.Count];
+            EnsurePose(a);
+            for (int j = i + 1; j < total; j++)
+            {
+                var b = j < moving.Count ? moving[j] : statics[j - moving.Count];
+                EnsurePose(b);
+                if (OrientedBox.Touch(a.Box, b.Box, 0f, out _, out _)) found++;
+            }
+        }
+        return found;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Furrow.Core.Physics;
+
+/// <summary>
+/// Static colliders bucketed by ground cell (x, z), so a moving collider looks only at its own cells.
+/// A collider spanning more cells than <see cref="MaxCellsPerCollider"/> (terrain, a big yard) is kept on a short
+/// list that every query reads.
+/// </summary>
+internal sealed class StaticGrid
+{
+    public const float CellSize = 4f;
+    public const int MaxCellsPerCollider = 256;
+    private const float CellLimit = 1_000_000f;
+
+    private readonly Dictionary<long, List<BoxCollider>> cells = new();
+    private readonly List<BoxCollider> oversized = new();
+
+    public int CellCount => cells.Count;
+
+    public void Insert(BoxCollider c)
+    {
+        CellRange(c.Box.Min, c.Box.Max, out c.CellX0, out c.CellZ0, out c.CellX1, out c.CellZ1);
+        long count = (long)(c.CellX1 - c.CellX0 + 1) * (c.CellZ1 - c.CellZ0 + 1);
+        c.InGrid = true;
+        c.Oversized = count > MaxCellsPerCollider;
+        if (c.Oversized)
+        {
+            oversized.Add(c);
+            return;
+        }
+        for (int x = c.CellX0; x <= c.CellX1; x++)
+            for (int z = c.CellZ0; z <= c.CellZ1; z++)
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<BoxCollider>(4);
+                list.Add(c);
+            }
+    }
+
+    public void Remove(BoxCollider c)
+    {
+        if (!c.InGrid) return;
+        c.InGrid = false;
+        if (c.Oversized)
+        {
+            oversized.Remove(c);
+            return;
+        }
+        for (int x = c.CellX0; x <= c.CellX1; x++)
+            for (int z = c.CellZ0; z <= c.CellZ1; z++)
+                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+    }
+
+    /// <summary>Adds each static collider whose cells meet the box once (the stamp marks those already added).</summary>
+    public void Query(Vector3 min, Vector3 max, int stamp, List<BoxCollider> results)
+    {
+        CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!cells.TryGetValue(Key(x, z), out var list)) continue;
+                for (int i = 0; i < list.Count; i++) AddOnce(list[i], stamp, results);
+            }
+        for (int i = 0; i < oversized.Count; i++) AddOnce(oversized[i], stamp, results);
+    }
+
+    private static void AddOnce(BoxCollider c, int stamp, List<BoxCollider> results)
+    {
+        if (c.QueryStamp == stamp) return;
+        c.QueryStamp = stamp;
+        results.Add(c);
+    }
+
+    private static void CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = Cell(min.X);
+        z0 = Cell(min.Z);
+        x1 = Cell(max.X);
+        z1 = Cell(max.Z);
+    }
+
+    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(float.IsNaN(v) ? 0 : v / CellSize, -CellLimit, CellLimit));
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

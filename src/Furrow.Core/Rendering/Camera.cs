@@ -1,0 +1,15 @@
+using Furrow.Core.Scene;
+
+namespace Furrow.Core.Rendering;
+
+/// <summary>A view into the scene. The renderer uses the live camera of highest depth.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float NearClip { get; set; } = 0.3f;
+    public float FarClip { get; set; } = 1000f;
+    public float Depth { get; set; }
+
+    /// <summary>The camera the scene calls its main camera.</summary>
+    public bool IsMain { get; set; }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Furrow.Core.Rendering;
+
+/// <summary>Scene-wide look: the sky, the ambient light and fog, and the graphics quality level.</summary>
+public sealed class RenderSettings
+{
+    public Material? Sky { get; set; }
+    public Vector3 AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+    public Vector3 FogColor { get; set; } = new(0.7f, 0.8f, 0.9f);
+
+    /// <summary>Index into the quality presets: 0 lowest.</summary>
+    public int QualityLevel { get; private set; }
+
+    public int QualityLevelCount { get; set; } = 4;
+
+    /// <summary>Switches the quality level; the renderer applies it on its next frame (anti-aliasing only at the next start, whatever the flag says).</summary>
+    public void SetQualityLevel(int level, bool applyExpensiveChanges = true)
+    {
+        QualityLevel = Math.Clamp(level, 0, QualityLevelCount - 1);
+    }
+}

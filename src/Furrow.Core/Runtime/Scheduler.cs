@@ -1,0 +1,193 @@
+using Furrow.Core.Scene;
+
+namespace Furrow.Core.Runtime;
+
+/// <summary>
+/// One queue per clock (game, real) keyed by (due time, order of scheduling), so equal due times fire in
+/// the order they were set. Work scheduled while the queues run waits for the next frame, even with no delay.
+/// Order within a frame: game-time wake-ups and calls, then real-time ones, then next-frame waits.
+/// </summary>
+internal sealed class Scheduler
+{
+    private readonly World world;
+    private readonly PriorityQueue<ScheduledItem, (double Due, long Order)> gameQueue = new();
+    private readonly PriorityQueue<ScheduledItem, (double Due, long Order)> realQueue = new();
+    private List<Sequence> nextFrame = new();
+    private List<Sequence> nextFrameRunning = new();
+    private readonly Stack<DelayedCall> callPool = new();
+    private readonly Dictionary<Behaviour, List<DelayedCall>> pendingCalls = new(ReferenceEqualityComparer.Instance);
+    // Bound operations are kept per owner until it is destroyed, so a repeated delayed call allocates nothing.
+    private readonly Dictionary<(Behaviour, string), Action> boundCalls = new();
+    private long order;
+
+    // Frame times are floats summed in double; a wait due within 10 microseconds counts as due.
+    private const double DueTolerance = 1e-5;
+
+    public Scheduler(World world) => this.world = world;
+
+    public int PendingCount => gameQueue.Count + realQueue.Count + nextFrame.Count;
+
+    public Sequence Start(Behaviour owner, IEnumerator<Wait> routine, string? name = null)
+    {
+        var sequence = new Sequence(this, owner, routine, name);
+        if (!owner.GameObject.ActiveInHierarchy)
+        {
+            world.Log.Error($"Sequence '{name ?? routine.GetType().Name}' of {owner.GetType().Name} on '{owner.GameObject.Name}' not started: the object is not live");
+            sequence.IsRunning = false;
+            return sequence;
+        }
+        owner.Sequences.Add(sequence);
+        Advance(sequence);
+        return sequence;
+    }
+
+    public Sequence? Start(Behaviour owner, string routineName)
+    {
+        var routine = world.Operations.CreateRoutine(owner, routineName);
+        return routine == null ? null : Start(owner, routine, routineName);
+    }
+
+    public void StopByName(Behaviour owner, string routineName)
+    {
+        var list = owner.Sequences;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].Name != routineName) continue;
+            list[i].IsRunning = false;
+            list.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Ends every sequence of the owner, where it stands.</summary>
+    public void StopAll(Behaviour owner)
+    {
+        var list = owner.Sequences;
+        for (int i = 0; i < list.Count; i++) list[i].IsRunning = false;
+        list.Clear();
+    }
+
+    internal void Advance(Sequence sequence)
+    {
+        bool more;
+        try
+        {
+            more = sequence.Routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"Sequence '{sequence.Name ?? "?"}' of {sequence.Owner.GetType().Name} on '{sequence.Owner.GameObject.Name}' failed: {e}");
+            more = false;
+        }
+        if (!sequence.IsRunning) return; // stopped from inside its own step
+        if (!more)
+        {
+            sequence.IsRunning = false;
+            sequence.Owner.Sequences.Remove(sequence);
+            return;
+        }
+        var wait = sequence.Routine.Current;
+        switch (wait.Kind)
+        {
+            case WaitKind.GameSeconds:
+                gameQueue.Enqueue(sequence, (world.Clock.TimeAsDouble + Math.Max(0, wait.Seconds), order++));
+                break;
+            case WaitKind.RealSeconds:
+                realQueue.Enqueue(sequence, (world.Clock.RealTimeAsDouble + Math.Max(0, wait.Seconds), order++));
+                break;
+            default:
+                nextFrame.Add(sequence);
+                break;
+        }
+    }
+
+    public void CallLater(Behaviour owner, string operation, float seconds, bool realTime)
+    {
+        if (!boundCalls.TryGetValue((owner, operation), out var action))
+        {
+            var bound = world.Operations.BindAction(owner, operation);
+            if (bound == null) return;
+            boundCalls[(owner, operation)] = action = bound;
+        }
+        var call = callPool.Count > 0 ? callPool.Pop() : new DelayedCall();
+        call.Scheduler = this;
+        call.Owner = owner;
+        call.Operation = operation;
+        call.Action = action;
+        call.Cancelled = false;
+        if (!pendingCalls.TryGetValue(owner, out var list)) pendingCalls[owner] = list = new List<DelayedCall>();
+        list.Add(call);
+        seconds = float.IsFinite(seconds) ? Math.Max(0, seconds) : 0;
+        if (realTime) realQueue.Enqueue(call, (world.Clock.RealTimeAsDouble + seconds, order++));
+        else gameQueue.Enqueue(call, (world.Clock.TimeAsDouble + seconds, order++));
+    }
+
+    public bool IsCallPending(Behaviour owner, string operation)
+    {
+        if (!pendingCalls.TryGetValue(owner, out var list)) return false;
+        foreach (var call in list)
+            if (!call.Cancelled && call.Operation == operation) return true;
+        return false;
+    }
+
+    public void CancelCalls(Behaviour owner, string operation)
+    {
+        if (!pendingCalls.TryGetValue(owner, out var list)) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].Operation != operation) continue;
+            list[i].Cancelled = true;
+            list.RemoveAt(i);
+        }
+    }
+
+    internal void FireCall(DelayedCall call)
+    {
+        if (!call.Cancelled && pendingCalls.TryGetValue(call.Owner, out var list)) list.Remove(call);
+        var skip = call.Cancelled || call.Owner.IsDestroyed;
+        var action = call.Action;
+        var owner = call.Owner;
+        var name = call.Operation;
+        call.Owner = null!;
+        call.Action = null!;
+        callPool.Push(call);
+        if (skip) return;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"Delayed call '{name}' of {owner.GetType().Name} on '{owner.GameObject.Name}' failed: {e}");
+        }
+    }
+
+    /// <summary>Drops the pending calls of a destroyed behaviour.</summary>
+    internal void Forget(Behaviour owner)
+    {
+        if (pendingCalls.Remove(owner, out var list))
+            foreach (var call in list) call.Cancelled = true;
+        if (boundCalls.Count == 0) return;
+        foreach (var key in boundCalls.Keys)
+            if (key.Item1 == owner) boundCalls.Remove(key);
+    }
+
+    /// <summary>Runs everything due this frame.</summary>
+    internal void RunDue()
+    {
+        long barrier = order;
+        Drain(gameQueue, world.Clock.TimeAsDouble, barrier);
+        Drain(realQueue, world.Clock.RealTimeAsDouble, barrier);
+        (nextFrame, nextFrameRunning) = (nextFrameRunning, nextFrame);
+        for (int i = 0; i < nextFrameRunning.Count; i++) nextFrameRunning[i].Fire();
+        nextFrameRunning.Clear();
+    }
+
+    private static void Drain(PriorityQueue<ScheduledItem, (double Due, long Order)> queue, double now, long barrier)
+    {
+        while (queue.TryPeek(out var item, out var key) && key.Due <= now + DueTolerance && key.Order < barrier)
+        {
+            queue.Dequeue();
+            item.Fire();
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Furrow.Core.Scene;
+
+namespace Furrow.Core.Ui;
+
+/// <summary>A pressable widget. A press runs the operations bound to it, in binding order.</summary>
+public sealed class Button : UiElement
+{
+    private readonly List<Action> bindings = new();
+
+    public string Label { get; set; } = "";
+    public Vector4 Color { get; set; } = new(0.95f, 0.65f, 0.15f, 1f);
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Marks the button that Enter (or the gamepad's confirm) presses while its panel is shown.</summary>
+    public bool IsDefault { get; set; }
+
+    /// <summary>A key that also presses this button while it is shown.</summary>
+    public Furrow.Core.Input.Key Shortcut { get; set; }
+
+    public int BindingCount => bindings.Count;
+
+    /// <summary>Binds an operation of a behaviour by its name.</summary>
+    public Button Bind(Behaviour target, string operation)
+    {
+        var action = World.Operations.BindAction(target, operation);
+        if (action != null) bindings.Add(action);
+        return this;
+    }
+
+    /// <summary>Binds an operation that takes the button's number.</summary>
+    public Button Bind(Behaviour target, string operation, int argument)
+    {
+        var action = World.Operations.BindIntAction(target, operation);
+        if (action != null) bindings.Add(() => action(argument));
+        return this;
+    }
+
+    public Button Bind(Action action)
+    {
+        bindings.Add(action);
+        return this;
+    }
+
+    /// <summary>Runs the bindings when the button is live, enabled and interactable. Returns whether it ran.</summary>
+    public bool Press()
+    {
+        if (!Interactable || !Enabled || !GameObject.ActiveInHierarchy) return false;
+        for (int i = 0; i < bindings.Count; i++)
+        {
+            try
+            {
+                bindings[i]();
+            }
+            catch (Exception e)
+            {
+                World.Log.Error($"Button '{GameObject.Name}' failed: {e}");
+            }
+        }
+        return true;
+    }
+}

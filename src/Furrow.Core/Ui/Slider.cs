@@ -1,0 +1,25 @@
+namespace Furrow.Core.Ui;
+
+/// <summary>A horizontal slider whose value stays within its range.</summary>
+public sealed class Slider : UiElement
+{
+    private float value;
+
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
+    public bool Interactable { get; set; } = true;
+
+    public float Value
+    {
+        get => value;
+        set => this.value = float.IsNaN(value) ? MinValue : Math.Clamp(value, MinValue, MaxValue);
+    }
+
+    /// <summary>Runs when the player grabs or moves the slider.</summary>
+    public List<Action> OnSelected { get; } = new();
+
+    public void Select()
+    {
+        foreach (var a in OnSelected) a();
+    }
+}

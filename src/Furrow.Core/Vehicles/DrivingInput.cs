@@ -1,0 +1,17 @@
+namespace Furrow.Core.Vehicles;
+
+/// <summary>
+/// What the player asks of the vehicle this frame. The front end fills <see cref="Keys"/> from the keyboard or
+/// gamepad before each frame; the on-screen controls fill <see cref="Screen"/> in their frame tick while they are
+/// shown, so a touch reaches vehicles from the next frame's physics steps. Vehicles read the sum of both, kept in range.
+/// </summary>
+public sealed class DrivingInput
+{
+    public DriveAxes Keys { get; } = new();
+    public DriveAxes Screen { get; } = new();
+
+    public float Throttle => DriveAxes.Clamp(Keys.Throttle + Screen.Throttle, -1f);
+    public float Brake => DriveAxes.Clamp(Keys.Brake + Screen.Brake, 0f);
+    public float Steer => DriveAxes.Clamp(Keys.Steer + Screen.Steer, -1f);
+    public bool Handbrake => Keys.Handbrake || Screen.Handbrake;
+}

@@ -1,0 +1,13 @@
+using Furrow.Core.Scene;
+using Furrow.Core;
+using Furrow.Core.Ads;
+
+namespace Furrow.Host.Ads.Simulated;
+
+/// <summary>Lets the simulated network answer once per frame, on the main thread, from the world's clock.</summary>
+internal sealed class AdNetworkPump : Behaviour
+{
+    internal SimulatedAdNetwork? Network;
+
+    protected override void Tick() => Network?.Update();
+}

@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+using Furrow.Core;
+using Furrow.Core.Storage;
+
+namespace Furrow.Host.Storage;
+
+/// <summary>
+/// Saves the store's snapshots off the main thread, always the newest: a snapshot not yet reached when a newer one
+/// arrives is skipped. Problems are queued as messages for the main thread to log.
+/// </summary>
+[SuppressMessage("ApiDesign", "RS0030", Justification = "The store's file I/O is the one place the runtime uses a thread: a save must never stall a frame. It never touches the world.")]
+internal sealed class StoreWriter : IDisposable
+{
+    private readonly object gate = new();
+    private readonly StorePaths paths;
+    private readonly Action? beforeSave;
+    private readonly Thread thread;
+    private readonly ConcurrentQueue<string> problems = new();
+    private KeyValuePair<string, StoredNumber>[]? pending;
+    private KeyValuePair<string, StoredNumber>[]? failed;
+    private long submitted, finished;
+    private bool stopping;
+    private int saves;
+
+    public StoreWriter(StorePaths paths, Action? beforeSave)
+    {
+        this.paths = paths;
+        this.beforeSave = beforeSave;
+        thread = new Thread(Run) { IsBackground = true, Name = "Furrow store writer" };
+        thread.Start();
+    }
+
+    /// <summary>Snapshots written to disk so far.</summary>
+    public int Saves => Volatile.Read(ref saves);
+
+    public void Submit(KeyValuePair<string, StoredNumber>[] snapshot)
+    {
+        lock (gate)
+        {
+            if (stopping) return;
+            pending = snapshot;
+            submitted++;
+            Monitor.Pulse(gate);
+        }
+    }
+
+    /// <summary>Blocks until every submitted snapshot has been saved or skipped for a newer one.</summary>
+    public void WaitForSaves()
+    {
+        lock (gate)
+        {
+            while (finished < submitted) Monitor.Wait(gate);
+        }
+    }
+
+    /// <summary>Submits again the last snapshot whose save failed, if the newest save failed.</summary>
+    public bool RetryFailedSave()
+    {
+        var snapshot = Interlocked.Exchange(ref failed, null);
+        if (snapshot == null) return false;
+        Submit(snapshot);
+        return true;
+    }
+
+    public bool TryTakeProblem(out string problem) => problems.TryDequeue(out problem!);
+
+    private void Run()
+    {
+        while (true)
+        {
+            KeyValuePair<string, StoredNumber>[] snapshot;
+            long upTo;
+            lock (gate)
+            {
+                while (pending == null && !stopping) Monitor.Wait(gate);
+                if (pending == null) return;
+                snapshot = pending;
+                pending = null;
+                upTo = submitted;
+            }
+            Save(snapshot);
+            lock (gate)
+            {
+                finished = upTo;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    private void Save(KeyValuePair<string, StoredNumber>[] snapshot)
+    {
+        try
+        {
+            beforeSave?.Invoke();
+            if (!DurableFile.Replace(paths, StoreFile.Serialize(snapshot)))
+                problems.Enqueue($"Saved '{paths.Main}' but could not flush its folder '{paths.Folder}'; a power cut now may lose the save");
+            Interlocked.Increment(ref saves);
+            Volatile.Write(ref failed, null);
+        }
+        catch (Exception e)
+        {
+            // Reported, never fatal: the values stay in memory and the next change saves them all again.
+            problems.Enqueue($"Could not save '{paths.Main}': {e.Message}");
+            Volatile.Write(ref failed, snapshot);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            stopping = true;
+            Monitor.Pulse(gate);
+        }
+        thread.Join();
+    }
+}

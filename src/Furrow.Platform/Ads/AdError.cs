@@ -1,7 +1,0 @@
-namespace Furrow.Platform.Ads;
-
-/// <summary>Why a load or a show failed. Logged through its text.</summary>
-public sealed record AdError(string Message)
-{
-    public override string ToString() => Message;
-}

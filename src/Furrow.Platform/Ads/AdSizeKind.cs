@@ -1,3 +1,0 @@
-namespace Furrow.Platform.Ads;
-
-public enum AdSizeKind { Banner, MediumRectangle, FullBanner, Leaderboard, AnchoredAdaptive }

@@ -1,4 +1,0 @@
-namespace Furrow.Platform.Ads;
-
-/// <summary>What an ad earned: a value in millionths of the currency, and the currency code.</summary>
-public readonly record struct AdValue(long Value, string CurrencyCode);

@@ -1,7 +1,0 @@
-namespace Furrow.Platform.Ads;
-
-/// <summary>A full-screen ad shown when the player comes back to the app.</summary>
-public interface IAppOpenAd : IFullScreenAd
-{
-    void Show();
-}

@@ -1,6 +1,0 @@
-namespace Furrow.Platform.Ads;
-
-public interface IInterstitialAd : IFullScreenAd
-{
-    void Show();
-}

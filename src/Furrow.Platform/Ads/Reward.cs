@@ -1,4 +1,0 @@
-namespace Furrow.Platform.Ads;
-
-/// <summary>What a rewarded ad offers the player for watching it.</summary>
-public readonly record struct Reward(string Type, double Amount);

@@ -1,8 +1,0 @@
-namespace Furrow.Platform.Ads.Scripted;
-
-public sealed class ScriptedInterstitialAd : ScriptedFullScreenAd, IInterstitialAd
-{
-    internal ScriptedInterstitialAd(ScriptedAdsSdk sdk, int number, string adUnitId) : base(sdk, "interstitial", number, adUnitId) { }
-
-    public void Show() => RecordShow();
-}

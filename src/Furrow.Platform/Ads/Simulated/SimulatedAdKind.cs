@@ -1,3 +1,0 @@
-namespace Furrow.Platform.Ads.Simulated;
-
-public enum SimulatedAdKind { Interstitial, AppOpen, RewardedInterstitial }

@@ -1,9 +1,0 @@
-namespace Furrow.Platform.Ads.Simulated;
-
-public sealed class SimulatedAppOpenAd : SimulatedFullScreenAd, IAppOpenAd
-{
-    internal SimulatedAppOpenAd(SimulatedAdNetwork network, string adUnitId, string responseInfo)
-        : base(network, SimulatedAdKind.AppOpen, adUnitId, responseInfo) { }
-
-    public void Show() => Network.Present(this);
-}

@@ -1,9 +1,0 @@
-namespace Furrow.Platform.Ads.Simulated;
-
-public sealed class SimulatedInterstitialAd : SimulatedFullScreenAd, IInterstitialAd
-{
-    internal SimulatedInterstitialAd(SimulatedAdNetwork network, string adUnitId, string responseInfo)
-        : base(network, SimulatedAdKind.Interstitial, adUnitId, responseInfo) { }
-
-    public void Show() => Network.Present(this);
-}

@@ -1,4 +1,0 @@
-namespace Furrow.Platform.Consent;
-
-/// <summary>The parameters of a consent information update.</summary>
-public sealed record ConsentRequest(bool UnderAgeOfConsent);

@@ -1,8 +1,0 @@
-namespace Furrow.Platform.Device;
-
-/// <summary>Keeps the addresses instead of opening them: tests and headless runs.</summary>
-public sealed class RecordingUrlLauncher : IUrlLauncher
-{
-    public List<Uri> Opened { get; } = new();
-    public void Launch(Uri address) => Opened.Add(address);
-}

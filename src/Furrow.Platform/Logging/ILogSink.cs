@@ -1,7 +1,0 @@
-namespace Furrow.Platform.Logging;
-
-/// <summary>Where log lines end up: the console, a file, a test's list.</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}

@@ -1,3 +1,0 @@
-namespace Furrow.Platform.Physics;
-
-internal enum ContactKind : byte { TriggerEntered, TriggerExited, Collided }

@@ -1,4 +1,0 @@
-namespace Furrow.Platform.Rendering;
-
-/// <summary>The simple meshes the renderer knows.</summary>
-public enum Shape { Box, Plane, Cylinder, Sphere, Cone, Wheel }

@@ -1,4 +1,0 @@
-namespace Furrow.Platform.Vehicles;
-
-/// <summary>How the player steers with the on-screen controls.</summary>
-public enum ControlMode { SteeringWheel, TouchButtons }

@@ -1,4 +1,0 @@
-namespace Furrow.Platform.Vehicles;
-
-/// <summary>What holding an on-screen pedal does.</summary>
-public enum PedalRole { Accelerate, Reverse, Brake, Handbrake, SteerLeft, SteerRight }

@@ -1,7 +1,0 @@
-namespace Furrow.Platform.Vehicles;
-
-/// <summary>Settings of the vehicle package that the menus change.</summary>
-public sealed class VehicleSettings
-{
-    public ControlMode ControlMode { get; set; } = ControlMode.SteeringWheel;
-}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Furrow.Core.Physics;
+using static Furrow.Core.Tests.Physics.PhysicsFixture;
+using Furrow.Testing;
+
+namespace Furrow.Core.Tests.Physics;
+
+public class BroadphaseTests
+{
+    /// <summary>A 60 x 50 field of soil-patch triggers (3,000) and ten bodies driving across it.</summary>
+    internal static (TestWorld, Rigidbody[]) Field()
+    {
+        var bodies = new Rigidbody[10];
+        var t = Open(w =>
+        {
+            for (int x = 0; x < 60; x++)
+                for (int z = 0; z < 50; z++)
+                    Box(w, "patch", new Vector3(x * 2f, 0, z * 2f), new Vector3(1.5f, 0.2f, 1.5f), trigger: true);
+            for (int i = 0; i < bodies.Length; i++)
+                bodies[i] = Body(w, "car" + i, new Vector3(i * 11f, 0, 1f), new Vector3(0.5f, 0, 6f), new Vector3(2, 1.5f, 4));
+        });
+        return (t, bodies);
+    }
+
+    [Fact]
+    public void A_field_of_static_triggers_is_searched_by_cell_not_by_every_pair()
+    {
+        var (t, _) = Field();
+        t.Frames(20);
+
+        int colliders = t.World.Physics.ColliderCount;
+        long everyPair = (long)colliders * (colliders - 1) / 2;
+        Assert.Equal(3010, colliders);
+        Assert.True(t.World.Physics.ContactCount > 0);
+        Assert.True(t.World.Physics.LastPairTests * 100L < everyPair, $"{t.World.Physics.LastPairTests} detailed tests of {everyPair} pairs");
+    }
+
+    [Fact]
+    public void Steady_steps_allocate_nothing()
+    {
+        var (t, bodies) = Field();
+        var physics = t.World.Physics;
+        for (int i = 0; i < 100; i++) physics.Step(0.02f); // warm up: lists reach their working size
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) physics.Step(0.02f);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.True(bodies[0].GameObject.Position.Z > 10f);
+        Assert.Equal(before, after);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Furrow.Core.Physics;
+using Furrow.Core.Scene;
+using Furrow.Core.Vehicles;
+using static Furrow.Core.Tests.Vehicles.VehicleFixture;
+
+namespace Furrow.Core.Tests.Vehicles;
+
+public class DrivingTests
+{
+    [Theory]
+    [InlineData(1f, 12f)]
+    [InlineData(-1f, -5f)]
+    public void Full_throttle_settles_at_the_top_speed_of_its_direction(float throttle, float expected)
+    {
+        VehicleController car = null!;
+        var t = Open(w => car = Tractor(w, Vector3.Zero));
+        t.World.Driving.Keys.Throttle = throttle;
+
+        t.Step(1f);
+        Assert.True(MathF.Abs(car.Speed) < MathF.Abs(expected) - 0.5f, "at top speed at once");
+        t.Step(7f);
+
+        Assert.InRange(car.Speed, expected - 0.2f, expected + 0.2f);
+        Assert.Equal(MathF.Sign(expected), MathF.Sign(car.GameObject.Position.Z));
+        Assert.Equal(0f, car.GameObject.Position.X, 3);
+        Assert.InRange(car.DistanceRolled / car.GameObject.Position.Z, 0.99f, 1.01f); // the wheels roll with the ground
+        Assert.NotEqual(0f, car.WheelSpin);
+    }
+
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(10f)]
+    public void A_high_drag_brings_the_vehicle_to_a_stop_within_a_few_metres(float drag)
+    {
+        VehicleController car = null!;
+        GameObject controls = null!;
+        var t = Open(w =>
+        {
+            controls = w.CreateObject("controls");
+            car = Tractor(w, Vector3.Zero, controls);
+        });
+        t.World.Driving.Keys.Throttle = 1;
+        t.Step(8f);
+        Assert.True(car.Speed > 11f);
+
+        // As a finish zone does it: the drag goes up and the player's controls go away.
+        car.Body!.Drag = drag;
+        controls.SetActive(false);
+        float from = car.GameObject.Position.Z;
+        t.Step(3f);
+
+        Assert.InRange(car.GameObject.Position.Z - from, 0f, 3f);
+        Assert.True(MathF.Abs(car.Speed) < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0.01f, 11.5f, 12f)] // normal driving
+    [InlineData(1f, 3f, 5f)]        // mud: clearly slower
+    public void With_the_throttle_held_drag_sets_how_fast_the_vehicle_goes(float drag, float min, float max)
+    {
+        VehicleController car = null!;
+        var t = Open(w => car = Tractor(w, Vector3.Zero));
+        car.Body!.Drag = drag;
+        t.World.Driving.Keys.Throttle = 1;
+
+        t.Step(10f);
+
+        Assert.InRange(car.Speed, min, max);
+    }
+
+    [Fact]
+    public void A_kinematic_vehicle_stands_still_whatever_the_input()
+    {
+        VehicleController car = null!;
+        var t = Open(w => car = Tractor(w, new Vector3(3, 0, 3)));
+        car.Body!.IsKinematic = true;
+        t.World.Driving.Keys.Throttle = 1;
+        t.World.Driving.Keys.Steer = 1;
+
+        t.Step(2f);
+
+        Assert.Equal(new Vector3(3, 0, 3), car.GameObject.Position);
+        Assert.Equal(0f, Heading(car.GameObject));
+        Assert.Equal(0f, car.Speed);
+    }
+
+    [Fact]
+    public void Without_its_live_control_group_a_vehicle_ignores_input_and_coasts_gently_to_a_stop()
+    {
+        VehicleController car = null!;
+        GameObject controls = null!;
+        var t = Open(w =>
+        {
+            controls = w.CreateObject("controls");
+            controls.SetActive(false);
+            car = Tractor(w, Vector3.Zero, controls);
+        });
+        t.World.Driving.Keys.Throttle = 1;
+        t.World.Driving.Keys.Steer = 1;
+        t.Step(1f);
+        Assert.Equal(Vector3.Zero, car.GameObject.Position);
+
+        controls.SetActive(true);
+        t.Step(4f);
+        float speed = car.Speed;
+        controls.SetActive(false);
+        t.Step(0.5f);
+        Assert.True(car.Speed > speed - 2f, "stopped hard instead of coasting");
+        t.Step(8f);
+
+        Assert.Equal(0f, car.Speed, 3);
+        Assert.Equal(0f, car.SteerAngle, 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1)]    // forward, steer right: turns right
+    [InlineData(1f, -1f, -1)]  // forward, steer left: turns left
+    [InlineData(-1f, 1f, -1)]  // reversing with right steer swings the nose left
+    [InlineData(1f, 0f, 0)]
+    public void Steering_turns_the_vehicle_the_way_a_car_turns(float throttle, float steer, int expectedTurn)
+    {
+        VehicleController car = null!;
+        var t = Open(w => car = Tractor(w, Vector3.Zero));
+        t.World.Driving.Keys.Throttle = throttle;
+        t.World.Driving.Keys.Steer = steer;
+
+        t.Step(1.5f);
+
+        float heading = Heading(car.GameObject);
+        if (expectedTurn == 0) Assert.Equal(0f, heading, 3);
+        else Assert.True(MathF.Sign(heading) == expectedTurn && MathF.Abs(heading) > 5f, $"heading {heading:0.0}");
+        Assert.Equal(steer * car.MaxSteerAngle, car.SteerAngle, 3);
+    }
+
+    [Fact]
+    public void A_vehicle_driven_at_a_building_stops_at_its_wall()
+    {
+        VehicleController car = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            var barn = w.CreateObject("barn");
+            barn.LocalPosition = new Vector3(0, 0, 30);
+            barn.AddComponent<BoxCollider>().Size = new Vector3(12, 6, 8);
+        });
+        t.World.Driving.Keys.Throttle = 1;
+
+        t.Step(8f);
+
+        Assert.InRange(car.GameObject.Position.Z, 23.9f, 24.05f); // front of the tractor at the barn's wall (z = 26)
+        Assert.InRange(car.Speed, 0f, 0.1f); // what one step of throttle adds before the wall takes it again
+    }
+}

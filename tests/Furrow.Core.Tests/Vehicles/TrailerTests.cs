@@ -1,0 +1,68 @@
+using System.Numerics;
+using Furrow.Core.Vehicles;
+using static Furrow.Core.Tests.Vehicles.VehicleFixture;
+
+namespace Furrow.Core.Tests.Vehicles;
+
+public class TrailerTests
+{
+    [Theory]
+    [InlineData(1f, 0.6f, 8f)]   // a long curve forwards
+    [InlineData(-1f, 1f, 10f)]   // reversing on full lock: the trailer jack-knifes up to its limit
+    public void A_coupled_trailer_keeps_its_hitch_on_the_vehicle_and_its_angle_within_the_limit(float throttle, float steer, float seconds)
+    {
+        VehicleController car = null!;
+        Trailer trailer = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            trailer = Trailer(w, car);
+        });
+        t.Frames(1);
+        Assert.False(trailer.IsAttached);
+
+        trailer.GameObject.SendMessage("AttachTrailer", car);
+        Assert.True(trailer.IsAttached);
+        Assert.Same(trailer, car.AttachedTrailer);
+
+        t.World.Driving.Keys.Throttle = throttle;
+        t.World.Driving.Keys.Steer = steer;
+        float largest = 0, travelled = 0;
+        for (int frame = 0; frame < seconds / 0.02f; frame++)
+        {
+            var before = car.GameObject.Position;
+            t.World.Step(0.02f);
+            travelled += Vector3.Distance(before, car.GameObject.Position);
+            float gap = Vector3.Distance(car.HitchWorldPosition, trailer.HitchWorldPosition);
+            Assert.True(gap < 0.03f, $"frame {frame}: hitch points {gap:0.000} m apart");
+            Assert.InRange(trailer.Articulation, -trailer.MaxArticulation - 0.01f, trailer.MaxArticulation + 0.01f);
+            largest = MathF.Max(largest, MathF.Abs(trailer.Articulation));
+        }
+
+        Assert.True(travelled > seconds * 3f, $"the trailer held the vehicle back: {travelled:0.0} m");
+        Assert.True(largest > 5f, "the trailer never swung");
+        if (throttle < 0) Assert.Equal(trailer.MaxArticulation, largest, 1);
+    }
+
+    [Fact]
+    public void Coupling_again_to_the_same_vehicle_changes_nothing_and_a_trailer_without_a_vehicle_stays_put()
+    {
+        VehicleController car = null!;
+        Trailer trailer = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            trailer = Trailer(w, car);
+        });
+        t.World.Driving.Keys.Throttle = 1;
+        t.Step(1f);
+        Assert.Equal(new Vector3(0, 0, -5.5f), trailer.GameObject.Position);
+
+        trailer.AttachTrailer(car);
+        t.Step(1f);
+        var pose = trailer.GameObject.Position;
+        trailer.GameObject.SendMessage("AttachTrailer", car);
+        Assert.Equal(pose, trailer.GameObject.Position);
+        Assert.Same(trailer, car.AttachedTrailer);
+    }
+}

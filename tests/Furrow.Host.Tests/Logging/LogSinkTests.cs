@@ -1,0 +1,76 @@
+using Furrow.Core.Logging;
+using Furrow.Host.Tests.Storage;
+using Furrow.Host.Logging;
+
+namespace Furrow.Host.Tests.Logging;
+
+public class LogSinkTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void The_console_sends_errors_to_standard_error_and_the_rest_to_standard_output()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var log = new GameLog(new ConsoleLogSink(output, errors));
+
+        log.Info("Time has run out!");
+        log.Error("Store file 'x' is unusable");
+
+        Assert.Equal("Time has run out!" + Environment.NewLine, output.ToString());
+        Assert.Equal("error: Store file 'x' is unusable" + Environment.NewLine, errors.ToString());
+    }
+
+    [Theory]
+    [InlineData(new int[0], 1, new[] { 1 })]
+    [InlineData(new[] { 1, 2, 3 }, 4, new[] { 1, 2, 3, 4 })]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7 }, 8, new[] { 4, 5, 6, 7, 8 })]
+    [InlineData(new[] { 3, 10 }, 11, new[] { 3, 10, 11 })]
+    [InlineData(new[] { 9, 10, 11, 12, 100 }, 101, new[] { 10, 11, 12, 100, 101 })]
+    public void Each_run_gets_the_next_number_and_only_the_last_five_runs_stay(int[] existing, int expected, int[] kept)
+    {
+        foreach (var run in existing) File.WriteAllText(folder.File($"furrow-{run}.log"), "old");
+        File.WriteAllText(folder.File("furrow-notes.log"), "not a run");
+        File.WriteAllText(folder.File("store.json"), "{}");
+
+        using var sink = FileLogSink.TryOpen(folder.Path, out var problem);
+
+        Assert.Null(problem);
+        Assert.Equal(folder.File($"furrow-{expected}.log"), sink!.FilePath);
+        var runs = Directory.GetFiles(folder.Path, "furrow-*.log").Select(Path.GetFileName).Order(StringComparer.Ordinal);
+        Assert.Equal(kept.Select(n => $"furrow-{n}.log").Append("furrow-notes.log").Order(StringComparer.Ordinal), runs);
+        Assert.True(File.Exists(folder.File("store.json")));
+    }
+
+    [Fact]
+    public void Lines_carry_their_level_and_the_time_since_start_the_host_gives()
+    {
+        double now = 0;
+        string path;
+        using (var sink = FileLogSink.TryOpen(folder.Path, out _, () => now)!)
+        {
+            path = sink.FilePath;
+            var log = new GameLog(sink);
+            log.Info("started");
+            now = 61.25;
+            log.Error("Could not save");
+        }
+
+        Assert.Equal(new[] { "[     0.000] info  started", "[    61.250] error Could not save" }, File.ReadAllLines(path));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_gives_no_sink_and_a_message_naming_it()
+    {
+        var notAFolder = folder.File("taken");
+        File.WriteAllText(notAFolder, "a file where the folder should be");
+
+        var sink = FileLogSink.TryOpen(notAFolder, out var problem);
+
+        Assert.Null(sink);
+        Assert.Contains(notAFolder, problem);
+    }
+}
