@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Furrow.Core.Logging;
-using Furrow.Core.Storage;
 using Furrow.Host.Storage;
 
 namespace Furrow.Bench;

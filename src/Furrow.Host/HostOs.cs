@@ -1,4 +1,3 @@
-using Furrow.Core;
 
 namespace Furrow.Host;
 

@@ -1,6 +1,5 @@
 using Furrow.Core.Device;
 using Furrow.Core.Logging;
-using Furrow.Core.Storage;
 using Furrow.Core;
 
 namespace Furrow.Testing;

@@ -6,7 +6,6 @@ using Furrow.Game.Level;
 using Furrow.Core;
 using Furrow.Core.Audio;
 using Furrow.Core.Physics;
-using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
 using static Furrow.Content.Gameplay.SceneKit;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furrow.Core.Input;
 using System.Numerics;
 using Furrow.Content.Ui;
@@ -40,7 +41,7 @@ public static class LevelSelectionScene
             {
                 int level = first - 1 + i;
                 float x = 60f + (i % 5) * 180f, y = 100f + (i / 5) * 180f;
-                var button = Widgets.Button(page.GameObject, "Level " + (level + 1), (level + 1).ToString(), x, y, 150f, 150f)
+                var button = Widgets.Button(page.GameObject, "Level " + (level + 1), (level + 1).ToString(CultureInfo.InvariantCulture), x, y, 150f, 150f)
                     .Bind(screen, nameof(LevelSelection.LevelSelect), level);
                 screen.completelevels[level] = Widgets.Image(button.GameObject, "Completed", "star", 100f, 5f, 45f, 45f, Palette.Title, active: false).GameObject;
                 screen.seletedlevels[level] = Widgets.Image(button.GameObject, "Next", "arrow", 5f, 110f, 140f, 35f, Palette.Chosen, active: i == 0).GameObject;

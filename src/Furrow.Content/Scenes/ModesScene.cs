@@ -3,7 +3,6 @@ using System.Numerics;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
 using Furrow.Core;
-using Furrow.Core.Ui;
 
 namespace Furrow.Content.Scenes;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Furrow.Core.Scene;
 
 namespace Furrow.Core.Physics;
 

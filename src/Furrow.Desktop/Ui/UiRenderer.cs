@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Core.Input;
 using Furrow.Core.Ui;
 using Furrow.Core.Vehicles;
 using Raylib_cs;

@@ -25,7 +25,7 @@ public static partial class DisplayCheck
         {
             var connection = XOpenDisplay(display);
             if (connection == 0) return false;
-            XCloseDisplay(connection);
+            _ = XCloseDisplay(connection); // always 0: the probe connection is gone either way
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

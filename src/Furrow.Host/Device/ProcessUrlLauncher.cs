@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Furrow.Host;
-using Furrow.Core;
 using Furrow.Core.Device;
 
 namespace Furrow.Host.Device;

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Furrow.Core;
-using Furrow.Core.Device;
 
 namespace Furrow.Host.Device;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Furrow.Core;
 using Furrow.Core.Logging;
 
 namespace Furrow.Host.Logging;

@@ -1,6 +1,3 @@
-using Furrow.Host;
-using Furrow.Core;
-using Furrow.Core.Storage;
 
 
 namespace Furrow.Host.Storage;

@@ -1,6 +1,4 @@
 using System.Runtime.InteropServices;
-using Furrow.Core;
-using Furrow.Core.Storage;
 
 namespace Furrow.Host.Storage;
 
@@ -8,7 +6,7 @@ namespace Furrow.Host.Storage;
 /// Makes a rename inside a folder durable by flushing the folder itself. Only Linux needs (and allows) it
 /// through a plain open and fsync; elsewhere the rename is as durable as the system makes it.
 /// </summary>
-internal static class FolderSync
+internal static partial class FolderSync
 {
     private const int ReadOnly = 0;
 
@@ -20,14 +18,9 @@ internal static class FolderSync
         {
             int fd = open(folder, ReadOnly);
             if (fd < 0) return false;
-            try
-            {
-                return fsync(fd) == 0;
-            }
-            finally
-            {
-                close(fd);
-            }
+            bool synced = fsync(fd) == 0;
+            bool closed = close(fd) == 0;
+            return synced && closed;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -35,12 +28,12 @@ internal static class FolderSync
         }
     }
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int fsync(int fd);
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int fsync(int fd);
 
-    [DllImport("libc")]
-    private static extern int close(int fd);
+    [LibraryImport("libc")]
+    private static partial int close(int fd);
 }

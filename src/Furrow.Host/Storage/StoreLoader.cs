@@ -1,5 +1,4 @@
 using Furrow.Core.Logging;
-using Furrow.Core;
 using Furrow.Core.Storage;
 
 namespace Furrow.Host.Storage;

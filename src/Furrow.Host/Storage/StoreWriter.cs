@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Core;
 using Furrow.Core.Storage;
 
 namespace Furrow.Host.Storage;

@@ -138,7 +138,7 @@ public class LifecycleTests
         t.World.Clock.MaxPhysicsStepsPerFrame = 5;
         t.World.Step(0.3f);
         Assert.Equal(5, steps);
-        Assert.Contains(t.Log.Infos, l => l.StartsWith("Physics fell behind: dropped 0.200 s"));
+        Assert.Contains(t.Log.Infos, l => l.StartsWith("Physics fell behind: dropped 0.200 s", StringComparison.Ordinal));
 
         steps = 0;
         t.World.Clock.TimeScale = 0;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
 using Furrow.Testing;
@@ -19,7 +20,7 @@ public class SchedulerTests
             Log.Add("third");
         }
 
-        public void Ping() => Log.Add("ping@" + Clock.Time.ToString("0.00"));
+        public void Ping() => Log.Add("ping@" + Clock.Time.ToString("0.00", CultureInfo.InvariantCulture));
     }
 
     private static (TestWorld, Scripted) Fixture()
@@ -77,7 +78,7 @@ public class SchedulerTests
             case "unload": t.World.LoadScene("Other"); break;
         }
         t.Step(0.1f);
-        if (how.StartsWith("deactivate")) { s.GameObject.SetActive(true); parent.SetActive(true); }
+        if (how.StartsWith("deactivate", StringComparison.Ordinal)) { s.GameObject.SetActive(true); parent.SetActive(true); }
         t.Step(3f);
         Assert.False(seq.IsRunning);
         Assert.Equal(new[] { "first" }, s.Log);

@@ -50,7 +50,7 @@ public sealed class KeyboardWalkTests : IDisposable
             "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
-        var scenes = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("scene: ")).Select(l => l["scene: ".Length..]);
+        var scenes = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l["scene: ".Length..]);
         Assert.Equal(new[] { "Start", "Mainmenu", "Vehicles", "Modes", "LevelSelection", "Gameplay", "Mainmenu" }, scenes);
     }
 }

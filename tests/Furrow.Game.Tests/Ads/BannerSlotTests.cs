@@ -93,7 +93,7 @@ public class BannerSlotTests
 
         ad.RaiseClosed();
         rig.Frame();
-        Assert.Equal(wanted ? ["banner1.Show"] : Array.Empty<string>(), rig.TakeCalls().Where(c => c.StartsWith("banner")));
+        Assert.Equal(wanted ? ["banner1.Show"] : Array.Empty<string>(), rig.TakeCalls().Where(c => c.StartsWith("banner", StringComparison.Ordinal)));
         Assert.Equal(wanted, rig.View(1).IsVisible);
         Assert.Equal(before, rig.Slot(1).isAlreadyShowing);
     }

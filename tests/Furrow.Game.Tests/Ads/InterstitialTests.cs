@@ -1,5 +1,4 @@
 using Furrow.Game.Ads;
-using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Ads;
 

@@ -7,7 +7,6 @@ using Furrow.Core;
 using Furrow.Core.Physics;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
-using Furrow.Core.Ui;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Contacts;

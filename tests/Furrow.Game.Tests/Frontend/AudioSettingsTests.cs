@@ -1,6 +1,5 @@
 using Furrow.Game.Frontend;
 using Furrow.Core.Audio;
-using Furrow.Core.Scene;
 using Furrow.Core.Ui;
 using Furrow.Testing;
 

@@ -1,6 +1,5 @@
 using Furrow.Game.Ads;
 using Furrow.Game.State;
-using Furrow.Game.Frontend;
 using Furrow.Game.Tests.Fixtures;
 using Furrow.Core;
 using Furrow.Core.Scene;

@@ -1,6 +1,6 @@
+using System.Globalization;
 using Furrow.Game.Frontend;
 using Furrow.Core.Device;
-using Furrow.Core.Scene;
 using Furrow.Core.Ui;
 
 namespace Furrow.Game.Tests.Frontend;
@@ -87,7 +87,7 @@ public class VehicleSelectionTests : ScreenFixture
         Assert.Equal(bought, screen.Panel[1].ActiveSelf);
         Assert.Equal(!bought, screen.Panel[0].ActiveSelf);
         Assert.Equal(bought ? 1 : 0, T.Store.SavedSnapshots - savesBefore); // balance and flag are saved together
-        AssertScreen(1, bought ? "Owned" : "3000", after.ToString(), owned: bought);
+        AssertScreen(1, bought ? "Owned" : "3000", after.ToString(CultureInfo.InvariantCulture), owned: bought);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class DragSpinTests
             var input = t.World.Input;
             var action = actions[i];
             if (action == "p") input.PressPointer();
-            else if (action.StartsWith("h:")) input.PointerDeltaX = float.Parse(action[2..], CultureInfo.InvariantCulture);
+            else if (action.StartsWith("h:", StringComparison.Ordinal)) input.PointerDeltaX = float.Parse(action[2..], CultureInfo.InvariantCulture);
             else input.ReleasePointer();
             float before = Yaw(turntable);
             t.World.Step(0.02f);

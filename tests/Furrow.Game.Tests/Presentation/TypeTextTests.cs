@@ -1,6 +1,5 @@
 using Furrow.Game.Presentation;
 using Furrow.Core.Audio;
-using Furrow.Core.Scene;
 using Furrow.Core.Ui;
 using Furrow.Testing;
 

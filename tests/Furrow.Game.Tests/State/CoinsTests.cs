@@ -1,6 +1,5 @@
 using Furrow.Game.Frontend;
 using Furrow.Game.State;
-using Furrow.Core.Storage;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.State;

@@ -2,7 +2,6 @@ using Furrow.Game.Ads;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
-using Furrow.Core.Storage;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.State;

@@ -1,5 +1,3 @@
-using Furrow.Core.Device;
-using Furrow.Host;
 using Furrow.Host.Device;
 using Furrow.Testing;
 

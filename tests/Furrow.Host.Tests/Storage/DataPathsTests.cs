@@ -1,5 +1,3 @@
-using Furrow.Core.Storage;
-using Furrow.Host;
 using Furrow.Host.Storage;
 
 namespace Furrow.Host.Tests.Storage;

@@ -1,5 +1,4 @@
 using Furrow.Core.Logging;
-using Furrow.Core.Storage;
 using Furrow.Host.Storage;
 using Furrow.Testing;
 

@@ -1,6 +1,4 @@
 using Furrow.Core.Scene;
-using Furrow.Core;
-using Furrow.Core.Ads;
 
 namespace Furrow.Host.Ads.Simulated;
 

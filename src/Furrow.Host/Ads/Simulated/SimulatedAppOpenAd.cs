@@ -1,4 +1,3 @@
-using Furrow.Core;
 using Furrow.Core.Ads;
 
 namespace Furrow.Host.Ads.Simulated;

@@ -1,5 +1,4 @@
 using Furrow.Core.Logging;
-using Furrow.Core;
 using Furrow.Core.Consent;
 
 namespace Furrow.Host.Consent.Simulated;
