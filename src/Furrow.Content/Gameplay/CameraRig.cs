@@ -10,7 +10,13 @@ internal sealed class CameraRig
 {
     private readonly World world;
 
-    public CameraRig(World world) => this.world = world;
+    private readonly System.Numerics.Vector3 yard;
+
+    public CameraRig(World world, System.Numerics.Vector3 yard)
+    {
+        this.world = world;
+        this.yard = yard;
+    }
 
     public GameObject VehicleCam = null!;
     public Camera Main = null!;
@@ -18,7 +24,7 @@ internal sealed class CameraRig
     public void Build(IEnumerable<GameObject> vehicles)
     {
         VehicleCam = world.CreateObject("Vehiclecam");
-        VehicleCam.LocalPosition = FarmLayout.Yard + new System.Numerics.Vector3(0, 6, -10);
+        VehicleCam.LocalPosition = yard + new System.Numerics.Vector3(0, 6, -10);
         Main = VehicleCam.AddComponent<Camera>();
         Main.IsMain = true;
         Main.FieldOfView = 60f;

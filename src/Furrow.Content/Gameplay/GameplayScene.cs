@@ -33,7 +33,7 @@ public static class GameplayScene
         var look = new FarmLook();
         world.Render.Sky = look.DaySky;
 
-        var farm = new FarmBuilder(world, look);
+        var farm = new FarmBuilder(world, look, library.Farm.Data);
         farm.Build();
 
         var controllerObject = world.CreateObject("Gamemanager");
@@ -52,16 +52,16 @@ public static class GameplayScene
         var (pickup, pickupHandler, _) = vehicles.BuildPickup(game, game.playerbtn, placeholder);
         pickupHandler.Hideui = hud.DrivingHud;
 
-        var levelBuilder = new LevelBuilder(world, look, hud.InfoText, hud.PloughProgress);
+        var levelBuilder = new LevelBuilder(world, look, hud.InfoText, hud.PloughProgress, library.Farm.Yard);
         var levels = new LevelRoot[LevelLibrary.LevelCount];
         for (int i = 0; i < levels.Length; i++) levels[i] = levelBuilder.Build(i, library[i]);
 
         for (int i = 0; i < levels.Length; i++) FitProps(world, vehicles, tractors, levels[i], i);
 
         LinkLevels(game, levels, tractors, pickup);
-        LinkLook(world, game, farm, look, tractors.Select(t => t.Root).Append(pickup));
+        LinkLook(world, game, farm, look, library.Farm.Yard, tractors.Select(t => t.Root).Append(pickup));
         var sounds = LinkSounds(world, game);
-        new LaterLevelObjects(world, look, hud, levels).Link(game, pickupHandler, tractors, placeholder);
+        new LaterLevelObjects(world, look, hud, levels, library.Farm.Yard).Link(game, pickupHandler, tractors, placeholder);
 
         if (pilot != null)
         {
@@ -78,6 +78,7 @@ public static class GameplayScene
 
     private static void ReportLevelFiles(World world, LevelLibrary library)
     {
+        foreach (var error in library.Farm.Errors) world.Log.Error(error);
         int missing = 0;
         foreach (var result in library.Results)
         {
@@ -127,7 +128,7 @@ public static class GameplayScene
         game.Playernew = pickup;
     }
 
-    private static void LinkLook(World world, Gamemanager game, FarmBuilder farm, FarmLook look, IEnumerable<GameObject> vehicles)
+    private static void LinkLook(World world, Gamemanager game, FarmBuilder farm, FarmLook look, Vector3 yard, IEnumerable<GameObject> vehicles)
     {
         game.terrain = farm.Terrain;
         game.mudTerrain = farm.MudTerrain;
@@ -142,7 +143,7 @@ public static class GameplayScene
         game.farmercam = farm.FarmerCamera;
         game.trailerstartlvls = farm.ParkedTrailer;
 
-        var cameras = new CameraRig(world);
+        var cameras = new CameraRig(world, yard);
         cameras.Build(vehicles);
         game.Vehiclecam = cameras.VehicleCam;
         game.mcamera = cameras.Main;

@@ -21,9 +21,11 @@ internal sealed class LaterLevelObjects
     private readonly FarmLook look;
     private readonly HudBuilder hud;
     private readonly LevelRoot[] levels;
+    private readonly Vector3 yard;
 
-    public LaterLevelObjects(World world, FarmLook look, HudBuilder hud, LevelRoot[] levels)
+    public LaterLevelObjects(World world, FarmLook look, HudBuilder hud, LevelRoot[] levels, Vector3 yard)
     {
+        this.yard = yard;
         this.world = world;
         this.look = look;
         this.hud = hud;
@@ -102,7 +104,7 @@ internal sealed class LaterLevelObjects
         g.lvl22arow = Thing(24, "lvl22arow", false);
         g.lvl22pnl = hud.DialogueLine("lvl22pnl", "Reverse slowly onto the trailer's drawbar.");
         hud.DialogueButton(g.lvl22pnl, "lvl22ok", "Reverse", "lvl22ok");
-        var reverseStart = Empty(world, "startposdamy", levels[24].Root, FarmLayout.Barn + new Vector3(-6, 0, 20), 180);
+        var reverseStart = Empty(world, "startposdamy", levels[24].Root, new Vector3(52, 0, -44), 180);
         foreach (var t in tractors) t.Handler.startposdamy = reverseStart;
 
         // The farm-animal scene of the second vehicle (level number 15) and the farmer walk of level number 10.
@@ -132,7 +134,7 @@ internal sealed class LaterLevelObjects
         for (int i = 0; i < 4; i++)
         {
             var picker = Figure(22, $"Cotton picker {i + 1}", true);
-            picker.SetPositionAndRotation(FarmLayout.CottonField + new Vector3(-8 + 5 * i, 0, -6 + 3 * (i % 2)), Heading(180 + 25 * i));
+            picker.SetPositionAndRotation(new Vector3(64 + 5 * i, 0, 56 + 3 * (i % 2)), Heading(180 + 25 * i));
         }
     }
 
@@ -183,23 +185,23 @@ internal sealed class LaterLevelObjects
     /// <summary>An object the scripts switch; the level's arrow group of the same name when its file has one.</summary>
     private GameObject Thing(int level, string name, bool on)
     {
-        var obj = levels[level].ArrowGroup(name) ?? Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(0, 0.5f, 8));
+        var obj = levels[level].ArrowGroup(name) ?? Empty(world, name, levels[level].Root, yard + new Vector3(0, 0.5f, 8));
         obj.SetActive(on);
         return obj;
     }
 
     private GameObject Cam(int level, string name, bool on)
     {
-        var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(0, 12, -20));
+        var obj = Empty(world, name, levels[level].Root, yard + new Vector3(0, 12, -20));
         obj.AddComponent<Camera>().Depth = 1;
-        obj.LookAt(FarmLayout.Yard);
+        obj.LookAt(yard);
         obj.SetActive(on);
         return obj;
     }
 
     private GameObject Figure(int level, string name, bool on)
     {
-        var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(4, 0, 6));
+        var obj = Empty(world, name, levels[level].Root, yard + new Vector3(4, 0, 6));
         Cylinder(world, "Body", obj, new Vector3(0, 1f, 0), 0.6f, 1.1f, look.Denim);
         Shape(world, "Head", obj, Core.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
         obj.SetActive(on);
@@ -214,7 +216,7 @@ internal sealed class LaterLevelObjects
             own.SetActive(on);
             return own;
         }
-        var obj = Empty(world, name, levels[level].Root, FarmLayout.Yard + new Vector3(8, 0, 4), 90);
+        var obj = Empty(world, name, levels[level].Root, yard + new Vector3(8, 0, 4), 90);
         Box(world, "Bed", obj, new Vector3(0, 1f, 0), new Vector3(2.2f, 0.3f, 4f), look.Wood);
         Box(world, "Load", obj, new Vector3(0, 1.6f, 0), new Vector3(2f, 0.9f, 3.6f), look.Hay);
         obj.SetActive(on);

@@ -28,9 +28,11 @@ internal sealed class LevelBuilder
     private readonly FarmLook look;
     private readonly Text infoText;
     private readonly GameObject ploughProgress;
+    private readonly Vector3 yard;
 
-    public LevelBuilder(World world, FarmLook look, Text infoText, GameObject ploughProgress)
+    public LevelBuilder(World world, FarmLook look, Text infoText, GameObject ploughProgress, Vector3 yard)
     {
+        this.yard = yard;
         this.world = world;
         this.look = look;
         this.infoText = infoText;
@@ -52,9 +54,9 @@ internal sealed class LevelBuilder
     private void BuildPlaceholder(LevelRoot level, int levelNumber)
     {
         level.Instruction = $"Level {levelNumber + 1} is not open yet: take a drive around the farm.";
-        level.Start = Empty(world, "Startpos", level.Root, FarmLayout.Yard + new Vector3(0, 0, 2), 90);
-        level.SecondStart = Empty(world, "Startposlayernew", level.Root, FarmLayout.Yard + new Vector3(-12, 0, 5), 90);
-        level.Fireworks = Fireworks(level.Root, FarmLayout.Yard);
+        level.Start = Empty(world, "Startpos", level.Root, yard + new Vector3(0, 0, 2), 90);
+        level.SecondStart = Empty(world, "Startposlayernew", level.Root, yard + new Vector3(-12, 0, 5), 90);
+        level.Fireworks = Fireworks(level.Root, yard);
         level.ArrowGroups["route"] = Empty(world, "Arrows route", level.Root);
     }
 
@@ -63,7 +65,7 @@ internal sealed class LevelBuilder
         var root = level.Root;
         level.Instruction = d.Instruction!;
         level.Start = Empty(world, "Startpos", root, V(d.Start!.Position!), d.Start.Heading);
-        var second = d.SecondStart ?? new Pose { Position = new[] { FarmLayout.Yard.X - 12, 0, FarmLayout.Yard.Z + 5 }, Heading = 90 };
+        var second = d.SecondStart ?? new Pose { Position = new[] { yard.X - 12, 0, yard.Z + 5 }, Heading = 90 };
         level.SecondStart = Empty(world, "Startposlayernew", root, V(second.Position!), second.Heading);
 
         // Arrows first: zones and gates may stand in an arrow group and show with it.

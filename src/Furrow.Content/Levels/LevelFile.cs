@@ -6,6 +6,11 @@ namespace Furrow.Content.Levels;
 /// <summary>Reads and checks level files. Never throws: a broken file comes back as errors.</summary>
 public sealed class LevelFile
 {
+    private readonly float farmHalfWidth;
+
+    /// <summary>A reader for levels on a farm of this half width (see the farm's file).</summary>
+    public LevelFile(float farmHalfWidth = 100f) => this.farmHalfWidth = farmHalfWidth;
+
     private readonly JsonSerializerOptions options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -28,7 +33,7 @@ public sealed class LevelFile
         }
         if (data == null) return Failed(fileName, $"{fileName}: the file holds no level (it reads as null)");
 
-        var errors = new LevelValidator(fileName).Check(data);
+        var errors = new LevelValidator(fileName, farmHalfWidth).Check(data);
         return errors.Count == 0 ? new LevelFileResult(fileName, data, errors) : new LevelFileResult(fileName, null, errors);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Furrow.Content.Farm;
 
 namespace Furrow.Content.Levels;
 
@@ -14,7 +15,10 @@ public sealed class LevelLibrary
 
     private readonly LevelFileResult?[] results = new LevelFileResult?[LevelCount];
 
-    private LevelLibrary() { }
+    private LevelLibrary(FarmFile farm) => Farm = farm;
+
+    /// <summary>The farm the levels stand on; their places are checked against its size.</summary>
+    public FarmFile Farm { get; }
 
     /// <summary>By level number (0 to 24): the file's result, or null when no file is shipped for that level.</summary>
     public IReadOnlyList<LevelFileResult?> Results => results;
@@ -35,8 +39,8 @@ public sealed class LevelLibrary
     /// <summary>Reads every shipped level file.</summary>
     public static LevelLibrary LoadShipped()
     {
-        var library = new LevelLibrary();
-        var reader = new LevelFile();
+        var library = new LevelLibrary(FarmFile.LoadShipped());
+        var reader = new LevelFile(library.Farm.Data.HalfWidth);
         var assembly = typeof(LevelLibrary).Assembly;
         for (int i = 0; i < LevelCount; i++)
         {
@@ -50,8 +54,8 @@ public sealed class LevelLibrary
     /// <summary>A library from texts given by file name (tests and tools); names that are not level files are reported.</summary>
     public static LevelLibrary FromTexts(IReadOnlyDictionary<string, string> files, List<string> errors)
     {
-        var library = new LevelLibrary();
-        var reader = new LevelFile();
+        var library = new LevelLibrary(FarmFile.LoadShipped());
+        var reader = new LevelFile(library.Farm.Data.HalfWidth);
         foreach (var (fileName, text) in files)
         {
             int n = NumberInFileName(fileName) ?? 0;

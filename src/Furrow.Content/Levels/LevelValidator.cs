@@ -3,8 +3,6 @@ namespace Furrow.Content.Levels;
 /// <summary>Checks a parsed level against what the scene builder and the autopilot rely on, naming each bad field.</summary>
 internal sealed class LevelValidator
 {
-    /// <summary>Half the farm's width: everything of a level stands within this distance of the centre.</summary>
-    public const float FarmHalfWidth = 100f;
 
     /// <summary>Soil patches are trigger boxes; this keeps one level's fields cheap for the physics.</summary>
     public const int MaxPatchesPerLevel = 2500;
@@ -26,7 +24,14 @@ internal sealed class LevelValidator
     private readonly string fileName;
     private readonly List<string> errors = new();
 
-    public LevelValidator(string fileName) => this.fileName = fileName;
+    /// <summary>Half the farm's width: everything of a level stands within this distance of the centre.</summary>
+    private readonly float FarmHalfWidth;
+
+    public LevelValidator(string fileName, float farmHalfWidth)
+    {
+        this.fileName = fileName;
+        FarmHalfWidth = farmHalfWidth;
+    }
 
     public List<string> Check(LevelData d)
     {
@@ -187,7 +192,7 @@ internal sealed class LevelValidator
         if (value == null || Array.IndexOf(allowed, value) < 0) Error(at, "must be one of " + string.Join(", ", allowed));
     }
 
-    private static bool OnFarm(float x, float z) => MathF.Abs(x) <= FarmHalfWidth && MathF.Abs(z) <= FarmHalfWidth;
+    private bool OnFarm(float x, float z) => MathF.Abs(x) <= FarmHalfWidth && MathF.Abs(z) <= FarmHalfWidth;
 
     private static bool AllFinite(float[] v)
     {
