@@ -75,13 +75,15 @@ public sealed class World
     /// One frame, in this order: answers posted by back ends; starts; each physics step (physics ticks, then
     /// movement and contacts); starts of what contacts switched on; frame ticks; due sequences and delayed calls;
     /// late ticks; end of frame (destroys, then a requested scene load, then the store's commit, then input edges clear).
+    /// Whatever is scheduled or posted in a frame, or between two frames, runs in the next frame at the earliest.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
         int steps = Clock.BeginFrame(realDeltaSeconds, out var dropped);
         if (dropped > 0) Log.Info($"Physics fell behind: dropped {dropped:0.000} s of simulation");
 
-        while (posted.TryDequeue(out var action)) Guard(action, "posted work");
+        // Only what was posted before the frame began: work posted from posted work waits for the next frame.
+        for (int n = posted.Count; n > 0 && posted.TryDequeue(out var action); n--) Guard(action, "posted work");
         Lifecycle.RunPendingStarts();
 
         for (int s = 0; s < steps; s++)
@@ -190,6 +192,7 @@ public sealed class World
 
         store.Commit();
         Input.EndFrame();
+        Scheduler.EndFrame();
     }
 
     // ---- objects ----

@@ -4,7 +4,9 @@ namespace Furrow.Core.Runtime;
 
 /// <summary>
 /// One queue per clock (game, real) keyed by (due time, order of scheduling), so equal due times fire in
-/// the order they were set. Work scheduled while the queues run waits for the next frame, even with no delay.
+/// the order they were set. Work scheduled during a frame (from a tick, a start, a button, or the queues
+/// themselves) waits for the next frame, even with no delay; so does work scheduled between frames, from the
+/// input that belongs to the coming frame. <see cref="EndFrame"/> draws that line.
 /// Order within a frame: game-time wake-ups and calls, then real-time ones, then next-frame waits.
 /// </summary>
 internal sealed class Scheduler
@@ -14,6 +16,8 @@ internal sealed class Scheduler
     private readonly PriorityQueue<ScheduledItem, (double Due, long Order)> realQueue = new();
     private List<Sequence> nextFrame = new();
     private List<Sequence> nextFrameRunning = new();
+    private readonly List<(ScheduledItem Item, (double Due, long Order) Key)> heldBack = new();
+    private long frameBarrier;
     private readonly Stack<DelayedCall> callPool = new();
     private readonly Dictionary<Behaviour, List<DelayedCall>> pendingCalls = new(ReferenceEqualityComparer.Instance);
     // Bound operations are kept per owner until it is destroyed, so a repeated delayed call allocates nothing.
@@ -25,7 +29,7 @@ internal sealed class Scheduler
 
     public Scheduler(World world) => this.world = world;
 
-    public int PendingCount => gameQueue.Count + realQueue.Count + nextFrame.Count;
+    public int PendingCount => gameQueue.Count + realQueue.Count + nextFrame.Count + nextFrameRunning.Count;
 
     public Sequence Start(Behaviour owner, IEnumerator<Wait> routine, string? name = null)
     {
@@ -171,23 +175,31 @@ internal sealed class Scheduler
             if (key.Item1 == owner) boundCalls.Remove(key);
     }
 
+    /// <summary>End of a frame: what was scheduled until now may run in the next frame; what comes after may not.</summary>
+    internal void EndFrame()
+    {
+        frameBarrier = order;
+        (nextFrame, nextFrameRunning) = (nextFrameRunning, nextFrame);
+    }
+
     /// <summary>Runs everything due this frame.</summary>
     internal void RunDue()
     {
-        long barrier = order;
-        Drain(gameQueue, world.Clock.TimeAsDouble, barrier);
-        Drain(realQueue, world.Clock.RealTimeAsDouble, barrier);
-        (nextFrame, nextFrameRunning) = (nextFrameRunning, nextFrame);
+        Drain(gameQueue, world.Clock.TimeAsDouble);
+        Drain(realQueue, world.Clock.RealTimeAsDouble);
         for (int i = 0; i < nextFrameRunning.Count; i++) nextFrameRunning[i].Fire();
         nextFrameRunning.Clear();
     }
 
-    private static void Drain(PriorityQueue<ScheduledItem, (double Due, long Order)> queue, double now, long barrier)
+    private void Drain(PriorityQueue<ScheduledItem, (double Due, long Order)> queue, double now)
     {
-        while (queue.TryPeek(out var item, out var key) && key.Due <= now + DueTolerance && key.Order < barrier)
+        while (queue.TryPeek(out var item, out var key) && key.Due <= now + DueTolerance)
         {
             queue.Dequeue();
-            item.Fire();
+            if (key.Order >= frameBarrier) heldBack.Add((item, key)); // scheduled this frame: due, but not before the next
+            else item.Fire();
         }
+        for (int i = 0; i < heldBack.Count; i++) queue.Enqueue(heldBack[i].Item, heldBack[i].Key);
+        heldBack.Clear();
     }
 }
