@@ -5,8 +5,9 @@ namespace Furrow.Core.Runtime;
 
 /// <summary>
 /// Turns objects becoming live or not into behaviour callbacks, and keeps the tick lists.
-/// While a scene is being built, callbacks wait; the build's end delivers them in hierarchy order,
-/// so designer fields are linked before any behaviour runs.
+/// While a scene is being built, callbacks of the objects it creates wait; the build's end delivers them in
+/// hierarchy order, so designer fields are linked before any behaviour runs. Objects that lived before the
+/// build (the persistent ones) get their callbacks at once: switched off mid-build, they stop ticking then.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -18,12 +19,19 @@ internal sealed class Lifecycle
     internal readonly BehaviourList PhysicsList = new();
     internal readonly List<Behaviour> Running = new(); // for app pause/resume
     private int suspended;
+    private long build, builds;
 
     public Lifecycle(World world) => this.world = world;
 
-    public bool Suspended => suspended > 0;
+    /// <summary>The number of the scene build in progress (0 when none): objects made during it carry it.</summary>
+    public long CurrentBuild => suspended > 0 ? build : 0;
 
-    public void Suspend() => suspended++;
+    public void Suspend()
+    {
+        if (suspended++ == 0) build = ++builds;
+    }
+
+    private bool Deferred(GameObject obj) => suspended > 0 && obj.BuiltIn == build;
 
     /// <summary>Ends a suspension and delivers the callbacks for everything that became live meanwhile.</summary>
     public void Resume(IReadOnlyList<GameObject> roots)
@@ -42,14 +50,14 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
-        if (Suspended || !c.GameObject.ActiveInHierarchy) return;
+        if (Deferred(c.GameObject) || !c.GameObject.ActiveInHierarchy) return;
         if (c is Behaviour b) Activate(b);
         else c.OnLiveChanged(true);
     }
 
     public void ObjectBecameLive(GameObject obj)
     {
-        if (Suspended) return;
+        if (Deferred(obj)) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -61,7 +69,7 @@ internal sealed class Lifecycle
 
     public void ObjectStoppedBeingLive(GameObject obj)
     {
-        if (Suspended && !obj.IsDestroyed) return;
+        if (Deferred(obj) && !obj.IsDestroyed) return;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -76,7 +84,7 @@ internal sealed class Lifecycle
 
     public void BehaviourEnabledChanged(Behaviour b)
     {
-        if (Suspended || !b.GameObject.ActiveInHierarchy) return;
+        if (Deferred(b.GameObject) || !b.GameObject.ActiveInHierarchy) return;
         if (b.Enabled) Activate(b);
         else Deactivate(b);
     }

@@ -25,7 +25,11 @@ public sealed class GameObject
         World = world;
         Name = name;
         Scene = scene;
+        BuiltIn = world.Lifecycle.CurrentBuild;
     }
+
+    /// <summary>The scene build that made this object (0: made outside any build).</summary>
+    internal long BuiltIn { get; }
 
     public World World { get; }
     public string Name { get; set; }

@@ -18,8 +18,19 @@ public sealed class Slider : UiElement
     /// <summary>Runs when the player grabs or moves the slider.</summary>
     public List<Action> OnSelected { get; } = new();
 
+    /// <summary>Runs the handlers in order; one that throws is logged and the others still run, as a button's do.</summary>
     public void Select()
     {
-        foreach (var a in OnSelected) a();
+        for (int i = 0; i < OnSelected.Count; i++)
+        {
+            try
+            {
+                OnSelected[i]();
+            }
+            catch (Exception e)
+            {
+                World.Log.Error($"Slider '{GameObject.Name}' failed: {e}");
+            }
+        }
     }
 }

@@ -107,6 +107,36 @@ public class LifecycleTests
         Assert.Equal(1, t.World.ActiveScene.BuildIndex);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_persistent_object_switched_during_a_scene_build_takes_the_switch_at_once(bool onBefore)
+    {
+        var t = new TestWorld();
+        var calls = new List<string>();
+        Recorder keeper = null!;
+        t.World.Scenes.Add("One", w =>
+        {
+            keeper = w.CreateObject("keeper").AddComponent<Recorder>();
+            keeper.Calls = calls; keeper.Id = "keeper";
+            w.MarkPersistent(keeper.GameObject);
+            keeper.GameObject.SetActive(onBefore);
+        });
+        t.World.Scenes.Add("Two", _ => keeper.GameObject.SetActive(!onBefore));
+        t.World.LoadScene("One");
+        t.Frames(2);
+
+        calls.Clear();
+        t.World.LoadScene("Two");
+        t.Frames(3);
+
+        Assert.Equal(!onBefore, keeper.IsActiveAndEnabled);
+        string[] expected = onBefore
+            ? new[] { "physics", "tick", "late", "disabled" } // the frame that asked for the load, then off
+            : new[] { "created", "enabled", "started", "physics", "tick", "late", "physics", "tick", "late" };
+        Assert.Equal(expected.Select(c => "keeper:" + c), calls);
+    }
+
     [Fact]
     public void Async_load_reports_progress_and_activates_in_a_later_frame()
     {
