@@ -5,7 +5,8 @@ namespace Furrow.Core.Physics;
 
 /// <summary>
 /// Integrates bodies and finds contacts once per physics step. Colliders with a body ("moving") are tested against
-/// each other and against the static colliders of their ground cells only; static colliders never meet each other.
+/// the static colliders of their ground cells and against the moving ones that share an 8 m cell with them; static colliders
+/// never meet each other.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -23,6 +24,7 @@ public sealed class PhysicsWorld
     private readonly List<BoxCollider> pendingInserts = new();
     private readonly List<BoxCollider> candidates = new();
     private readonly StaticGrid grid = new();
+    private readonly MovingPairs movingPairs = new();
     private List<ContactPair> previous = new();
     private List<ContactPair> current = new();
     private readonly List<(ContactPair Pair, ContactKind Kind)> events = new();
@@ -35,6 +37,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Box pairs tested in detail during the last step's contact search (a measure of the broadphase).</summary>
     internal int LastPairTests { get; private set; }
+
+    /// <summary>Moving collider pairs compared by bounds during the last step's contact search.</summary>
+    internal int LastMovingCompares => movingPairs.LastCompared;
 
     internal int ContactCount => previous.Count;
     internal int ColliderCount => moving.Count + statics.Count;
@@ -151,7 +156,10 @@ public sealed class PhysicsWorld
             grid.Remove(c);
             SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
         }
-        else SwapRemove(moving, c.ListIndex, static (x, i) => x.ListIndex = i);
+        else
+        {
+            SwapRemove(moving, c.ListIndex, static (x, i) => x.ListIndex = i);
+        }
         c.ListIndex = -1;
     }
 
@@ -272,15 +280,21 @@ public sealed class PhysicsWorld
 
     private static bool Movable(Rigidbody? body) => body != null && !body.IsKinematic;
 
+    /// <summary>How far bounds may grow between the pairing and a pair's test while the sub-step pushes bodies apart.</summary>
+    private const float SolidSweepMargin = 0.5f;
+
     private void ResolveSolids()
     {
+        EnsureMovingPoses();
+        movingPairs.Build(moving, SolidSweepMargin);
+        var pairs = movingPairs.Pairs;
+        int p = 0;
         for (int i = 0; i < moving.Count; i++)
         {
             var a = moving[i];
-            if (a.JoinedAsTrigger) continue;
-            EnsurePose(a);
-            if (Movable(a.Body))
+            if (!a.JoinedAsTrigger && Movable(a.Body))
             {
+                EnsurePose(a);
                 candidates.Clear();
                 grid.Query(a.Box.Min, a.Box.Max, ++stamp, candidates);
                 for (int k = 0; k < candidates.Count; k++)
@@ -292,9 +306,10 @@ public sealed class PhysicsWorld
                         Separate(a.Body!, null, n, depth);
                 }
             }
-            for (int j = i + 1; j < moving.Count; j++)
+            for (; p < pairs.Length && MovingPairs.First(pairs[p]) == i; p++)
             {
-                var b = moving[j];
+                if (a.JoinedAsTrigger) continue;
+                var b = moving[MovingPairs.Second(pairs[p])];
                 if (b.JoinedAsTrigger || b.Body == a.Body || !SolidBetween(a.Body, b.Body)) continue;
                 EnsurePose(a);
                 EnsurePose(b);
@@ -302,6 +317,11 @@ public sealed class PhysicsWorld
                     Separate(a.Body!, b.Body, n, depth);
             }
         }
+    }
+
+    private void EnsureMovingPoses()
+    {
+        for (int i = 0; i < moving.Count; i++) EnsurePose(moving[i]);
     }
 
     /// <summary>Moves body a out of b along the normal (shared by inverse mass) and removes their closing speed.</summary>
@@ -324,21 +344,18 @@ public sealed class PhysicsWorld
     {
         current.Clear();
         LastPairTests = 0;
+        EnsureMovingPoses();
+        movingPairs.Build(moving, ContactSkin);
+        var pairs = movingPairs.Pairs;
+        int p = 0;
+        var skin = new Vector3(ContactSkin);
         for (int i = 0; i < moving.Count; i++)
         {
             var a = moving[i];
-            EnsurePose(a);
             candidates.Clear();
-            var skin = new Vector3(ContactSkin);
             grid.Query(a.Box.Min - skin, a.Box.Max + skin, ++stamp, candidates);
             for (int k = 0; k < candidates.Count; k++) Consider(a, candidates[k]);
-            for (int j = i + 1; j < moving.Count; j++)
-            {
-                var b = moving[j];
-                if (b.Body == a.Body) continue;
-                EnsurePose(b);
-                Consider(a, b);
-            }
+            for (; p < pairs.Length && MovingPairs.First(pairs[p]) == i; p++) Consider(a, moving[MovingPairs.Second(pairs[p])]);
         }
         candidates.Clear();
     }

@@ -35,6 +35,40 @@ public class BroadphaseTests
         Assert.True(t.World.Physics.LastPairTests * 100L < everyPair, $"{t.World.Physics.LastPairTests} detailed tests of {everyPair} pairs");
     }
 
+    /// <summary>Bodies side by side in pairs on a 6 m grid, driving north together: every pair touches.</summary>
+    internal static TestWorld Herd(int count)
+    {
+        return Open(w =>
+        {
+            int side = (int)MathF.Ceiling(MathF.Sqrt(count));
+            for (int i = 0; i < count; i++)
+            {
+                var at = new Vector3(i % side * 6f - i % 2 * 3.99f, 0, i / side * 6f);
+                Body(w, "cow" + i, at, new Vector3(0, 0, 4f), new Vector3(2, 1.5f, 4));
+            }
+        });
+    }
+
+    [Fact]
+    public void Moving_bodies_are_paired_by_the_sweep_so_ten_times_the_bodies_cost_about_ten_times_the_work()
+    {
+        long Tests(int count)
+        {
+            var t = Herd(count);
+            long sum = 0;
+            for (int i = 0; i < 50; i++)
+            {
+                t.World.Physics.Step(0.02f);
+                sum += t.World.Physics.LastPairTests + t.World.Physics.LastMovingCompares;
+            }
+            Assert.True(t.World.Physics.ContactCount > 0, "the herd never touched");
+            return sum;
+        }
+
+        long few = Tests(100), many = Tests(1000);
+        Assert.True(many <= few * 20, $"{many} detailed tests at 1,000 bodies against {few} at 100");
+    }
+
     [Fact]
     public void Steady_steps_allocate_nothing()
     {
