@@ -47,9 +47,6 @@ public sealed class GroundCover
     public string? Surface { get; set; }
     public float[]? Centre { get; set; }
     public float[]? Size { get; set; }
-
-    /// <summary>Metres above the ground plane; a cover drawn over another lies higher.</summary>
-    public float Lift { get; set; } = 0.02f;
 }
 
 /// <summary>A building of a kind ("farmhouse", "barn", "shed", "silo", "gate"), its main body's size [x, y, z].</summary>

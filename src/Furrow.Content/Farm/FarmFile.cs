@@ -118,7 +118,6 @@ public sealed class FarmFile
             else if (g.Surface != null) c.Error($"{at}.surface", $"the {list} have their own surface; leave it out");
             c.GroundPoint($"{at}.centre", g.Centre);
             c.Size($"{at}.size", g.Size, 2);
-            if (!(g.Lift >= 0 && g.Lift <= 1)) c.Error($"{at}.lift", "must be 0 to 1");
         }
         return entries;
     }

@@ -16,14 +16,17 @@ internal sealed class FarmBuilder
     private readonly World world;
     private readonly FarmLook look;
     private readonly FarmData farm;
-    private readonly GameObject root;
+    private readonly GameObject root, actors;
 
     public FarmBuilder(World world, FarmLook look, FarmData farm)
     {
         this.world = world;
         this.look = look;
         this.farm = farm;
+        // The farm's buildings and grounds never move: drawn as one batch. What moves or lights lives beside it.
         root = world.CreateObject("Farm");
+        root.AddComponent<StaticBatch>();
+        actors = world.CreateObject("Farm life");
     }
 
     public GameObject Terrain = null!, MudTerrain = null!, Mud = null!, GreenTerrain = null!, SnowTerrain = null!;
@@ -46,15 +49,15 @@ internal sealed class FarmBuilder
     {
         float size = 2 * farm.HalfWidth + 40;
         // Levels from 10 on ride the plain ground; the earlier ones the muddy ground with its puddles.
-        Terrain = Ground(world, "terrain", root, 0, 0, size, size, look.Grass, 0f);
+        Terrain = Ground(world, "terrain", root, 0, 0, size, size, look.Grass, RenderLayer.Ground);
         Terrain.SetActive(false);
-        MudTerrain = Ground(world, "mudTerrain", root, 0, 0, size, size, look.Grass, 0f);
+        MudTerrain = Ground(world, "mudTerrain", root, 0, 0, size, size, look.Grass, RenderLayer.Ground);
         Covers(MudTerrain, "Puddle", farm.Puddles, look.Mud);
         Mud = Empty(world, "mud", root);
         Covers(Mud, "Mud patch", farm.MudPatches, look.Mud);
         GreenTerrain = Empty(world, "greenterain", root);
         Covers(GreenTerrain, "Meadow", farm.Meadows, look.GreenGrass);
-        SnowTerrain = Ground(world, "snowterain", root, 0, 0, size, size, look.Snow, 0.005f);
+        SnowTerrain = Ground(world, "snowterain", root, 0, 0, size, size, look.Snow, RenderLayer.Ground);
         SnowTerrain.SetActive(false);
     }
 
@@ -64,9 +67,18 @@ internal sealed class FarmBuilder
         for (int i = 0; i < covers.Count; i++)
         {
             var c = covers[i];
-            Ground(world, c.Name ?? $"{kind} {i + 1}", parent, c.Centre![0], c.Centre[1], c.Size![0], c.Size[1], material ?? SurfaceOf(c.Surface), c.Lift);
+            Ground(world, c.Name ?? $"{kind} {i + 1}", parent, c.Centre![0], c.Centre[1], c.Size![0], c.Size[1], material ?? SurfaceOf(c.Surface), order: OrderOf(c.Surface ?? kind));
         }
     }
+
+    /// <summary>Which covers lie over which: puddles and meadows lowest, then roads and fields, gravel, and mud and water on top.</summary>
+    public static int OrderOf(string surface) => surface switch
+    {
+        "Puddle" or "Meadow" or "meadow" => 1,
+        "gravel" => 3,
+        "Mud patch" or "mud" or "water" => 4,
+        _ => 2,
+    };
 
     private Material SurfaceOf(string? surface) => surface switch
     {
@@ -131,7 +143,7 @@ internal sealed class FarmBuilder
         Box(world, "Roof", shed, new Vector3(0, s.Y + 0.3f, 0), new Vector3(s.X, 0.6f, s.Z + 1), look.Metal);
         Solid(world, "Post north", shed, new Vector3(s.X / 2 - 0.5f, s.Y / 2, s.Z / 2), new Vector3(0.5f, s.Y, 0.5f), look.Wood);
         Solid(world, "Post south", shed, new Vector3(s.X / 2 - 0.5f, s.Y / 2, -s.Z / 2), new Vector3(0.5f, s.Y, 0.5f), look.Wood);
-        Box(world, "Floor", shed, new Vector3(s.X / 4, 0.04f, 0), new Vector3(s.X / 2, 0.08f, s.Z), look.Stone);
+        Ground(world, "Floor", shed, s.X / 4, 0, s.X / 2, s.Z, look.Stone, order: OrderOf("gravel"));
     }
 
     private void Gate(GameObject gate, Vector3 s)
@@ -147,7 +159,7 @@ internal sealed class FarmBuilder
         foreach (var f in farm.Fields)
         {
             float half = f.Size / 2;
-            var field = Ground(world, f.Name!, root, f.Corner![0] + half, f.Corner[1] + half, f.Size, f.Size, look.FieldSoil, 0.015f);
+            var field = Ground(world, f.Name!, root, f.Corner![0] + half, f.Corner[1] + half, f.Size, f.Size, look.FieldSoil, order: OrderOf("field"));
             // Low hedges on the far sides keep the fields' shape visible from the lane.
             Solid(world, "Hedge east", field, new Vector3(half + 1.5f, 0.5f, 0), new Vector3(1, 1, f.Size), look.Leaves);
         }
@@ -157,7 +169,7 @@ internal sealed class FarmBuilder
     {
         foreach (var p in farm.Ponds)
         {
-            var pond = Ground(world, p.Name ?? "Pond", root, p.Centre![0], p.Centre[1], p.Size![0], p.Size[1], look.Water, p.Lift);
+            var pond = Ground(world, p.Name ?? "Pond", root, p.Centre![0], p.Centre[1], p.Size![0], p.Size[1], look.Water, order: OrderOf("water"));
             // Reeds along the north bank, 5 m apart, laid out on a 22 m bank.
             float across = p.Size[0] / 22f;
             for (int i = 0; i < 5; i++)
@@ -217,26 +229,26 @@ internal sealed class FarmBuilder
 
     private void BuildLightAndWeather()
     {
-        Sun = Empty(world, "dirLight", root, new Vector3(0, 80, 0));
+        Sun = Empty(world, "dirLight", actors, new Vector3(0, 80, 0));
         Sun.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.9f, 0);
         var sun = Sun.AddComponent<Light>();
         sun.Kind = LightKind.Directional;
         sun.Color = new Vector3(1f, 0.96f, 0.88f);
 
-        Snowstorm = Empty(world, "snowstorm", root, new Vector3(0, 15, 0));
+        Snowstorm = Empty(world, "snowstorm", actors, new Vector3(0, 15, 0));
         var snow = Snowstorm.AddComponent<ParticleEmitter>();
         snow.Kind = ParticleKind.Snow;
         snow.Rate = 400;
         snow.Area = new Vector3(40, 10, 40);
         Snowstorm.SetActive(false);
 
-        ParkedTrailer = Empty(world, "Parked trailer", root, V(farm.ParkedTrailer?.Position ?? new float[3]), farm.ParkedTrailer?.Heading ?? 0);
+        ParkedTrailer = Empty(world, "Parked trailer", actors, V(farm.ParkedTrailer?.Position ?? new float[3]), farm.ParkedTrailer?.Heading ?? 0);
         Box(world, "Bed", ParkedTrailer, new Vector3(0, 1.1f, 0), new Vector3(2.4f, 0.3f, 4.5f), look.Wood);
         Cylinder(world, "Axle", ParkedTrailer, new Vector3(0, 0.5f, 0), 1f, 2.6f, look.Tyre).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         ParkedTrailer.AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(2.4f, 2f, 4.5f);
 
         // The farmer who walks in the milking level: he steps like a slow, tight-turning vehicle, carrying his bucket.
-        Farmer = Empty(world, "farmercharacter", root, V(farm.Farmer?.Position ?? new float[3]), farm.Farmer?.Heading ?? 0);
+        Farmer = Empty(world, "farmercharacter", actors, V(farm.Farmer?.Position ?? new float[3]), farm.Farmer?.Heading ?? 0);
         Farmer.Tag = "farmer";
         Cylinder(world, "Body", Farmer, new Vector3(0, 1f, 0), 0.6f, 1.1f, look.Denim);
         Shape(world, "Head", Farmer, Core.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
@@ -254,7 +266,7 @@ internal sealed class FarmBuilder
         bucket.Tag = "destroy";
         bucket.AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.35f, 0.3f);
         Farmer.SetActive(false);
-        FarmerCamera = Empty(world, "farmercam", root, Farmer.Position + new Vector3(0, 3, -6));
+        FarmerCamera = Empty(world, "farmercam", actors, Farmer.Position + new Vector3(0, 3, -6));
         FarmerCamera.AddComponent<Camera>().Depth = 1;
         FarmerCamera.LookAt(Farmer.Position + new Vector3(0, 1.5f, 0));
         var follow = FarmerCamera.AddComponent<Core.Vehicles.VehicleCamera>();

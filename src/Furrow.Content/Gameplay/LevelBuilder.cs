@@ -124,7 +124,7 @@ internal sealed class LevelBuilder
     {
         var zone = Trigger(world, $"Fail zone {i + 1}", parent, V(z.Centre!), V(z.Size!), "Fail", z.Heading);
         var size = V(z.Size!);
-        Ground(world, "Water", zone, 0, 0, size.X, size.Z, look.Water, 0.036f - V(z.Centre!).Y);
+        Ground(world, "Water", zone, 0, 0, size.X, size.Z, look.Water, y: -V(z.Centre!).Y, order: LevelCoverOrder);
     }
 
     private GameObject FinishZone(GameObject parent, string name, Zone z)
@@ -134,6 +134,7 @@ internal sealed class LevelBuilder
         r.Size = V(z.Size!);
         r.SharedMaterial = look.FinishGlow;
         r.CastsShadow = false;
+        r.Layer = RenderLayer.Transparent;
         return zone;
     }
 
@@ -176,7 +177,7 @@ internal sealed class LevelBuilder
         var area = Trigger(world, $"Mud area {i + 1}", parent, V(z.Centre!), V(z.Size!), "Untagged", z.Heading);
         area.AddComponent<MudTigger>();
         var size = V(z.Size!);
-        Ground(world, "Mud", area, 0, 0, size.X, size.Z, look.Mud, 0.05f - V(z.Centre!).Y);
+        Ground(world, "Mud", area, 0, 0, size.X, size.Z, look.Mud, y: -V(z.Centre!).Y, order: LevelCoverOrder);
     }
 
     private GameObject LooseImplement(GameObject parent, ImplementSpot m)
@@ -191,6 +192,9 @@ internal sealed class LevelBuilder
             Box(world, $"Tine {i + 1}", obj, new Vector3(-1.25f + 0.5f * i, -0.5f, 0.1f), new Vector3(0.08f, 0.5f, 0.08f), look.Metal);
         return obj;
     }
+
+    /// <summary>A level's own covers on the ground (its mud, water and soil) lie over the farm's.</summary>
+    private const int LevelCoverOrder = 5;
 
     /// <summary>Drawbar tip of every trailer, in its frame: the half of the hitch the tractor reverses onto.</summary>
     public static readonly Vector3 TrailerHitch = new(0, 0.7f, 3.3f);
@@ -250,26 +254,34 @@ internal sealed class LevelBuilder
         text.content = p.Text!;
     }
 
-    /// <summary>Each patch is a thin static trigger; the static grid keeps them cheap for everything but the cultivator.</summary>
+    /// <summary>
+    /// Each patch is a static trigger with a square of soil on the ground; the static grid keeps them cheap for
+    /// everything but the cultivator, and the field draws as one batch whatever the cultivator has turned.
+    /// </summary>
     private void SoilField(GameObject parent, int i, SoilField f)
     {
         var soil = Empty(world, $"Soil {i + 1}", parent);
+        soil.AddComponent<StaticBatch>();
         float s = f.PatchSize;
         float x0 = f.Corner![0], z0 = f.Corner[1];
-        var patchSize = new Vector3(s * 0.98f, 0.06f, s * 0.98f);
+        var patchSize = new Vector3(s * 0.98f, 1f, s * 0.98f);
         var triggerSize = new Vector3(s, 0.4f, s);
         for (int row = 0; row < f.Rows; row++)
             for (int col = 0; col < f.Columns; col++)
             {
-                var patch = Empty(world, "Patch", soil, new Vector3(x0 + (col + 0.5f) * s, 0.05f, z0 + (row + 0.5f) * s));
+                var patch = Empty(world, "Patch", soil, new Vector3(x0 + (col + 0.5f) * s, 0f, z0 + (row + 0.5f) * s));
                 patch.Tag = "Plough";
                 var r = patch.AddComponent<MeshRenderer>();
+                r.Shape = Core.Rendering.Shape.Plane;
                 r.Size = patchSize;
                 r.SharedMaterial = look.FieldSoil;
                 r.CastsShadow = false;
+                r.Layer = RenderLayer.GroundDecal;
+                r.DrawOrder = LevelCoverOrder;
                 var c = patch.AddComponent<BoxCollider>();
                 c.IsTrigger = true;
                 c.Size = triggerSize;
+                c.Center = new Vector3(0, 0.05f, 0);
             }
     }
 

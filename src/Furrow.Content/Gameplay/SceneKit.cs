@@ -21,7 +21,7 @@ internal static class SceneKit
         return obj;
     }
 
-    /// <summary>A shape whose origin is its centre.</summary>
+    /// <summary>A shape whose origin is its centre; see-through when its material is.</summary>
     public static GameObject Shape(World world, string name, GameObject? parent, Shape shape, Vector3 centre, Vector3 size, Material material)
     {
         var obj = Empty(world, name, parent, centre);
@@ -29,6 +29,7 @@ internal static class SceneKit
         r.Shape = shape;
         r.Size = size;
         r.SharedMaterial = material;
+        r.Layer = material.Color.W < 1f ? RenderLayer.Transparent : RenderLayer.Opaque;
         return obj;
     }
 
@@ -44,11 +45,20 @@ internal static class SceneKit
         return obj;
     }
 
-    /// <summary>A flat ground cover (road, yard, field) lying just above the ground plane, so it draws over it.</summary>
-    public static GameObject Ground(World world, string name, GameObject? parent, float x, float z, float width, float depth, Material material, float lift = 0.02f)
+    /// <summary>
+    /// A flat cover lying on the ground (road, yard, field, puddle), its texture repeating over its size; covers draw
+    /// over the ground, and over each other by <paramref name="order"/>, then in the order they were made. With
+    /// <paramref name="layer"/> Ground it is the ground itself. <paramref name="y"/> is its height in its parent's frame.
+    /// </summary>
+    public static GameObject Ground(World world, string name, GameObject? parent, float x, float z, float width, float depth, Material material,
+        RenderLayer layer = RenderLayer.GroundDecal, float y = 0f, int order = 0)
     {
-        var obj = Shape(world, name, parent, Core.Rendering.Shape.Plane, new Vector3(x, lift, z), new Vector3(width, 1f, depth), material);
-        obj.GetComponent<MeshRenderer>()!.CastsShadow = false;
+        var obj = Shape(world, name, parent, Core.Rendering.Shape.Plane, new Vector3(x, y, z), new Vector3(width, 1f, depth), material);
+        var r = obj.GetComponent<MeshRenderer>()!;
+        r.CastsShadow = false;
+        r.Layer = layer;
+        r.Uv = UvMode.Tiled;
+        r.DrawOrder = order;
         return obj;
     }
 

@@ -3,12 +3,25 @@ using Furrow.Core.Scene;
 
 namespace Furrow.Core.Rendering;
 
-/// <summary>Draws a simple shape of the object's size (local scale times <see cref="Size"/>) with a material.</summary>
+/// <summary>
+/// Draws a shape of the object's size (local scale times <see cref="Size"/>) with a material, in the pass its
+/// <see cref="Layer"/> names. The renderer draws what it is told: it does not guess from heights or textures.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     private Material? own;
 
     public Shape Shape { get; set; } = Shape.Box;
+
+    /// <summary>The mesh drawn when <see cref="Shape"/> is <see cref="Rendering.Shape.Mesh"/>; its colours multiply the material's.</summary>
+    public MeshData? Mesh { get; set; }
+
+    public RenderLayer Layer { get; set; } = RenderLayer.Opaque;
+
+    public UvMode Uv { get; set; } = UvMode.Stretch;
+
+    /// <summary>Among covers on the ground, a higher order draws over a lower; equal orders in the order they were made.</summary>
+    public int DrawOrder { get; set; }
 
     /// <summary>Size of the shape before the object's scale: boxes in metres per axis; cylinders use X as diameter, Y as length.</summary>
     public Vector3 Size { get; set; } = Vector3.One;

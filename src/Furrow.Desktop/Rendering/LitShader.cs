@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Furrow.Desktop.Rendering;
 
-/// <summary>The one shader for the scene: sun and ambient light, up to four lamps, distance fog, unlit surfaces.</summary>
+/// <summary>
+/// The one shader for the scene: sun and sky-and-ground ambient light, up to four lamps, distance fog, vertex colours,
+/// unlit surfaces and the sky. The cheap variant (lowest quality) works out the sun and ambient light per vertex;
+/// the other per pixel. Covers on the ground are pulled a hair towards the eye so they never fight the ground.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxLamps = 4;
@@ -13,18 +17,32 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
+        uniform float depthBias;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
         out vec3 fragPos;
         out vec2 fragUv;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragLight;
         void main() {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+        #ifdef PER_VERTEX
+            fragLight = ambient * (0.8 + 0.2 * fragNormal.y) + sunColor * max(dot(fragNormal, -sunDir), 0.0);
+        #else
+            fragLight = vec3(0.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z -= depthBias * gl_Position.w;
         }
         """;
 
@@ -33,6 +51,8 @@ internal sealed class LitShader : IDisposable
         in vec3 fragPos;
         in vec2 fragUv;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
@@ -49,39 +69,54 @@ internal sealed class LitShader : IDisposable
         uniform vec2 lampShape[4];
         out vec4 finalColor;
         void main() {
-            vec4 base = texture(texture0, fragUv) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
-            for (int i = 0; i < lampCount; i++) {
-                vec3 d = lampPos[i] - fragPos;
-                float dist = length(d);
-                vec3 l = d / max(dist, 0.001);
-                float fall = clamp(1.0 - dist / lampShape[i].x, 0.0, 1.0);
-                float cone = lampShape[i].y < -0.5 ? 1.0 : smoothstep(lampShape[i].y, lampShape[i].y + 0.08, dot(-l, lampDir[i]));
-                light += lampColor[i] * fall * fall * cone * (0.35 + 0.65 * max(dot(n, l), 0.0));
+            if (unlit > 1.5) {
+                // The sky: its colour darkened overhead, hazed towards the fog's colour at the horizon, stars added.
+                vec3 sky = mix(fogColor, colDiffuse.rgb * fragColor.rgb, fragColor.a);
+                if (unlit > 2.5) sky += texture(texture0, fragUv).rgb;
+                finalColor = vec4(sky, 1.0);
+                return;
             }
-            // Sun and ambient together may pass 1: held there, so white surfaces (snow) keep their texture.
-            vec3 c = unlit > 0.5 ? base.rgb : base.rgb * min(light, vec3(1.0));
-            if (unlit > 2.5) c = colDiffuse.rgb + texture(texture0, fragUv).rgb;
+            vec4 base = texture(texture0, fragUv) * colDiffuse * fragColor;
+            vec3 c = base.rgb;
+            if (unlit < 0.5) {
+                vec3 n = normalize(fragNormal);
+        #ifdef PER_VERTEX
+                vec3 light = fragLight;
+        #else
+                vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
+        #endif
+                for (int i = 0; i < lampCount; i++) {
+                    vec3 d = lampPos[i] - fragPos;
+                    float dist = length(d);
+                    vec3 l = d / max(dist, 0.001);
+                    float fall = clamp(1.0 - dist / lampShape[i].x, 0.0, 1.0);
+                    float cone = lampShape[i].y < -0.5 ? 1.0 : smoothstep(lampShape[i].y, lampShape[i].y + 0.08, dot(-l, lampDir[i]));
+                    light += lampColor[i] * fall * fall * cone * (0.35 + 0.65 * max(dot(n, l), 0.0));
+                }
+                // Sun and ambient together may pass 1: held there, so white surfaces (snow) keep their texture.
+                c = base.rgb * min(light, vec3(1.0));
+            }
             float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            if (unlit > 1.5) f = 0.0;
             finalColor = vec4(mix(c, fogColor, f), base.a);
         }
         """;
 
-    private readonly int uvTransform, sunDir, sunColor, ambient, viewPos, fogColor, fogRange, unlit;
+    private readonly int uvTransform, depthBias, sunDir, sunColor, ambient, viewPos, fogColor, fogRange, unlit;
     private readonly int lampCount, lampPos, lampDir, lampColor, lampShape;
     private readonly Vector3[] lampPositions = new Vector3[MaxLamps];
     private readonly Vector3[] lampDirections = new Vector3[MaxLamps];
     private readonly Vector3[] lampColors = new Vector3[MaxLamps];
     private readonly Vector2[] lampShapes = new Vector2[MaxLamps];
     private Vector4 lastUv = new(float.NaN);
-    private float lastLighting = float.NaN;
+    private float lastLighting = float.NaN, lastBias = float.NaN;
 
-    public LitShader()
+    public LitShader(bool perVertex)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        string defines = perVertex ? "#define PER_VERTEX\n" : "";
+        Shader = Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
+        PerVertex = perVertex;
         uvTransform = Loc("uvTransform");
+        depthBias = Loc("depthBias");
         sunDir = Loc("sunDir");
         sunColor = Loc("sunColor");
         ambient = Loc("ambient");
@@ -97,8 +132,15 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+    public bool PerVertex { get; }
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    private static string WithDefines(string source, string defines)
+    {
+        int line = source.IndexOf('\n');
+        return source[..(line + 1)] + defines + source[(line + 1)..];
+    }
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
@@ -131,15 +173,25 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, lampShape, lampShapes, ShaderUniformDataType.Vec2, MaxLamps);
     }
 
-    /// <summary>Per draw: texture scale and offset, and whether the surface is lit (0), unlit (1), the sky (2, no fog) or a starry sky (3: stars added to the sky's colour).</summary>
-    public void SetSurface(Vector4 uv, float lighting)
+    /// <summary>Per draw: texture scale and offset, how the surface takes light, and the pull towards the eye (covers on the ground).</summary>
+    public void SetSurface(Vector4 uv, Lighting lighting, float bias)
     {
-        // Most shapes share these: skip the uniform uploads when they have not changed.
-        if (uv == lastUv && lighting == lastLighting) return;
-        lastUv = uv;
-        lastLighting = lighting;
-        Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, unlit, lighting, ShaderUniformDataType.Float);
+        // Most draws share these: skip the uniform uploads when they have not changed.
+        if (uv != lastUv)
+        {
+            lastUv = uv;
+            Raylib.SetShaderValue(Shader, uvTransform, uv, ShaderUniformDataType.Vec4);
+        }
+        if ((float)lighting != lastLighting)
+        {
+            lastLighting = (float)lighting;
+            Raylib.SetShaderValue(Shader, unlit, lastLighting, ShaderUniformDataType.Float);
+        }
+        if (bias != lastBias)
+        {
+            lastBias = bias;
+            Raylib.SetShaderValue(Shader, depthBias, bias, ShaderUniformDataType.Float);
+        }
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -1,11 +1,11 @@
 namespace Furrow.Desktop.Rendering;
 
 /// <summary>What each graphics quality level turns on. Anti-aliasing is fixed when the window opens; the rest applies at once.</summary>
-public sealed record QualityPreset(string Name, bool AntiAliasing, float ParticleShare, bool Shadows, float FogStartShare, int LampCount, int Segments)
+public sealed record QualityPreset(string Name, bool AntiAliasing, float ParticleShare, bool Shadows, float FogStartShare, int LampCount, int Segments, bool VertexLighting = false)
 {
     public static readonly QualityPreset[] Levels =
     {
-        new("Low", AntiAliasing: false, ParticleShare: 0.25f, Shadows: false, FogStartShare: 0.35f, LampCount: 1, Segments: 10),
+        new("Low", AntiAliasing: false, ParticleShare: 0.25f, Shadows: false, FogStartShare: 0.35f, LampCount: 1, Segments: 10, VertexLighting: true),
         new("Medium", AntiAliasing: false, ParticleShare: 0.5f, Shadows: false, FogStartShare: 0.45f, LampCount: 2, Segments: 14),
         new("High", AntiAliasing: true, ParticleShare: 0.75f, Shadows: true, FogStartShare: 0.55f, LampCount: 4, Segments: 20),
         new("Ultra", AntiAliasing: true, ParticleShare: 1f, Shadows: true, FogStartShare: 0.6f, LampCount: 4, Segments: 28),

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Furrow.Core;
+using Furrow.Core.Rendering;
+
+namespace Furrow.Desktop.Rendering;
+
+/// <summary>
+/// Decides what one frame draws, without touching the window: the live shapes and the merged static batches in
+/// view, each in its pass (ground, covers on the ground, opaque near to far, see-through far to near, sky last),
+/// with the count of draw calls and triangles that makes.
+/// </summary>
+internal sealed class DrawPlanner
+{
+    public const int LayerCount = (int)RenderLayer.Sky + 1;
+    public const float SkyShare = 0.9f;
+
+    private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<DrawItem> InOrder = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
+    private readonly List<DrawItem>[] layers = new List<DrawItem>[LayerCount];
+    private readonly Dictionary<Animator, float> animatorStarts = new(ReferenceEqualityComparer.Instance);
+    private readonly SkyDome sky = new();
+    private object? scene;
+    private Vector3 eye;
+    private Plane4 frustum;
+
+    public DrawPlanner(int segments)
+    {
+        for (int i = 0; i < LayerCount; i++) layers[i] = new List<DrawItem>();
+        Units = new UnitMeshes(segments);
+        Batches = new StaticBatches(r => Units.For(r));
+    }
+
+    public UnitMeshes Units { get; private set; }
+    public StaticBatches Batches { get; }
+    public WheelMotion Wheels { get; } = new();
+
+    public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
+
+    public List<DrawItem> Layer(RenderLayer layer) => layers[(int)layer];
+
+    /// <summary>Rounded shapes are made again with this many segments (quality changes).</summary>
+    public void UseSegments(int segments)
+    {
+        if (segments == Units.Segments) return;
+        Units = new UnitMeshes(segments);
+        Batches.Clear();
+    }
+
+    public void Plan(World world, LiveObjects live, Camera camera, float aspect)
+    {
+        if (!ReferenceEquals(scene, world.ActiveScene))
+        {
+            scene = world.ActiveScene;
+            animatorStarts.Clear();
+        }
+        foreach (var l in layers) l.Clear();
+        var view = camera.GameObject;
+        eye = view.Position;
+        float far = MathF.Max(camera.FarClip, camera.NearClip + 1);
+        frustum = Plane4.Of(view.Forward, view.Up, view.Right, camera.FieldOfView, aspect, far);
+
+        foreach (var batch in live.Batches) AddBatch(batch, world.ActiveScene);
+        foreach (var r in live.Meshes)
+        {
+            var mesh = Units.For(r);
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            var m = ShapeMatrix(r, world);
+            var (min, max) = Units.Bounds(mesh);
+            if (!Visible(m, (min + max) / 2, Vector3.Distance(min, max) / 2, out float distance)) continue;
+            var material = r.DrawnMaterial;
+            Add(new DrawItem
+            {
+                Mesh = mesh,
+                World = m,
+                Color = material.Color,
+                Texture = material.MainTexture,
+                Uv = new Vector4(material.TextureScale * StaticBatches.Tiling(r), material.TextureOffset.X, material.TextureOffset.Y),
+                Lighting = material.Unlit ? Lighting.Unlit : Lighting.Lit,
+                Layer = r.Layer,
+                CastsShadow = r.CastsShadow && !material.Unlit && material.Color.W > 0.5f,
+                Distance = distance,
+                Order = r.DrawOrder,
+            });
+        }
+
+        if (world.Render.Sky is { } skyMaterial)
+        {
+            bool stars = skyMaterial.MainTexture?.Kind == TextureKind.Stars;
+            Add(new DrawItem
+            {
+                Mesh = sky.Mesh,
+                World = Matrix4x4.CreateScale(far * SkyShare) * Matrix4x4.CreateTranslation(eye),
+                Color = skyMaterial.Color,
+                Texture = stars ? skyMaterial.MainTexture : null,
+                Uv = new Vector4(1, 1, 0, 0),
+                Lighting = stars ? Lighting.Stars : Lighting.Sky,
+                Layer = RenderLayer.Sky,
+            });
+        }
+
+        Layer(RenderLayer.GroundDecal).Sort(InOrder);
+        Layer(RenderLayer.Opaque).Sort(NearFirst);
+        Layer(RenderLayer.Transparent).Sort(FarFirst);
+        int calls = 0, triangles = 0;
+        foreach (var l in layers)
+            foreach (var item in l)
+            {
+                calls++;
+                triangles += item.Mesh.TriangleCount;
+            }
+        DrawCalls = calls;
+        Triangles = triangles;
+    }
+
+    private void AddBatch(StaticBatch owner, object activeScene)
+    {
+        var batch = Batches.Get(owner, activeScene);
+        var pose = owner.GameObject.WorldMatrix;
+        foreach (var g in batch.Groups)
+            for (int c = 0; c < g.Used; c++)
+            {
+                var (centre, radius) = g.Bounds[c];
+                if (!Visible(pose, centre, radius, out float distance)) continue;
+                Add(new DrawItem
+                {
+                    Mesh = g.Chunks[c],
+                    World = pose,
+                    Color = Vector4.One,
+                    Texture = g.Texture,
+                    Uv = new Vector4(1, 1, 0, 0),
+                    Lighting = g.Key.Unlit ? Lighting.Unlit : Lighting.Lit,
+                    Layer = g.Key.Layer,
+                    CastsShadow = g.Key.CastsShadow,
+                    Distance = distance,
+                    Order = g.Key.Order,
+                });
+            }
+    }
+
+    private void Add(DrawItem item)
+    {
+        var list = layers[(int)item.Layer];
+        item.Sequence = list.Count;
+        list.Add(item);
+    }
+
+    /// <summary>Whether a sphere (in the frame of <paramref name="pose"/>) reaches into the view; its squared distance from the eye.</summary>
+    private bool Visible(Matrix4x4 pose, Vector3 centre, float radius, out float distance)
+    {
+        var c = Vector3.Transform(centre, pose);
+        float scale = MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).Length(), MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).Length(), new Vector3(pose.M31, pose.M32, pose.M33).Length()));
+        var to = c - eye;
+        distance = to.LengthSquared();
+        return frustum.Holds(to, radius * scale);
+    }
+
+    private Matrix4x4 ShapeMatrix(MeshRenderer r, World world)
+    {
+        var obj = r.GameObject;
+        var local = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset);
+        var wheel = obj.GetComponent<WheelVisual>();
+        if (wheel != null) local *= Wheels.Pose(wheel, world.ActiveScene);
+        var worldMatrix = local * obj.WorldMatrix;
+        var animator = obj.GetComponentInParent<Animator>();
+        if (animator != null && animator.Enabled)
+        {
+            if (!animatorStarts.TryGetValue(animator, out float start)) animatorStarts[animator] = start = world.Clock.Time;
+            var at = animator.GameObject.WorldMatrix;
+            Matrix4x4.Invert(at, out var inverse);
+            worldMatrix = worldMatrix * inverse * AnimatorPose.At(animator, world.Clock.Time - start) * at;
+        }
+        return worldMatrix;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
+
+namespace Furrow.Desktop.Rendering;
+
+/// <summary>
+/// The merged meshes of each <see cref="StaticBatch"/>: its shapes grouped by pass, drawing order, texture, light and shadow, each
+/// group one mesh (or a few, when it passes a mesh's vertex limit) with colours and texture placement baked in. A
+/// group is rebuilt in place when one of its shapes is switched on or off or changes its material.
+/// </summary>
+internal sealed class StaticBatches
+{
+    private readonly Dictionary<StaticBatch, Batch> batches = new(ReferenceEqualityComparer.Instance);
+    private readonly Func<MeshRenderer, MeshData?> meshOf;
+    private object? scene;
+
+    public StaticBatches(Func<MeshRenderer, MeshData?> meshOf) => this.meshOf = meshOf;
+
+    /// <summary>The batch of <paramref name="owner"/>, brought up to date with its shapes.</summary>
+    public Batch Get(StaticBatch owner, object activeScene)
+    {
+        if (!ReferenceEquals(scene, activeScene))
+        {
+            batches.Clear();
+            scene = activeScene;
+        }
+        if (!batches.TryGetValue(owner, out var batch)) batches[owner] = batch = new Batch(owner, meshOf);
+        batch.Refresh();
+        return batch;
+    }
+
+    /// <summary>Drops every batch (the unit meshes changed with the quality).</summary>
+    public void Clear() => batches.Clear();
+
+    public bool Holds(MeshData mesh)
+    {
+        foreach (var b in batches.Values)
+            foreach (var g in b.Groups)
+                if (g.Chunks.Contains(mesh)) return true;
+        return false;
+    }
+
+    internal readonly record struct Key(RenderLayer Layer, int Order, TextureKind Texture, bool Unlit, bool CastsShadow);
+
+    internal sealed class Group
+    {
+        public Group(Key key, Texture? texture)
+        {
+            Key = key;
+            Texture = texture;
+        }
+
+        public Key Key { get; }
+        public Texture? Texture { get; }
+        public List<MeshData> Chunks { get; } = new();
+
+        /// <summary>Centre and radius of each chunk in use, in the batch owner's frame.</summary>
+        public List<(Vector3 Centre, float Radius)> Bounds { get; } = new();
+        public int Used;
+        public bool Dirty = true;
+    }
+
+    internal sealed class Batch
+    {
+        private readonly MeshRenderer[] members;
+        private readonly Matrix4x4[] poses;
+        private readonly MeshData?[] meshes;
+        private readonly Key[] keys;
+        private readonly Vector4[] colours, uvs;
+        private readonly bool[] on;
+
+        public Batch(StaticBatch owner, Func<MeshRenderer, MeshData?> meshOf)
+        {
+            Owner = owner;
+            var found = new List<MeshRenderer>();
+            Collect(owner.GameObject, found);
+            members = found.ToArray();
+            poses = new Matrix4x4[members.Length];
+            meshes = new MeshData?[members.Length];
+            keys = new Key[members.Length];
+            colours = new Vector4[members.Length];
+            uvs = new Vector4[members.Length];
+            on = new bool[members.Length];
+            Matrix4x4.Invert(owner.GameObject.WorldMatrix, out var toOwner);
+            for (int i = 0; i < members.Length; i++)
+            {
+                var r = members[i];
+                poses[i] = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.GameObject.WorldMatrix * toOwner;
+                meshes[i] = meshOf(r);
+                keys[i] = KeyOf(r);
+            }
+            for (int i = 0; i < keys.Length; i++)
+                if (Find(keys[i]) == null) Groups.Add(new Group(keys[i], members[i].DrawnMaterial.MainTexture));
+        }
+
+        public StaticBatch Owner { get; }
+        public List<Group> Groups { get; } = new();
+
+        private Group? Find(Key key)
+        {
+            foreach (var g in Groups)
+                if (g.Key == key) return g;
+            return null;
+        }
+
+        private static void Collect(GameObject obj, List<MeshRenderer> found)
+        {
+            foreach (var c in obj.Components)
+                if (c is MeshRenderer r) found.Add(r);
+            for (int i = 0; i < obj.ChildCount; i++) Collect(obj.GetChild(i), found);
+        }
+
+        private static Key KeyOf(MeshRenderer r)
+        {
+            var m = r.DrawnMaterial;
+            return new Key(r.Layer, r.DrawOrder, m.MainTexture?.Kind ?? TextureKind.None, m.Unlit, r.CastsShadow && !m.Unlit);
+        }
+
+        /// <summary>Marks the groups whose shapes changed, then rebuilds those.</summary>
+        public void Refresh()
+        {
+            for (int i = 0; i < members.Length; i++)
+            {
+                var r = members[i];
+                var m = r.DrawnMaterial;
+                bool live = r.Enabled && r.GameObject.ActiveInHierarchy;
+                var key = KeyOf(r);
+                var uv = new Vector4(m.TextureScale * Tiling(r), m.TextureOffset.X, m.TextureOffset.Y);
+                if (live == on[i] && key == keys[i] && m.Color == colours[i] && uv == uvs[i]) continue;
+                Mark(keys[i]);
+                if (key != keys[i] && Find(key) == null) Groups.Add(new Group(key, m.MainTexture));
+                Mark(key);
+                on[i] = live;
+                keys[i] = key;
+                colours[i] = m.Color;
+                uvs[i] = uv;
+            }
+            foreach (var g in Groups)
+                if (g.Dirty) Rebuild(g);
+        }
+
+        private void Mark(Key key)
+        {
+            var g = Find(key);
+            if (g != null) g.Dirty = true;
+        }
+
+        private void Rebuild(Group g)
+        {
+            g.Dirty = false;
+            foreach (var chunk in g.Chunks) chunk.Clear();
+            g.Used = 0;
+            for (int i = 0; i < members.Length; i++)
+            {
+                if (!on[i] || keys[i] != g.Key || meshes[i] is not { } mesh) continue;
+                if (g.Used == 0 || g.Chunks[g.Used - 1].VertexCount + mesh.VertexCount > MeshData.MaxVertices)
+                {
+                    if (g.Used == g.Chunks.Count) g.Chunks.Add(new MeshData($"{Owner.GameObject.Name} {g.Key.Layer} {g.Key.Texture}"));
+                    g.Used++;
+                }
+                var chunk = g.Chunks[g.Used - 1];
+                int first = chunk.VertexCount;
+                chunk.Append(mesh, poses[i], colours[i]);
+                var uv = uvs[i];
+                for (int v = first; v < chunk.VertexCount; v++) chunk.Uvs[v] = chunk.Uvs[v] * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
+            }
+            g.Bounds.Clear();
+            for (int c = 0; c < g.Used; c++)
+            {
+                g.Chunks[c].Changed();
+                var (min, max) = g.Chunks[c].Bounds();
+                g.Bounds.Add(((min + max) / 2, Vector3.Distance(min, max) / 2));
+            }
+        }
+    }
+
+    /// <summary>How often a texture repeats across a shape: once, or every 4 m of its size on the ground's two axes.</summary>
+    public static Vector2 Tiling(MeshRenderer r)
+    {
+        if (r.Uv == UvMode.Stretch) return Vector2.One;
+        var size = r.GameObject.LocalScale * r.Size;
+        return new Vector2(MathF.Max(1, MathF.Round(size.X / 4f)), MathF.Max(1, MathF.Round(size.Z / 4f)));
+    }
+}
