@@ -63,7 +63,7 @@ internal sealed class WindowLoop
         reader.LoadMappings(session.Paths.ConfigFolder, log);
 
         using var renderer = new Renderer3D(QualityPreset.For(quality));
-        using var ui = new UiRenderer();
+        using var ui = new UiRenderer(log);
         using var audio = AudioBackend.Open(log, wanted: true);
         var overlays = new Overlays(ui) { Focus = router.Ui.Focus };
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();

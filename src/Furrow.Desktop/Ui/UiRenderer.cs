@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Core.Logging;
 using Furrow.Core.Ui;
 using Furrow.Core.Vehicles;
 using Raylib_cs;
@@ -10,8 +11,10 @@ namespace Furrow.Desktop.Ui;
 /// <summary>Draws the live UI elements on the canvas in hierarchy order, with hover, press and disabled looks for buttons.</summary>
 internal sealed class UiRenderer : IDisposable
 {
-    private readonly UiFont font = new();
+    private readonly UiFont font;
     private readonly TextLayout layout = new();
+
+    public UiRenderer(ILog log) => font = new UiFont(log);
 
     public Canvas Canvas { get; set; } = new(1f, Vector2.Zero);
     public UiFont Font => font;
