@@ -50,6 +50,12 @@ public sealed class World
     public PhysicsWorld Physics { get; }
     public VehicleSettings Vehicles { get; } = new();
     public DrivingInput Driving { get; } = new();
+
+    /// <summary>The player's settings of controls, graphics, display, sound and camera.</summary>
+    public Settings.PlayerOptions Options { get; } = new();
+
+    /// <summary>The keys and gamepad inputs bound to each action.</summary>
+    public InputBindings Bindings { get; } = new();
     public SceneList Scenes { get; } = new();
 
     /// <summary>The advertising SDK, its consent service and the app's ad settings.</summary>

@@ -90,6 +90,7 @@ internal sealed class WindowLoop
             live.Gather(world);
             renderer.Quality = QualityPreset.For(world.Render.QualityLevel);
             ui.Canvas = canvas;
+            ui.Hints.Update(world.Bindings, router.LastDevice);
             Raylib.BeginDrawing();
             renderer.Draw(world, live);
             ui.Draw(live.Ui, router.Ui);
@@ -115,7 +116,8 @@ internal sealed class WindowLoop
     /// </summary>
     private void FeedInput(World world, IReadOnlyList<UiElement> ui)
     {
-        bool closeKey = raw.Keys[(int)Key.Escape] || raw.Keys[(int)Key.Enter] || raw.Pause || raw.Confirm;
+        bool closeKey = raw.Keys[(int)Key.Escape] || raw.Keys[(int)Key.Enter] || raw.Pad(PadInput.A) >= InputRouter.PressedAt
+            || raw.Pad(PadInput.B) >= InputRouter.PressedAt || raw.Pad(PadInput.Start) >= InputRouter.PressedAt;
         bool clicked = raw.PointerHeld && !pointerWasHeld;
         pointerWasHeld = raw.PointerHeld;
         if (AdOverlay.Covering(world))
@@ -130,7 +132,10 @@ internal sealed class WindowLoop
         }
         if (adKeyHeld && closeKey)
         {
-            raw.Keys[(int)Key.Escape] = raw.Keys[(int)Key.Enter] = raw.Pause = raw.Confirm = false;
+            raw.Keys[(int)Key.Escape] = raw.Keys[(int)Key.Enter] = false;
+            raw.Hold(PadInput.A, 0);
+            raw.Hold(PadInput.B, 0);
+            raw.Hold(PadInput.Start, 0);
         }
         else adKeyHeld = false;
         if (adPointerHeld && raw.PointerHeld) raw.PointerHeld = false;

@@ -42,7 +42,11 @@ internal sealed class DeviceReader
 
         raw.Pointer = canvas.ToCanvas(Raylib.GetMousePosition());
         raw.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
-        raw.PointerDeltaX = Raylib.GetMouseDelta().X;
+        var delta = Raylib.GetMouseDelta();
+        raw.PointerDeltaX = delta.X;
+        raw.PointerDeltaY = delta.Y;
+        raw.LookHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        raw.Wheel = Raylib.GetMouseWheelMove();
 
         const int pad = 0;
         if (!Raylib.IsGamepadAvailable(pad)) return;
@@ -51,15 +55,35 @@ internal sealed class DeviceReader
             padReported = true;
             log.Info($"Gamepad: {Raylib.GetGamepadName_(pad)}");
         }
-        raw.StickX = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        ReadPad(raw, pad);
+    }
+
+    private static readonly (PadInput Input, GamepadButton Button)[] Buttons =
+    {
+        (PadInput.A, GamepadButton.RightFaceDown), (PadInput.B, GamepadButton.RightFaceRight),
+        (PadInput.X, GamepadButton.RightFaceLeft), (PadInput.Y, GamepadButton.RightFaceUp),
+        (PadInput.LeftBumper, GamepadButton.LeftTrigger1), (PadInput.RightBumper, GamepadButton.RightTrigger1),
+        (PadInput.Back, GamepadButton.MiddleLeft), (PadInput.Start, GamepadButton.MiddleRight),
+        (PadInput.DpadUp, GamepadButton.LeftFaceUp), (PadInput.DpadDown, GamepadButton.LeftFaceDown),
+        (PadInput.DpadLeft, GamepadButton.LeftFaceLeft), (PadInput.DpadRight, GamepadButton.LeftFaceRight),
+    };
+
+    private static void ReadPad(RawInput raw, int pad)
+    {
+        foreach (var (input, button) in Buttons)
+            if (Raylib.IsGamepadButtonDown(pad, button)) raw.Hold(input);
         // Triggers rest at -1 and go to 1 when pulled.
-        raw.Throttle = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1) / 2;
-        raw.Brake = (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1) / 2;
-        raw.Confirm = Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown);
-        raw.Pause = Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight);
-        raw.Pad[0] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp);
-        raw.Pad[1] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown);
-        raw.Pad[2] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft);
-        raw.Pad[3] = Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight);
+        raw.Hold(PadInput.LeftTrigger, (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) + 1) / 2);
+        raw.Hold(PadInput.RightTrigger, (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) + 1) / 2);
+        Stick(raw, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), PadInput.LeftStickLeft, PadInput.LeftStickRight);
+        Stick(raw, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY), PadInput.LeftStickUp, PadInput.LeftStickDown);
+        Stick(raw, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX), PadInput.RightStickLeft, PadInput.RightStickRight);
+        Stick(raw, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY), PadInput.RightStickUp, PadInput.RightStickDown);
+    }
+
+    private static void Stick(RawInput raw, float axis, PadInput negative, PadInput positive)
+    {
+        raw.Hold(negative, Math.Clamp(-axis, 0f, 1f));
+        raw.Hold(positive, Math.Clamp(axis, 0f, 1f));
     }
 }

@@ -1,33 +1,62 @@
+using System.Numerics;
 using Furrow.Desktop.Ui;
 using Furrow.Core;
 using Furrow.Core.Input;
+using Furrow.Core.Settings;
 using Furrow.Core.Ui;
 
 namespace Furrow.Desktop.Input;
 
 /// <summary>
-/// Turns a frame of device state into what the game sees. The UI widgets (the on-screen driving controls among them)
-/// take the pointer first, then the game. Enter (or the gamepad's confirm) presses the shown default button, a shortcut key
-/// presses its button; a key used that way stays hidden from the game until it is released. Tab (Shift+Tab back), the arrows
-/// and the gamepad's D-pad move the keyboard focus while it is active, and Enter or Space press the focused button.
-/// Everything else reaches the runtime's key state. The keyboard and gamepad together fill the keys part of the driving input.
+/// Turns a frame of device state into what the game sees. The UI widgets (the on-screen driving controls among them,
+/// while they are shown) take the pointer first, then the game. Enter, or whatever the Confirm action is bound to,
+/// presses the shown default button; Esc, or the Pause and Back actions, act as Esc; a shortcut key presses its
+/// button; a key used that way stays hidden from the game until it is released. Tab (Shift+Tab back), the arrows and
+/// the gamepad's D-pad move the keyboard focus while it is active, and Enter or Space press the focused button. While
+/// the controls screen waits for an input, the next key or pad input goes to it and nowhere else. Everything else
+/// reaches the runtime's key state, and the bound actions fill the keys part of the driving input and the camera's look.
 /// </summary>
 public sealed class InputRouter
 {
-    private const float StickDeadZone = 0.15f;
+    public const float DeadZone = 0.15f;
+    /// <summary>A pad input counts as pressed (for menus, binding and which device is in use) past this much.</summary>
+    public const float PressedAt = 0.5f;
+    /// <summary>The pointer counts as in use once it moves this far (canvas units) in a frame.</summary>
+    private const float PointerMoveAt = 2f;
+
     private readonly bool[] wasHeld = new bool[(int)Key.Count];
     private readonly bool[] hidden = new bool[(int)Key.Count];
-    private static readonly FocusMove[] PadMoves = { FocusMove.Up, FocusMove.Down, FocusMove.Left, FocusMove.Right };
-    private readonly bool[] padWasHeld = new bool[RawInput.PadDirections];
-    private bool pointerWasHeld;
+    private readonly bool[] padWasPressed = new bool[(int)PadInput.Count];
+    private readonly bool[] padHidden = new bool[(int)PadInput.Count];
+    private static readonly (PadInput Input, FocusMove Move)[] PadMoves =
+    {
+        (PadInput.DpadUp, FocusMove.Up), (PadInput.DpadDown, FocusMove.Down), (PadInput.DpadLeft, FocusMove.Left), (PadInput.DpadRight, FocusMove.Right),
+    };
+    private bool pointerWasHeld, pointerSeen;
+    private Vector2 lastPointer;
 
     public UiInput Ui { get; } = new();
+
+    /// <summary>The device the player used last.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
+
+    /// <summary>Whether the on-screen driving controls are shown (and take the pointer) under this setting.</summary>
+    public bool TouchControlsShown(TouchControlsMode mode) => mode switch
+    {
+        TouchControlsMode.Always => true,
+        TouchControlsMode.Never => false,
+        _ => LastDevice == InputDevice.Pointer,
+    };
 
     public DrivingCommand Apply(World world, IReadOnlyList<UiElement> ui, RawInput raw)
     {
         bool wentDown = raw.PointerHeld && !pointerWasHeld;
         pointerWasHeld = raw.PointerHeld;
+        NoteDevice(raw, wentDown);
+        var bindings = world.Bindings;
+        if (bindings.Capture != null) Capture(bindings, raw);
 
+        Ui.TouchControlsShown = TouchControlsShown(world.Options.TouchControls);
         Ui.Update(ui, raw.Pointer, wentDown, raw.PointerHeld);
         Ui.Focus.Update(ui);
         NavigatePad(raw);
@@ -38,7 +67,11 @@ public sealed class InputRouter
         if (!raw.PointerHeld) input.ReleasePointer();
         input.PointerDeltaX = raw.PointerDeltaX / 10f;
 
-        var command = DrivingCommand.Combine(Keyboard(raw), Gamepad(raw));
+        float Value(GameAction a) => ActionValue(bindings, raw, a);
+        var command = new DrivingCommand(
+            Value(GameAction.Accelerate) - Value(GameAction.Reverse),
+            Value(GameAction.Brake),
+            Value(GameAction.SteerRight) - Value(GameAction.SteerLeft));
         var keys = world.Driving.Keys;
         keys.Throttle = command.Throttle;
         keys.Brake = command.Brake;
@@ -46,15 +79,68 @@ public sealed class InputRouter
         return command;
     }
 
-    private void FeedKeys(World world, IReadOnlyList<UiElement> ui, RawInput raw)
+    /// <summary>How far an action is held: 1 for a bound key (unless the UI took it), else its pad input past the dead zone.</summary>
+    private float ActionValue(InputBindings bindings, RawInput raw, GameAction action)
+    {
+        for (int s = 0; s < InputBindings.KeySlots; s++)
+        {
+            var k = bindings.KeyOf(action, s);
+            if (k != Key.None && raw.Keys[(int)k] && !hidden[(int)k]) return 1f;
+        }
+        var pad = bindings.PadOf(action);
+        if (pad == PadInput.None || padHidden[(int)pad]) return 0f;
+        float v = raw.Pad(pad);
+        return v < DeadZone ? 0f : Math.Clamp(v, 0f, 1f);
+    }
+
+    private bool PadPressed(InputBindings bindings, RawInput raw, GameAction action)
+    {
+        var pad = bindings.PadOf(action);
+        return pad != PadInput.None && !padHidden[(int)pad] && raw.Pad(pad) >= PressedAt;
+    }
+
+    private void NoteDevice(RawInput raw, bool pointerWentDown)
+    {
+        for (int k = 1; k < (int)Key.Count; k++)
+            if (raw.Keys[k] && !wasHeld[k]) LastDevice = InputDevice.Keyboard;
+        for (int p = 1; p < (int)PadInput.Count; p++)
+            if (raw.PadValues[p] >= PressedAt) LastDevice = InputDevice.Gamepad;
+        bool moved = pointerSeen && Vector2.Distance(raw.Pointer, lastPointer) >= PointerMoveAt;
+        pointerSeen = true;
+        lastPointer = raw.Pointer;
+        if (moved || pointerWentDown || raw.Wheel != 0 || raw.LookHeld) LastDevice = InputDevice.Pointer;
+    }
+
+    /// <summary>The controls screen waits for an input: the first new key or pad press is bound, and stays hidden until let go.</summary>
+    private void Capture(InputBindings bindings, RawInput raw)
     {
         for (int k = 1; k < (int)Key.Count; k++)
         {
+            if (!raw.Keys[k] || wasHeld[k] || !bindings.Take((Key)k)) continue;
+            hidden[k] = true;
+            return;
+        }
+        for (int p = 1; p < (int)PadInput.Count; p++)
+        {
+            if (raw.PadValues[p] < PressedAt || padWasPressed[p] || !bindings.Take((PadInput)p)) continue;
+            padHidden[p] = true;
+            return;
+        }
+    }
+
+    private void FeedKeys(World world, IReadOnlyList<UiElement> ui, RawInput raw)
+    {
+        var bindings = world.Bindings;
+        bool confirm = PadPressed(bindings, raw, GameAction.Confirm) || BoundKeyHeld(bindings, raw, GameAction.Confirm);
+        bool escape = PadPressed(bindings, raw, GameAction.Pause) || PadPressed(bindings, raw, GameAction.Back)
+            || BoundKeyHeld(bindings, raw, GameAction.Pause) || BoundKeyHeld(bindings, raw, GameAction.Back);
+        for (int k = 1; k < (int)Key.Count; k++)
+        {
             var key = (Key)k;
-            bool held = raw.Keys[k] || (key == Key.Enter && raw.Confirm) || (key == Key.Escape && raw.Pause);
+            bool held = raw.Keys[k] || (key == Key.Enter && confirm) || (key == Key.Escape && escape);
             bool edge = held && !wasHeld[k];
             wasHeld[k] = held;
-            if (edge && (UseForFocus(key, raw.Shift) || (key == Key.Enter && UiInput.PressDefault(ui)) || UiInput.PressShortcut(ui, key)))
+            if (edge && !hidden[k] && (UseForFocus(key, raw.Shift) || (key == Key.Enter && UiInput.PressDefault(ui)) || UiInput.PressShortcut(ui, key)))
                 hidden[k] = true;
             if (hidden[k])
             {
@@ -65,6 +151,23 @@ public sealed class InputRouter
             if (held) world.Input.Press(key);
             else world.Input.Release(key);
         }
+        for (int p = 1; p < (int)PadInput.Count; p++)
+        {
+            bool pressed = raw.PadValues[p] >= PressedAt;
+            padWasPressed[p] = pressed;
+            if (!pressed && raw.PadValues[p] < DeadZone) padHidden[p] = false;
+        }
+    }
+
+    /// <summary>A key bound to the action other than the fixed Enter and Esc (those are read as themselves).</summary>
+    private bool BoundKeyHeld(InputBindings bindings, RawInput raw, GameAction action)
+    {
+        for (int s = 0; s < InputBindings.KeySlots; s++)
+        {
+            var k = bindings.KeyOf(action, s);
+            if (k is not (Key.None or Key.Enter or Key.Escape) && raw.Keys[(int)k]) return true;
+        }
+        return false;
     }
 
     /// <summary>A navigation key moves the focus, Enter or Space press the focused button; true when the key was used.</summary>
@@ -86,26 +189,11 @@ public sealed class InputRouter
 
     private void NavigatePad(RawInput raw)
     {
-        for (int d = 0; d < raw.Pad.Length; d++)
+        foreach (var (input, move) in PadMoves)
         {
-            bool edge = raw.Pad[d] && !padWasHeld[d];
-            padWasHeld[d] = raw.Pad[d];
-            if (edge) Ui.Focus.Move(PadMoves[d]);
+            int p = (int)input;
+            bool edge = raw.PadValues[p] >= PressedAt && !padWasPressed[p] && !padHidden[p];
+            if (edge && Ui.Focus.Move(move)) padHidden[p] = true;
         }
-    }
-
-    /// <summary>Keys the UI took (navigation in a panel) do not drive.</summary>
-    private DrivingCommand Keyboard(RawInput raw)
-    {
-        bool Down(Key k) => raw.Keys[(int)k] && !hidden[(int)k];
-        float throttle = (Down(Key.W) || Down(Key.Up) ? 1 : 0) - (Down(Key.S) || Down(Key.Down) ? 1 : 0);
-        float steer = (Down(Key.D) || Down(Key.Right) ? 1 : 0) - (Down(Key.A) || Down(Key.Left) ? 1 : 0);
-        return new DrivingCommand(throttle, Down(Key.Space) ? 1 : 0, steer);
-    }
-
-    private static DrivingCommand Gamepad(RawInput raw)
-    {
-        float stick = MathF.Abs(raw.StickX) < StickDeadZone ? 0 : Math.Clamp(raw.StickX, -1, 1);
-        return new DrivingCommand(Math.Clamp(raw.Throttle, 0, 1), Math.Clamp(raw.Brake, 0, 1), stick);
     }
 }

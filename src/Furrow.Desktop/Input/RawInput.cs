@@ -6,35 +6,36 @@ namespace Furrow.Desktop.Input;
 /// <summary>One frame of device state: from Raylib in the window, or from a script.</summary>
 public sealed class RawInput
 {
-    /// <summary>The gamepad's D-pad, in the order up, down, left, right.</summary>
-    public const int PadDirections = 4;
-
     public bool[] Keys { get; } = new bool[(int)Key.Count];
 
     /// <summary>Either shift key (Shift+Tab moves the focus back).</summary>
     public bool Shift { get; set; }
 
-    public bool[] Pad { get; } = new bool[PadDirections];
+    /// <summary>Each gamepad input from 0 to 1 (buttons 0 or 1; triggers and stick directions in between).</summary>
+    public float[] PadValues { get; } = new float[(int)PadInput.Count];
 
     /// <summary>The pointer in canvas units.</summary>
     public Vector2 Pointer { get; set; }
     public bool PointerHeld { get; set; }
     public float PointerDeltaX { get; set; }
+    public float PointerDeltaY { get; set; }
 
-    public float StickX { get; set; }
-    public float Throttle { get; set; }
-    public float Brake { get; set; }
-    public bool Confirm { get; set; }
-    public bool Pause { get; set; }
+    /// <summary>The right mouse button (turns the camera while held).</summary>
+    public bool LookHeld { get; set; }
+
+    /// <summary>The mouse wheel this frame: positive away from the player.</summary>
+    public float Wheel { get; set; }
 
     public void Clear()
     {
         Array.Clear(Keys);
-        Array.Clear(Pad);
+        Array.Clear(PadValues);
         Shift = false;
-        StickX = Throttle = Brake = PointerDeltaX = 0;
-        Confirm = Pause = false;
+        PointerDeltaX = PointerDeltaY = Wheel = 0;
+        LookHeld = false;
     }
 
     public void Hold(Key key) => Keys[(int)key] = true;
+    public void Hold(PadInput pad, float value = 1f) => PadValues[(int)pad] = value;
+    public float Pad(PadInput pad) => pad > PadInput.None && pad < PadInput.Count ? PadValues[(int)pad] : 0f;
 }

@@ -17,8 +17,8 @@ internal sealed class Overlays
 
     public void Draw(World world, IReadOnlyList<UiElement> live)
     {
-        if (Focus is { AnyReachable: true }) ui.DrawLine(KeyHints.Menu, new Vector2(640, 708), 16, new Vector4(1, 1, 1, 0.85f), centred: true);
-        else if (Driving(live)) ui.DrawLine(KeyHints.Driving, new Vector2(640, 708), 16, new Vector4(1, 1, 1, 0.85f), centred: true);
+        if (Focus is { AnyReachable: true }) HintLine(ui.Hints.Menu);
+        else if (Driving(live)) HintLine(ui.Hints.Driving);
         AdOverlay.Draw(world, ui);
         var load = world.CurrentLoad;
         if (load != null && !load.IsDone && !load.IsAbandoned)
@@ -28,6 +28,15 @@ internal sealed class Overlays
             ui.Rounded(new Vector2(340, 380), new Vector2(600, 26), 1f, new Vector4(0.2f, 0.2f, 0.2f, 1));
             ui.Rounded(new Vector2(340, 380), new Vector2(600 * MathF.Max(0.04f, load.Progress), 26), 1f, new Vector4(0.95f, 0.65f, 0.15f, 1));
         }
+    }
+
+    /// <summary>A line of hints on a dark plate, readable over snow and at night alike.</summary>
+    private void HintLine(string text)
+    {
+        const float size = 16f, y = 706f;
+        float width = ui.Measure(text, size) + 28f;
+        ui.Rounded(new Vector2(640 - width / 2, y - size / 2 - 5), new Vector2(width, size + 10), 1f, new Vector4(0.05f, 0.06f, 0.05f, 0.72f));
+        ui.DrawLine(text, new Vector2(640, y), size, new Vector4(1, 1, 1, 0.95f), centred: true);
     }
 
     /// <summary>The driving controls are on screen.</summary>

@@ -19,6 +19,9 @@ public sealed class UiInput
     /// <summary>The keyboard and D-pad focus; the router moves it, the renderer rings it.</summary>
     public KeyboardFocus Focus { get; } = new();
 
+    /// <summary>Whether the on-screen pedals and wheel are drawn and take the pointer this frame.</summary>
+    public bool TouchControlsShown { get; set; } = true;
+
     public UiElement? Hovered { get; private set; }
     public Button? Held { get; private set; }
     public Slider? Dragged { get; private set; }
@@ -31,7 +34,7 @@ public sealed class UiInput
     /// <summary>Feeds one frame of pointer state in canvas units; <paramref name="ui"/> is in drawing order.</summary>
     public void Update(IReadOnlyList<UiElement> ui, Vector2 pointer, bool wentDown, bool isDown)
     {
-        var top = TopAt(ui, pointer, out bool overUi);
+        var top = TopAt(ui, pointer, TouchControlsShown, out bool overUi);
         PointerOverUi = overUi || Dragged != null || Held != null || Pedal != null || Wheel != null;
         Hovered = top;
 
@@ -72,12 +75,12 @@ public sealed class UiInput
     {
         if (Pedal != null)
         {
-            Pedal.Held = isDown && Contains(ui, Pedal) && Pedal.Contains(pointer);
+            Pedal.Held = isDown && TouchControlsShown && Contains(ui, Pedal) && Pedal.Contains(pointer);
             if (!Pedal.Held) Pedal = null;
         }
         if (Wheel != null)
         {
-            Wheel.Held = isDown && Contains(ui, Wheel);
+            Wheel.Held = isDown && TouchControlsShown && Contains(ui, Wheel);
             if (Wheel.Held) Wheel.Turn = (pointer.X - wheelGrabX) / MathF.Max(Wheel.Size.X / 2, 1f);
             else Wheel = null;
         }
@@ -100,13 +103,13 @@ public sealed class UiInput
         return false;
     }
 
-    private static UiElement? TopAt(IReadOnlyList<UiElement> ui, Vector2 pointer, out bool overUi)
+    private static UiElement? TopAt(IReadOnlyList<UiElement> ui, Vector2 pointer, bool touchShown, out bool overUi)
     {
         overUi = false;
         for (int i = ui.Count - 1; i >= 0; i--)
         {
             var e = ui[i];
-            if (!e.Contains(pointer)) continue;
+            if (!e.Contains(pointer) || (!touchShown && e is OnScreenPedal or OnScreenWheel)) continue;
             switch (e)
             {
                 case Button or Slider or OnScreenPedal or OnScreenWheel:

@@ -19,6 +19,8 @@ internal sealed class UiRenderer : IDisposable
     public Canvas Canvas { get; set; } = new(1f, Vector2.Zero);
     public UiFont Font => font;
 
+    public KeyHints Hints { get; } = new();
+
     public void Draw(IReadOnlyList<UiElement> ui, UiInput input)
     {
         foreach (var e in ui)
@@ -30,8 +32,8 @@ internal sealed class UiRenderer : IDisposable
                 case Slider s: DrawSlider(s, ReferenceEquals(input.Hovered, s) || ReferenceEquals(input.Dragged, s)); break;
                 case Button b: DrawButton(b, ReferenceEquals(input.Hovered, b), ReferenceEquals(input.Held, b), EnterPresses(b, input.Focus)); break;
                 case Text t: DrawText(t); break;
-                case OnScreenPedal p: DrawPedal(p); break;
-                case OnScreenWheel w: DrawWheel(w); break;
+                case OnScreenPedal p when input.TouchControlsShown: DrawPedal(p); break;
+                case OnScreenWheel w when input.TouchControlsShown: DrawWheel(w); break;
             }
         }
         if (input.Focus.Focused is { } focused) DrawFocusRing(focused);
@@ -101,7 +103,7 @@ internal sealed class UiRenderer : IDisposable
         float labelWidth = b.Label.Length > 0 ? Measure(b.Label, fontSize) : 0;
         if (labelWidth > size.X - 20) fontSize *= MathF.Max(0.5f, (size.X - 20) / labelWidth);
         if (b.Label.Length > 0) DrawLine(b.Label, p + size / 2, fontSize, textColour, centred: true);
-        string? hint = enterPresses ? "Enter" : KeyHints.Name(b.Shortcut);
+        string? hint = enterPresses ? Hints.Enter : Hints.ForShortcut(b.Shortcut);
         if (hint != null && b.Interactable)
             DrawLine(hint, new Vector2(p.X + size.X - 6, p.Y + size.Y - 11), 14, new Vector4(1, 1, 1, 0.75f), centred: false, right: true);
     }

@@ -82,7 +82,10 @@ public class InputRouterTests
     public void The_gamepad_steers_with_the_left_stick_and_drives_and_brakes_with_the_triggers(float stick, float rt, float lt, float throttle, float steer)
     {
         var f = new UiFixture(_ => { });
-        var raw = new RawInput { StickX = stick, Throttle = rt, Brake = lt };
+        var raw = new RawInput();
+        raw.Hold(stick < 0 ? PadInput.LeftStickLeft : PadInput.LeftStickRight, MathF.Abs(stick));
+        raw.Hold(PadInput.RightTrigger, rt);
+        raw.Hold(PadInput.LeftTrigger, lt);
 
         var command = new InputRouter().Apply(f.Test.World, f.Ui, raw);
 

@@ -207,7 +207,7 @@ public class KeyboardFocusTests
         var f = Driving(pausePanel: true);
         var router = new InputRouter();
         var raw = new RawInput();
-        raw.Pad[3] = true;                             // right
+        raw.Hold(Furrow.Core.Input.PadInput.DpadRight);
 
         router.Apply(f.Test.World, f.Ui, raw);
 
