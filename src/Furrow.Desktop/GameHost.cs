@@ -44,6 +44,7 @@ public static class GameHost
             }
             router.Apply(world, live.Ui, raw);
             world.Step(dt);
+            session.Settings.Keep(world);
             frames++;
             if (options.Autopilot) max = ScriptedRun.Limit(frames, max);
             if (script is { Finished: true }) max = frames;

@@ -2,6 +2,7 @@ using Furrow.Game.State;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
 using Furrow.Desktop.Cli;
+using Furrow.Desktop.Settings;
 using Furrow.Game.Frontend;
 using Furrow.Core;
 using Furrow.Host.Ads.Simulated;
@@ -38,6 +39,9 @@ internal sealed class GameSession : IDisposable
     public IPersistentStore Store { get; }
     public DataPaths Paths { get; }
 
+    /// <summary>The player's options and bindings: loaded at start, written when they change.</summary>
+    internal SettingsKeeper Settings { get; private init; } = null!;
+
     public static GameSession Start(GameOptions options)
     {
         var paths = DataPaths.ForThisMachine(options.DataDir);
@@ -52,8 +56,11 @@ internal sealed class GameSession : IDisposable
         world.Ads.Sdk = new SimulatedAdNetwork(world, new SimulatedAdNetworkSettings());
         world.Ads.Consent = new SimulatedConsentService(paths.DataFolder, log);
         StoredControl.Restore(world);
+        var settings = new SettingsKeeper(paths.ConfigFolder, log, qualityForced: options.Quality != null);
+        settings.Load(world);
+        if (settings.ChosenQuality is { } chosen) world.Render.SetQualityLevel(chosen);
 
-        var session = new GameSession(world, log, store, fileLog, paths);
+        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings };
         GameScenes.Register(world.Scenes, options.Autopilot ? GameplayScene.BuildWithAutopilot : GameplayScene.Build);
         session.Open(options);
         return session;

@@ -41,7 +41,7 @@ internal sealed class WindowLoop
         var log = session.Log;
         var settingsFile = new WindowSettingsFile(session.Paths.ConfigFolder, log);
         var saved = settingsFile.Load();
-        int quality = options.Quality is { } q ? q - 1 : saved.Quality;
+        int quality = options.Quality is { } q ? q - 1 : session.Settings.ChosenQuality ?? saved.Quality;
         var start = saved with
         {
             Width = options.Width ?? saved.Width,
@@ -101,8 +101,10 @@ internal sealed class WindowLoop
             if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, log)) exit = ExitCodes.Failed;
             Raylib.EndDrawing();
             audio.Update(world, live.Sounds);
+            session.Settings.Keep(world);
         }
-        window.SaveQuality(world.Render.QualityLevel);
+        // A level forced for this run (--quality) is not remembered.
+        if (options.Quality == null) window.SaveQuality(world.Render.QualityLevel);
         double seconds = Raylib.GetTime() - started;
         if (frames > 1) log.Info($"Frames: {frames} in {seconds:0.0} s, {frames / seconds:0.0} per second at quality {QualityPreset.For(world.Render.QualityLevel).Name}, {renderer.LastDrawCount} shapes drawn");
         live.Gather(world);

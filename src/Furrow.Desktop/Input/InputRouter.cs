@@ -32,7 +32,9 @@ public sealed class InputRouter
     {
         (PadInput.DpadUp, FocusMove.Up), (PadInput.DpadDown, FocusMove.Down), (PadInput.DpadLeft, FocusMove.Left), (PadInput.DpadRight, FocusMove.Right),
     };
-    private bool pointerWasHeld, pointerSeen;
+    private const int SettleFrames = 3;
+    private bool pointerWasHeld;
+    private int pointerFrames;
     private Vector2 lastPointer;
 
     public UiInput Ui { get; } = new();
@@ -105,8 +107,9 @@ public sealed class InputRouter
             if (raw.Keys[k] && !wasHeld[k]) LastDevice = InputDevice.Keyboard;
         for (int p = 1; p < (int)PadInput.Count; p++)
             if (raw.PadValues[p] >= PressedAt) LastDevice = InputDevice.Gamepad;
-        bool moved = pointerSeen && Vector2.Distance(raw.Pointer, lastPointer) >= PointerMoveAt;
-        pointerSeen = true;
+        // The window places the pointer during its first frames; only later moves are the player's.
+        bool moved = pointerFrames >= SettleFrames && Vector2.Distance(raw.Pointer, lastPointer) >= PointerMoveAt;
+        if (pointerFrames < SettleFrames) pointerFrames++;
         lastPointer = raw.Pointer;
         if (moved || pointerWentDown || raw.Wheel != 0 || raw.LookHeld) LastDevice = InputDevice.Pointer;
     }

@@ -50,7 +50,7 @@ public sealed class KeyHints
     private static string PadName(InputBindings b, GameAction a) => InputNames.Of(b.PadOf(a)) switch
     {
         null => "-",
-        var n when n.StartsWith("Left stick") && a is GameAction.SteerLeft or GameAction.SteerRight => "left stick",
+        var n when n.StartsWith("Left stick", StringComparison.Ordinal) && a is GameAction.SteerLeft or GameAction.SteerRight => "left stick",
         var n => n,
     };
 }

@@ -34,6 +34,7 @@ public sealed class UiInput
     /// <summary>Feeds one frame of pointer state in canvas units; <paramref name="ui"/> is in drawing order.</summary>
     public void Update(IReadOnlyList<UiElement> ui, Vector2 pointer, bool wentDown, bool isDown)
     {
+        if (!TouchControlsShown) LetGoOfDrivingControls();
         var top = TopAt(ui, pointer, TouchControlsShown, out bool overUi);
         PointerOverUi = overUi || Dragged != null || Held != null || Pedal != null || Wheel != null;
         Hovered = top;
@@ -69,6 +70,14 @@ public sealed class UiInput
             if (ReferenceEquals(top, button)) button.Press();
         }
         else if (Held != null && !Contains(ui, Held)) Held = null;
+    }
+
+    private void LetGoOfDrivingControls()
+    {
+        if (Pedal != null) Pedal.Held = false;
+        if (Wheel != null) Wheel.Held = false;
+        Pedal = null;
+        Wheel = null;
     }
 
     private void UpdateDrivingControls(IReadOnlyList<UiElement> ui, Vector2 pointer, bool isDown)

@@ -21,7 +21,8 @@ public class LoadScene : Behaviour
     protected override void OnStarted()
     {
         Clock.TimeScale = 1f;
-        World.Render.SetQualityLevel(World.Device.SystemMemoryMB > HighQualityMemoryMB ? 2 : 0, true);
+        // The level from memory is only a first guess: once the player has chosen one, it stays.
+        if (!World.Options.QualityChosen) World.Render.SetQualityLevel(World.Device.SystemMemoryMB > HighQualityMemoryMB ? 2 : 0, true);
         StartSequence(Loadescene());
         CallAds.Current?.Extra();
     }

@@ -88,9 +88,14 @@ public class MainMenu : Behaviour
         World.Audio.ListenerVolume = 0f;
     }
 
-    /// <summary>Quality from memory: below 2500 MB gives 1; 3001 to 4999 gives 2; above 5000 gives 3; other sizes keep it.</summary>
+    /// <summary>
+    /// Quality from memory: below 2500 MB gives 1; 3001 to 4999 gives 2; above 5000 gives 3; other sizes keep it.
+    /// Pressing it is the player's choice, which the start screen then keeps.
+    /// </summary>
     public void quality()
     {
+        World.Options.QualityChosen = true;
+        World.Options.CustomGraphics = null;
         if (World.Device.SystemMemoryMB < 2500) World.Render.SetQualityLevel(1, true);
         if (World.Device.SystemMemoryMB > 3000 && World.Device.SystemMemoryMB < 5000) World.Render.SetQualityLevel(2, true);
         else if (World.Device.SystemMemoryMB > 5000) World.Render.SetQualityLevel(3, true);

@@ -88,9 +88,11 @@ public class MainMenuTests : ScreenFixture
     public void Quality_follows_the_memory_size_and_keeps_the_level_in_the_gaps(int memoryMB, int level)
     {
         OpenMenu(memoryMB);
+        Assert.False(W.Options.QualityChosen);
         menu.quality();
 
         Assert.Equal(level, W.Render.QualityLevel);
+        Assert.True(W.Options.QualityChosen, "pressing it is the player's choice, which later starts keep");
     }
 
     [Fact]

@@ -30,6 +30,19 @@ public class StartScreensTests : ScreenFixture
         Assert.Equal(level, W.Render.QualityLevel);
     }
 
+    [Theory]
+    [InlineData(2048)]
+    [InlineData(16384)]
+    public void A_quality_the_player_chose_is_kept_whatever_the_memory(int memoryMB)
+    {
+        T.Device.SystemMemoryMB = memoryMB;
+        W.Render.SetQualityLevel(1, false);
+        W.Options.QualityChosen = true;
+        OpenStart();
+
+        Assert.Equal(1, W.Render.QualityLevel);
+    }
+
     [Fact]
     public void The_privacy_notice_comes_after_the_splash_and_an_interstitial()
     {

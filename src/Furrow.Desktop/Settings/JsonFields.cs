@@ -1,0 +1,71 @@
+using System.Text.Json;
+using Furrow.Core.Logging;
+
+namespace Furrow.Desktop.Settings;
+
+/// <summary>
+/// Reads the fields of one settings object one at a time: a field of the wrong kind or out of range is logged as
+/// "FILE: field: reason" and left at its default, and the others are kept.
+/// </summary>
+internal sealed class JsonFields
+{
+    private readonly JsonElement root;
+    private readonly string file;
+    private readonly ILog log;
+
+    public JsonFields(JsonElement root, string file, ILog log)
+    {
+        this.root = root;
+        this.file = file;
+        this.log = log;
+    }
+
+    public bool Has(string name) => root.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
+
+    public bool? Bool(string name)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
+        return Bad<bool>(name, "needs true or false");
+    }
+
+    public float? Number(string name, float min, float max)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) && f >= min && f <= max) return f;
+        return Bad<float>(name, $"needs a number from {min.ToString(System.Globalization.CultureInfo.InvariantCulture)} to {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+    }
+
+    public int? Int(string name, int min, int max)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) && i >= min && i <= max) return i;
+        return Bad<int>(name, $"needs a whole number from {min} to {max}");
+    }
+
+    public T? Enum<T>(string name) where T : struct, System.Enum
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(v.GetString(), ignoreCase: true, out var e) && System.Enum.IsDefined(e)) return e;
+        return Bad<T>(name, $"needs one of {string.Join(", ", System.Enum.GetNames<T>())}");
+    }
+
+    public JsonFields? Object(string name)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.Object) return new JsonFields(v, file, log);
+        log.Error($"{file}: {name}: needs an object");
+        return null;
+    }
+
+    public IEnumerable<(string Name, JsonElement Value)> Properties() =>
+        root.ValueKind == JsonValueKind.Object ? root.EnumerateObject().Select(p => (p.Name, p.Value)) : Enumerable.Empty<(string, JsonElement)>();
+
+    public void Fault(string name, string reason) => log.Error($"{file}: {name}: {reason}");
+
+    private T? Bad<T>(string name, string reason) where T : struct
+    {
+        Fault(name, reason);
+        return null;
+    }
+}
