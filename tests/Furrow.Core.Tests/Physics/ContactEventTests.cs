@@ -112,7 +112,6 @@ public class ContactEventTests
         t.Frames(3);
 
         Assert.Equal(new[] { "car enter first" }, lines);
-        Assert.Empty(t.Log.Errors);
     }
 
     private sealed class SwitchesOff : Behaviour

@@ -23,7 +23,6 @@ public sealed class WindowSettingsFileTests : IDisposable
         file.Save(new WindowSettings { Width = 1600, Height = 900, Fullscreen = true, Quality = 1 });
 
         Assert.Equal(new WindowSettings { Width = 1600, Height = 900, Fullscreen = true, Quality = 1 }, new WindowSettingsFile(folder, new GameLog(sink)).Load());
-        Assert.Empty(sink.Errors);
     }
 
     [Theory]

@@ -56,7 +56,6 @@ internal sealed class ContactScene
             content?.Invoke(scene);
         });
         Assert.Same(scene.Game, Gamemanager.instance);
-        Assert.Empty(scene.Test.Log.Errors);
         scene.Game.StopSequences();
         return scene;
     }

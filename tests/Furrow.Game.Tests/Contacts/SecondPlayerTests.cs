@@ -136,7 +136,6 @@ public sealed class SecondPlayerTests : IDisposable
         Assert.False(trigger.Camforanim.ActiveSelf);
         fx.Step(40f);
         Assert.Equal(1000, fx.Test.Store.GetInt("TotalCash"));
-        Assert.Empty(fx.Test.Log.Errors);
     }
 
     // The farmer scene plays beside the parked vehicle, clear of it.

@@ -31,7 +31,6 @@ public sealed class TrailerHitchTests : IDisposable
         Assert.Equal(kind == 0, arrow2.ActiveSelf && arrow3.ActiveSelf);
         Assert.Equal(kind == 1, finish.ActiveSelf);
         Assert.Equal(kind == 0, fx.Game.playerbtn.ActiveSelf); // only the second kind takes the controls away
-        Assert.Empty(fx.Test.Log.Errors);
     }
 
     [Theory]

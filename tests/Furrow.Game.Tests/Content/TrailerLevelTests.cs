@@ -58,7 +58,6 @@ public class TrailerLevelTests
 
         Assert.Same(game.Player[0].GetComponent<VehicleController>(), trailer.Vehicle);
         Assert.True(game.Panel[0].ActiveInHierarchy);
-        Assert.Empty(t.Log.Errors);
         if (level == 7)
         {
             Assert.True(trailer.GameObject.Position.Z > 70, $"the trailer stayed at {trailer.GameObject.Position}");

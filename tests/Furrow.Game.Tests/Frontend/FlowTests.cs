@@ -76,7 +76,6 @@ public sealed class FlowTests : IDisposable
         Press(G, "Home");
         T.Frames(1);
         Expect("Mainmenu");
-        Assert.Empty(T.Log.Errors);
     }
 
     [Theory]

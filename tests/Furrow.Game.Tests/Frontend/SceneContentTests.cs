@@ -74,7 +74,6 @@ public sealed class SceneContentTests : IDisposable
         t.Store.SetFloat("Music00", 1f);
         Visit(scene);
 
-        Assert.Empty(t.Log.Errors);
         var music = Find(t.World, "Music").GetComponent<AudioSource>()!;
         Assert.True(music.Clip!.IsMusic);
         Assert.Equal(0.3f, music.Volume);

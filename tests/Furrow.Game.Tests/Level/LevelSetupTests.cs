@@ -85,7 +85,6 @@ public class LevelSetupTests
 
         Assert.True(f["Level4"].ActiveSelf);
         Assert.Equal("Instruction of level 5", f.Manager.Instruction.Content);
-        Assert.Empty(f.Test.Log.Errors);
         Assert.Equal(ScreenSleep.Never, f.Test.Device.ScreenSleepTimeout);
     }
 

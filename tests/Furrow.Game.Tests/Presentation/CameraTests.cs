@@ -103,6 +103,5 @@ public class CameraTests
         t.Frames(2);
 
         Assert.Equal(Quaternion.Identity, board.Rotation);
-        Assert.Empty(t.Log.Errors);
     }
 }

@@ -15,9 +15,11 @@ public class ProcessStaticsTests
         ProcessStatics.Reset();
         var store = new MemoryStore();
         var first = new TestWorld(store: store);
+        first.World.Ads.Sdk = new ScriptedAdsSdk();
         first.World.OpenScene("Game", w =>
         {
             Gamemanager.instance = w.CreateObject("controller").AddComponent<Gamemanager>();
+            Gamemanager.instance.Enabled = false; // only its static matters here, not a level
             AdmobAdManager.instance = w.CreateObject("ads").AddComponent<AdmobAdManager>();
             w.CreateObject("facade").AddComponent<CallAds>();
         });

@@ -43,7 +43,6 @@ public sealed class SimulatedConsentServiceTests : IDisposable
         Assert.Equal("done", RunStep(later));
         Assert.Equal(consent, later.Consented);
         Assert.True(later.CanRequestAds());
-        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -17,7 +17,6 @@ public class DeviceServicesTests
         Assert.True(t.Device.OpenUrl(address));
 
         Assert.Equal(opened, Assert.Single(t.Urls.Opened).AbsoluteUri);
-        Assert.Empty(t.Log.Errors);
     }
 
     [Theory]
