@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furrow.Host.Files;
 
 namespace Furrow.Host.Device;
 
@@ -11,14 +12,8 @@ public static class SystemMemory
     {
         if (OperatingSystem.IsLinux())
         {
-            try
-            {
-                if (ParseMemInfo(File.ReadAllText(MemInfo)) is int mb) return mb;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // containers may hide it; the runtime's own figure below is the fallback
-            }
+            // Containers may hide it; the runtime's own figure below is the fallback.
+            if (SafeFile.TryReadText(MemInfo, SafeFile.SettingsLimit, out var text, out _) && ParseMemInfo(text) is int mb) return mb;
         }
         return ToMB(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes);
     }

@@ -1,6 +1,7 @@
 using Furrow.Core.Consent;
 using Furrow.Host.Consent.Simulated;
 using Furrow.Core.Logging;
+using Furrow.Host.Tests.Files;
 using Furrow.Testing;
 
 namespace Furrow.Host.Tests.Ads;
@@ -84,5 +85,29 @@ public sealed class SimulatedConsentServiceTests : IDisposable
         {
             File.Delete(directory);
         }
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    public async Task A_consent_file_that_is_not_a_small_regular_file_is_refused_at_once_and_the_form_comes_again(string kind)
+    {
+        Directory.CreateDirectory(directory);
+        var path = Path.Combine(directory, SimulatedConsentService.FileName);
+        if (kind == "fifo")
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            SpecialFiles.MakeFifo(path);
+        }
+        else if (kind == "folder") Directory.CreateDirectory(path);
+        else File.WriteAllText(path, "granted" + new string(' ', 2 << 20));
+
+        // A FIFO read would wait for a writer that never comes; the time-out turns that into a failure.
+        var result = await Task.Run(() => RunStep(Service())).WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal("waiting", result);
+        var error = Assert.Single(log.Errors);
+        Assert.Contains($"'{path}'", error, StringComparison.Ordinal);
+        Assert.Contains("the form comes again", error, StringComparison.Ordinal);
     }
 }

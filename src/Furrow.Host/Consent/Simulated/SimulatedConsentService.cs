@@ -1,5 +1,6 @@
 using Furrow.Core.Logging;
 using Furrow.Core.Consent;
+using Furrow.Host.Files;
 
 namespace Furrow.Host.Consent.Simulated;
 
@@ -88,17 +89,16 @@ public sealed class SimulatedConsentService : IConsentService
     {
         read = true;
         consented = null;
-        try
+        var status = SafeFile.ReadText(FilePath, SafeFile.SettingsLimit, out var content, out var reason);
+        if (status == SafeReadStatus.Missing) return;
+        if (status != SafeReadStatus.Read)
         {
-            if (!File.Exists(FilePath)) return;
-            var text = File.ReadAllText(FilePath).Trim();
-            if (text == Granted) consented = true;
-            else if (text == Refused) consented = false;
-            else log.Error($"Consent file '{FilePath}' holds '{text}', not '{Granted}' or '{Refused}'; the form comes again");
+            log.Error($"Could not read the consent file '{FilePath}': {reason}; the form comes again");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not read the consent file '{FilePath}': {e.Message}; the form comes again");
-        }
+        var text = content.Trim();
+        if (text == Granted) consented = true;
+        else if (text == Refused) consented = false;
+        else log.Error($"Consent file '{FilePath}' holds '{text}', not '{Granted}' or '{Refused}'; the form comes again");
     }
 }
