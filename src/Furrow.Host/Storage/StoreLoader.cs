@@ -1,5 +1,6 @@
 using Furrow.Core.Logging;
 using Furrow.Core.Storage;
+using Furrow.Host.Files;
 
 namespace Furrow.Host.Storage;
 
@@ -48,16 +49,7 @@ internal static class StoreLoader
 
     private static bool TryRead(string file, Dictionary<string, StoredNumber> into, out string problem)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it could not be read ({e.Message})";
-            return false;
-        }
+        if (SafeFile.Read(file, SafeFile.StoreLimit, out var bytes, out problem) != SafeReadStatus.Read) return false;
         if (!StoreFile.TryParse(bytes, out var entries, out problem)) return false;
         into.Clear();
         foreach (var (key, value) in entries) into[key] = value;
