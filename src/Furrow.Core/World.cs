@@ -283,7 +283,11 @@ public sealed class World
     // ---- scenes ----
 
     /// <summary>Replaces the active scene at the end of this frame. A later request in the same frame wins.</summary>
-    public void LoadScene(string name) => LoadScene(IndexOrLog(name));
+    public void LoadScene(string name)
+    {
+        int index = IndexOrLog(name);
+        if (index >= 0) LoadScene(index);
+    }
 
     public void LoadScene(int index)
     {

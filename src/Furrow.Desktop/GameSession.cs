@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Furrow.Game.State;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
@@ -46,7 +47,8 @@ internal sealed class GameSession : IDisposable
     {
         var paths = DataPaths.ForThisMachine(options.DataDir);
         var log = new GameLog(new ConsoleLogSink());
-        var fileLog = FileLogSink.TryOpen(paths.LogFolder, out var problem);
+        var sinceStart = Stopwatch.StartNew();
+        var fileLog = FileLogSink.TryOpen(paths.LogFolder, out var problem, () => sinceStart.Elapsed.TotalSeconds);
         if (fileLog != null) log.AddSink(fileLog);
         else log.Error($"No log file: {problem}");
 

@@ -137,6 +137,24 @@ public class LifecycleTests
         Assert.Equal(expected.Select(c => "keeper:" + c), calls);
     }
 
+    [Theory]
+    [InlineData("load")]
+    [InlineData("load async")]
+    public void A_scene_name_not_in_the_list_is_one_error_and_the_scene_stays(string how)
+    {
+        var t = new TestWorld();
+        t.World.Scenes.Add("One", w => w.CreateObject("one"));
+        t.World.LoadScene("One");
+        t.Frames(1);
+
+        if (how == "load") t.World.LoadScene("Nowhere");
+        else Assert.Null(t.World.LoadSceneAsync("Nowhere"));
+        t.Frames(2);
+
+        Assert.Equal(new[] { "Scene 'Nowhere' is not in the scene list" }, t.Log.Errors);
+        Assert.Equal("One", t.World.ActiveScene.Name);
+    }
+
     [Fact]
     public void Async_load_reports_progress_and_activates_in_a_later_frame()
     {

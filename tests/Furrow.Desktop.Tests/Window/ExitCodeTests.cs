@@ -42,6 +42,10 @@ public class ExitCodeTests
             var last = result.Output.Split('\n').Last(l => l.Contains("Stopped after"));
             Assert.Contains(expected, last);
             Assert.DoesNotContain("Stopped after 5000", last);
+            // The run's log file stamps every line with the seconds since the start.
+            var logLines = File.ReadAllLines(Path.Combine(data, "logs", "furrow-1.log"));
+            Assert.NotEmpty(logLines);
+            Assert.All(logLines, l => Assert.Matches(@"^\[ *\d+\.\d{3}\] (info |error) ", l));
         }
         finally
         {
