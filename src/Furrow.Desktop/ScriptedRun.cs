@@ -5,7 +5,7 @@ namespace Furrow.Desktop;
 
 /// <summary>
 /// Runs that must come out the same on every machine whatever its frame rate step fixed frames of game time:
-/// a counted run (--frames) or a key script (--script) 1/60 s a frame, one that plays itself (--autopilot) 1/20 s so it is over sooner.
+/// a counted or timed run (--frames, --bench-frames) or a key script (--script) 1/60 s a frame, one that plays itself (--autopilot) 1/20 s so it is over sooner.
 /// A run that plays itself ends a moment after the level-complete panel shows.
 /// </summary>
 internal static class ScriptedRun
@@ -15,7 +15,7 @@ internal static class ScriptedRun
 
     /// <summary>The game time of each frame, or null to use the real frame time.</summary>
     public static float? FrameTime(Cli.GameOptions options) =>
-        options.Autopilot ? AutopilotFrameSeconds : options.Frames != null || options.Script != null ? FixedFrameSeconds : null;
+        options.BenchFrames != null ? FixedFrameSeconds : options.Autopilot ? AutopilotFrameSeconds : options.Frames != null || options.Script != null ? FixedFrameSeconds : null;
     private const int FramesAfterCompletion = 30;
 
     /// <summary>The frame to stop at: the given limit, or soon after the level is won.</summary>

@@ -52,7 +52,7 @@ internal sealed class WindowLoop
 
         RaylibLog.RouteTo(log);
         // A scripted run (--frames) goes as fast as it can; play is held to the display's rate.
-        bool capFrames = options.Frames == null && options.Script == null;
+        bool capFrames = options.Frames == null && options.Script == null && options.BenchFrames == null;
         using var window = GameWindow.Open(settingsFile, start, QualityPreset.For(quality).AntiAliasing ? 4 : 0, capFrames);
         if (window == null)
         {
@@ -70,7 +70,8 @@ internal sealed class WindowLoop
         audio.EngineSpeed = s => s.GameObject.GetComponentInParent<VehicleController>()?.Speed;
 
         var script = GameHost.Script(options, session);
-        long frames = 0, max = options.Frames ?? long.MaxValue;
+        var bench = options.BenchFrames is { } timed ? new BenchFigures(timed) : null;
+        long frames = 0, max = options.BenchFrames ?? options.Frames ?? long.MaxValue;
         double started = Raylib.GetTime();
         int exit = ExitCodes.Ok;
         while (frames < max && !window.CloseRequested && !world.Device.QuitRequested)
@@ -96,10 +97,11 @@ internal sealed class WindowLoop
             ui.Draw(live.Ui, router.Ui);
             overlays.Draw(world, live.Ui);
             frames++;
-            if (options.Autopilot) max = ScriptedRun.Limit(frames, max);
+            if (options.Autopilot && bench == null) max = ScriptedRun.Limit(frames, max);
             if (script is { Finished: true }) max = frames;
             if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, log)) exit = ExitCodes.Failed;
             Raylib.EndDrawing();
+            bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
             audio.Update(world, live.Sounds);
             session.Settings.Keep(world);
         }
@@ -107,6 +109,7 @@ internal sealed class WindowLoop
         if (options.Quality == null) window.SaveQuality(world.Render.QualityLevel);
         double seconds = Raylib.GetTime() - started;
         if (frames > 1) log.Info($"Frames: {frames} in {seconds:0.0} s, {frames / seconds:0.0} per second at quality {QualityPreset.For(world.Render.QualityLevel).Name}, {renderer.LastDrawCount} shapes drawn");
+        if (bench != null) log.Info(bench.Report(QualityPreset.For(world.Render.QualityLevel).Name, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         live.Gather(world);
         GameHost.Report(session, live.Ui, frames);
         return GameHost.ScriptExit(script, exit);

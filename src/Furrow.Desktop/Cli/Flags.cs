@@ -17,6 +17,7 @@ internal sealed class Flags
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
     private readonly Option<int?> quality = new("--quality") { Description = "Graphics quality level for this run (1 lowest to 4 highest)", HelpName = "N" };
     private readonly Option<KeyScript?> script = new("--script") { Description = "Play the keys of this script file (wait S, press KEY, expect-scene NAME, wait-scene NAME S, close-ad), 1/60 s of game time a frame; exit 0 after its last step", HelpName = "FILE" };
+    private readonly Option<long?> benchFrames = new("--bench-frames") { Description = "Time this many frames in the window (the level plays itself along its route) and print the frame-time and draw figures", HelpName = "N" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
 
     public Flags()
@@ -27,13 +28,8 @@ internal sealed class Flags
         Range(width, 320, 16384);
         Range(height, 240, 16384);
         Range(quality, 1, 4);
-        frames.CustomParser = r =>
-        {
-            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) && n >= 1) return n;
-            r.AddError($"--frames needs a whole number of 1 or more, not '{text}'");
-            return null;
-        };
+        Count(frames);
+        Count(benchFrames);
         script.CustomParser = r =>
         {
             var loaded = KeyScript.Load(r.Tokens.Count > 0 ? r.Tokens[0].Value : "", out string? error);
@@ -50,8 +46,9 @@ internal sealed class Flags
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together");
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless");
+            if (r.GetValue(headless) && r.GetValue(benchFrames) != null) r.AddError("--bench-frames times the window; it cannot be used with --headless");
         });
-        foreach (var option in new Option[] { dataDir, level, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script })
+        foreach (var option in new Option[] { dataDir, level, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script, benchFrames })
             Root.Options.Add(option);
     }
 
@@ -70,8 +67,17 @@ internal sealed class Flags
         Frames = r.GetValue(frames),
         Screenshot = r.GetValue(screenshot),
         Quality = r.GetValue(quality),
-        Autopilot = r.GetValue(autopilot),
+        Autopilot = r.GetValue(autopilot) || (r.GetValue(benchFrames) != null && r.GetValue(level) != null),
+        BenchFrames = r.GetValue(benchFrames),
         Script = r.GetValue(script),
+    };
+
+    private static void Count(Option<long?> option) => option.CustomParser = r =>
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) && n >= 1) return n;
+        r.AddError($"{option.Name} needs a whole number of 1 or more, not '{text}'");
+        return null;
     };
 
     private static void Range(Option<int?> option, int min, int max) => option.CustomParser = r =>

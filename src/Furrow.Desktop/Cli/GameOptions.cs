@@ -16,4 +16,7 @@ public sealed record GameOptions
     public int? Quality { get; init; }
     public bool Autopilot { get; init; }
     public KeyScript? Script { get; init; }
+
+    /// <summary>Frames to time (--bench-frames): the run plays this many, whatever happens in the level, then prints its figures.</summary>
+    public long? BenchFrames { get; init; }
 }

@@ -39,6 +39,12 @@ internal sealed class DrawPlanner
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
+    /// <summary>Opaque draws that cast a shadow: the qualities with flattened shadows draw each once more.</summary>
+    public int ShadowCasters { get; private set; }
+
+    /// <summary>The draw calls of the frame: the planned ones, the shadows when drawn, and one for the particles.</summary>
+    public int FrameDrawCalls(bool shadows, bool particles) => DrawCalls + (shadows ? ShadowCasters : 0) + (particles ? 1 : 0);
+
     public List<DrawItem> Layer(RenderLayer layer) => layers[(int)layer];
 
     /// <summary>Rounded shapes are made again with this many segments (quality changes).</summary>
@@ -104,15 +110,17 @@ internal sealed class DrawPlanner
         Layer(RenderLayer.GroundDecal).Sort(InOrder);
         Layer(RenderLayer.Opaque).Sort(NearFirst);
         Layer(RenderLayer.Transparent).Sort(FarFirst);
-        int calls = 0, triangles = 0;
+        int calls = 0, triangles = 0, casters = 0;
         foreach (var l in layers)
             foreach (var item in l)
             {
                 calls++;
                 triangles += item.Mesh.TriangleCount;
+                if (item.CastsShadow && item.Layer == RenderLayer.Opaque) casters++;
             }
         DrawCalls = calls;
         Triangles = triangles;
+        ShadowCasters = casters;
     }
 
     private void AddBatch(StaticBatch owner, object activeScene)

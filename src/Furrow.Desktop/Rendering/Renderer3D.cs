@@ -79,14 +79,14 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.BeginMode3D(view);
         Rlgl.EnableBackfaceCulling();
 
-        int calls = 0;
         DrawLayer(RenderLayer.Ground, 0f);
         Rlgl.DisableDepthMask();
         DrawLayer(RenderLayer.GroundDecal, GroundCoverBias);
-        if (Quality.Shadows && sunUp && sunDir.Y < -0.1f) calls += DrawShadows(sunDir);
+        bool shadows = Quality.Shadows && sunUp && sunDir.Y < -0.1f;
+        if (shadows) DrawShadows(sunDir);
         Rlgl.EnableDepthMask();
         DrawLayer(RenderLayer.Opaque, 0f);
-        calls += DrawParticles(live, world, eye);
+        DrawParticles(live, world, eye);
         Rlgl.DisableDepthMask();
         DrawLayer(RenderLayer.Transparent, 0f);
         Rlgl.DisableBackfaceCulling();
@@ -94,7 +94,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
-        LastDrawCount = planner.DrawCalls + calls;
+        LastDrawCount = planner.FrameDrawCalls(shadows, live.Emitters.Count > 0);
         LastTriangles = planner.Triangles;
     }
 
@@ -140,7 +140,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>Opaque things that cast shadows, flattened onto the ground (y = 0) along the sun's direction.</summary>
-    private int DrawShadows(Vector3 sunDir)
+    private void DrawShadows(Vector3 sunDir)
     {
         var d = Vector3.Normalize(sunDir);
         var flatten = new Matrix4x4(
@@ -149,20 +149,13 @@ internal sealed unsafe class Renderer3D : IDisposable
             0, 0, 1, 0,
             0, 0, 0, 1);
         var shade = new Vector4(0, 0, 0, 0.32f);
-        int drawn = 0;
         foreach (var item in planner.Layer(RenderLayer.Opaque))
-        {
-            if (!item.CastsShadow) continue;
-            Draw(item.Mesh, item.World * flatten, shade, textures.White, new Vector4(1, 1, 0, 0), Lighting.Unlit, GroundCoverBias * 2);
-            drawn++;
-        }
-        return drawn;
+            if (item.CastsShadow) Draw(item.Mesh, item.World * flatten, shade, textures.White, new Vector4(1, 1, 0, 0), Lighting.Unlit, GroundCoverBias * 2);
     }
 
-    private int DrawParticles(LiveObjects live, World world, Vector3 eye)
+    private void DrawParticles(LiveObjects live, World world, Vector3 eye)
     {
         float dt = world.Clock.DeltaTime;
-        int drawn = 0;
         foreach (var emitter in live.Emitters)
         {
             if (!particles.TryGetValue(emitter, out var field)) particles[emitter] = field = new ParticleField(particles.Count + 11);
@@ -173,7 +166,6 @@ internal sealed unsafe class Renderer3D : IDisposable
                 var c = p.Color;
                 Raylib.DrawCube(Flip(p.Position), p.Size, p.Size, p.Size, ToColor(new Vector4(c.X, c.Y, c.Z, c.W * fade)));
             }
-            drawn = 1;
         }
         // Emitters that stopped being live let their particles go.
         staleEmitters.Clear();
@@ -182,7 +174,6 @@ internal sealed unsafe class Renderer3D : IDisposable
         foreach (var e in staleEmitters) particles.Remove(e);
         // The particles go out in one batch, before the state changes for the next pass.
         Rlgl.DrawRenderBatchActive();
-        return drawn;
     }
 
     private void Draw(MeshData mesh, Matrix4x4 worldMatrix, Vector4 colour, Texture2D texture, Vector4 uv, Lighting lighting, float bias)

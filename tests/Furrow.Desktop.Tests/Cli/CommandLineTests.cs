@@ -31,6 +31,8 @@ public class CommandLineTests
     [InlineData("--quality 5", "--quality")]
     [InlineData("--windowed --fullscreen", "--fullscreen")]
     [InlineData("--headless --screenshot a.png", "--headless")]
+    [InlineData("--bench-frames 0", "--bench-frames")]
+    [InlineData("--headless --bench-frames 60", "--headless")]
     public void A_bad_flag_gives_one_line_naming_it_then_the_usage_and_exit_code_2(string args, string named)
     {
         var (code, _, err, started) = Run(args.Split(' '));

@@ -1,0 +1,57 @@
+using Furrow.Content.Gameplay;
+using Furrow.Content.Levels;
+using Furrow.Desktop.Rendering;
+using Furrow.Game.Frontend;
+using Furrow.Game.State;
+using Furrow.Testing;
+
+namespace Furrow.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Every level, played by its autopilot, stays within its draw-call budget at every quality, at its start and all
+/// along its route: the count of draws is what the frame rate on a machine without a graphics card hangs on.
+/// </summary>
+[Collection("Statics")]
+public class DrawBudgetTests
+{
+    /// <summary>By quality, lowest first; the two highest draw every shadow caster a second time.</summary>
+    private static readonly int[] Budget = { 150, 150, 300, 300 };
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < LevelLibrary.LevelCount; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_stays_within_its_draw_call_budget_at_every_quality(int level)
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = level;
+        var library = LevelLibrary.LoadShipped();
+        var t = new TestWorld();
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
+        var live = new LiveObjects();
+        var planners = QualityPreset.Levels.Select(q => new DrawPlanner(q.Segments)).ToArray();
+        var worst = new int[planners.Length];
+
+        for (int frame = 0; frame < 1200; frame++)
+        {
+            t.World.Step(1f / 20f);
+            if (frame % 40 != 0) continue;
+            live.Gather(t.World);
+            var camera = live.ViewCamera();
+            if (camera == null) continue;
+            for (int q = 0; q < planners.Length; q++)
+            {
+                planners[q].Plan(t.World, live, camera, 16f / 9f);
+                worst[q] = Math.Max(worst[q], planners[q].FrameDrawCalls(QualityPreset.Levels[q].Shadows, live.Emitters.Count > 0));
+            }
+        }
+
+        for (int q = 0; q < worst.Length; q++)
+            Assert.True(worst[q] <= Budget[q], $"Level {level + 1} at {QualityPreset.Levels[q].Name} made {worst[q]} draw calls in a frame; its budget is {Budget[q]}");
+    }
+}
