@@ -17,9 +17,6 @@ namespace Furrow.Content.Gameplay;
 /// </summary>
 public static class GameplayScene
 {
-    /// <summary>Level numbers (from 0) played at night: the tractors light their headlights there.</summary>
-    private const int FirstNightLevel = 11, LastNightLevel = 19;
-
     public static void Build(World world) => Build(world, LevelLibrary.LoadShipped());
 
     /// <summary>The scene played by its <see cref="Autopilot"/>: each level drives itself along its route.</summary>
@@ -48,25 +45,26 @@ public static class GameplayScene
         placeholder.SetActive(false);
 
         var vehicles = new VehicleBuilder(world, look);
-        var tractors = vehicles.BuildTractors(game, game.playerbtn, placeholder);
+        var tractors = vehicles.BuildTractors(game, game.playerbtn, placeholder, library.Count);
         var (pickup, pickupHandler, _) = vehicles.BuildPickup(game, game.playerbtn, placeholder);
         pickupHandler.Hideui = hud.DrivingHud;
 
         var levelBuilder = new LevelBuilder(world, look, hud.InfoText, hud.PloughProgress, library.Farm.Yard);
-        var levels = new LevelRoot[LevelLibrary.LevelCount];
-        for (int i = 0; i < levels.Length; i++) levels[i] = levelBuilder.Build(i, library[i]);
+        var levels = new LevelRoot[library.Count];
+        for (int i = 0; i < levels.Length; i++) levels[i] = levelBuilder.Build(i, library[i], ProblemOf(library, i));
+        foreach (var level in levels) Sky(level, look, farm.Sun);
 
         for (int i = 0; i < levels.Length; i++) FitProps(world, vehicles, tractors, levels[i], i);
 
         LinkLevels(game, levels, tractors, pickup);
         LinkLook(world, game, farm, look, library.Farm.Yard, tractors.Select(t => t.Root).Append(pickup));
-        var sounds = LinkSounds(world, game);
-        new LaterLevelObjects(world, look, hud, levels, library.Farm.Yard).Link(game, pickupHandler, tractors, placeholder);
+        var sounds = LinkSounds(world, game, levels);
+        new ScriptedObjects(world, look, hud, levels, library.Farm.Yard).Link(game, pickupHandler, tractors, placeholder);
 
         if (pilot != null)
         {
             pilot.Game = game;
-            pilot.Routes = Enumerable.Range(0, LevelLibrary.LevelCount).Select(i => library[i]?.Route ?? new List<RouteStep>()).ToArray();
+            pilot.Routes = Enumerable.Range(0, library.Count).Select(i => library[i]?.Route ?? new List<RouteStep>()).ToArray();
         }
 
         var audio = world.CreateObject("AudioSystemSet").AddComponent<AudioSystemSet>();
@@ -80,12 +78,29 @@ public static class GameplayScene
     {
         foreach (var error in library.Farm.Errors) world.Log.Error(error);
         int missing = 0;
-        foreach (var result in library.Results)
+        for (int i = 0; i < library.Results.Count; i++)
         {
-            if (result == null) missing++;
+            var result = library.Results[i];
+            if (result == null) missing += i < library.ShippedCount ? 1 : 0;
             else foreach (var error in result.Errors) world.Log.Error(error);
         }
-        if (missing > 0) world.Log.Info($"{missing} of {LevelLibrary.LevelCount} levels have no level file yet and open as a free drive");
+        if (missing > 0) world.Log.Info($"{missing} of {library.ShippedCount} levels have no level file yet and open as a free drive");
+    }
+
+    /// <summary>A player's file that could not be used says why on the free drive it opens as.</summary>
+    private static string? ProblemOf(LevelLibrary library, int levelNumber)
+    {
+        var result = library.Results[levelNumber];
+        if (result == null || result.Ok || (levelNumber < library.ShippedCount && result.SourcePath == null)) return null;
+        return result.Errors.Count > 0 ? result.Errors[0] : null;
+    }
+
+    private static void Sky(LevelRoot level, FarmLook look, GameObject sun)
+    {
+        var sky = level.Root.AddComponent<LevelSky>();
+        sky.Sky = level.Sky switch { "night" => look.NightSky, "snow" => look.SnowSky, _ => look.DaySky };
+        sky.Sun = sun;
+        sky.SunOn = level.Sky != "night";
     }
 
     /// <summary>Each tractor's props for a level: the hitch for that level's implements, and headlights at night.</summary>
@@ -94,7 +109,7 @@ public static class GameplayScene
         foreach (var t in tractors)
         {
             var props = t.Props[levelNumber];
-            if (levelNumber is >= FirstNightLevel and <= LastNightLevel) vehicles.Headlights(props, 2.2f, 1.6f);
+            if (level.Sky == "night") vehicles.Headlights(props, 2.2f, 1.6f);
             if (level.Implements.Count == 0) continue;
 
             var hitch = Trigger(world, "Implement hitch", props, VehicleBuilder.HitchPoint + new Vector3(0, 0, -0.3f), new Vector3(1.2f, 1.4f, 1.2f), "Untagged");
@@ -151,7 +166,7 @@ public static class GameplayScene
 
     private sealed record Sounds(AudioSource Music, AudioSource Effect, AudioSource[] AlsoMusic);
 
-    private static Sounds LinkSounds(World world, Gamemanager game)
+    private static Sounds LinkSounds(World world, Gamemanager game, LevelRoot[] levels)
     {
         var root = world.CreateObject("Sounds");
         GameObject Sound(string name, string clip, bool music = false, float length = 2f)
@@ -170,16 +185,13 @@ public static class GameplayScene
         game.animalsound1 = Sound("animalsound1", "animal_cow");
         game.animalsound2 = Sound("animalsound2", "animal_sheep");
         game.reverbacksound = Sound("reverbacksound", "reverse_beep");
-        game.ringing = Sound("ringing", "ringing", length: 1.5f);
-        game.ohtyrepunchersound = Sound("ohtyrepunchersound", "voice_cue");
-        game.sirtyrepunchersound = Sound("sirtyrepunchersound", "voice_cue");
-        game.arrangedanpthersound = Sound("arrangedanpthersound", "voice_cue");
-        game.needyourtractorsound = Sound("needyourtractorsound", "voice_cue");
-        game.yessirsound = Sound("yessirsound", "voice_cue");
-        game.aredeliverdmilk = Sound("aredeliverdmilk", "voice_cue");
-        game.nosir = Sound("nosir", "voice_cue");
-        game.deliverdimadietly = Sound("deliverdimadietly", "voice_cue");
-        game.oksir = Sound("oksir", "voice_cue");
+        // The cues the opening scripts play beside their lines: each sounds as the line that names it says.
+        var lines = levels.SelectMany(l => l.Dialogue).Where(l => l.Cue != null).ToDictionary(l => l.Cue!, StringComparer.Ordinal);
+        foreach (var (cue, link) in ControllerLinks.Cues)
+        {
+            var line = lines.GetValueOrDefault(cue);
+            link(game, Sound(cue, line?.Clip ?? "voice_cue", length: line?.CueSeconds ?? 2f));
+        }
 
         AudioSource Of(GameObject o) => o.GetComponent<AudioSource>()!;
         return new Sounds(Of(game.daymodemusic), Of(game.congratulationsound),

@@ -39,12 +39,13 @@ internal sealed class LevelBuilder
         this.ploughProgress = ploughProgress;
     }
 
-    public LevelRoot Build(int levelNumber, LevelData? data)
+    public LevelRoot Build(int levelNumber, LevelData? data, string? problem = null)
     {
         var level = new LevelRoot { Number = levelNumber, Root = world.CreateObject($"Level {levelNumber + 1}") };
         level.Root.SetActive(false);
         level.Unused = Empty(world, "Unused", level.Root);
         level.Unused.SetActive(false);
+        level.Problem = problem;
         if (data == null) BuildPlaceholder(level, levelNumber);
         else BuildFrom(level, data);
         return level;
@@ -53,7 +54,9 @@ internal sealed class LevelBuilder
     /// <summary>A level not built yet: the player starts in the yard and may drive around the farm.</summary>
     private void BuildPlaceholder(LevelRoot level, int levelNumber)
     {
-        level.Instruction = $"Level {levelNumber + 1} is not open yet: take a drive around the farm.";
+        level.Instruction = level.Problem == null
+            ? $"Level {levelNumber + 1} is not open yet: take a drive around the farm."
+            : $"{level.Problem} - the level opens as a free drive.";
         level.Start = Empty(world, "Startpos", level.Root, yard + new Vector3(0, 0, 2), 90);
         level.SecondStart = Empty(world, "Startposlayernew", level.Root, yard + new Vector3(-12, 0, 5), 90);
         level.Fireworks = Fireworks(level.Root, yard);
@@ -97,8 +100,10 @@ internal sealed class LevelBuilder
             else companions.Add(trailer);
         }
         if (d.SoilFields.Count > 0) companions.Add(ploughProgress);
-        if (companions.Count > 0) root.AddComponent<LevelCompanions>().companions = companions.ToArray();
-        level.Placements = d.Placements;
+        if (companions.Count > 0) root.AddComponent<LevelCompanions>().Companions = companions.ToArray();
+        level.Objects = d.Objects;
+        level.Dialogue = d.Dialogue;
+        level.Sky = d.Sky;
         level.Farmer = d.Farmer;
 
         var celebrateAt = d.FinishZones.Count > 0 ? V(d.FinishZones[0].Centre!) : V(d.Start.Position!);
@@ -249,9 +254,17 @@ internal sealed class LevelBuilder
         var post = Solid(world, $"Information post {i + 1}", parent, V(p.Position!), V(p.Size!), look.Wood);
         post.Tag = "identifier";
         Box(world, "Sign", post, new Vector3(0, V(p.Size!).Y / 2 + 0.4f, 0), new Vector3(1.6f, 0.9f, 0.1f), look.Sign);
-        var text = parent.GetComponent<LevelText>() ?? parent.AddComponent<LevelText>();
-        text.target = infoText;
-        text.content = p.Text!;
+        // The level's first post fills the panel when the level opens; each post writes its own when it is bumped.
+        if (parent.GetComponent<LevelText>() == null)
+        {
+            var opening = parent.AddComponent<LevelText>();
+            opening.Target = infoText;
+            opening.Content = p.Text!;
+        }
+        var own = post.AddComponent<LevelText>();
+        own.Target = infoText;
+        own.Content = p.Text!;
+        own.OnBump = true;
     }
 
     /// <summary>

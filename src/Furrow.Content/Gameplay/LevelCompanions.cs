@@ -9,7 +9,7 @@ namespace Furrow.Content.Gameplay;
 /// </summary>
 public sealed class LevelCompanions : Behaviour
 {
-    public GameObject[] companions = Array.Empty<GameObject>();
+    public GameObject[] Companions = Array.Empty<GameObject>();
 
     protected override void OnEnabled() => Switch(true);
 
@@ -17,7 +17,7 @@ public sealed class LevelCompanions : Behaviour
 
     private void Switch(bool on)
     {
-        for (int i = 0; i < companions.Length; i++)
-            if (!companions[i].IsDestroyed) companions[i].SetActive(on);
+        for (int i = 0; i < Companions.Length; i++)
+            if (!Companions[i].IsDestroyed) Companions[i].SetActive(on);
     }
 }

@@ -25,8 +25,15 @@ internal sealed class LevelRoot
     /// <summary>Trailers the controller itself shows, by the controller's name for them; they stay off until it does.</summary>
     public readonly Dictionary<string, GameObject> ShownTrailers = new();
 
-    /// <summary>Where the level's scripted objects stand, from its file.</summary>
-    public List<Placement> Placements = new();
+    /// <summary>The objects and lines of the level's scripted scenes, from its file.</summary>
+    public List<ScriptedObject> Objects = new();
+    public List<DialogueLine> Dialogue = new();
+
+    /// <summary>The sky it is played under: "day", "night" or "snow".</summary>
+    public string Sky = "day";
+
+    /// <summary>Why the level opens as a free drive, for a player's file that could not be used; null otherwise.</summary>
+    public string? Problem;
 
     public FarmerWalk? Farmer;
 }

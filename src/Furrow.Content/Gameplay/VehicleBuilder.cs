@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Content.Levels;
 using Furrow.Content.Scenes;
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
@@ -36,9 +35,13 @@ internal sealed class VehicleBuilder
         this.look = look;
     }
 
+    /// <summary>Every level of the run, for the tractors' per-level props.</summary>
+    private int levelCount;
+
     /// <summary>The tractors, one per entry of the selection screen's lineup and in its order; the dearer, the quicker.</summary>
-    public Tractor[] BuildTractors(Gamemanager game, GameObject controls, GameObject placeholder)
+    public Tractor[] BuildTractors(Gamemanager game, GameObject controls, GameObject placeholder, int levelCount)
     {
+        this.levelCount = levelCount;
         var lineup = VehicleLineup.All;
         var tractors = new Tractor[lineup.Count];
         for (int i = 0; i < tractors.Length; i++) tractors[i] = BuildTractor(i, lineup[i], game, controls, placeholder);
@@ -98,7 +101,7 @@ internal sealed class VehicleBuilder
         mud.Area = new Vector3(1.2f, 0.2f, 0.4f);
         mudEffect.SetActive(false);
 
-        t.Props = new GameObject[LevelLibrary.LevelCount];
+        t.Props = new GameObject[levelCount];
         var props = Empty(world, "Props", root);
         for (int level = 0; level < t.Props.Length; level++)
         {
@@ -128,7 +131,7 @@ internal sealed class VehicleBuilder
         t.CultivatorAnimation.Enabled = false;
         t.Plough = t.Cultivator.AddComponent<Realisticcultivator>();
         t.Plough.Game = game;
-        t.Plough.NewTextutre = Enumerable.Repeat(look.PloughedSoil, LevelLibrary.LevelCount).ToArray();
+        t.Plough.NewTextutre = Enumerable.Repeat(look.PloughedSoil, levelCount).ToArray();
         t.Cultivator.SetActive(false);
 
         t.SeedMachine = Empty(world, "Mounted seed machine", root, new Vector3(0, 0.9f, -3.2f));

@@ -7,8 +7,14 @@ namespace Furrow.Content.Levels;
 /// </summary>
 public sealed class LevelData
 {
-    /// <summary>The level as shown to the player, 1 to 25; the file's name carries the same number.</summary>
+    /// <summary>The level as shown to the player, from 1; the file's name carries the same number.</summary>
     public int Number { get; set; }
+
+    /// <summary>The page of level selection it stands on: "day", "night" or "snow" (a player's own levels have their own page).</summary>
+    public string? Group { get; set; }
+
+    /// <summary>The sky it is played under: "day", "night" (sun off, headlights on) or "snow".</summary>
+    public string Sky { get; set; } = "day";
 
     /// <summary>The instruction text shown while the level is played.</summary>
     public string? Instruction { get; set; }
@@ -39,8 +45,11 @@ public sealed class LevelData
     /// <summary>Invisible triggers of mid-level scenes, tagged "lvl22seen" or "lvl24seen".</summary>
     public List<Zone> SceneZones { get; set; } = new();
 
-    /// <summary>Where the level's scripted objects stand, by their names.</summary>
-    public List<Placement> Placements { get; set; } = new();
+    /// <summary>The objects of the level's scripted scenes and where they stand.</summary>
+    public List<ScriptedObject> Objects { get; set; } = new();
+
+    /// <summary>The lines of the level's scripted scenes.</summary>
+    public List<DialogueLine> Dialogue { get; set; } = new();
 
     /// <summary>The farmer on foot, for the level played walking.</summary>
     public FarmerWalk? Farmer { get; set; }

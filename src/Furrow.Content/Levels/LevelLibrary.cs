@@ -1,34 +1,54 @@
 using System.Globalization;
-using System.Reflection;
 using Furrow.Content.Farm;
+using Furrow.Content.Gameplay;
 
 namespace Furrow.Content.Levels;
 
 /// <summary>
-/// The level files shipped inside this assembly, one per level, named "level01.json" to "level25.json".
-/// A level without a file (not built yet) or with a broken one opens as an empty placeholder.
+/// Every level of a run: the files shipped inside this assembly ("level01.json" on), then a player's own files
+/// (numbered after the shipped ones), and a file played directly, which takes the place of the level it names. A
+/// level without a file, or with a broken one, opens as a free drive. How many levels there are, and the pages of
+/// level selection, follow from the files.
 /// </summary>
 public sealed class LevelLibrary
 {
-    public const int LevelCount = 25;
     private const string ResourcePrefix = "Furrow.Content.Levels.";
 
-    private readonly LevelFileResult?[] results = new LevelFileResult?[LevelCount];
+    private readonly List<LevelFileResult?> results = new();
+    private readonly List<string> playerErrors = new();
+    private readonly LevelFile reader;
 
-    private LevelLibrary(FarmFile farm) => Farm = farm;
+    private LevelLibrary(FarmFile farm, int shippedCount)
+    {
+        Farm = farm;
+        ShippedCount = shippedCount;
+        reader = new LevelFile(farm.Data.HalfWidth);
+    }
+
+    /// <summary>How many levels the game itself has: the highest number among the shipped files.</summary>
+    public static int LevelCount => ShippedNumbers().DefaultIfEmpty(0).Max();
 
     /// <summary>The farm the levels stand on; their places are checked against its size.</summary>
     public FarmFile Farm { get; }
 
-    /// <summary>By level number (0 to 24): the file's result, or null when no file is shipped for that level.</summary>
+    /// <summary>The game's own levels, numbered 1 to this.</summary>
+    public int ShippedCount { get; }
+
+    /// <summary>All levels of this run, the player's included.</summary>
+    public int Count => results.Count;
+
+    /// <summary>By level number (from 0): the file's result, or null when there is no file for that level.</summary>
     public IReadOnlyList<LevelFileResult?> Results => results;
 
     /// <summary>The level's checked data, or null when it has no file or the file is broken.</summary>
-    public LevelData? this[int levelNumber] => results[levelNumber]?.Data;
+    public LevelData? this[int levelNumber] => levelNumber >= 0 && levelNumber < results.Count ? results[levelNumber]?.Data : null;
+
+    /// <summary>What is wrong with the player's files (and a file played directly), each naming the file, field and line.</summary>
+    public IReadOnlyList<string> PlayerErrors => playerErrors;
 
     public static string FileNameOf(int levelNumber) => $"level{levelNumber + 1:00}.json";
 
-    /// <summary>The level a file's name stands for (1 to 25), or null when the name does not follow the pattern.</summary>
+    /// <summary>The level a file's name stands for (from 1), or null when the name does not follow the pattern.</summary>
     public static int? NumberInFileName(string fileName)
     {
         var name = Path.GetFileName(fileName);
@@ -39,39 +59,203 @@ public sealed class LevelLibrary
     /// <summary>Reads every shipped level file.</summary>
     public static LevelLibrary LoadShipped()
     {
-        var library = new LevelLibrary(FarmFile.LoadShipped());
-        var reader = new LevelFile(library.Farm.Data.HalfWidth);
-        var assembly = typeof(LevelLibrary).Assembly;
-        for (int i = 0; i < LevelCount; i++)
+        var library = new LevelLibrary(FarmFile.LoadShipped(), LevelCount);
+        for (int i = 0; i < library.ShippedCount; i++)
         {
             string fileName = FileNameOf(i);
-            var text = ReadResource(assembly, ResourcePrefix + fileName);
-            if (text != null) library.results[i] = reader.Parse(fileName, text);
+            var text = ReadResource(ResourcePrefix + fileName);
+            library.results.Add(text == null ? null : Shipped(library.reader.Parse(fileName, text)));
         }
+        library.CheckClaims(0);
+        return library;
+    }
+
+    /// <summary>
+    /// The shipped levels and a player's files (name, text and where it was read from). A file named for no level
+    /// after the shipped ones, a broken file, and a file that takes an object another level has are reported and skipped.
+    /// </summary>
+    public static LevelLibrary Load(IEnumerable<(string Name, string Text, string Path)> playerFiles, IEnumerable<string>? readErrors = null)
+    {
+        var library = LoadShipped();
+        if (readErrors != null) library.playerErrors.AddRange(readErrors);
+        foreach (var (name, text, path) in playerFiles.OrderBy(f => f.Name, StringComparer.Ordinal))
+        {
+            int n = NumberInFileName(name) ?? 0;
+            if (n <= library.ShippedCount || n > LevelValidator.HighestNumber)
+            {
+                library.playerErrors.Add($"{name}: not a name for a level of your own (level{library.ShippedCount + 1:00}.json to level{LevelValidator.HighestNumber}.json)");
+                continue;
+            }
+            library.Put(n - 1, library.reader.Parse(name, text) with { SourcePath = path });
+        }
+        library.CheckClaims(library.ShippedCount);
         return library;
     }
 
     /// <summary>A library from texts given by file name (tests and tools); names that are not level files are reported.</summary>
     public static LevelLibrary FromTexts(IReadOnlyDictionary<string, string> files, List<string> errors)
     {
-        var library = new LevelLibrary(FarmFile.LoadShipped());
-        var reader = new LevelFile(library.Farm.Data.HalfWidth);
+        var library = new LevelLibrary(FarmFile.LoadShipped(), LevelCount);
+        for (int i = 0; i < library.ShippedCount; i++) library.results.Add(null);
         foreach (var (fileName, text) in files)
         {
             int n = NumberInFileName(fileName) ?? 0;
-            if (n is < 1 or > LevelCount)
+            if (n is < 1 || n > LevelValidator.HighestNumber)
             {
-                errors.Add($"{fileName}: not a level file name (level01.json to level25.json)");
+                errors.Add($"{fileName}: not a level file name (level01.json to level{LevelValidator.HighestNumber}.json)");
                 continue;
             }
-            library.results[n - 1] = reader.Parse(fileName, text);
+            library.Put(n - 1, library.reader.Parse(fileName, text));
         }
+        library.CheckClaims(0);
         return library;
     }
 
-    private static string? ReadResource(Assembly assembly, string name)
+    /// <summary>
+    /// Plays one file directly: it takes the place of the level its number names (a shipped one or a player's).
+    /// Returns that level number (from 0), or null when the file does not say which level it is.
+    /// </summary>
+    public int? PlayDirectly(string path, string text)
     {
-        using var stream = assembly.GetManifestResourceStream(name);
+        var result = reader.Parse(Path.GetFileName(path), text) with { SourcePath = path };
+        int? number = result.Data?.Number ?? NumberInFileName(path) ?? NumberField(text);
+        if (number is not int n || n < 1 || n > LevelValidator.HighestNumber)
+        {
+            playerErrors.AddRange(result.Errors.Count > 0 ? result.Errors : new[] { $"{Path.GetFileName(path)}: number: must be 1 to {LevelValidator.HighestNumber}" });
+            return null;
+        }
+        Put(n - 1, result);
+        if (result.Ok) Release(n - 1);
+        return n - 1;
+    }
+
+    /// <summary>Reads a level's file again (F5 in the window): from where it came on disk, or the shipped copy. Returns the errors.</summary>
+    public IReadOnlyList<string> Reload(int levelNumber, Func<string, string?> readFile)
+    {
+        var old = levelNumber < results.Count ? results[levelNumber] : null;
+        string fileName = old?.FileName ?? FileNameOf(levelNumber);
+        string? path = old?.SourcePath;
+        string? text = path != null ? readFile(path) : ReadResource(ResourcePrefix + FileNameOf(levelNumber));
+        if (text == null) return new[] { $"{fileName}: could not be read again; the level stays as it was" };
+        var result = reader.Parse(fileName, text) with { SourcePath = path };
+        if (levelNumber < ShippedCount && path == null) result = Shipped(result);
+        Put(levelNumber, result);
+        if (result.Ok) Release(levelNumber);
+        return result.Errors;
+    }
+
+    /// <summary>The pages of level selection: the shipped levels by their group, in order, then the player's levels.</summary>
+    public IReadOnlyList<LevelGroup> Groups()
+    {
+        var groups = new List<LevelGroup>();
+        string? current = null;
+        var levels = new List<int>();
+        for (int i = 0; i < ShippedCount; i++)
+        {
+            // A level without a file stays with the group before it.
+            string name = this[i]?.Group ?? current ?? LevelValidator.Groups[0];
+            if (name != current && levels.Count > 0)
+            {
+                groups.Add(new LevelGroup(current!, levels.ToArray()));
+                levels.Clear();
+            }
+            current = name;
+            levels.Add(i);
+        }
+        if (levels.Count > 0) groups.Add(new LevelGroup(current!, levels.ToArray()));
+        var own = Enumerable.Range(ShippedCount, Math.Max(0, Count - ShippedCount)).Where(i => this[i] != null).ToArray();
+        if (own.Length > 0) groups.Add(new LevelGroup(LevelGroup.Custom, own));
+        return groups;
+    }
+
+    private void Put(int levelNumber, LevelFileResult result)
+    {
+        while (results.Count <= levelNumber) results.Add(null);
+        results[levelNumber] = result;
+        if (levelNumber >= ShippedCount || result.SourcePath != null) playerErrors.AddRange(result.Errors);
+    }
+
+    /// <summary>The game's own levels must say which page they stand on.</summary>
+    private static LevelFileResult Shipped(LevelFileResult result)
+    {
+        if (result.Data == null || result.Data.Group != null) return result;
+        return result with { Data = null, Errors = new[] { $"{result.FileName}: group: must be one of {string.Join(", ", LevelValidator.Groups)}" } };
+    }
+
+    /// <summary>
+    /// A scripted object, line, cue or shown trailer of the controller belongs to one level: a later file that takes
+    /// one an earlier level has is refused (a player's level cannot take a shipped level's camera).
+    /// </summary>
+    private void CheckClaims(int firstChecked)
+    {
+        var owner = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < results.Count; i++)
+        {
+            var result = results[i];
+            if (result?.Data is not { } data) continue;
+            var clashes = new List<string>();
+            foreach (var (field, name) in Claims(data))
+            {
+                if (owner.TryGetValue(name, out int other) && other != i) clashes.Add($"{result.FileName}: {field}: {name} belongs to {results[other]!.FileName}");
+                else owner[name] = i;
+            }
+            if (clashes.Count == 0 || i < firstChecked) continue;
+            results[i] = result with { Data = null, Errors = result.Errors.Concat(clashes).ToArray() };
+            playerErrors.AddRange(clashes);
+        }
+    }
+
+    /// <summary>After a file is read again, its claims are checked against the others afresh.</summary>
+    private void Release(int levelNumber)
+    {
+        var result = results[levelNumber]!;
+        var taken = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < results.Count; i++)
+            if (i != levelNumber && results[i]?.Data is { } other)
+                foreach (var (_, name) in Claims(other)) taken.TryAdd(name, results[i]!.FileName);
+        var clashes = Claims(result.Data!).Where(c => taken.ContainsKey(c.Name)).Select(c => $"{result.FileName}: {c.Field}: {c.Name} belongs to {taken[c.Name]}").ToArray();
+        if (clashes.Length == 0) return;
+        results[levelNumber] = result with { Data = null, Errors = clashes };
+        playerErrors.AddRange(clashes);
+    }
+
+    private static IEnumerable<(string Field, string Name)> Claims(LevelData d)
+    {
+        // The farm has one walking farmer, whom the controller's walking level sends out.
+        if (d.Farmer != null) yield return ("farmer", "farmer");
+        for (int i = 0; i < d.Objects.Count; i++)
+            if (d.Objects[i].Name is { } n && ControllerLinks.Objects.ContainsKey(n)) yield return ($"objects[{i}].name", n);
+        for (int i = 0; i < d.Dialogue.Count; i++)
+        {
+            if (d.Dialogue[i].Name is { } n) yield return ($"dialogue[{i}].name", n);
+            if (d.Dialogue[i].Cue is { } cue) yield return ($"dialogue[{i}].cue", cue);
+        }
+        for (int i = 0; i < d.Trailers.Count; i++)
+            if (d.Trailers[i].ShownBy is { } n && n != ControllerLinks.LevelTrolley) yield return ($"trailers[{i}].shownBy", n);
+    }
+
+    private static int? NumberField(string text)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text, new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object && doc.RootElement.TryGetProperty("number", out var n) && n.TryGetInt32(out int v) ? v : null;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static IEnumerable<int> ShippedNumbers()
+    {
+        foreach (var name in typeof(LevelLibrary).Assembly.GetManifestResourceNames())
+            if (name.StartsWith(ResourcePrefix, StringComparison.Ordinal) && NumberInFileName(name[ResourcePrefix.Length..]) is int n) yield return n;
+    }
+
+    private static string? ReadResource(string name)
+    {
+        using var stream = typeof(LevelLibrary).Assembly.GetManifestResourceStream(name);
         if (stream == null) return null;
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();

@@ -1,117 +1,213 @@
+using Furrow.Content.Data;
+using Furrow.Content.Gameplay;
+
 namespace Furrow.Content.Levels;
 
-/// <summary>Checks a parsed level against what the scene builder and the autopilot rely on, naming each bad field.</summary>
+/// <summary>
+/// Checks a parsed level against what the scene builder and the autopilot rely on, naming each bad field. Lists the
+/// file gave as null, and null entries in them, are errors and are dropped, so nothing after them meets a null.
+/// </summary>
 internal sealed class LevelValidator
 {
-
     /// <summary>Soil patches are trigger boxes; this keeps one level's fields cheap for the physics.</summary>
     public const int MaxPatchesPerLevel = 2500;
 
+    /// <summary>Level numbers fit the two digits of a file name.</summary>
+    public const int HighestNumber = 99;
+
+    public static readonly string[] Groups = { "day", "night", "snow" };
+    public static readonly string[] Skies = { "day", "night", "snow" };
     private static readonly string[] FinishTags = { "Finish", "Finish2", "Finish3", "Done", "farmanim" };
     private static readonly string[] SceneTags = { "lvl22seen", "lvl24seen" };
-
-    /// <summary>The controller's trailer objects and the levels (as shown) whose set-up or opening shows them.</summary>
-    private static readonly Dictionary<string, int[]> ShownTrailers = new()
-    {
-        ["trolleyobj"] = new[] { 8, 9 }, ["trailerlvl12"] = new[] { 12 }, ["trailerlvl13"] = new[] { 13 },
-        ["trailerlvl14"] = new[] { 14 }, ["trailerlvl15"] = new[] { 15 }, ["trailergrass"] = new[] { 18 },
-        ["eggtrailer"] = new[] { 19 }, ["lasttrailer"] = new[] { 20 }, ["lvl25milktrailer"] = new[] { 22 },
-        ["graintrailer"] = new[] { 23 }, ["lvl22trailer"] = new[] { 25 },
-    };
     private static readonly string[] ImplementKinds = { "cultivator", "seedmachine", "sprayer" };
     private static readonly string[] TrailerKinds = { "trolley", "hay", "water", "grass", "eggs", "milk", "grain" };
+    private static readonly string[] ObjectKinds = { ControllerLinks.Camera, ControllerLinks.Figure, ControllerLinks.Group, ControllerLinks.Spot };
+    private static readonly string[] ShownTrailers = ControllerLinks.Trailers.Keys.Prepend(ControllerLinks.LevelTrolley).ToArray();
 
     private readonly string fileName;
-    private readonly List<string> errors = new();
+    private readonly FieldChecks c;
 
-    /// <summary>Half the farm's width: everything of a level stands within this distance of the centre.</summary>
-    private readonly float FarmHalfWidth;
-
-    public LevelValidator(string fileName, float farmHalfWidth)
+    public LevelValidator(string fileName, float farmHalfWidth, JsonLines? lines = null)
     {
         this.fileName = fileName;
-        FarmHalfWidth = farmHalfWidth;
+        c = new FieldChecks(fileName, lines, farmHalfWidth);
     }
 
     public List<string> Check(LevelData d)
     {
-        if (d.Number is < 1 or > LevelLibrary.LevelCount) Error("number", $"must be 1 to {LevelLibrary.LevelCount}");
-        else if (LevelLibrary.NumberInFileName(fileName) is int n && n != d.Number) Error("number", $"is {d.Number} but the file is named for level {n}");
-        if (string.IsNullOrWhiteSpace(d.Instruction)) Error("instruction", "must be given");
+        if (d.Number is < 1 or > HighestNumber) c.Error("number", $"must be 1 to {HighestNumber}");
+        else if (LevelLibrary.NumberInFileName(fileName) is int n && n != d.Number) c.Error("number", $"is {d.Number} but the file is named for level {n}");
+        if (d.Group != null) c.OneOf("group", d.Group, Groups);
+        c.OneOf("sky", d.Sky, Skies);
+        c.Given("instruction", d.Instruction);
 
-        if (d.Start == null) Error("start", "must be given");
-        else CheckPose("start", d.Start);
-        if (d.SecondStart != null) CheckPose("secondStart", d.SecondStart);
-        if (d.TimeLimit is float limit && !(limit > 0 && float.IsFinite(limit))) Error("timeLimit", "must be positive");
+        if (d.Start == null) c.Error("start", "must be given");
+        else Pose("start", d.Start);
+        if (d.SecondStart != null) Pose("secondStart", d.SecondStart);
+        if (d.TimeLimit is float limit && !(limit > 0 && float.IsFinite(limit))) c.Error("timeLimit", "must be positive");
 
-        for (int i = 0; i < d.FinishZones.Count; i++) CheckFinish($"finishZones[{i}]", d.FinishZones[i]);
-        for (int i = 0; i < d.FailZones.Count; i++) CheckBox($"failZones[{i}]", d.FailZones[i].Centre, d.FailZones[i].Size);
-        CheckNoGroup("failZones", d.FailZones);
-        CheckNoGroup("mudAreas", d.MudAreas);
-        CheckNoGroup("walls", d.Walls);
-        CheckNoGroup("sceneZones", d.SceneZones);
+        d.FinishZones = c.Entries("finishZones", d.FinishZones);
+        for (int i = 0; i < d.FinishZones.Count; i++) Finish($"finishZones[{i}]", d.FinishZones[i]);
+        d.FailZones = Boxes("failZones", d.FailZones, grouped: false);
+        d.MudAreas = Boxes("mudAreas", d.MudAreas, grouped: false);
+        d.Walls = Boxes("walls", d.Walls, grouped: false);
+        d.Markers = Boxes("markers", d.Markers, grouped: true);
+        d.SceneZones = Boxes("sceneZones", d.SceneZones, grouped: false);
+        for (int i = 0; i < d.SceneZones.Count; i++) c.OneOf($"sceneZones[{i}].tag", d.SceneZones[i].Tag, SceneTags);
+        d.Checkpoints = c.Entries("checkpoints", d.Checkpoints);
         for (int i = 0; i < d.Checkpoints.Count; i++)
         {
-            var c = d.Checkpoints[i];
-            CheckBox($"checkpoints[{i}]", c.Centre, c.Size);
-            if (c.Reward < 0) Error($"checkpoints[{i}].reward", "must not be negative");
+            var cp = d.Checkpoints[i];
+            c.Box($"checkpoints[{i}]", cp.Centre, cp.Size);
+            c.Heading($"checkpoints[{i}].heading", cp.Heading);
+            if (cp.Reward < 0) c.Error($"checkpoints[{i}].reward", "must not be negative");
         }
-        for (int i = 0; i < d.Markers.Count; i++) CheckBox($"markers[{i}]", d.Markers[i].Centre, d.Markers[i].Size);
-        for (int i = 0; i < d.MudAreas.Count; i++) CheckBox($"mudAreas[{i}]", d.MudAreas[i].Centre, d.MudAreas[i].Size);
-        for (int i = 0; i < d.Implements.Count; i++)
-        {
-            var m = d.Implements[i];
-            CheckOneOf($"implements[{i}].kind", m.Kind, ImplementKinds);
-            CheckPoint($"implements[{i}].position", m.Position);
-        }
-        for (int i = 0; i < d.Trailers.Count; i++)
-        {
-            var t = d.Trailers[i];
-            CheckOneOf($"trailers[{i}].kind", t.Kind, TrailerKinds);
-            CheckPoint($"trailers[{i}].position", t.Position);
-            if (t.Finish != null) CheckFinish($"trailers[{i}].finish", t.Finish);
-            if (t.ShownBy != null) CheckShownBy($"trailers[{i}].shownBy", t.ShownBy, d.Number);
-        }
-        for (int i = 0; i < d.Walls.Count; i++) CheckBox($"walls[{i}]", d.Walls[i].Centre, d.Walls[i].Size);
-        for (int i = 0; i < d.SceneZones.Count; i++)
-        {
-            CheckBox($"sceneZones[{i}]", d.SceneZones[i].Centre, d.SceneZones[i].Size);
-            CheckOneOf($"sceneZones[{i}].tag", d.SceneZones[i].Tag, SceneTags);
-        }
-        for (int i = 0; i < d.Placements.Count; i++)
-        {
-            var p = d.Placements[i];
-            if (string.IsNullOrWhiteSpace(p.Name)) Error($"placements[{i}].name", "must be given");
-            CheckPoint($"placements[{i}].position", p.Position);
-            if (p.LookAt != null) CheckPoint($"placements[{i}].lookAt", p.LookAt);
-        }
+        Implements(d);
+        Trailers(d);
+        Objects(d);
+        Dialogue(d);
         if (d.Farmer != null)
         {
-            if (d.Farmer.Start == null) Error("farmer.start", "must be given");
-            else CheckPose("farmer.start", d.Farmer.Start);
-            CheckPoint("farmer.ring", d.Farmer.Ring);
+            if (d.Farmer.Start == null) c.Error("farmer.start", "must be given");
+            else Pose("farmer.start", d.Farmer.Start);
+            c.Point("farmer.ring", d.Farmer.Ring);
         }
+        d.Identifiers = c.Entries("identifiers", d.Identifiers);
         for (int i = 0; i < d.Identifiers.Count; i++)
         {
             var p = d.Identifiers[i];
-            CheckBox($"identifiers[{i}]", p.Position, p.Size, "position");
-            if (string.IsNullOrWhiteSpace(p.Text)) Error($"identifiers[{i}].text", "must be given");
+            c.Box($"identifiers[{i}]", p.Position, p.Size, "position");
+            c.Given($"identifiers[{i}].text", p.Text);
         }
-        int patches = 0;
-        for (int i = 0; i < d.SoilFields.Count; i++) patches += CheckSoil($"soilFields[{i}]", d.SoilFields[i]);
-        if (patches > MaxPatchesPerLevel) Error("soilFields", $"hold {patches} patches; at most {MaxPatchesPerLevel} fit one level");
+        d.SoilFields = c.Entries("soilFields", d.SoilFields);
+        long patches = 0;
+        // Saturating: one field holds fewer than long.MaxValue / 2 patches, so the sum cannot wrap past the limit.
+        for (int i = 0; i < d.SoilFields.Count; i++) patches = Math.Min(patches + Soil($"soilFields[{i}]", d.SoilFields[i]), long.MaxValue / 2);
+        if (patches > MaxPatchesPerLevel) c.Error("soilFields", $"hold {patches} patches; at most {MaxPatchesPerLevel} fit one level");
+        d.Arrows = c.Entries("arrows", d.Arrows);
         for (int i = 0; i < d.Arrows.Count; i++)
         {
-            CheckPoint($"arrows[{i}].position", d.Arrows[i].Position);
-            if (string.IsNullOrWhiteSpace(d.Arrows[i].Group)) Error($"arrows[{i}].group", "must not be empty");
+            c.Point($"arrows[{i}].position", d.Arrows[i].Position);
+            c.Heading($"arrows[{i}].heading", d.Arrows[i].Heading);
+            if (string.IsNullOrWhiteSpace(d.Arrows[i].Group)) c.Error($"arrows[{i}].group", "must not be empty");
         }
-        CheckRoute(d);
-        return errors;
+        Route(d);
+        return c.Errors;
     }
 
-    private void CheckRoute(LevelData d)
+    private List<Zone> Boxes(string list, List<Zone> zones, bool grouped)
     {
-        if (d.Route.Count == 0) Error("route", "must have at least one step");
+        var entries = c.Entries(list, zones);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            c.Box($"{list}[{i}]", entries[i].Centre, entries[i].Size);
+            c.Heading($"{list}[{i}].heading", entries[i].Heading);
+            // Only finish zones, checkpoints and markers stand in an arrow group; elsewhere a group would be ignored.
+            if (!grouped && entries[i].Group != null) c.Error($"{list}[{i}].group", "only finish zones, checkpoints and markers stand in an arrow group");
+        }
+        return entries;
+    }
+
+    private void Implements(LevelData d)
+    {
+        d.Implements = c.Entries("implements", d.Implements);
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < d.Implements.Count; i++)
+        {
+            var m = d.Implements[i];
+            c.Point($"implements[{i}].position", m.Position);
+            c.Heading($"implements[{i}].heading", m.Heading);
+            if (!c.OneOf($"implements[{i}].kind", m.Kind, ImplementKinds)) continue;
+            // The tractor carries one of each kind, so a level offers one of each kind.
+            if (seen.TryGetValue(m.Kind!, out int first)) c.Error($"implements[{i}].kind", $"the level has a {m.Kind} already (implements[{first}]); the tractor carries one of each kind");
+            else seen[m.Kind!] = i;
+        }
+    }
+
+    private void Trailers(LevelData d)
+    {
+        d.Trailers = c.Entries("trailers", d.Trailers);
+        var shown = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < d.Trailers.Count; i++)
+        {
+            var t = d.Trailers[i];
+            c.OneOf($"trailers[{i}].kind", t.Kind, TrailerKinds);
+            c.Point($"trailers[{i}].position", t.Position);
+            c.Heading($"trailers[{i}].heading", t.Heading);
+            if (t.Finish != null) Finish($"trailers[{i}].finish", t.Finish);
+            if (t.ShownBy == null || !c.OneOf($"trailers[{i}].shownBy", t.ShownBy, ShownTrailers)) continue;
+            if (shown.TryGetValue(t.ShownBy, out int first)) c.Error($"trailers[{i}].shownBy", $"{t.ShownBy} is trailers[{first}] already; the controller shows one trailer by each name");
+            else shown[t.ShownBy] = i;
+        }
+    }
+
+    private void Objects(LevelData d)
+    {
+        d.Objects = c.Entries("objects", d.Objects);
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < d.Objects.Count; i++)
+        {
+            var o = d.Objects[i];
+            string at = $"objects[{i}]";
+            c.Given($"{at}.name", o.Name);
+            bool kindOk = c.OneOf($"{at}.kind", o.Kind, ObjectKinds);
+            if (o.Name != null)
+            {
+                if (names.TryGetValue(o.Name, out int first)) c.Error($"{at}.name", $"objects[{first}] is called {o.Name} already");
+                else names[o.Name] = i;
+                if (ControllerLinks.Objects.TryGetValue(o.Name, out var known))
+                {
+                    if (kindOk && known.Kind != o.Kind) c.Error($"{at}.kind", $"{o.Name} is a {known.Kind}");
+                }
+                else if (kindOk && o.Kind != ControllerLinks.Figure)
+                    c.Error($"{at}.name", $"no scripted {o.Kind} is called {o.Name} (only figures may have names of their own)");
+            }
+            if (o.Position != null) c.Point($"{at}.position", o.Position);
+            c.Heading($"{at}.heading", o.Heading);
+            bool camera = o.Kind == ControllerLinks.Camera;
+            if (o.LookAt != null) { if (camera) c.Point($"{at}.lookAt", o.LookAt); else c.Error($"{at}.lookAt", "only cameras face a point"); }
+            if (o.Depth is float depth && !(camera && float.IsFinite(depth))) c.Error($"{at}.depth", camera ? "must be a number" : "only cameras have a depth");
+            if (o.Sound != null && !(camera && o.Sound.Trim().Length > 0)) c.Error($"{at}.sound", camera ? "must name a sound" : "only cameras carry a sound");
+            if (o.FlyOver && !(camera && o.LookAt != null)) c.Error($"{at}.flyOver", "needs a camera with a lookAt to circle");
+        }
+    }
+
+    private void Dialogue(LevelData d)
+    {
+        d.Dialogue = c.Entries("dialogue", d.Dialogue);
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var cues = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < d.Dialogue.Count; i++)
+        {
+            var l = d.Dialogue[i];
+            string at = $"dialogue[{i}]";
+            if (c.OneOf($"{at}.name", l.Name, ControllerLinks.Lines.Keys.ToArray()))
+            {
+                if (names.TryGetValue(l.Name!, out int first)) c.Error($"{at}.name", $"{l.Name} is dialogue[{first}] already");
+                else names[l.Name!] = i;
+            }
+            c.Given($"{at}.text", l.Text);
+            if (l.Cue != null && c.OneOf($"{at}.cue", l.Cue, ControllerLinks.Cues.Keys.ToArray()))
+            {
+                if (cues.TryGetValue(l.Cue, out int first)) c.Error($"{at}.cue", $"{l.Cue} plays with dialogue[{first}] already");
+                else cues[l.Cue] = i;
+            }
+            c.Given($"{at}.clip", l.Clip);
+            c.Positive($"{at}.cueSeconds", l.CueSeconds);
+            if (l.Button != null)
+            {
+                c.Given($"{at}.button.name", l.Button.Name);
+                c.Given($"{at}.button.label", l.Button.Label);
+                c.OneOf($"{at}.button.press", l.Button.Press, ControllerLinks.Operations);
+            }
+        }
+    }
+
+    private void Route(LevelData d)
+    {
+        bool given = d.Route != null;
+        d.Route = c.Entries("route", d.Route);
+        if (given && d.Route.Count == 0) c.Error("route", "must have at least one step");
         for (int i = 0; i < d.Route.Count; i++)
         {
             var s = d.Route[i];
@@ -119,87 +215,47 @@ internal sealed class LevelValidator
             int actions = (s.DriveTo != null ? 1 : 0) + (s.Press != null ? 1 : 0) + (s.Wait != null ? 1 : 0);
             if (actions != 1)
             {
-                Error(at, "must have exactly one of driveTo, press and wait");
+                c.Error(at, "must have exactly one of driveTo, press and wait");
                 continue;
             }
             if (s.DriveTo != null)
             {
-                if (s.DriveTo.Length != 2 || !AllFinite(s.DriveTo)) Error($"{at}.driveTo", "must be [x, z]");
-                else if (!OnFarm(s.DriveTo[0], s.DriveTo[1])) Error($"{at}.driveTo", "must lie on the farm");
-                if (!(s.Speed > 0 && float.IsFinite(s.Speed))) Error($"{at}.speed", "must be positive");
+                if (s.DriveTo.Length != 2 || !FieldChecks.AllFinite(s.DriveTo)) c.Error($"{at}.driveTo", "must be [x, z]");
+                else if (!c.OnFarm(s.DriveTo[0], s.DriveTo[1])) c.Error($"{at}.driveTo", "must lie on the farm");
+                if (!(s.Speed > 0 && float.IsFinite(s.Speed))) c.Error($"{at}.speed", "must be positive");
             }
-            if (s.Press != null && string.IsNullOrWhiteSpace(s.Press)) Error($"{at}.press", "must name a button");
-            if (s.Wait is float w && !(w >= 0 && float.IsFinite(w))) Error($"{at}.wait", "must not be negative");
+            if (s.Press != null && string.IsNullOrWhiteSpace(s.Press)) c.Error($"{at}.press", "must name a button");
+            if (s.Wait is float w && !(w >= 0 && float.IsFinite(w))) c.Error($"{at}.wait", "must not be negative");
         }
-        if (!(d.RouteSeconds > 0 && float.IsFinite(d.RouteSeconds))) Error("routeSeconds", "must be positive");
+        if (!(d.RouteSeconds > 0 && float.IsFinite(d.RouteSeconds))) c.Error("routeSeconds", "must be positive");
     }
 
-    private int CheckSoil(string at, SoilField f)
+    private long Soil(string at, SoilField f)
     {
-        if (f.Corner == null || f.Corner.Length != 2 || !AllFinite(f.Corner)) Error($"{at}.corner", "must be [x, z]");
+        bool cornerOk = f.Corner != null && f.Corner.Length == 2 && FieldChecks.AllFinite(f.Corner);
+        if (!cornerOk) c.Error($"{at}.corner", "must be [x, z]");
         bool sized = true;
-        if (f.Columns < 1) { Error($"{at}.columns", "must be at least 1"); sized = false; }
-        if (f.Rows < 1) { Error($"{at}.rows", "must be at least 1"); sized = false; }
-        if (!(f.PatchSize > 0 && float.IsFinite(f.PatchSize))) { Error($"{at}.patchSize", "must be positive"); sized = false; }
-        if (!sized || f.Corner is not { Length: 2 } c || !AllFinite(c)) return 0;
-        if (!OnFarm(c[0], c[1]) || !OnFarm(c[0] + f.Columns * f.PatchSize, c[1] + f.Rows * f.PatchSize))
-            Error(at, "must lie on the farm");
-        return (int)Math.Min((long)f.Columns * f.Rows, int.MaxValue);
+        if (f.Columns < 1) { c.Error($"{at}.columns", "must be at least 1"); sized = false; }
+        if (f.Rows < 1) { c.Error($"{at}.rows", "must be at least 1"); sized = false; }
+        if (!(f.PatchSize > 0 && float.IsFinite(f.PatchSize))) { c.Error($"{at}.patchSize", "must be positive"); sized = false; }
+        if (!sized || !cornerOk) return 0;
+        var corner = f.Corner!;
+        if (!c.OnFarm(corner[0], corner[1]) || !c.OnFarm(corner[0] + f.Columns * f.PatchSize, corner[1] + f.Rows * f.PatchSize))
+            c.Error(at, "must lie on the farm");
+        // Two ints multiplied as longs cannot overflow, and the sum of a list of them fits a long.
+        return (long)f.Columns * f.Rows;
     }
 
-    private void CheckFinish(string at, Zone z)
+    private void Finish(string at, Zone z)
     {
-        CheckBox(at, z.Centre, z.Size);
-        if (z.Tag != null) CheckOneOf($"{at}.tag", z.Tag, FinishTags);
+        c.Box(at, z.Centre, z.Size);
+        c.Heading($"{at}.heading", z.Heading);
+        if (z.Tag != null) c.OneOf($"{at}.tag", z.Tag, FinishTags);
     }
 
-    /// <summary>Only finish zones, checkpoints and markers stand in arrow groups; elsewhere a group would be ignored.</summary>
-    private void CheckNoGroup(string list, List<Zone> zones)
+    private void Pose(string at, Pose p)
     {
-        for (int i = 0; i < zones.Count; i++)
-            if (zones[i].Group != null) Error($"{list}[{i}].group", "only finish zones, checkpoints and markers stand in an arrow group");
+        c.Point($"{at}.position", p.Position);
+        c.Heading($"{at}.heading", p.Heading);
     }
-
-    private void CheckShownBy(string at, string name, int number)
-    {
-        if (!ShownTrailers.TryGetValue(name, out var levels)) CheckOneOf(at, name, ShownTrailers.Keys.ToArray());
-        else if (Array.IndexOf(levels, number) < 0) Error(at, $"{name} is shown only in level {string.Join(" and ", levels)}");
-    }
-
-    private void CheckPose(string at, Pose p)
-    {
-        CheckPoint($"{at}.position", p.Position);
-        if (!float.IsFinite(p.Heading)) Error($"{at}.heading", "must be a number");
-    }
-
-    private void CheckBox(string at, float[]? centre, float[]? size, string centreName = "centre")
-    {
-        CheckPoint($"{at}.{centreName}", centre);
-        if (size == null) Error($"{at}.size", "must be given");
-        else if (size.Length != 3) Error($"{at}.size", "must be [x, y, z]");
-        else if (!(size[0] > 0 && size[1] > 0 && size[2] > 0 && AllFinite(size))) Error($"{at}.size", "must be positive");
-    }
-
-    private void CheckPoint(string at, float[]? p)
-    {
-        if (p == null) Error(at, "must be given");
-        else if (p.Length != 3 || !AllFinite(p)) Error(at, "must be [x, y, z]");
-        else if (!OnFarm(p[0], p[2])) Error(at, $"must lie on the farm (within {FarmHalfWidth} m of its centre)");
-    }
-
-    private void CheckOneOf(string at, string? value, string[] allowed)
-    {
-        if (value == null || Array.IndexOf(allowed, value) < 0) Error(at, "must be one of " + string.Join(", ", allowed));
-    }
-
-    private bool OnFarm(float x, float z) => MathF.Abs(x) <= FarmHalfWidth && MathF.Abs(z) <= FarmHalfWidth;
-
-    private static bool AllFinite(float[] v)
-    {
-        foreach (var f in v)
-            if (!float.IsFinite(f)) return false;
-        return true;
-    }
-
-    private void Error(string field, string reason) => errors.Add($"{fileName}: {field}: {reason}");
 }

@@ -141,7 +141,7 @@ public class GameplaySceneTests
     {
         var t = Open(20);
         var game = Gamemanager.instance!;
-        var centre = LevelLibrary.LoadShipped()[20]!.Placements.Single(p => p.Name == "lvl21cam").LookAt!;
+        var centre = LevelLibrary.LoadShipped()[20]!.Objects.Single(p => p.Name == "lvl21cam").LookAt!;
         var c = new Vector3(centre[0], centre[1], centre[2]);
         var placed = game.lvl21cam.Position;
 
@@ -158,7 +158,7 @@ public class GameplaySceneTests
     }
 
     [Fact]
-    public void A_placement_naming_no_scripted_object_of_its_level_is_logged()
+    public void A_scripted_object_the_controller_does_not_know_is_refused_and_the_level_opens_as_a_free_drive()
     {
         ProcessStatics.Reset();
         LevelSelection.levelNo = 20;
@@ -167,8 +167,8 @@ public class GameplaySceneTests
         {
             ["level21.json"] = """
                 { "number": 21, "instruction": "Drive.", "start": { "position": [0, 0, 0] },
-                  "placements": [ { "name": "lvl21cam", "position": [0, 40, -90], "lookAt": [0, 0, 0] },
-                                  { "name": "lvl22cam", "position": [0, 9, 0] } ],
+                  "objects": [ { "name": "lvl21cam", "kind": "camera", "position": [0, 40, -90], "lookAt": [0, 0, 0] },
+                               { "name": "lvl21camera", "kind": "camera", "position": [0, 9, 0] } ],
                   "route": [ { "wait": 1 } ] }
                 """,
         }, errors);
@@ -176,8 +176,63 @@ public class GameplaySceneTests
 
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
 
-        Assert.Equal("level21.json: placements[1].name: no scripted object \"lvl22cam\" in this level", Assert.Single(t.Log.Errors));
-        Assert.Equal(new Vector3(0, 40, -90), Gamemanager.instance!.lvl21cam.Position);
+        Assert.Equal("level21.json: objects[1].name: no scripted camera is called lvl21camera (only figures may have names of their own) (line 3)", Assert.Single(t.Log.Errors));
+        Assert.Equal("Unused", Gamemanager.instance!.lvl21cam.Name);
+    }
+
+    [Fact]
+    public void A_level_file_with_nulls_is_logged_and_opens_as_a_free_drive_while_the_other_levels_stay()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 1;
+        var errors = new List<string>();
+        var good = """
+            { "number": 1, "group": "day", "instruction": "Drive.", "start": { "position": [5, 0, 5] }, "route": [ { "wait": 1 } ] }
+            """;
+        var library = LevelLibrary.FromTexts(new Dictionary<string, string>
+        {
+            ["level01.json"] = good,
+            ["level02.json"] = """{ "number": 2, "instruction": "x", "start": { "position": [0, 0, 0] }, "walls": null, "finishZones": [null], "route": null }""",
+        }, errors);
+        var t = new TestWorld();
+
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
+        t.Frames(1);
+
+        Assert.Equal(new[] { "level02.json: finishZones[0]: must not be null (line 1)", "level02.json: walls: must be a list (leave it out for none) (line 1)", "level02.json: route: must be a list (leave it out for none) (line 1)" },
+            t.Log.Errors);
+        var game = Gamemanager.instance!;
+        Assert.True(game.Level[1].ActiveInHierarchy);
+        Assert.Equal("Level 2 is not open yet: take a drive around the farm.", game.Instruction.Content);
+        Assert.Equal(new Vector3(5, 0, 5), game.Startpos[0].Position);
+    }
+
+    [Fact]
+    public void Each_of_several_information_posts_shows_its_own_text()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 1;
+        var library = LevelLibrary.FromTexts(new Dictionary<string, string>
+        {
+            ["level02.json"] = """
+                { "number": 2, "group": "day", "instruction": "Read the posts.", "start": { "position": [0, 0, 0], "heading": 0 },
+                  "identifiers": [ { "position": [30, 1, 0], "size": [1, 2, 1], "text": "The far post." },
+                                   { "position": [0, 1, 9], "size": [3, 2, 1], "text": "The near post." } ],
+                  "route": [ { "wait": 1 } ] }
+                """,
+        }, new List<string>());
+        var t = new TestWorld();
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
+        var game = Gamemanager.instance!;
+        var text = game.identifierpanel.Children.Single(c => c.Name == "Text").GetComponent<Furrow.Core.Ui.Text>()!;
+        Assert.Equal("The far post.", text.Content); // the level's first post fills the panel as it opens
+
+        t.World.Driving.Keys.Throttle = 1;
+        t.Step(4f);
+
+        Assert.True(game.identifierpanel.ActiveSelf);
+        Assert.Equal("The near post.", text.Content);
+        Assert.Empty(t.Log.Errors);
     }
 
     /// <summary>The shown pedal of that name under the object (each steering mode has its own set).</summary>

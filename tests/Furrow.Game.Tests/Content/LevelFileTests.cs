@@ -50,7 +50,7 @@ public class LevelFileTests
     [InlineData("\"size\": [4, 2, 4]", "\"size\": \"big\"", "level02.json: finishZones[0].size")]
     [InlineData("\"size\": [4, 2, 4] }", "\"size\": [4, 2, 4], \"tag\": \"Goal\" }", "level02.json: finishZones[0].tag: must be one of")]
     [InlineData("\"number\": 2", "\"number\": 3", "level02.json: number: is 3 but the file is named for level 2")]
-    [InlineData("\"number\": 2", "\"number\": 0", "level02.json: number: must be 1 to 25")]
+    [InlineData("\"number\": 2", "\"number\": 0", "level02.json: number: must be 1 to 99")]
     [InlineData("\"instruction\": \"Plough.\"", "\"instruction\": \" \"", "level02.json: instruction: must be given")]
     [InlineData("\"start\": { \"position\": [0, 0, 0], \"heading\": 90 },", "", "level02.json: start: must be given")]
     [InlineData("[0, 0, 0]", "[0, 0, 400]", "level02.json: start.position: must lie on the farm")]
@@ -71,11 +71,17 @@ public class LevelFileTests
     [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"finish\": { \"centre\": [0, 1, 0], \"size\": [1, -1, 1] } } ], \"route\"", "level02.json: trailers[0].finish.size: must be positive")]
     [InlineData("\"route\"", "\"walls\": [ { \"centre\": [0, 1, 0], \"size\": [2, 0, 2] } ], \"route\"", "level02.json: walls[0].size: must be positive")]
     [InlineData("\"route\"", "\"sceneZones\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"tag\": \"Finish\" } ], \"route\"", "level02.json: sceneZones[0].tag: must be one of lvl22seen, lvl24seen")]
-    [InlineData("\"route\"", "\"placements\": [ { \"position\": [0, 5, 0] } ], \"route\"", "level02.json: placements[0].name: must be given")]
-    [InlineData("\"route\"", "\"placements\": [ { \"name\": \"lvl21cam\", \"position\": [0, 5, 0], \"lookAt\": [0, 0] } ], \"route\"", "level02.json: placements[0].lookAt: must be [x, y, z]")]
+    [InlineData("\"route\"", "\"objects\": [ { \"kind\": \"figure\", \"position\": [0, 5, 0] } ], \"route\"", "level02.json: objects[0].name: must be given")]
+    [InlineData("\"route\"", "\"objects\": [ { \"name\": \"lvl21cam\", \"kind\": \"camera\", \"position\": [0, 5, 0], \"lookAt\": [0, 0] } ], \"route\"", "level02.json: objects[0].lookAt: must be [x, y, z]")]
+    [InlineData("\"route\"", "\"objects\": [ { \"name\": \"lvl21cam\", \"kind\": \"figure\" } ], \"route\"", "level02.json: objects[0].kind: lvl21cam is a camera")]
+    [InlineData("\"route\"", "\"objects\": [ { \"name\": \"Bob\", \"kind\": \"figure\" }, { \"name\": \"Bob\", \"kind\": \"figure\" } ], \"route\"", "level02.json: objects[1].name: objects[0] is called Bob already")]
+    [InlineData("\"route\"", "\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\", \"button\": { \"name\": \"b\", \"label\": \"B\", \"press\": \"Home\" } } ], \"route\"", "level02.json: dialogue[0].button.press: must be one of lvl22ok")]
+    [InlineData("\"route\"", "\"dialogue\": [ { \"name\": \"hello\", \"text\": \"Hi\" } ], \"route\"", "level02.json: dialogue[0].name: must be one of lvl25pnl1")]
+    [InlineData("\"route\"", "\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\", \"cue\": \"bell\" } ], \"route\"", "level02.json: dialogue[0].cue: must be one of")]
+    [InlineData("\"number\": 2", "\"number\": 2, \"sky\": \"dusk\"", "level02.json: sky: must be one of day, night, snow")]
+    [InlineData("\"number\": 2", "\"number\": 2, \"group\": \"spring\"", "level02.json: group: must be one of day, night, snow")]
     [InlineData("\"route\"", "\"farmer\": { \"ring\": [0, 0, 0] }, \"route\"", "level02.json: farmer.start: must be given")]
     [InlineData("\"route\"", "\"farmer\": { \"start\": { \"position\": [0, 0, 0] } }, \"route\"", "level02.json: farmer.ring: must be given")]
-    [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"trailerlvl12\" } ], \"route\"", "level02.json: trailers[0].shownBy: trailerlvl12 is shown only in level 12")]
     [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"wagon\" } ], \"route\"", "level02.json: trailers[0].shownBy: must be one of trolleyobj")]
     [InlineData("\"route\"", "\"failZones\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"group\": \"coupled\" } ], \"route\"", "level02.json: failZones[0].group: only finish zones, checkpoints and markers")]
     [InlineData("[0, 0, 0]", "[0, 1e39, 0]", "level02.json: start.position")]
@@ -83,6 +89,25 @@ public class LevelFileTests
     [InlineData("}", "", "level02.json: (file): not valid JSON")]
     [InlineData("\"number\": 2,", "\"number\": 2,,", "level02.json: (file): not valid JSON (line 2")]
     [InlineData("\"number\": 2", "\"number\": 2.5", "level02.json: number: wrong kind of value")]
+    // Nulls where a list, an entry or a value belongs are named, never met as nulls by the checks or the builder.
+    [InlineData("\"route\"", "\"walls\": null, \"route\"", "level02.json: walls: must be a list (leave it out for none) (line 6)")]
+    [InlineData("\"route\": [ { \"driveTo\": [10, 0] } ]", "\"route\": null", "level02.json: route: must be a list")]
+    [InlineData("\"route\": [ { \"driveTo\": [10, 0] } ]", "\"route\": [null]", "level02.json: route[0]: must not be null")]
+    [InlineData("[ { \"centre\": [10, 1, 0], \"size\": [4, 2, 4] } ]", "[null]", "level02.json: finishZones[0]: must not be null (line 5)")]
+    [InlineData("\"start\": { \"position\": [0, 0, 0], \"heading\": 90 }", "\"start\": null", "level02.json: start: must be given")]
+    [InlineData("\"start\": { \"position\": [0, 0, 0], \"heading\": 90 }", "\"start\": { \"position\": null }", "level02.json: start.position: must be given")]
+    [InlineData("\"Plough.\"", "null", "level02.json: instruction: must be given")]
+    [InlineData("\"route\"", "\"arrows\": [ { \"position\": [0, 0, 0], \"group\": null } ], \"route\"", "level02.json: arrows[0].group: must not be empty")]
+    [InlineData("\"route\"", "\"trailers\": [ { \"kind\": null, \"position\": null, \"finish\": { } } ], \"route\"", "level02.json: trailers[0].kind: must be one of")]
+    [InlineData("\"route\"", "\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\", \"clip\": null, \"button\": { } } ], \"route\"", "level02.json: dialogue[0].clip: must be given")]
+    [InlineData("\"route\"", "\"objects\": [ null, { \"name\": null, \"kind\": null } ], \"route\"", "level02.json: objects[0]: must not be null")]
+    [InlineData("\"route\"", "\"farmer\": { \"start\": null, \"ring\": null }, \"route\"", "level02.json: farmer.start: must be given")]
+    // One of a kind where the game has one of it: the tractor's implements, the controller's trailers.
+    [InlineData("\"route\"", "\"implements\": [ { \"kind\": \"cultivator\", \"position\": [0, 0, 0] }, { \"kind\": \"cultivator\", \"position\": [5, 0, 0] } ], \"route\"", "level02.json: implements[1].kind: the level has a cultivator already (implements[0])")]
+    [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"trailerlvl12\" }, { \"kind\": \"hay\", \"position\": [5, 0, 0], \"shownBy\": \"trailerlvl12\" } ], \"route\"", "level02.json: trailers[1].shownBy: trailerlvl12 is trailers[0] already")]
+    // Patch counts that would wrap an int still count past the limit.
+    [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [0, 0], \"columns\": 2147483647, \"rows\": 2147483647, \"patchSize\": 1e-30 }, { \"corner\": [0, 0], \"columns\": 2147483647, \"rows\": 2147483647, \"patchSize\": 1e-30 }, { \"corner\": [0, 0], \"columns\": 2147483647, \"rows\": 2147483647, \"patchSize\": 1e-30 } ], \"route\"", "level02.json: soilFields: hold")]
+    [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [0, 0], \"columns\": 65536, \"rows\": 65536, \"patchSize\": 1e-30 } ], \"route\"", "level02.json: soilFields: hold 4294967296 patches")]
     public void A_bad_file_is_refused_with_an_error_naming_the_file_and_the_field(string find, string replace, string expected)
     {
         int at = Good.LastIndexOf(find, StringComparison.Ordinal);
@@ -110,10 +135,10 @@ public class LevelFileTests
     public void A_file_named_for_no_level_is_reported_and_the_others_still_load()
     {
         var errors = new List<string>();
-        var library = LevelLibrary.FromTexts(new Dictionary<string, string> { ["level02.json"] = Good, ["level26.json"] = Good, ["notes.json"] = Good }, errors);
+        var library = LevelLibrary.FromTexts(new Dictionary<string, string> { ["level02.json"] = Good, ["level2.json"] = Good, ["notes.json"] = Good }, errors);
 
         Assert.NotNull(library[1]);
         Assert.Equal(2, errors.Count);
-        Assert.Contains(errors, e => e.StartsWith("level26.json: not a level file name", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.StartsWith("level2.json: not a level file name", StringComparison.Ordinal));
     }
 }

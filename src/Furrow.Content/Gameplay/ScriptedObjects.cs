@@ -1,0 +1,129 @@
+using System.Numerics;
+using Furrow.Content.Levels;
+using Furrow.Core;
+using Furrow.Core.Audio;
+using Furrow.Core.Rendering;
+using Furrow.Core.Scene;
+using Furrow.Game.Contacts;
+using Furrow.Game.Level;
+using static Furrow.Content.Gameplay.SceneKit;
+
+namespace Furrow.Content.Gameplay;
+
+/// <summary>
+/// The cameras, figures, groups, spots, trailers and dialogue lines of the levels' scripted scenes, built from each
+/// level's file under that level's root (so a camera standing on in one level never takes over another), then linked
+/// into the fields of the level controller, the vehicles and the milking scene by the names the files give them.
+/// A field no level fills points at a switched-off stand-in.
+/// </summary>
+internal sealed class ScriptedObjects
+{
+    private readonly World world;
+    private readonly FarmLook look;
+    private readonly HudBuilder hud;
+    private readonly LevelRoot[] levels;
+    private readonly Vector3 yard;
+
+    public ScriptedObjects(World world, FarmLook look, HudBuilder hud, LevelRoot[] levels, Vector3 yard)
+    {
+        this.world = world;
+        this.look = look;
+        this.hud = hud;
+        this.levels = levels;
+        this.yard = yard;
+    }
+
+    public void Link(Gamemanager g, player1 pickup, Tractor[] tractors, GameObject placeholder)
+    {
+        var milking = MilkingScene(g);
+        var targets = new ControllerLinks.Targets(g, pickup, tractors, milking);
+        foreach (var (_, link) in ControllerLinks.Objects.Values) link(targets, placeholder);
+        foreach (var link in ControllerLinks.Trailers.Values) link(g, placeholder);
+        foreach (var link in ControllerLinks.Lines.Values) link(g, placeholder);
+        g.trolleyobj = levels.Select(l => l.ShownTrailers.GetValueOrDefault(ControllerLinks.LevelTrolley) ?? placeholder).ToArray();
+
+        foreach (var level in levels)
+        {
+            foreach (var (name, trailer) in level.ShownTrailers)
+                if (ControllerLinks.Trailers.TryGetValue(name, out var link)) link(g, trailer);
+            foreach (var o in level.Objects)
+            {
+                var obj = Build(level, o);
+                if (ControllerLinks.Objects.TryGetValue(o.Name!, out var known)) known.Link(targets, obj);
+            }
+            foreach (var line in level.Dialogue)
+            {
+                var panel = hud.DialogueLine(line.Name!, line.Text!);
+                if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, b.Press!);
+                ControllerLinks.Lines[line.Name!](g, panel);
+            }
+        }
+    }
+
+    private GameObject Build(LevelRoot level, ScriptedObject o)
+    {
+        var obj = o.Kind switch
+        {
+            ControllerLinks.Camera => Cam(level, o),
+            ControllerLinks.Figure => Figure(level, o.Name!),
+            ControllerLinks.Group => level.ArrowGroup(o.Name!) ?? Empty(world, o.Name!, level.Root, yard + new Vector3(0, 0.5f, 8)),
+            _ => Empty(world, o.Name!, level.Root, yard),
+        };
+        if (o.Position != null)
+        {
+            obj.SetPositionAndRotation(V(o.Position), Heading(o.Heading));
+            if (o.LookAt != null) obj.LookAt(V(o.LookAt));
+        }
+        if (o.FlyOver) obj.AddComponent<FlyOver>().Centre = V(o.LookAt!);
+        obj.SetActive(o.On);
+        return obj;
+    }
+
+    private GameObject Cam(LevelRoot level, ScriptedObject o)
+    {
+        var obj = Empty(world, o.Name!, level.Root, yard + new Vector3(0, 12, -20));
+        obj.AddComponent<Camera>().Depth = o.Depth ?? 1;
+        obj.LookAt(yard);
+        if (o.Sound != null)
+        {
+            // Heard while the camera shows its scene.
+            var source = obj.AddComponent<AudioSource>();
+            source.Clip = new AudioClip(o.Sound, 2f);
+            source.Loop = true;
+        }
+        return obj;
+    }
+
+    private GameObject Figure(LevelRoot level, string name)
+    {
+        var obj = Empty(world, name, level.Root, yard + new Vector3(4, 0, 6));
+        Cylinder(world, "Body", obj, new Vector3(0, 1f, 0), 0.6f, 1.1f, look.Denim);
+        Shape(world, "Head", obj, Core.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
+        return obj;
+    }
+
+    /// <summary>
+    /// The walking level: the farmer starts where the file says and walks with the walk buttons; at the ring by the
+    /// cow his bucket ends the walk, and the milking figure and its camera (scripted objects of that level) take over.
+    /// </summary>
+    private Farmerdesroy? MilkingScene(Gamemanager g)
+    {
+        var walk = g.farmercharacter.GetComponent<Core.Vehicles.VehicleController>();
+        if (walk != null) walk.ControlGroup = g.Testbtn;
+        var level = levels.FirstOrDefault(l => l.Farmer != null);
+        if (level == null) return null;
+        var start = level.Farmer!.Start!;
+        g.farmercharacter.SetPositionAndRotation(V(start.Position!), Heading(start.Heading));
+
+        var at = V(level.Farmer.Ring!);
+        var ring = Trigger(world, "Milking ring", level.Root, at + new Vector3(0, 1, 0), new Vector3(2.4f, 2, 2.4f), "Untagged");
+        var glow = Cylinder(world, "Ring glow", ring, new Vector3(0, -0.95f, 0), 2.4f, 0.1f, look.FinishGlow);
+        glow.GetComponent<MeshRenderer>()!.CastsShadow = false;
+        var scene = ring.AddComponent<Farmerdesroy>();
+        scene.Controlfreakpanel = g.Testbtn;
+        scene.magicringeffect = glow;
+        scene.maincamlvl1 = g.farmercam;
+        scene.Game1 = g;
+        return scene;
+    }
+}
