@@ -111,6 +111,20 @@ internal sealed class ContactScene
     /// <summary>Sends the body forward along +Z.</summary>
     public static void Drive(Rigidbody body, float speed = 10f) => body.Velocity = new Vector3(0, 0, speed);
 
+    /// <summary>Drives the chosen vehicle into a zone that switches itself off when reached (a finish, say).</summary>
+    public void DriveInto(GameObject zone)
+    {
+        Drive(VehicleBody);
+        StepUntil(() => !zone.ActiveSelf);
+    }
+
+    /// <summary>What every finish does to the vehicle at once: frozen in place, with the drag of a stop.</summary>
+    public void AssertStoppedAtFinish()
+    {
+        Assert.True(VehicleBody.IsKinematic);
+        Assert.Equal(10f, VehicleBody.Drag);
+    }
+
     private GameObject MakeVehicle(string name)
     {
         var vehicle = World.CreateObject(name);

@@ -30,12 +30,10 @@ public sealed class PlayerFinishTests : IDisposable
         game.nightmusic.SetActive(true);
         game.playerbtn.SetActive(true);
 
-        ContactScene.Drive(fx.VehicleBody);
-        fx.StepUntil(() => !zone.ActiveSelf);
+        fx.DriveInto(zone);
 
         Assert.False(game.nightmusic.ActiveSelf);
-        Assert.Equal(10f, fx.VehicleBody.Drag);
-        Assert.True(fx.VehicleBody.IsKinematic);
+        fx.AssertStoppedAtFinish();
         Assert.False(game.playerbtn.ActiveSelf);
         Assert.True(game.Fireworks[3].ActiveSelf);
         Assert.True(game.congratulationsound.ActiveSelf);
@@ -81,8 +79,7 @@ public sealed class PlayerFinishTests : IDisposable
         Gamemanager.instance = null;
         fx.Game.nightmusic.SetActive(true);
 
-        ContactScene.Drive(fx.VehicleBody);
-        fx.StepUntil(() => !zone.ActiveSelf);
+        fx.DriveInto(zone);
         fx.Step(7.1f);
 
         Assert.True(fx.VehicleBody.IsKinematic);
@@ -96,8 +93,7 @@ public sealed class PlayerFinishTests : IDisposable
     {
         GameObject zone = null!;
         var fx = ContactScene.Open(3, s => zone = s.Box("Finish zone", "Finish", 5));
-        ContactScene.Drive(fx.VehicleBody);
-        fx.StepUntil(() => !zone.ActiveSelf);
+        fx.DriveInto(zone);
 
         fx.Vehicle.SetActive(false);
         fx.Step(10f);

@@ -20,10 +20,8 @@ public sealed class PlayerSceneTests : IDisposable
         game.playerbtn.SetActive(true);
         game.Vehiclecam.SetActive(true);
 
-        ContactScene.Drive(fx.VehicleBody);
-        fx.StepUntil(() => !zone.ActiveSelf);
-        Assert.True(fx.VehicleBody.IsKinematic);
-        Assert.Equal(10f, fx.VehicleBody.Drag);
+        fx.DriveInto(zone);
+        fx.AssertStoppedAtFinish();
         Assert.False(game.playerbtn.ActiveSelf);
         Assert.False(game.lvl23arow.ActiveSelf);
         Assert.False(game.lvl23cam2.ActiveSelf);
@@ -56,10 +54,8 @@ public sealed class PlayerSceneTests : IDisposable
         game.playerbtn.SetActive(true);
         game.Vehiclecam.SetActive(true);
 
-        ContactScene.Drive(fx.VehicleBody);
-        fx.StepUntil(() => !zone.ActiveSelf);
-        Assert.True(fx.VehicleBody.IsKinematic);
-        Assert.Equal(10f, fx.VehicleBody.Drag);
+        fx.DriveInto(zone);
+        fx.AssertStoppedAtFinish();
 
         fx.Step(2.1f);
         Assert.True(game.finishcamlvl24.ActiveSelf);
