@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
+using Furrow.Game.Presentation;
 using Furrow.Core;
 using Furrow.Core.Input;
 using Furrow.Core.Scene;
@@ -159,11 +160,16 @@ internal sealed class HudBuilder
         ButtonAt("ok3", fire, 175, 250, 250, 60, "OK", "ok3").GetComponent<Button>()!.IsDefault = true;
         game.firepanel = fire;
 
-        var snowInfo = Dialog("infopnl", "Snowy farm");
-        TextAt("Text", snowInfo, 40, 90, 520, 110, "Snow has covered the farm. Follow the arrows to the finish.", 24);
-        var show = ButtonAt("Show route", snowInfo, 175, 250, 250, 60, "Show route", "arowon");
-        show.GetComponent<Button>()!.IsDefault = true;
-        show.GetComponent<Button>()!.Bind(() => snowInfo.SetActive(false));
+        // A card at the side, not a dialog in the middle: the snow levels' finish may come into view while it is up,
+        // and it closes itself (showing the route) if the player drives on without it.
+        var snowInfo = PanelAt("infopnl", Root, 920, BelowBanner + 110, 340, 250, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
+        TextAt("Title", snowInfo, 16, 12, 308, 40, "Snowy farm", 30, TextAlign.Center).Color = Gold;
+        TextAt("Text", snowInfo, 20, 60, 300, 100, "Snow has covered the farm. Follow the arrows to the finish.", 22);
+        var show = ButtonAt("Show route", snowInfo, 70, 172, 200, 56, "Show route", "arowon").GetComponent<Button>()!;
+        show.IsDefault = true;
+        show.Bind(() => snowInfo.SetActive(false));
+        snowInfo.AddComponent<AutoDismiss>().Button = show;
+        snowInfo.SetActive(false);
         game.infopnl = snowInfo;
     }
 
@@ -194,7 +200,7 @@ internal sealed class HudBuilder
     /// <summary>A button on a dialogue line: its operation on the controller, then the line closes and the driving controls return.</summary>
     public void DialogueButton(GameObject line, string name, string label, string operation)
     {
-        var button = ButtonAt(name, line, 600, 30, 180, 60, label, operation).GetComponent<Button>()!;
+        var button = ButtonAt(name, line, 180, 122, 180, 56, label, operation).GetComponent<Button>()!;
         button.IsDefault = true;
         button.Bind(() =>
         {
@@ -206,15 +212,17 @@ internal sealed class HudBuilder
     /// <summary>A dialogue line of a scripted scene: a panel with its text, shown by the scene's script.</summary>
     public GameObject DialogueLine(string name, string line)
     {
-        var panel = PanelAt(name, Root, 240, 520, 800, 120, Dim);
-        TextAt("Line", panel, 20, 14, 560, 92, line, 26);
+        // Between the wheel (or turn buttons) at the left and the pedals at the right.
+        var panel = PanelAt(name, Root, 300, 460, 540, 190, Dim);
+        TextAt("Line", panel, 20, 12, 500, 104, line, 24);
         panel.SetActive(false);
         return panel;
     }
 
     private GameObject Dialog(string name, string title)
     {
-        var panel = PanelAt(name, Root, 340, 160, 600, 360, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
+        // Below the instruction box, which stays readable while a dialog is up.
+        var panel = PanelAt(name, Root, 340, BelowBanner + 110, 600, 360, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
         TextAt("Title", panel, 20, 20, 560, 56, title, 40, TextAlign.Center).Color = Gold;
         panel.SetActive(false);
         return panel;

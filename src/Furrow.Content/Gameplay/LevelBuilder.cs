@@ -157,8 +157,9 @@ internal sealed class LevelBuilder
         text.FontSize = 48;
         text.Align = TextAlign.Center;
         text.Color = new Vector4(1f, 0.85f, 0.1f, 1f);
-        text.Position = new Vector2(540, 150);
-        text.Size = new Vector2(200, 60);
+        // Under the countdown at the right, clear of the instruction box and of the vehicle in the middle.
+        text.Position = new Vector2(1000, 200);
+        text.Size = new Vector2(260, 60);
         reward.SetActive(false);
 
         gate.checkPoints = marker;

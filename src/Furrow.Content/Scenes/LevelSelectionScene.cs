@@ -44,9 +44,14 @@ public static class LevelSelectionScene
                 var button = Widgets.Button(page.GameObject, "Level " + (level + 1), (level + 1).ToString(CultureInfo.InvariantCulture), x, y, 150f, 150f)
                     .Bind(screen, nameof(LevelSelection.LevelSelect), level);
                 screen.completelevels[level] = Widgets.Image(button.GameObject, "Completed", "star", 100f, 5f, 45f, 45f, Palette.Title, active: false).GameObject;
-                screen.seletedlevels[level] = Widgets.Image(button.GameObject, "Next", "arrow", 5f, 110f, 140f, 35f, Palette.Chosen, active: i == 0).GameObject;
-                if (i == 0) continue;
-                locks.Add(Widgets.Image(button.GameObject, "Lock", "padlock", 0f, 0f, 150f, 150f, Palette.Lock).GameObject);
+                // The marks keep to the tile's corners and foot, clear of the number in its middle.
+                screen.seletedlevels[level] = Widgets.Image(button.GameObject, "Next", "arrow", 45f, 112f, 60f, 26f, Palette.Chosen, active: i == 0).GameObject;
+                if (i == 0)
+                {
+                    button.IsDefault = true; // the season's first level is always open: Enter plays it
+                    continue;
+                }
+                locks.Add(Widgets.Image(button.GameObject, "Lock", "padlock", 8f, 8f, 40f, 40f, Palette.Lock).GameObject);
                 lockedButtons.Add(button);
             }
         }

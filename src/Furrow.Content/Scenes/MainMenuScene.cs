@@ -97,7 +97,8 @@ public static class MainMenuScene
     private static void BuildSettings(GameObject canvas, MainMenu menu, SceneAudio.Sources audio)
     {
         var settings = Widgets.FullPanel(canvas, "Settings Panel", Palette.Backdrop);
-        var card = Widgets.Panel(settings.GameObject, "Card", 240f, 60f, 800f, 600f, Palette.Card);
+        // Below the top banner (90 units) and clear of the key hints along the bottom.
+        var card = Widgets.Panel(settings.GameObject, "Card", 240f, 96f, 800f, 590f, Palette.Card);
         Widgets.Text(card.GameObject, "Heading", "Settings", 0f, 20f, 800f, 60f, 44f, color: Palette.Title);
 
         Widgets.Text(card.GameObject, "Controls Label", "Controls", 40f, 100f, 200f, 40f, 28f, TextAlign.Left);
@@ -111,6 +112,11 @@ public static class MainMenuScene
         Widgets.Text(card.GameObject, "Sound Label", "Sound", 40f, 200f, 200f, 40f, 28f, TextAlign.Left);
         Widgets.Button(card.GameObject, "Sound On", "On", 270f, 195f, 220f, 56f).Bind(menu, nameof(MainMenu.musicOnn));
         Widgets.Button(card.GameObject, "Sound Off", "Off", 530f, 195f, 220f, 56f).Bind(menu, nameof(MainMenu.musicOff));
+        var soundMarks = card.GameObject.World.CreateObject("Sound Marks", card.GameObject).AddComponent<ListenerMarks>();
+        soundMarks.OnChosen = Widgets.Image(card.GameObject, "Sound On Chosen", "choice", 260f, 255f, 240f, 8f, Palette.Chosen).GameObject;
+        soundMarks.OnUnchosen = Widgets.Image(card.GameObject, "Sound On Unchosen", "choice", 260f, 255f, 240f, 8f, Palette.Unchosen).GameObject;
+        soundMarks.OffChosen = Widgets.Image(card.GameObject, "Sound Off Chosen", "choice", 520f, 255f, 240f, 8f, Palette.Chosen).GameObject;
+        soundMarks.OffUnchosen = Widgets.Image(card.GameObject, "Sound Off Unchosen", "choice", 520f, 255f, 240f, 8f, Palette.Unchosen).GameObject;
 
         var volumes = card.GameObject.World.CreateObject("Volumes", card.GameObject).AddComponent<AudioSystem1>();
         volumes.MusicClip = audio.Music;

@@ -5,8 +5,8 @@ namespace Furrow.Content.Ui;
 /// <summary>The front end's colours, linear RGBA.</summary>
 public static class Palette
 {
-    public static readonly Vector4 Backdrop = new(0.08f, 0.12f, 0.08f, 0.80f);
-    public static readonly Vector4 Card = new(0.16f, 0.22f, 0.14f, 0.92f);
+    public static readonly Vector4 Backdrop = new(0.08f, 0.12f, 0.08f, 0.88f);
+    public static readonly Vector4 Card = new(0.16f, 0.22f, 0.14f, 1f);
     public static readonly Vector4 Notice = new(0.05f, 0.05f, 0.05f, 0.94f);
     public static readonly Vector4 Title = new(1.00f, 0.86f, 0.35f, 1f);
     public static readonly Vector4 Body = new(0.95f, 0.95f, 0.90f, 1f);

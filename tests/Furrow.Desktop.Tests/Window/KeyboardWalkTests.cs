@@ -10,7 +10,7 @@ public sealed class KeyboardWalkTests : IDisposable
     /// <summary>
     /// Game-time waits the menus need: the privacy notice shows 5 s in, the play notice runs 4 s, a level opens under a
     /// cover and its pause panel comes after a 4 s notice, going home takes 5 s. Full-screen ads are closed with Esc as they come.
-    /// On the level page nothing is focused, so Tab lands on level 1; on the pause panel Right twice reaches Menu.
+    /// The level page opens with the focus on level 1; on the pause panel Right twice reaches Menu.
     /// </summary>
     private const string Walk = """
         wait 6
@@ -27,7 +27,6 @@ public sealed class KeyboardWalkTests : IDisposable
         press Enter
         wait-scene LevelSelection 10
         wait 1
-        press Tab
         press Enter
         wait-scene Gameplay 15
         wait 5
