@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Models;
 using Furrow.Content.Scenes;
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
@@ -74,19 +75,7 @@ internal sealed class VehicleBuilder
 
         var model = Empty(world, "Model", root);
         model.LocalScale = new Vector3(scale);
-        Box(world, "Chassis", model, new Vector3(0, 1.0f, 0.2f), new Vector3(1.2f, 0.6f, 3.6f), paint);
-        Box(world, "Bonnet", model, new Vector3(0, 1.5f, 1.15f), new Vector3(1.1f, 0.8f, 1.9f), paint);
-        Box(world, "Grille", model, new Vector3(0, 1.45f, 2.12f), new Vector3(0.9f, 0.6f, 0.05f), look.Chrome);
-        Box(world, "Cabin", model, new Vector3(0, 2.25f, -0.8f), new Vector3(1.6f, 1.5f, 1.6f), look.Glass);
-        Box(world, "Cabin roof", model, new Vector3(0, 3.05f, -0.8f), new Vector3(1.75f, 0.12f, 1.75f), paint);
-        Box(world, "Seat", model, new Vector3(0, 1.75f, -1.0f), new Vector3(0.6f, 0.5f, 0.6f), look.Tyre);
-        Cylinder(world, "Exhaust pipe", model, new Vector3(0.35f, 2.4f, 1.6f), 0.12f, 1.3f, look.Chrome);
-        Wheel(model, "Rear wheel left", new Vector3(-1.0f, 0.8f, -1.0f), 1.6f, 0.55f, steers: false);
-        Wheel(model, "Rear wheel right", new Vector3(1.0f, 0.8f, -1.0f), 1.6f, 0.55f, steers: false);
-        Wheel(model, "Front wheel left", new Vector3(-0.85f, 0.45f, 1.5f), 0.9f, 0.35f, steers: true);
-        Wheel(model, "Front wheel right", new Vector3(0.85f, 0.45f, 1.5f), 0.9f, 0.35f, steers: true);
-        Box(world, "Headlamp left", model, new Vector3(-0.38f, 1.6f, 2.15f), new Vector3(0.22f, 0.18f, 0.05f), look.Lamp);
-        Box(world, "Headlamp right", model, new Vector3(0.38f, 1.6f, 2.15f), new Vector3(0.22f, 0.18f, 0.05f), look.Lamp);
+        TractorModel.Build(world, model, TractorShape.For(index), entry.Color, index + 1);
 
         Box(world, "Drawbar", root, new Vector3(0, 0.7f, -2.25f), new Vector3(0.25f, 0.15f, 0.6f), look.Metal);
         t.Hitch = Trigger(world, "Hitch", root, HitchPoint, new Vector3(0.6f, 0.8f, 0.6f), "Untagged");
@@ -160,15 +149,6 @@ internal sealed class VehicleBuilder
         point.arrow = point.arrow1 = point.arrow2 = point.arrow3 = placeholder;
     }
 
-    /// <summary>A wheel shape lies along the vehicle's X axis: width on X, diameter on Y and Z; the renderer adds its hub.</summary>
-    private void Wheel(GameObject parent, string name, Vector3 at, float diameter, float width, bool steers)
-    {
-        var wheel = Shape(world, name, parent, Core.Rendering.Shape.Wheel, at, new Vector3(width, diameter, diameter), look.Tyre);
-        var visual = wheel.AddComponent<WheelVisual>();
-        visual.Radius = diameter / 2;
-        visual.Steers = steers;
-    }
-
     /// <summary>Spot lamps along the vehicle's forward axis; the night levels switch them on through the props.</summary>
     public GameObject Headlights(GameObject parent, float forward, float height)
     {
@@ -213,7 +193,7 @@ internal sealed class VehicleBuilder
         Box(world, "Cab roof", root, new Vector3(0, 1.98f, 0.5f), new Vector3(1.95f, 0.08f, 2.05f), paint);
         Box(world, "Bed", root, new Vector3(0, 1.3f, -1.5f), new Vector3(1.9f, 0.2f, 1.8f), look.Wood);
         foreach (var (wn, x, z) in new[] { ("Front wheel left", -0.95f, 1.6f), ("Front wheel right", 0.95f, 1.6f), ("Rear wheel left", -0.95f, -1.6f), ("Rear wheel right", 0.95f, -1.6f) })
-            Wheel(root, wn, new Vector3(x, 0.42f, z), 0.84f, 0.3f, steers: z > 0);
+            WheelModel.Add(world, root, wn, new Vector3(x, 0.42f, z), 0.84f, 0.3f, new Vector4(0.8f, 0.8f, 0.82f, 1), steers: z > 0);
         Headlights(root, 2.5f, 0.95f);
         TractorSideHitch(Trigger(world, "Hitch", root, drive.HitchPoint, new Vector3(0.5f, 0.6f, 0.5f), "Untagged"), placeholder);
 

@@ -66,20 +66,11 @@ public static class Backdrop
         spin.z = true;
     }
 
-    /// <summary>A tractor made of simple shapes: body, cab, bonnet, and big rear and small front wheels.</summary>
-    public static GameObject Tractor(World world, string name, Vector4 color, GameObject? parent = null)
+    /// <summary>A tractor of the lineup (its shape by <paramref name="index"/>), as the gameplay scene builds it.</summary>
+    public static GameObject Tractor(World world, string name, Vector4 color, GameObject? parent = null, int index = 0)
     {
         var tractor = world.CreateObject(name, parent);
-        var paint = new Material(name + " paint") { Color = color };
-        var dark = new Material("tyre") { Color = new Vector4(0.08f, 0.08f, 0.08f, 1f) };
-        Part(tractor, "Body", Shape.Box, new Vector3(1.4f, 0.9f, 3.2f), new Vector3(0f, 1.1f, 0.2f), paint);
-        Part(tractor, "Cab", Shape.Box, new Vector3(1.3f, 1.3f, 1.3f), new Vector3(0f, 2.2f, -0.6f), new Material("glass") { Color = new Vector4(0.6f, 0.8f, 0.9f, 0.6f) });
-        Part(tractor, "Bonnet", Shape.Box, new Vector3(1.1f, 0.6f, 1.6f), new Vector3(0f, 1.8f, 0.9f), paint);
-        foreach (var (wheelName, x, z, radius) in new[] { ("Rear L", -1f, -0.8f, 0.85f), ("Rear R", 1f, -0.8f, 0.85f), ("Front L", -0.9f, 1.4f, 0.5f), ("Front R", 0.9f, 1.4f, 0.5f) })
-        {
-            var wheel = Part(tractor, wheelName, Shape.Wheel, new Vector3(radius * 2f, 0.5f, radius * 2f), new Vector3(x, radius, z), dark);
-            wheel.AddComponent<WheelVisual>().Radius = radius;
-        }
+        Models.TractorModel.Build(world, tractor, Models.TractorShape.For(index), color, index + 1);
         return tractor;
     }
 

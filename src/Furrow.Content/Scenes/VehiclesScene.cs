@@ -37,7 +37,7 @@ public static class VehiclesScene
         screen.VehiclePrice = new int[lineup.Count];
         for (int i = 0; i < lineup.Count; i++)
         {
-            var vehicle = Backdrop.Tractor(world, lineup[i].Name, lineup[i].Color, turntable);
+            var vehicle = Backdrop.Tractor(world, lineup[i].Name, lineup[i].Color, turntable, i);
             vehicle.LocalPosition = new Vector3(0f, 0.2f, 0f);
             Widgets.Text(vehicle, "Name", lineup[i].Name, 0f, 155f, Widgets.Width, 50f, 34f);
             vehicle.SetActive(i == 0);
