@@ -57,6 +57,7 @@ public static class GameplayScene
         for (int i = 0; i < levels.Length; i++) FitProps(world, vehicles, tractors, levels[i], i);
 
         LinkLevels(game, levels, tractors, pickup);
+        hud.BuildGauges(tractors.Select(t => t.Root).Append(pickup).ToArray(), levels.Select(l => l.Root));
         LinkLook(world, game, farm, look, library.Farm.Yard, tractors.Select(t => t.Root).Append(pickup));
         var sounds = LinkSounds(world, game, levels);
         new ScriptedObjects(world, look, hud, levels, library.Farm.Yard).Link(game, pickupHandler, tractors, placeholder);

@@ -105,6 +105,54 @@ internal sealed class HudBuilder
         pedal.Label = label;
     }
 
+    /// <summary>
+    /// The gauges under the countdown (speed, coins) and the compass strip under the instruction box, pointing at the
+    /// levels' checkpoints, finish zones and route arrows while each is switched on.
+    /// </summary>
+    public void BuildGauges(GameObject[] players, IEnumerable<GameObject> levelRoots)
+    {
+        var gauges = DrivingHud.AddComponent<DrivingGauges>();
+        gauges.Players = players;
+        var speed = PanelAt("Speed", DrivingHud, 1100, BelowBanner + 58, 160, 50, Dim);
+        gauges.Speed = TextAt("Value", speed, 8, 4, 144, 42, "0 km/h", 30, TextAlign.Center);
+        var wallet = PanelAt("Coins", DrivingHud, 1100, BelowBanner + 114, 160, 40, Dim);
+        TextAt("Label", wallet, 8, 4, 60, 32, "Coins", 18).Color = Gold;
+        gauges.Coins = TextAt("Value", wallet, 64, 4, 88, 32, "0", 22, TextAlign.Right);
+
+        var compass = DrivingHud.AddComponent<CompassStrip>();
+        compass.Players = players;
+        var strip = PanelAt("Compass", DrivingHud, 390, BelowBanner + 102, 500, 30, Dim);
+        compass.Strip = strip.GetComponent<Panel>()!;
+        compass.Points = new[] { "N", "E", "S", "W" }.Select(p => (UiElement)TextAt(p, strip, 0, 3, 24, 24, p, 18, TextAlign.Center)).ToArray();
+        compass.ArrowMarks = Enumerable.Range(0, 4).Select(i =>
+        {
+            var t = TextAt($"Arrow mark {i + 1}", strip, 0, 4, 20, 22, "\u25B2", 16, TextAlign.Center);
+            t.Color = new Vector4(0.45f, 0.95f, 0.45f, 1f);
+            return (UiElement)t;
+        }).ToArray();
+        var objective = TextAt("Objective", strip, 0, 1, 28, 28, "\u25BC", 26, TextAlign.Center);
+        objective.Color = Gold;
+        compass.Objective = objective;
+        compass.Distance = TextAt("Distance", strip, 0, 32, 90, 24, "", 18, TextAlign.Center);
+        compass.Distance.Color = Gold;
+
+        var checkpoints = new List<GameObject>();
+        var finishes = new List<GameObject>();
+        var arrows = new List<GameObject>();
+        foreach (var root in levelRoots) Collect(root, checkpoints, finishes, arrows);
+        compass.Checkpoints = checkpoints.ToArray();
+        compass.Finishes = finishes.ToArray();
+        compass.Arrows = arrows.ToArray();
+    }
+
+    private static void Collect(GameObject obj, List<GameObject> checkpoints, List<GameObject> finishes, List<GameObject> arrows)
+    {
+        if (obj.GetComponent<Furrow.Game.Contacts.Cp>() != null) checkpoints.Add(obj);
+        else if (obj.Tag is "Finish" or "Finish2" or "Finish3") finishes.Add(obj);
+        else if (obj.Name.StartsWith("Arrow ", StringComparison.Ordinal) && obj.Parent?.Name.StartsWith("Arrows", StringComparison.Ordinal) == true) arrows.Add(obj);
+        for (int i = 0; i < obj.ChildCount; i++) Collect(obj.GetChild(i), checkpoints, finishes, arrows);
+    }
+
     private void BuildResultPanels()
     {
         var complete = Dialog("Level complete panel", "Level complete!");
