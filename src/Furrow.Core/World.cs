@@ -330,6 +330,7 @@ public sealed class World
     public SceneInstance OpenScene(string name, Action<World> build, int buildIndex = -1)
     {
         UnloadActive();
+        Scheduler.DropEnded();
         var scene = new SceneInstance(name, buildIndex);
         ActiveScene = scene;
         building = scene;

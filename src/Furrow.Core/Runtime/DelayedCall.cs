@@ -11,5 +11,7 @@ internal sealed class DelayedCall : ScheduledItem
     internal Action Action = null!;
     internal bool Cancelled;
 
+    internal override bool Ended => Cancelled || Owner.IsDestroyed;
+
     internal override void Fire() => Scheduler.FireCall(this);
 }

@@ -151,9 +151,7 @@ internal sealed class Scheduler
         var action = call.Action;
         var owner = call.Owner;
         var name = call.Operation;
-        call.Owner = null!;
-        call.Action = null!;
-        callPool.Push(call);
+        Recycle(call);
         if (skip) return;
         try
         {
@@ -163,6 +161,37 @@ internal sealed class Scheduler
         {
             world.Log.Error($"Delayed call '{name}' of {owner.GetType().Name} on '{owner.GameObject.Name}' failed: {e}");
         }
+    }
+
+    /// <summary>
+    /// Takes ended waits and calls out of the queues (after a scene unload), so a long wait of an unloaded scene does
+    /// not keep that scene's objects reachable until its due time.
+    /// </summary>
+    internal void DropEnded()
+    {
+        DropEnded(gameQueue);
+        DropEnded(realQueue);
+        nextFrame.RemoveAll(static s => s.Ended);
+        nextFrameRunning.RemoveAll(static s => s.Ended);
+    }
+
+    private void DropEnded(PriorityQueue<ScheduledItem, (double Due, long Order)> queue)
+    {
+        foreach (var (item, key) in queue.UnorderedItems) heldBack.Add((item, key));
+        queue.Clear();
+        foreach (var (item, key) in heldBack)
+        {
+            if (!item.Ended) queue.Enqueue(item, key);
+            else if (item is DelayedCall call) Recycle(call);
+        }
+        heldBack.Clear();
+    }
+
+    private void Recycle(DelayedCall call)
+    {
+        call.Owner = null!;
+        call.Action = null!;
+        callPool.Push(call);
     }
 
     /// <summary>Drops the pending calls of a destroyed behaviour.</summary>

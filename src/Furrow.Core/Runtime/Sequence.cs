@@ -22,6 +22,8 @@ public sealed class Sequence : ScheduledItem
     /// <summary>False once it ran to its end, was stopped, or its owner stopped being live.</summary>
     public bool IsRunning { get; internal set; } = true;
 
+    internal override bool Ended => !IsRunning;
+
     internal override void Fire()
     {
         if (IsRunning) scheduler.Advance(this);

@@ -104,6 +104,39 @@ public class SchedulerTests
         Assert.Equal(3, s.Log.Count);
     }
 
+    [Theory]
+    [InlineData("sequence")]
+    [InlineData("delayed call")]
+    public void A_long_wait_of_an_unloaded_scene_does_not_keep_its_objects(string kind)
+    {
+        var t = new TestWorld();
+        t.World.Scenes.Add("Fixture", _ => { }).Add("Other", _ => { });
+        var owner = StartLongWait(t, kind);
+        t.World.LoadScene("Other");
+        t.Frames(2);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(owner.TryGetTarget(out _));
+    }
+
+    // Its own method, so no local keeps the owner alive.
+    private static WeakReference<Scripted> StartLongWait(TestWorld t, string kind)
+    {
+        t.World.LoadScene("Fixture");
+        t.Frames(1);
+        var s = t.World.CreateObject("owner").AddComponent<Scripted>();
+        if (kind == "sequence") s.StartSequence(Forever());
+        else s.CallLater("Ping", 3600f);
+        return new WeakReference<Scripted>(s);
+    }
+
+    private static IEnumerator<Wait> Forever()
+    {
+        yield return Wait.For(3600f);
+    }
+
     [Fact]
     public void Unknown_names_are_logged_not_thrown()
     {
