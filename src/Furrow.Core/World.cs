@@ -362,6 +362,7 @@ public sealed class World
         var roots = old.Roots.ToArray();
         foreach (var root in roots) DestroyNow(root);
         old.IsLoaded = false;
+        Physics.Terrain = null; // the ground belongs to the scene that laid it
     }
 
     // ---- app ----

@@ -18,6 +18,9 @@ internal sealed class FarmBuilder
     private readonly FarmData farm;
     private readonly GameObject root, actors;
 
+    /// <summary>The parent of everything the farm stands on its ground.</summary>
+    public GameObject Root => root;
+
     public FarmBuilder(World world, FarmLook look, FarmData farm)
     {
         this.world = world;
@@ -261,6 +264,8 @@ internal sealed class FarmBuilder
         walk.ReverseTopSpeed = 1.5f;
         walk.Acceleration = 3f;
         walk.Wheelbase = 0.6f;
+        walk.Track = 0.5f;
+        walk.RollsOnSlopes = false; // he stands where he stops
         walk.MaxSteerAngle = 40f;
         var bucket = Cylinder(world, "Milk bucket", Farmer, new Vector3(0.45f, 0.5f, 0.2f), 0.3f, 0.35f, look.Metal);
         bucket.Tag = "destroy";

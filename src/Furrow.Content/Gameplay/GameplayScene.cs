@@ -1,3 +1,4 @@
+using Furrow.Content.Farm;
 using System.Numerics;
 using Furrow.Content.Levels;
 using Furrow.Game.Contacts;
@@ -61,6 +62,7 @@ public static class GameplayScene
         LinkLook(world, game, farm, look, library.Farm.Yard, tractors.Select(t => t.Root).Append(pickup));
         var sounds = LinkSounds(world, game, levels);
         new ScriptedObjects(world, look, hud, levels, library.Farm.Yard).Link(game, pickupHandler, tractors, placeholder);
+        LayGround(world, library, farm, levels);
 
         if (pilot != null)
         {
@@ -73,6 +75,18 @@ public static class GameplayScene
         audio.MusicClip = sounds.Music;
         audio.SoundClip = sounds.Effect;
         audio.SoundClipS = sounds.AlsoMusic;
+    }
+
+    /// <summary>The ground of the level being played, and everything of the farm and the levels stood on it.</summary>
+    private static void LayGround(World world, LevelLibrary library, FarmBuilder farm, LevelRoot[] levels)
+    {
+        var file = TerrainFile.LoadShipped();
+        foreach (var error in file.Errors) world.Log.Error(error);
+        int level = Math.Clamp(LevelSelection.levelNo, 0, LevelLibrary.LevelCount - 1);
+        var terrain = file.Build(level + 1, library.Farm.Data, library[level]);
+        world.Physics.Terrain = terrain;
+        GroundPlacement.Settle(terrain, farm.Root);
+        foreach (var l in levels) GroundPlacement.Settle(terrain, l.Root);
     }
 
     private static void ReportLevelFiles(World world, LevelLibrary library)

@@ -35,6 +35,11 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
+    /// <summary>The ground that wheels and feet stand on; null for a world without one (bodies keep their height).</summary>
+    public Ground.Terrain? Terrain { get; set; }
+
+    public const float Gravity = 9.81f;
+
     /// <summary>Box pairs tested in detail during the last step's contact search (a measure of the broadphase).</summary>
     internal int LastPairTests { get; private set; }
 

@@ -1,37 +1,52 @@
 using System.Numerics;
 using Furrow.Core.Physics;
+using Furrow.Core.Physics.Ground;
 using Furrow.Core.Scene;
 
 namespace Furrow.Core.Vehicles;
 
 /// <summary>
-/// Drives the rigid body on its object from the driving input, arcade style: the body goes where the vehicle
-/// points, at a speed that throttle, brakes and rolling resistance change, and turns like a bicycle
-/// (yaw rate = speed * tan(steer angle) / wheelbase). The speed is read back from the body each step, so drag and
-/// walls have their say; a kinematic body is left alone.
+/// Drives the rigid body on its object from the driving input. Along the ground the vehicle goes where it points,
+/// at a speed that the engine (torque curve, automatic gears), the brakes, rolling resistance, the slope and the tyres'
+/// grip change, and it turns like a bicycle (yaw rate = speed * tan(steer angle) / wheelbase) as far as the tyres hold
+/// across. The speed is read back from the body each step, so drag and walls have their say; a kinematic body is
+/// left alone. On a world with a terrain the chassis rides four sprung wheels: each looks up the ground under it, and
+/// springs and dampers lift, pitch and roll the body.
 /// </summary>
 public sealed class VehicleController : Behaviour
 {
     /// <summary>Forward speed the throttle reaches, m/s.</summary>
     public float TopSpeed = 12f;
     public float ReverseTopSpeed = 5f;
-    /// <summary>m/s² at full throttle.</summary>
+    /// <summary>m/s² at full throttle, on average over a gear.</summary>
     public float Acceleration = 4f;
-    /// <summary>m/s² at full brake (the handbrake brakes fully).</summary>
+    /// <summary>m/s² at full brake (the handbrake brakes fully), as far as the tyres grip.</summary>
     public float BrakeDeceleration = 10f;
-    /// <summary>m/s² of rolling resistance while no pedal is pressed.</summary>
+    /// <summary>m/s² of rolling resistance while no pedal is pressed, on firm ground.</summary>
     public float RollingDeceleration = 0.5f;
     /// <summary>m/s² with which a vehicle whose controls are taken away comes to a stop.</summary>
     public float ReleaseDeceleration = 2f;
     /// <summary>Metres between the axles.</summary>
     public float Wheelbase = 2.6f;
+    /// <summary>Metres between the left and right wheels.</summary>
+    public float Track = 1.8f;
     /// <summary>Degrees the front wheels turn at full steer.</summary>
     public float MaxSteerAngle = 35f;
     /// <summary>Degrees per second the front wheels turn toward the asked angle.</summary>
     public float SteerRate = 150f;
     public float WheelRadius = 0.5f;
+    /// <summary>The tyres' grip against the ground's: 1 for farm tyres, more for a light vehicle's road tyres.</summary>
+    public float TyreGrip = 1f;
+    /// <summary>Springs' natural frequency (Hz) and damping ratio: a tractor's soft seat-and-tyre ride.</summary>
+    public float RideFrequency = 1.6f, RideDamping = 0.45f;
+    /// <summary>Metres a spring can press in beyond rest before the chassis hits its stops.</summary>
+    public float SuspensionStroke = 0.25f;
+    /// <summary>Does the slope pull it (a vehicle rolls; a walker stands where he stops).</summary>
+    public bool RollsOnSlopes = true;
     /// <summary>Where a trailer couples, in this object's frame.</summary>
     public Vector3 HitchPoint = new(0, 0.6f, -2.5f);
+
+    public Drivetrain Engine { get; } = new();
 
     /// <summary>
     /// The player's on-screen control group. When set, input reaches this vehicle only while the group is live;
@@ -41,6 +56,10 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>The body driven; found on this object or a parent when not linked.</summary>
     public Rigidbody? Body;
+
+    private WheelState[] wheels = Array.Empty<WheelState>();
+    private float pitch, roll, pitchRate, rollRate;
+    private float builtFor;
 
     /// <summary>m/s along the vehicle's forward axis; negative when reversing.</summary>
     public float Speed { get; private set; }
@@ -53,6 +72,18 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Metres rolled since the start, backwards counting negative (wheel shapes of any radius spin by it).</summary>
     public float DistanceRolled { get; private set; }
+
+    public float EngineRpm => Engine.Rpm;
+
+    /// <summary>-1 reverse, 0 neutral, 1 and up the forward gears.</summary>
+    public int Gear => Engine.Gear;
+
+    /// <summary>Front left, front right, rear left, rear right.</summary>
+    public IReadOnlyList<WheelState> Wheels => EnsureWheels();
+
+    /// <summary>Degrees the chassis leans nose up, and right side up.</summary>
+    public float Pitch => pitch * 180f / MathF.PI;
+    public float Roll => roll * 180f / MathF.PI;
 
     public Trailer? AttachedTrailer { get; internal set; }
 
@@ -68,6 +99,8 @@ public sealed class VehicleController : Behaviour
         if (body == null || body.IsKinematic)
         {
             Speed = 0;
+            pitchRate = rollRate = 0;
+            Engine.Update(0, 0, TopSpeed, ReverseTopSpeed);
             return;
         }
         float dt = Clock.FixedStep;
@@ -75,33 +108,215 @@ public sealed class VehicleController : Behaviour
         float speed = Vector3.Dot(body.Velocity, forward);
         var input = World.Driving;
         bool control = HasControl;
+        var terrain = World.Physics.Terrain;
+        EnsureWheels();
 
-        speed = control ? Longitudinal(speed, input.Throttle, MathF.Max(input.Brake, input.Handbrake ? 1f : 0f), dt)
-                        : VehicleMath.MoveToward(speed, 0, ReleaseDeceleration * dt);
+        float grip = 1f, rolling = RollingDeceleration, slope = 0f;
+        bool grounded = true;
+        if (terrain != null) grounded = SenseGround(terrain, forward, out grip, out rolling, out slope);
+
+        float throttle = control ? input.Throttle : 0f;
+        float brake = control ? MathF.Max(input.Brake, input.Handbrake ? 1f : 0f) : 0f;
+        float before = speed;
+        if (terrain == null)
+        {
+            speed = control ? Longitudinal(speed, throttle, brake, rolling, dt)
+                            : VehicleMath.MoveToward(speed, 0, ReleaseDeceleration * dt);
+        }
+        else if (grounded)
+        {
+            speed = control ? Longitudinal(speed, throttle, brake, rolling, dt)
+                            : VehicleMath.MoveToward(speed, 0, ReleaseDeceleration * dt);
+            // The tyres pass on at most grip * g of the engine's and brakes' asking.
+            float limit = grip * PhysicsWorld.Gravity * dt;
+            float asked = speed - before;
+            float slip = MathF.Abs(asked) > limit ? 1f - limit / MathF.Abs(asked) : 0f;
+            if (slip > 0) speed = before + MathF.Sign(asked) * limit;
+            SetSlip(slip, front: false);
+            if (RollsOnSlopes) speed = OnSlope(speed, slope, brake, grip, dt);
+        }
+        Engine.Update(speed, throttle, TopSpeed, ReverseTopSpeed);
+
         float targetSteer = control ? input.Steer * MaxSteerAngle : 0f;
         SteerAngle = VehicleMath.MoveToward(SteerAngle, targetSteer, SteerRate * dt);
+        float yawRate = grounded ? speed * MathF.Tan(SteerAngle * MathF.PI / 180f) / MathF.Max(Wheelbase, 0.1f) : body.YawVelocity;
+        float lateralLimit = grip * PhysicsWorld.Gravity;
+        float lateral = MathF.Abs(yawRate * speed);
+        float frontSlip = 0f;
+        if (grounded && terrain != null && lateral > lateralLimit)
+        {
+            // Past the grip the front tyres slide: the turn widens (understeer).
+            frontSlip = 1f - lateralLimit / lateral;
+            yawRate *= lateralLimit / lateral;
+        }
+        SetSlip(frontSlip, front: true);
 
-        body.Velocity = forward * speed + new Vector3(0, body.Velocity.Y, 0);
-        body.YawVelocity = speed * MathF.Tan(SteerAngle * MathF.PI / 180f) / MathF.Max(Wheelbase, 0.1f);
+        float vy = body.Velocity.Y;
+        if (terrain != null) vy = Ride(terrain, body, (speed - before) / dt, yawRate * speed, speed == 0 && throttle == 0, dt);
+        body.Velocity = forward * speed + new Vector3(0, vy, 0);
+        body.YawVelocity = yawRate;
         Speed = speed;
         DistanceRolled += speed * dt;
         WheelSpin = (WheelSpin + speed * dt / MathF.Max(WheelRadius, 0.05f)) % (2 * MathF.PI);
     }
 
     /// <summary>Throttle against the direction of travel brakes first; past the top speed it adds nothing.</summary>
-    private float Longitudinal(float speed, float throttle, float brake, float dt)
+    private float Longitudinal(float speed, float throttle, float brake, float rolling, float dt)
     {
         if (brake > 0) speed = VehicleMath.MoveToward(speed, 0, BrakeDeceleration * brake * dt);
+        float push = Acceleration * Engine.TorqueFactor(Engine.Rpm);
         if (throttle > 0)
         {
             if (speed < 0) return VehicleMath.MoveToward(speed, 0, BrakeDeceleration * throttle * dt);
-            return speed < TopSpeed ? MathF.Min(speed + Acceleration * throttle * dt, TopSpeed) : speed;
+            return speed < TopSpeed ? MathF.Min(speed + push * throttle * dt, TopSpeed) : speed;
         }
         if (throttle < 0)
         {
             if (speed > 0) return VehicleMath.MoveToward(speed, 0, BrakeDeceleration * -throttle * dt);
-            return speed > -ReverseTopSpeed ? MathF.Max(speed + Acceleration * throttle * dt, -ReverseTopSpeed) : speed;
+            return speed > -ReverseTopSpeed ? MathF.Max(speed + push * throttle * dt, -ReverseTopSpeed) : speed;
         }
-        return brake > 0 ? speed : VehicleMath.MoveToward(speed, 0, RollingDeceleration * dt);
+        return brake > 0 ? speed : VehicleMath.MoveToward(speed, 0, rolling * dt);
+    }
+
+    /// <summary>The slope pulls along the ground; brakes that grip well enough hold a standing vehicle.</summary>
+    private static float OnSlope(float speed, float slope, float brake, float grip, float dt)
+    {
+        float pull = -PhysicsWorld.Gravity * slope;
+        if (brake >= 0.5f && MathF.Abs(speed) < 0.3f && grip >= MathF.Abs(slope)) return 0f;
+        return speed + pull * dt;
+    }
+
+    /// <summary>Metres the springs give under the vehicle's own weight.</summary>
+    private float Sag
+    {
+        get
+        {
+            float omega = 2 * MathF.PI * MathF.Max(0.2f, RideFrequency);
+            return PhysicsWorld.Gravity / (omega * omega);
+        }
+    }
+
+    private WheelState[] EnsureWheels()
+    {
+        float key = Wheelbase * 1000f + Track + WheelRadius * 0.001f;
+        if (wheels.Length == 4 && builtFor == key) return wheels;
+        builtFor = key;
+        float x = Track / 2, z = Wheelbase / 2, y = WheelRadius;
+        wheels = new[]
+        {
+            new WheelState(new Vector3(-x, y, z), true), new WheelState(new Vector3(x, y, z), true),
+            new WheelState(new Vector3(-x, y, -z), false), new WheelState(new Vector3(x, y, -z), false),
+        };
+        return wheels;
+    }
+
+    private void SetSlip(float slip, bool front)
+    {
+        for (int i = 0; i < wheels.Length; i++)
+            if (wheels[i].IsFront == front) wheels[i].Slip = wheels[i].Grounded || World.Physics.Terrain == null ? slip : 0f;
+    }
+
+    /// <summary>
+    /// Looks up the ground under each wheel: its height (less what the tyre sinks in), material and grip. Gives the
+    /// mean grip and rolling resistance of the wheels on the ground and the slope along the heading (rise per metre).
+    /// </summary>
+    private bool SenseGround(Terrain terrain, Vector3 forward, out float grip, out float rolling, out float slope)
+    {
+        var world = GameObject.WorldMatrix;
+        grip = rolling = 0;
+        int down = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            var w = wheels[i];
+            var hub = Vector3.Transform(w.Hub, world);
+            w.Material = terrain.MaterialAt(hub.X, hub.Z);
+            var surface = terrain.SurfaceOf(w.Material);
+            w.GroundHeight = terrain.HeightAt(hub.X, hub.Z); // soft ground gives way as ruts, below
+            w.Grounded = hub.Y - WheelRadius <= w.GroundHeight + Sag;
+            if (!w.Grounded) continue;
+            down++;
+            grip += surface.Grip * TyreGrip;
+            rolling += surface.Rolling * RollingDeceleration / SurfaceProperties.Firm.Rolling;
+            if (surface.Sink > 0 && MathF.Abs(Speed) > 0.5f) terrain.Dig(hub.X, hub.Z, surface.Sink * 0.6f);
+        }
+        var at = GameObject.Position;
+        float ahead = terrain.HeightAt(at.X + forward.X * Wheelbase / 2, at.Z + forward.Z * Wheelbase / 2);
+        float behind = terrain.HeightAt(at.X - forward.X * Wheelbase / 2, at.Z - forward.Z * Wheelbase / 2);
+        slope = (ahead - behind) / MathF.Max(Wheelbase, 0.1f);
+        slope /= MathF.Sqrt(1 + slope * slope); // the sine of the slope
+        if (down == 0) return false;
+        grip /= down;
+        rolling /= down;
+        return true;
+    }
+
+    /// <summary>
+    /// Springs and dampers between chassis and ground: each wheel pushes with its spring's compression (the static
+    /// sag carries the weight at rest) and its closing speed; the sum lifts, and its moments pitch and roll the body.
+    /// Hard stops keep the chassis from passing through the ground. Returns the vertical speed for the step.
+    /// </summary>
+    private float Ride(Terrain terrain, Rigidbody body, float longitudinalAccel, float lateralAccel, bool standing, float dt)
+    {
+        float mass = MathF.Max(body.Mass, 1f);
+        float omega = 2 * MathF.PI * MathF.Max(0.2f, RideFrequency);
+        float k = mass / 4 * omega * omega;
+        float c = 2 * RideDamping * MathF.Sqrt(k * mass / 4);
+        float sag = Sag;
+        var world = GameObject.WorldMatrix;
+        float vy = body.Velocity.Y;
+        float lift = 0, pitchMoment = 0, rollMoment = 0, bottomedBy = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            var w = wheels[i];
+            var hub = Vector3.Transform(w.Hub, world);
+            float compression = w.GroundHeight + WheelRadius - hub.Y + sag;
+            float closing = Math.Clamp((compression - w.Compression) / dt, -5f, 5f);
+            if (float.IsNaN(w.Compression) || MathF.Abs(compression - w.Compression) > 1f) closing = 0; // new, or placed somewhere new
+            w.Compression = compression;
+            w.SuspensionTravel = compression - sag;
+            if (compression <= 0)
+            {
+                w.Load = 0;
+                w.Grounded = false;
+                continue;
+            }
+            w.Grounded = true;
+            float force = MathF.Max(0f, k * compression + c * closing);
+            w.Load = force;
+            lift += force;
+            pitchMoment += force * w.Hub.Z;
+            rollMoment += force * w.Hub.X;
+            bottomedBy = MathF.Max(bottomedBy, w.SuspensionTravel - SuspensionStroke);
+        }
+        // Weight moves back under the engine's pull and out in a turn: the body squats and leans.
+        const float centreHeight = 0.6f;
+        pitchMoment += mass * longitudinalAccel * centreHeight * 0.5f;
+        rollMoment += mass * lateralAccel * centreHeight * 0.5f;
+
+        float length = Wheelbase + 1f, width = Track + 0.4f, height = 1.5f;
+        float pitchInertia = mass * (length * length + height * height) / 12f;
+        float rollInertia = mass * (width * width + height * height) / 12f;
+        float heave = lift / mass - PhysicsWorld.Gravity;
+        float pitchAccel = pitchMoment / pitchInertia, rollAccel = rollMoment / rollInertia;
+        if (standing && bottomedBy <= 0 && MathF.Abs(vy) < 0.05f && MathF.Abs(heave) < 0.5f &&
+            MathF.Abs(pitchRate) < 0.05f && MathF.Abs(rollRate) < 0.05f && MathF.Abs(pitchAccel) < 0.5f && MathF.Abs(rollAccel) < 0.5f)
+        {
+            // Settled on its springs: it sleeps where it stands until something moves it.
+            pitchRate = rollRate = 0;
+            return 0f;
+        }
+        vy += heave * dt;
+        pitchRate += pitchAccel * dt;
+        rollRate += rollAccel * dt;
+        pitch = Math.Clamp(pitch + pitchRate * dt, -0.6f, 0.6f);
+        roll = Math.Clamp(roll + rollRate * dt, -0.6f, 0.6f);
+        if (bottomedBy > 0)
+        {
+            GameObject.Position += new Vector3(0, bottomedBy, 0);
+            if (vy < 0) vy = 0;
+        }
+        var heading = VehicleMath.Flat(GameObject.Forward, Vector3.UnitZ);
+        GameObject.Rotation = VehicleMath.FacingAlong(heading) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll);
+        return vy;
     }
 }
