@@ -15,7 +15,8 @@ internal sealed class Flags
     private readonly Option<bool> headless = new("--headless") { Description = "Run the game without a window, 1/60 s frames as fast as possible" };
     private readonly Option<long?> frames = new("--frames") { Description = "Stop after this many frames, each 1/60 s of game time", HelpName = "N" };
     private readonly Option<string> screenshot = new("--screenshot") { Description = "Save the last frame as a PNG file", HelpName = "FILE" };
-    private readonly Option<int?> quality = new("--quality") { Description = "Graphics quality level for this run (1 lowest to 4 highest)", HelpName = "N" };
+    private readonly Option<int?> quality = new("--quality") { Description = "Graphics quality for this run, not remembered: Low, Medium, High or Ultra (or 1 to 4)", HelpName = "LEVEL" };
+    private readonly Option<bool> verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings, errors and what was asked for (the log file always has them all)" };
     private readonly Option<KeyScript?> script = new("--script") { Description = "Play the keys of this script file (wait S, press KEY, expect-scene NAME, wait-scene NAME S, close-ad), 1/60 s of game time a frame; exit 0 after its last step", HelpName = "FILE" };
     private readonly Option<long?> benchFrames = new("--bench-frames") { Description = "Time this many frames in the window (the level plays itself along its route) and print the frame-time and draw figures", HelpName = "N" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
@@ -27,12 +28,20 @@ internal sealed class Flags
         Range(vehicle, 1, CommandLine.VehicleCount);
         Range(width, 320, 16384);
         Range(height, 240, 16384);
-        Range(quality, 1, 4);
+        Quality();
         Count(frames);
         Count(benchFrames);
+        NotAFlag(dataDir, "a folder");
+        NotAFlag(screenshot, "a file name");
         script.CustomParser = r =>
         {
-            var loaded = KeyScript.Load(r.Tokens.Count > 0 ? r.Tokens[0].Value : "", out string? error);
+            string file = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (LooksLikeAFlag(file))
+            {
+                r.AddError(FlagAsValue(script, "a file name", file));
+                return null;
+            }
+            var loaded = KeyScript.Load(file, out string? error);
             if (error != null) r.AddError(error);
             return loaded;
         };
@@ -48,7 +57,7 @@ internal sealed class Flags
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless");
             if (r.GetValue(headless) && r.GetValue(benchFrames) != null) r.AddError("--bench-frames times the window; it cannot be used with --headless");
         });
-        foreach (var option in new Option[] { dataDir, level, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script, benchFrames })
+        foreach (var option in new Option[] { dataDir, level, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script, benchFrames, verbose })
             Root.Options.Add(option);
     }
 
@@ -70,6 +79,34 @@ internal sealed class Flags
         Autopilot = r.GetValue(autopilot) || (r.GetValue(benchFrames) != null && r.GetValue(level) != null),
         BenchFrames = r.GetValue(benchFrames),
         Script = r.GetValue(script),
+        Verbose = r.GetValue(verbose),
+    };
+
+    /// <summary>
+    /// A value that starts with '-' is a flag the player meant on its own (<c>--data-dir --headless</c>), not a name;
+    /// a file or folder that really starts with one is given as ./-name.
+    /// </summary>
+    private static bool LooksLikeAFlag(string value) => value.Length > 1 && value[0] == '-';
+
+    private static string FlagAsValue(Option option, string what, string value) =>
+        $"{option.Name} needs {what}, not the flag '{value}' (a name starting with '-' is written ./{value})";
+
+    private static void NotAFlag(Option<string> option, string what) => option.Validators.Add(r =>
+    {
+        var value = r.GetValueOrDefault<string>();
+        if (value != null && LooksLikeAFlag(value)) r.AddError(FlagAsValue(option, what, value));
+    });
+
+    /// <summary>The quality by its preset's name (as the settings show it) or by its number, 1 lowest.</summary>
+    private void Quality() => quality.CustomParser = r =>
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var names = Rendering.QualityPreset.Levels.Select(p => p.Name).ToArray();
+        int named = Array.FindIndex(names, n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase));
+        if (named >= 0) return named + 1;
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v) && v >= 1 && v <= names.Length) return v;
+        r.AddError($"--quality needs one of {string.Join(", ", names)} (or 1 to {names.Length}), not '{text}'");
+        return null;
     };
 
     private static void Count(Option<long?> option) => option.CustomParser = r =>

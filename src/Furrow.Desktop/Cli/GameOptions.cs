@@ -17,6 +17,9 @@ public sealed record GameOptions
     public bool Autopilot { get; init; }
     public KeyScript? Script { get; init; }
 
+    /// <summary>Every log line on the console too (--verbose); otherwise only errors and the lines a run reports to the player.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Frames to time (--bench-frames): the run plays this many, whatever happens in the level, then prints its figures.</summary>
     public long? BenchFrames { get; init; }
 }

@@ -29,6 +29,11 @@ public class CommandLineTests
     [InlineData("--frames", "--frames")]
     [InlineData("--screenshot shot.jpg", "--screenshot")]
     [InlineData("--quality 5", "--quality")]
+    [InlineData("--quality Extreme", "Ultra")]
+    [InlineData("--data-dir --headless", "--data-dir")]     // the next flag is not the folder's name
+    [InlineData("--screenshot --headless", "--screenshot")]
+    [InlineData("--script --autopilot", "--script")]
+    [InlineData("--data-dir -x", "./-x")]
     [InlineData("--windowed --fullscreen", "--fullscreen")]
     [InlineData("--headless --screenshot a.png", "--headless")]
     [InlineData("--bench-frames 0", "--bench-frames")]
@@ -70,5 +75,19 @@ public class CommandLineTests
             Level = 3, Vehicle = 2, Windowed = true, Width = 800, Height = 600, Frames = 10, Screenshot = "out/a.png",
             DataDir = "/tmp/x", Quality = 1, Autopilot = true,
         }, started);
+    }
+
+    [Theory]
+    [InlineData("Low", 1)]
+    [InlineData("ultra", 4)]
+    [InlineData("3", 3)]
+    public void Quality_is_given_by_its_name_or_number(string value, int level)
+    {
+        var (code, _, _, started) = Run("--quality", value, "--verbose", "--data-dir", "./-odd");
+
+        Assert.Equal(0, code);
+        Assert.Equal(level, started!.Quality);
+        Assert.True(started.Verbose);
+        Assert.Equal("./-odd", started.DataDir);
     }
 }
