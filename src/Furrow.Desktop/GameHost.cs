@@ -55,7 +55,7 @@ public static class GameHost
     }
 
     internal static ScriptPlayer? Script(GameOptions options, GameSession session) =>
-        options.Script is { } s ? new ScriptPlayer(s, session.Log) : null;
+        options.Script is { } s ? new ScriptPlayer(s, session.Report) : null;
 
     /// <summary>A failed script check fails the run; a script cut short (by --frames or the window closing) fails it too.</summary>
     internal static int ScriptExit(ScriptPlayer? script, int exit)
@@ -64,10 +64,15 @@ public static class GameHost
         return script is { Finished: true, Failed: false } ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    /// <summary>The last line of a run: how far it got and which texts were on screen (scripted runs check it).</summary>
+    /// <summary>
+    /// The last lines of a run: how far it got and which texts were on screen (scripted runs check it), then the
+    /// summary of the level.
+    /// </summary>
     internal static void Report(GameSession session, IReadOnlyList<UiElement> ui, long frames)
     {
         var shown = ui.OfType<Text>().Select(t => t.Content).Where(c => c.Length > 0);
-        session.Log.Info($"Stopped after {frames} frames in scene '{session.World.ActiveScene.Name}'; shown: {string.Join(" | ", shown)}");
+        session.Report.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Stopped after {frames} frames in scene '{session.World.ActiveScene.Name}'; shown: {string.Join(" | ", shown)}"));
+        session.Report.Info(RunSummary.Line(session.World));
     }
 }

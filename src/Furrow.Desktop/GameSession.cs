@@ -37,6 +37,9 @@ internal sealed class GameSession : IDisposable
 
     public World World { get; }
     public GameLog Log { get; }
+
+    /// <summary>Lines the run reports to whoever started it: on the console whatever its verbosity.</summary>
+    public RunReport Report { get; private init; } = null!;
     public IPersistentStore Store { get; }
     public DataPaths Paths { get; }
 
@@ -46,7 +49,7 @@ internal sealed class GameSession : IDisposable
     public static GameSession Start(GameOptions options)
     {
         var paths = DataPaths.ForThisMachine(options.DataDir);
-        var log = new GameLog(new ConsoleLogSink());
+        var log = new GameLog(new ConsoleLogSink { ShowInformation = options.Verbose });
         var sinceStart = Stopwatch.StartNew();
         var fileLog = FileLogSink.TryOpen(paths.LogFolder, out var problem, () => sinceStart.Elapsed.TotalSeconds);
         if (fileLog != null) log.AddSink(fileLog);
@@ -62,7 +65,7 @@ internal sealed class GameSession : IDisposable
         settings.Load(world);
         if (settings.ChosenQuality is { } chosen) world.Render.SetQualityLevel(chosen);
 
-        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings };
+        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose) };
         GameScenes.Register(world.Scenes, options.Autopilot ? GameplayScene.BuildWithAutopilot : GameplayScene.Build);
         session.Open(options);
         return session;

@@ -99,7 +99,7 @@ internal sealed class WindowLoop
             frames++;
             if (options.Autopilot && bench == null) max = ScriptedRun.Limit(frames, max);
             if (script is { Finished: true }) max = frames;
-            if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, log)) exit = ExitCodes.Failed;
+            if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, session.Report)) exit = ExitCodes.Failed;
             Raylib.EndDrawing();
             bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
             audio.Update(world, live.Sounds);
@@ -108,8 +108,10 @@ internal sealed class WindowLoop
         // A level forced for this run (--quality) is not remembered.
         if (options.Quality == null) window.SaveQuality(world.Render.QualityLevel);
         double seconds = Raylib.GetTime() - started;
-        if (frames > 1) log.Info($"Frames: {frames} in {seconds:0.0} s, {frames / seconds:0.0} per second at quality {QualityPreset.For(world.Render.QualityLevel).Name}, {renderer.LastDrawCount} shapes drawn");
-        if (bench != null) log.Info(bench.Report(QualityPreset.For(world.Render.QualityLevel).Name, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (frames > 1)
+            session.Report.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Frames: {frames} in {seconds:0.0} s, {frames / seconds:0.0} per second at quality {QualityPreset.For(world.Render.QualityLevel).Name}, {renderer.LastDrawCount} shapes drawn"));
+        if (bench != null) session.Report.Info(bench.Report(QualityPreset.For(world.Render.QualityLevel).Name, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         live.Gather(world);
         GameHost.Report(session, live.Ui, frames);
         return GameHost.ScriptExit(script, exit);

@@ -41,7 +41,7 @@ public class Player : Behaviour
         if (other.CompareTag("Finish")) Finish(other);
         else if (other.CompareTag("Finish2")) Finish2(other);
         else if (other.CompareTag("Finish3")) Finish3(other);
-        else if (other.Tag == "Fail") FailZone();
+        else if (other.Tag == "Fail") FailZone(other);
         else if (other.CompareTag("lvl22seen")) Lvl22Seen();
         else if (other.CompareTag("lvl24seen")) Lvl24Seen(other);
     }
@@ -89,10 +89,10 @@ public class Player : Behaviour
     }
 
     // The zone stays on: every entry reports again and the controller absorbs the repeats.
-    private void FailZone()
+    private void FailZone(GameObject zone)
     {
         Gamemanager.instance?.nightmusic.SetActive(false);
-        Game.Fail();
+        Game.Fail($"drove into {zone.Name}");
     }
 
     // The trigger stays armed, so entering it again replays the scene.

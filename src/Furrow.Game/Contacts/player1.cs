@@ -42,7 +42,7 @@ public class player1 : Behaviour
         }
         else if (tag == "Fail")
         {
-            game1.Fail();
+            game1.Fail($"drove into {other.Name}");
         }
         else if (tag == "farmanim")
         {

@@ -49,7 +49,7 @@ public partial class Gamemanager
 
         if (minutes == 0f && seconds == 0f)
         {
-            Fail();
+            Fail("time ran out");
             Cf2panel.SetActive(false);
         }
     }

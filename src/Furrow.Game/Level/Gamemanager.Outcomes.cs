@@ -60,6 +60,22 @@ public partial class Gamemanager
 
     public void Fail() => StartSequence(nameof(Failcall));
 
+    /// <summary>As <see cref="Fail()"/>, saying why in a few words (a run's summary line reports the first reason).</summary>
+    public void Fail(string because)
+    {
+        if (!win && !fail) FailedBecause ??= because;
+        Fail();
+    }
+
+    /// <summary>The level was won in this load.</summary>
+    public bool Won => win;
+
+    /// <summary>The level failed in this load.</summary>
+    public bool Failed => fail;
+
+    /// <summary>Why the level failed, when the caller said; null otherwise.</summary>
+    public string? FailedBecause { get; private set; }
+
     private IEnumerator<Wait> Failcall()
     {
         if (!TryDecide(won: false)) yield break;

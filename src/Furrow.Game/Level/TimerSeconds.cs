@@ -40,7 +40,7 @@ public class TimerSeconds : Behaviour
             return;
         }
         var manager = Gamemanager.instance;
-        if (manager != null && !manager.IsDestroyed) manager.Fail();
+        if (manager != null && !manager.IsDestroyed) manager.Fail("time ran out");
         World.Log.Info("Time has run out!");
         timeRemaining = 0f;
         timerIsRunning = false;

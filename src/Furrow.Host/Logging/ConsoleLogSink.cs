@@ -2,7 +2,10 @@ using Furrow.Core.Logging;
 
 namespace Furrow.Host.Logging;
 
-/// <summary>Information lines to standard output, errors to standard error.</summary>
+/// <summary>
+/// Information lines to standard output, errors to standard error. With <see cref="ShowInformation"/> off only the
+/// errors come through: a player at a terminal is not shown every line the log file keeps.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter output;
@@ -16,9 +19,11 @@ public sealed class ConsoleLogSink : ILogSink
         this.errors = errors;
     }
 
+    public bool ShowInformation { get; init; } = true;
+
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Error) errors.WriteLine("error: " + message);
-        else output.WriteLine(message);
+        else if (ShowInformation) output.WriteLine(message);
     }
 }

@@ -1,0 +1,29 @@
+using System.Globalization;
+using Furrow.Core;
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Game.State;
+
+namespace Furrow.Desktop;
+
+/// <summary>The one plain line a headless or scripted run ends with: the level, won or failed and why, game time and coins.</summary>
+internal static class RunSummary
+{
+    public static string Line(World world)
+    {
+        var manager = Gamemanager.instance is { IsDestroyed: false } m && world.ActiveScene.Name == "Gameplay" ? m : null;
+        string level = manager == null
+            ? $"no level (scene '{world.ActiveScene.Name}')"
+            : string.Create(CultureInfo.InvariantCulture, $"level {LevelSelection.levelNo + 1}");
+        string outcome = manager switch
+        {
+            null => "",
+            { Won: true } => ", won",
+            { Failed: true, FailedBecause: { } why } => $", failed ({why})",
+            { Failed: true } => ", failed",
+            _ => ", not finished",
+        };
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Summary: {level}{outcome}, game time {world.Clock.TimeAsDouble:0.0} s, coins {Coins.Balance(world.Store)}");
+    }
+}
