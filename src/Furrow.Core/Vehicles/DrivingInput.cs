@@ -10,6 +10,9 @@ public sealed class DrivingInput
     public DriveAxes Keys { get; } = new();
     public DriveAxes Screen { get; } = new();
 
+    /// <summary>The camera's turn, zoom and view change.</summary>
+    public LookInput Look { get; } = new();
+
     public float Throttle => DriveAxes.Clamp(Keys.Throttle + Screen.Throttle, -1f);
     public float Brake => DriveAxes.Clamp(Keys.Brake + Screen.Brake, 0f);
     public float Steer => DriveAxes.Clamp(Keys.Steer + Screen.Steer, -1f);

@@ -5,7 +5,9 @@ namespace Furrow.Core.Vehicles;
 
 /// <summary>
 /// Follows the target vehicle from behind and above, easing toward its place each frame. With a trailer coupled it
-/// aims between vehicle and trailer and pulls back by the trailer's length, so both stay in view.
+/// aims between vehicle and trailer and pulls back by the trailer's length, so both stay in view. The player can
+/// turn it round the vehicle and zoom it (<see cref="DrivingInput.Look"/>); a turned camera swings back behind the
+/// vehicle once the player has left it alone for the options' return delay. The view key cycles follow, cab and top-down.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
@@ -17,7 +19,39 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>How quickly the camera closes on its place: the share left after one second is exp(-Smoothing).</summary>
     public float Smoothing = 5f;
 
+    public const float MinZoom = 0.5f, MaxZoom = 2.5f;
+    /// <summary>Degrees a second at which a turned camera swings back.</summary>
+    public const float ReturnRate = 120f;
+
     private VehicleController? placedFor;
+    private float sinceTurned;
+
+    public CameraView View { get; set; } = CameraView.Follow;
+
+    /// <summary>Degrees the player has turned the camera round the vehicle, right positive.</summary>
+    public float Orbit { get; private set; }
+
+    /// <summary>Distance and height times this: below 1 closer.</summary>
+    public float Zoom { get; private set; } = 1f;
+
+    private void TakeLook()
+    {
+        var look = World.Driving.Look;
+        if (look.NextView) View = (CameraView)(((int)View + 1) % 3);
+        float turn = look.Turn + look.TurnRate * Clock.DeltaTime;
+        if (turn != 0)
+        {
+            Orbit = ((Orbit + turn + 540f) % 360f) - 180f;
+            sinceTurned = 0;
+        }
+        else
+        {
+            sinceTurned += Clock.DeltaTime;
+            if (sinceTurned >= World.Options.CameraReturnDelay) Orbit = VehicleMath.MoveToward(Orbit, 0, ReturnRate * Clock.DeltaTime);
+        }
+        if (look.Zoom != 0) Zoom = Math.Clamp(Zoom * MathF.Pow(0.9f, look.Zoom), MinZoom, MaxZoom);
+        look.NextView = false;
+    }
 
     /// <summary>The distance behind the aim point that the camera is easing toward.</summary>
     public float FollowDistance { get; private set; }
@@ -26,10 +60,29 @@ public sealed class VehicleCamera : Behaviour
     {
         var target = Target;
         if (target == null || target.IsDestroyed || !target.GameObject.ActiveInHierarchy) return;
+        TakeLook();
         var vehicle = target.GameObject.Position;
         var heading = VehicleMath.Flat(target.GameObject.Forward, Vector3.UnitZ);
+        if (View == CameraView.Cab)
+        {
+            GameObject.Position = vehicle + Vector3.UnitY * 2.3f + heading * 0.2f;
+            GameObject.LookAt(vehicle + heading * 20f + Vector3.UnitY * 1.6f);
+            placedFor = null; // back in follow, the camera starts from its place rather than sweeping over
+            return;
+        }
+        if (View == CameraView.TopDown)
+        {
+            GameObject.Position = vehicle + Vector3.UnitY * (28f * Zoom) - heading * 0.5f;
+            GameObject.LookAt(vehicle);
+            placedFor = null;
+            return;
+        }
+        float yaw = Orbit * MathF.PI / 180f;
+        heading = Vector3.Normalize(new Vector3(
+            heading.X * MathF.Cos(yaw) + heading.Z * MathF.Sin(yaw), 0,
+            heading.Z * MathF.Cos(yaw) - heading.X * MathF.Sin(yaw)));
         var aim = vehicle;
-        float distance = Distance, height = Height;
+        float distance = Distance * Zoom, height = Height * Zoom;
         var trailer = target.AttachedTrailer;
         if (trailer != null && !trailer.IsDestroyed)
         {

@@ -78,7 +78,31 @@ public sealed class InputRouter
         keys.Throttle = command.Throttle;
         keys.Brake = command.Brake;
         keys.Steer = command.Steer;
+        FeedLook(world.Driving.Look, bindings, raw);
         return command;
+    }
+
+    /// <summary>Degrees the camera turns for a pixel of mouse drag, and a second of full stick.</summary>
+    public const float MouseTurn = 0.3f, StickTurnRate = 120f;
+    private readonly bool[] actionWasOn = new bool[(int)GameAction.Count];
+
+    /// <summary>The right mouse button drags the camera round, the wheel zooms; the bound look, zoom and view actions do the same.</summary>
+    private void FeedLook(Furrow.Core.Vehicles.LookInput look, InputBindings bindings, RawInput raw)
+    {
+        look.Clear();
+        if (raw.LookHeld) look.Turn = raw.PointerDeltaX * MouseTurn;
+        look.TurnRate = (ActionValue(bindings, raw, GameAction.LookRight) - ActionValue(bindings, raw, GameAction.LookLeft)) * StickTurnRate;
+        look.Zoom = raw.Wheel + (Went(bindings, raw, GameAction.ZoomIn) ? 1 : 0) - (Went(bindings, raw, GameAction.ZoomOut) ? 1 : 0);
+        look.NextView = Went(bindings, raw, GameAction.CameraView);
+    }
+
+    /// <summary>The action came on this frame.</summary>
+    private bool Went(InputBindings bindings, RawInput raw, GameAction action)
+    {
+        bool on = ActionValue(bindings, raw, action) >= PressedAt;
+        bool edge = on && !actionWasOn[(int)action];
+        actionWasOn[(int)action] = on;
+        return edge;
     }
 
     /// <summary>How far an action is held: 1 for a bound key (unless the UI took it), else its pad input past the dead zone.</summary>

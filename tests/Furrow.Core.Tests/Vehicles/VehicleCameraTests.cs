@@ -49,4 +49,44 @@ public class VehicleCameraTests
         Assert.True(InView(camObj, car.GameObject.Position + car.GameObject.Forward * 2f, fov / 2), "tractor's nose out of view");
         Assert.True(Vector3.Distance(camObj.Position, car.GameObject.Position) > aloneDistance + 2f, "did not pull back");
     }
+
+    [Fact]
+    public void The_player_turns_and_zooms_the_camera_it_swings_back_after_the_delay_and_the_view_key_cycles_the_views()
+    {
+        VehicleController car = null!;
+        VehicleCamera cam = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            var obj = w.CreateObject("Vehiclecam");
+            obj.AddComponent<Camera>();
+            cam = obj.AddComponent<VehicleCamera>();
+            cam.Target = car;
+        });
+        t.World.Options.CameraReturnDelay = 1f;
+        var look = t.World.Driving.Look;
+        t.Step(1f);
+
+        look.Turn = 90f; // a drag to the right: the camera looks right, from the vehicle's left
+        look.Zoom = 2;
+        t.Frames(1);
+        look.Clear();
+        Assert.Equal(90f, cam.Orbit, 2);
+        Assert.Equal(0.81f, cam.Zoom, 2);
+        t.Step(0.5f);
+        Assert.Equal(90f, cam.Orbit, 2);
+        Assert.True(cam.GameObject.Position.X < car.GameObject.Position.X - 3f, "the turned camera is not at the vehicle's left");
+
+        t.Step(2f); // past the delay, at 120 degrees a second
+        Assert.Equal(0f, cam.Orbit, 2);
+
+        var views = new List<CameraView>();
+        for (int i = 0; i < 3; i++)
+        {
+            look.NextView = true;
+            t.Frames(1);
+            views.Add(cam.View);
+        }
+        Assert.Equal(new[] { CameraView.Cab, CameraView.TopDown, CameraView.Follow }, views);
+    }
 }
