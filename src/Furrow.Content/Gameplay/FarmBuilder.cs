@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Content.Farm;
+using Furrow.Content.Models;
 using Furrow.Core;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
@@ -117,43 +118,36 @@ internal sealed class FarmBuilder
 
     private void Farmhouse(GameObject house, Vector3 s)
     {
-        Solid(world, "Walls", house, new Vector3(0, s.Y / 2, 0), s, look.HouseWhite);
-        Box(world, "Roof", house, new Vector3(0, s.Y + 0.8f, 0), new Vector3(s.X + 1, 1.6f, s.Z + 1), look.Roof);
-        Box(world, "Door", house, new Vector3(0, 1.2f, s.Z / 2 + 0.05f), new Vector3(1.4f, 2.4f, 0.1f), look.Wood);
-        float across = s.X / 16f; // the windows were laid out on a 16 m front
-        for (int i = 0; i < 4; i++)
-            Box(world, $"Window {i + 1}", house, new Vector3((-6 + 4 * i + (i >= 2 ? 2 : 0)) * across, 3.5f, s.Z / 2 + 0.05f), new Vector3(1.5f, 1.3f, 0.1f), look.Glass);
-        Solid(world, "Chimney", house, new Vector3(5 * across, s.Y + 1.5f, -s.Z / 5), new Vector3(1, 3, 1), look.Stone);
+        Block(world, "Walls", house, new Vector3(0, s.Y / 2, 0), s);
+        Model(world, "Farmhouse model", house, Vector3.Zero, BuildingModels.Farmhouse(s));
     }
 
     private void Barn(GameObject barn, Vector3 s)
     {
-        Solid(world, "Walls", barn, new Vector3(0, s.Y / 2, 0), s, look.BarnRed);
-        Box(world, "Roof", barn, new Vector3(0, s.Y + 0.6f, 0), new Vector3(s.X + 1, 1.4f, s.Z + 1), look.Roof);
-        Box(world, "Door", barn, new Vector3(0, 3.5f, s.Z / 2 + 0.05f), new Vector3(7, 7, 0.1f), look.Wood);
+        Block(world, "Walls", barn, new Vector3(0, s.Y / 2, 0), s);
+        Model(world, "Barn model", barn, Vector3.Zero, BuildingModels.Barn(s));
     }
 
     private void Silo(string name, Vector3 at, Vector3 s)
     {
-        var silo = Cylinder(world, name, root, at + new Vector3(0, s.Y / 2, 0), s.X, s.Y, look.Metal);
-        silo.AddComponent<Core.Physics.BoxCollider>().Size = s;
-        Shape(world, "Silo cap", silo, Core.Rendering.Shape.Cone, new Vector3(0, s.Y / 2 + 1, 0), new Vector3(s.X + 0.4f, 2.5f, s.Z + 0.4f), look.Metal);
+        var silo = Block(world, name, root, at + new Vector3(0, s.Y / 2, 0), s);
+        Model(world, "Silo model", silo, new Vector3(0, -s.Y / 2, 0), BuildingModels.Silo(s));
     }
 
     private void Shed(GameObject shed, Vector3 s)
     {
-        Solid(world, "Back wall", shed, new Vector3(-s.X / 4, s.Y / 2, 0), new Vector3(s.X / 2, s.Y, s.Z), look.ShedGrey);
-        Box(world, "Roof", shed, new Vector3(0, s.Y + 0.3f, 0), new Vector3(s.X, 0.6f, s.Z + 1), look.Metal);
-        Solid(world, "Post north", shed, new Vector3(s.X / 2 - 0.5f, s.Y / 2, s.Z / 2), new Vector3(0.5f, s.Y, 0.5f), look.Wood);
-        Solid(world, "Post south", shed, new Vector3(s.X / 2 - 0.5f, s.Y / 2, -s.Z / 2), new Vector3(0.5f, s.Y, 0.5f), look.Wood);
+        Block(world, "Back wall", shed, new Vector3(-s.X / 4, s.Y / 2, 0), new Vector3(s.X / 2, s.Y, s.Z));
+        Block(world, "Post north", shed, new Vector3(s.X / 2 - 0.5f, s.Y / 2, s.Z / 2), new Vector3(0.5f, s.Y, 0.5f));
+        Block(world, "Post south", shed, new Vector3(s.X / 2 - 0.5f, s.Y / 2, -s.Z / 2), new Vector3(0.5f, s.Y, 0.5f));
+        Model(world, "Shed model", shed, Vector3.Zero, BuildingModels.Shed(s));
         Ground(world, "Floor", shed, s.X / 4, 0, s.X / 2, s.Z, look.Stone, order: OrderOf("gravel"));
     }
 
     private void Gate(GameObject gate, Vector3 s)
     {
-        Solid(world, "Post west", gate, new Vector3(-s.X / 2 + 0.5f, s.Y / 2, 0), new Vector3(0.8f, s.Y, 0.8f), look.Wood);
-        Solid(world, "Post east", gate, new Vector3(s.X / 2 - 0.5f, s.Y / 2, 0), new Vector3(0.8f, s.Y, 0.8f), look.Wood);
-        Box(world, "Beam", gate, new Vector3(0, s.Y + 0.2f, 0), new Vector3(s.X, 0.8f, 0.8f), look.Wood);
+        Block(world, "Post west", gate, new Vector3(-s.X / 2 + 0.5f, s.Y / 2, 0), new Vector3(0.8f, s.Y, 0.8f));
+        Block(world, "Post east", gate, new Vector3(s.X / 2 - 0.5f, s.Y / 2, 0), new Vector3(0.8f, s.Y, 0.8f));
+        Model(world, "Gate model", gate, Vector3.Zero, BuildingModels.Gate(s));
         Box(world, "Sign", gate, new Vector3(0, s.Y - 0.8f, -0.45f), new Vector3(5, 1, 0.1f), look.Sign);
     }
 
@@ -164,7 +158,8 @@ internal sealed class FarmBuilder
             float half = f.Size / 2;
             var field = Ground(world, f.Name!, root, f.Corner![0] + half, f.Corner[1] + half, f.Size, f.Size, look.FieldSoil, order: OrderOf("field"));
             // Low hedges on the far sides keep the fields' shape visible from the lane.
-            Solid(world, "Hedge east", field, new Vector3(half + 1.5f, 0.5f, 0), new Vector3(1, 1, f.Size), look.Leaves);
+            var hedge = Block(world, "Hedge east", field, new Vector3(half + 1.5f, 0.5f, 0), new Vector3(1, 1, f.Size));
+            Model(world, "Hedge", hedge, new Vector3(0, -0.5f, 0), NatureModels.Hedge(f.Size, 1.1f, (uint)f.Size));
         }
     }
 
@@ -176,7 +171,7 @@ internal sealed class FarmBuilder
             // Reeds along the north bank, 5 m apart, laid out on a 22 m bank.
             float across = p.Size[0] / 22f;
             for (int i = 0; i < 5; i++)
-                Box(world, $"Reed {i + 1}", pond, new Vector3((-10 + 5 * i) * across, 0.6f, p.Size[1] / 2 + 0.5f), new Vector3(0.4f, 1.2f, 0.4f), look.Leaves);
+                Model(world, $"Reed {i + 1}", pond, new Vector3((-10 + 5 * i) * across, 0f, p.Size[1] / 2 + 0.5f), NatureModels.Reed((uint)i + 3));
         }
     }
 
@@ -185,25 +180,34 @@ internal sealed class FarmBuilder
         foreach (var p in farm.Pens)
         {
             bool cow = p.Animal == "cow";
-            Pen(p, cow ? look.Cow : look.Sheep, cow ? 1.4f : 0.8f);
+            Pen(p, cow, cow ? 1.4f : 0.8f);
         }
     }
 
-    private void Pen(Pen p, Material animal, float animalHeight)
+    private void Pen(Pen p, bool cows, float animalHeight)
     {
         var pen = Empty(world, p.Name!, root, V(p.Position!), p.Heading);
         float width = p.Size![0], depth = p.Size[1];
-        Solid(world, "Fence west", pen, new Vector3(-width / 2, 0.6f, 0), new Vector3(0.3f, 1.2f, depth), look.Wood);
-        Solid(world, "Fence north", pen, new Vector3(0, 0.6f, depth / 2), new Vector3(width, 1.2f, 0.3f), look.Wood);
-        Solid(world, "Fence south", pen, new Vector3(0, 0.6f, -depth / 2), new Vector3(width, 1.2f, 0.3f), look.Wood);
-        Solid(world, "Fence east north", pen, new Vector3(width / 2, 0.6f, depth / 4 + 1), new Vector3(0.3f, 1.2f, depth / 2 - 2), look.Wood);
-        Solid(world, "Fence east south", pen, new Vector3(width / 2, 0.6f, -depth / 4 - 1), new Vector3(0.3f, 1.2f, depth / 2 - 2), look.Wood);
+        Fence(pen, "Fence west", new Vector3(-width / 2, 0.6f, 0), new Vector3(0.3f, 1.2f, depth));
+        Fence(pen, "Fence north", new Vector3(0, 0.6f, depth / 2), new Vector3(width, 1.2f, 0.3f));
+        Fence(pen, "Fence south", new Vector3(0, 0.6f, -depth / 2), new Vector3(width, 1.2f, 0.3f));
+        Fence(pen, "Fence east north", new Vector3(width / 2, 0.6f, depth / 4 + 1), new Vector3(0.3f, 1.2f, depth / 2 - 2));
+        Fence(pen, "Fence east south", new Vector3(width / 2, 0.6f, -depth / 4 - 1), new Vector3(0.3f, 1.2f, depth / 2 - 2));
+        // The animals graze, so they stand beside the farm's still batch, placed through the pen's pose.
         for (int i = 0; i < p.Animals; i++)
         {
-            var body = Box(world, $"Animal {i + 1}", pen, new Vector3(-width / 4 + 3 * i, animalHeight / 2 + 0.5f, -1 + 2 * (i % 2)),
-                new Vector3(animalHeight * 0.8f, animalHeight, animalHeight * 1.7f), animal);
-            Box(world, "Head", body, new Vector3(0, animalHeight * 0.3f, animalHeight), new Vector3(0.5f, 0.5f, 0.6f), animal);
+            var at = Vector3.Transform(new Vector3(-width / 4 + 3 * i, 0, -1 + 2 * (i % 2)), pen.WorldMatrix);
+            uint seed = (uint)(i + 1) * (cows ? 3u : 5u);
+            var mesh = cows ? CreatureModels.Cow(animalHeight, seed) : CreatureModels.Sheep(animalHeight, seed);
+            CreatureModels.Animal(world, actors, $"Animal {i + 1}", at, p.Heading + 25 * (i % 3) - 20, mesh);
         }
+    }
+
+    /// <summary>A fence of posts and rails whose solid box is <paramref name="size"/>.</summary>
+    private void Fence(GameObject parent, string name, Vector3 centre, Vector3 size, float heading = 0f)
+    {
+        var fence = Block(world, name, parent, centre, size, heading);
+        Model(world, "Posts and rails", fence, new Vector3(0, -size.Y / 2, 0), NatureModels.Fence(size, (uint)name.Length));
     }
 
     private void BuildOrchards()
@@ -217,17 +221,22 @@ internal sealed class FarmBuilder
                 {
                     var at = new Vector3(-(o.Columns - 1) * dx / 2 + dx * col, 0, -(o.Rows - 1) * dz / 2 + dz * row);
                     var tree = Empty(world, $"Tree {row + 1}.{col + 1}", orchard, at);
-                    Cylinder(world, "Trunk", tree, new Vector3(0, 1.2f, 0), 0.4f, 2.4f, look.Bark).AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(0.5f, 2.4f, 0.5f);
-                    Shape(world, "Crown", tree, Core.Rendering.Shape.Sphere, new Vector3(0, 3.2f, 0), new Vector3(3, 2.6f, 3), look.Leaves);
+                    Block(world, "Trunk", tree, new Vector3(0, 1.2f, 0), new Vector3(0.5f, 2.4f, 0.5f));
+                    Model(world, "Tree model", tree, Vector3.Zero, NatureModels.Tree((uint)(row * 7 + col + 1)), 37 * (row + col));
                 }
         }
     }
 
     private void BuildSolids()
     {
-        foreach (var b in farm.Bales) Solid(world, b.Name!, root, V(b.Centre!), V(b.Size!), look.Hay, b.Heading);
+        for (int i = 0; i < farm.Bales.Count; i++)
+        {
+            var b = farm.Bales[i];
+            var bale = Block(world, b.Name!, root, V(b.Centre!), V(b.Size!), b.Heading);
+            Model(world, "Bale", bale, Vector3.Zero, NatureModels.Bale(V(b.Size!), (uint)i + 1));
+        }
         var fences = Empty(world, "Fences", root);
-        foreach (var f in farm.Fences) Solid(world, f.Name!, fences, V(f.Centre!), V(f.Size!), look.Wood, f.Heading);
+        foreach (var f in farm.Fences) Fence(fences, f.Name!, V(f.Centre!), V(f.Size!), f.Heading);
     }
 
     private void BuildLightAndWeather()
@@ -253,8 +262,7 @@ internal sealed class FarmBuilder
         // The farmer who walks in the milking level: he steps like a slow, tight-turning vehicle, carrying his bucket.
         Farmer = Empty(world, "farmercharacter", actors, V(farm.Farmer?.Position ?? new float[3]), farm.Farmer?.Heading ?? 0);
         Farmer.Tag = "farmer";
-        Cylinder(world, "Body", Farmer, new Vector3(0, 1f, 0), 0.6f, 1.1f, look.Denim);
-        Shape(world, "Head", Farmer, Core.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
+        CreatureModels.Farmer(world, Farmer);
         Farmer.AddComponent<Core.Physics.Rigidbody>().Mass = 80f;
         var figure = Farmer.AddComponent<Core.Physics.BoxCollider>();
         figure.Size = new Vector3(0.7f, 1.9f, 0.7f);

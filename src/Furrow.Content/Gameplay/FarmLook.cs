@@ -22,28 +22,20 @@ public sealed class FarmLook
     public readonly Material Cotton = Textured("cotton", TextureKind.Hay, 10, new Vector4(1f, 1f, 0.95f, 1f));
     public readonly Material Metal = Textured("metal", TextureKind.Metal, 1);
 
-    public readonly Material BarnRed = Plain("barn_red", 0.62f, 0.12f, 0.1f);
-    public readonly Material HouseWhite = Plain("house_white", 0.92f, 0.9f, 0.84f);
     public readonly Material Roof = Plain("roof", 0.35f, 0.2f, 0.15f);
-    public readonly Material ShedGrey = Plain("shed_grey", 0.55f, 0.57f, 0.6f);
     public readonly Material Stone = Plain("stone", 0.6f, 0.6f, 0.58f);
-    public readonly Material Leaves = Plain("leaves", 0.2f, 0.5f, 0.18f);
-    public readonly Material Bark = Plain("bark", 0.4f, 0.27f, 0.15f);
     public readonly Material Tyre = Plain("tyre", 0.08f, 0.08f, 0.08f);
     public readonly Material Glass = Plain("glass", 0.6f, 0.8f, 0.9f, 0.5f);
     public readonly Material Chrome = Plain("chrome", 0.75f, 0.75f, 0.78f);
     public readonly Material ImplementOrange = Plain("implement_orange", 0.95f, 0.45f, 0.05f);
     public readonly Material ImplementBlue = Plain("implement_blue", 0.15f, 0.3f, 0.75f);
     public readonly Material ImplementGreen = Plain("implement_green", 0.2f, 0.6f, 0.25f);
-    public readonly Material Skin = Plain("skin", 0.9f, 0.72f, 0.58f);
-    public readonly Material Denim = Plain("denim", 0.2f, 0.3f, 0.55f);
     public readonly Material Cow = Plain("cow", 0.95f, 0.95f, 0.92f);
     public readonly Material Sheep = Plain("sheep", 0.9f, 0.88f, 0.8f);
 
     public readonly Material ArrowYellow = Glow("arrow", 1f, 0.85f, 0.1f);
     public readonly Material CheckpointGlow = Glow("checkpoint", 0.2f, 0.8f, 1f, 0.45f);
     public readonly Material FinishGlow = Glow("finish", 0.2f, 1f, 0.3f, 0.4f);
-    public readonly Material Lamp = Glow("lamp", 1f, 0.95f, 0.75f);
     public readonly Material Sign = Glow("sign", 0.95f, 0.95f, 0.85f);
 
     public readonly Material DaySky = Sky("sky_day", TextureKind.Sky, new Vector4(0.55f, 0.75f, 1f, 1f));

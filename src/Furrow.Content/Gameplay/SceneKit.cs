@@ -62,6 +62,24 @@ internal static class SceneKit
         return obj;
     }
 
+    /// <summary>A box that blocks vehicles and draws nothing: the solid part of a model drawn beside it.</summary>
+    public static GameObject Block(World world, string name, GameObject? parent, Vector3 centre, Vector3 size, float heading = 0f)
+    {
+        var obj = Empty(world, name, parent, centre, heading);
+        obj.AddComponent<BoxCollider>().Size = size;
+        return obj;
+    }
+
+    /// <summary>A model built in code, drawn with its own vertex colours.</summary>
+    public static GameObject Model(World world, string name, GameObject? parent, Vector3 at, MeshData mesh, float heading = 0f)
+    {
+        var obj = Empty(world, name, parent, at, heading);
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Shape = Core.Rendering.Shape.Mesh;
+        r.Mesh = mesh;
+        return obj;
+    }
+
     /// <summary>An invisible trigger volume with a tag.</summary>
     public static GameObject Trigger(World world, string name, GameObject? parent, Vector3 centre, Vector3 size, string tag, float heading = 0f)
     {

@@ -97,8 +97,7 @@ internal sealed class ScriptedObjects
     private GameObject Figure(LevelRoot level, string name)
     {
         var obj = Empty(world, name, level.Root, yard + new Vector3(4, 0, 6));
-        Cylinder(world, "Body", obj, new Vector3(0, 1f, 0), 0.6f, 1.1f, look.Denim);
-        Shape(world, "Head", obj, Core.Rendering.Shape.Sphere, new Vector3(0, 1.8f, 0), new Vector3(0.4f, 0.45f, 0.4f), look.Skin);
+        Models.CreatureModels.Farmer(world, obj);
         return obj;
     }
 

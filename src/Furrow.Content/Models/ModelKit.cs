@@ -71,17 +71,6 @@ internal sealed class ModelKit
         return this;
     }
 
-    /// <summary>A gable: the triangle of wall under a pitched roof, on the face at <paramref name="z"/> facing <paramref name="facing"/>.</summary>
-    public ModelKit Gable(Vector3 eaves, float width, float rise, float z, float facing, Vector4 colour)
-    {
-        var c = Tint(colour);
-        var a = eaves + new Vector3(-width / 2, 0, z);
-        var b = eaves + new Vector3(width / 2, 0, z);
-        var top = eaves + new Vector3(0, rise, z);
-        Mesh.AddFace(a, b, top, new Vector3(0, 0, facing), c);
-        return this;
-    }
-
     public ModelKit Tyre(Vector3 centre, float diameter, float width, Vector4 colour)
     {
         MeshShapes.Tyre(Mesh, Matrix4x4.CreateScale(width, diameter, diameter) * Matrix4x4.CreateTranslation(centre), Tint(colour), Segments * 2);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Core;
 using Furrow.Core.Rendering;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Desktop.Rendering;
 
@@ -178,7 +179,8 @@ internal sealed class DrawPlanner
             if (!animatorStarts.TryGetValue(animator, out float start)) animatorStarts[animator] = start = world.Clock.Time;
             var at = animator.GameObject.WorldMatrix;
             Matrix4x4.Invert(at, out var inverse);
-            worldMatrix = worldMatrix * inverse * AnimatorPose.At(animator, world.Clock.Time - start) * at;
+            float travelled = AnimatorPose.IsStride(animator) ? animator.GameObject.GetComponentInParent<VehicleController>()?.DistanceRolled ?? 0f : 0f;
+            worldMatrix = worldMatrix * inverse * AnimatorPose.At(animator, world.Clock.Time - start, travelled) * at;
         }
         return worldMatrix;
     }
