@@ -1,3 +1,4 @@
+using Furrow.Content.Levels;
 using Furrow.Game.Frontend;
 using Furrow.Core;
 using Furrow.Core.Scene;
@@ -12,13 +13,17 @@ public static class GameScenes
 {
     public static SceneList Register(SceneList list, Action<World> gameplay) => Register(list, gameplay, new LinkSettings());
 
-    public static SceneList Register(SceneList list, Action<World> gameplay, LinkSettings links) => list
+    public static SceneList Register(SceneList list, Action<World> gameplay, LinkSettings links) =>
+        Register(list, gameplay, links, LevelLibrary.LoadShipped);
+
+    /// <summary>The scene list whose season and level screens offer the levels <paramref name="levels"/> gives at each visit.</summary>
+    public static SceneList Register(SceneList list, Action<World> gameplay, LinkSettings links, Func<LevelLibrary> levels) => list
         .Add("Start", w => StartScene.Build(w, links))
         .Add("Mainmenu", w => MainMenuScene.Build(w, links))
         .Add("Gameplay", gameplay)
         .Add("Menu", w => MainMenuScene.Build(w, links))
         .Add("Vehicles", VehiclesScene.Build)
-        .Add("Modes", ModesScene.Build)
-        .Add("LevelSelection", LevelSelectionScene.Build)
+        .Add("Modes", w => ModesScene.Build(w, levels()))
+        .Add("LevelSelection", w => LevelSelectionScene.Build(w, levels()))
         .Add("Splash", SplashScene.Build);
 }

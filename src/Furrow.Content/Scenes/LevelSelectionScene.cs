@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furrow.Core.Input;
 using System.Numerics;
+using Furrow.Content.Levels;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
 using Furrow.Core;
@@ -10,14 +11,15 @@ using Furrow.Core.Ui;
 namespace Furrow.Content.Scenes;
 
 /// <summary>
-/// Level selection: all 25 level buttons with their marks, on three pages of which the chosen season's is shown.
-/// The first level of each season is always open; every other level has a lock mark until the one before is won.
+/// Level selection: every level's button with its marks, on a page per group (the seasons, and the player's own
+/// levels) of which the chosen one's is shown. The first level of each season is always open; every other level of
+/// a season has a lock mark until the one before is won. The player's own levels are all open.
 /// </summary>
 public static class LevelSelectionScene
 {
-    public const int LevelCount = 25;
+    public static void Build(World world) => Build(world, LevelLibrary.LoadShipped());
 
-    public static void Build(World world)
+    public static void Build(World world, LevelLibrary library)
     {
         Backdrop.Sun(world);
         Backdrop.Ground(world);
@@ -29,26 +31,31 @@ public static class LevelSelectionScene
         var canvas = Widgets.Canvas(world);
         var locks = new List<GameObject>();
         var lockedButtons = new List<Button>();
-        screen.completelevels = new GameObject[LevelCount];
-        screen.seletedlevels = new GameObject[LevelCount];
+        var groups = library.Groups();
+        var unused = world.CreateObject("Unused marks");
+        unused.SetActive(false);
+        screen.completelevels = Enumerable.Repeat(unused, library.Count).ToArray();
+        screen.seletedlevels = Enumerable.Repeat(unused, library.Count).ToArray();
+        screen.GroupSizes = groups.Where(g => g.Name != LevelGroup.Custom).Select(g => g.Levels.Count).ToArray();
 
-        for (int g = 0; g < ModesScene.Groups.Count; g++)
+        for (int g = 0; g < groups.Count; g++)
         {
-            var (title, first, count, _) = ModesScene.Groups[g];
+            string title = ModesScene.TitleOf(groups[g].Name);
+            bool own = groups[g].Name == LevelGroup.Custom;
             var page = Widgets.Panel(canvas, title + " Page", 140f, 110f, 1000f, 470f, Palette.Card, active: g == ModeSelection.group);
             Widgets.Text(page.GameObject, "Title", title, 0f, 10f, 1000f, 60f, 40f, color: Palette.Title);
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < groups[g].Levels.Count && i < 10; i++)
             {
-                int level = first - 1 + i;
+                int level = groups[g].Levels[i];
                 float x = 60f + (i % 5) * 180f, y = 100f + (i / 5) * 180f;
                 var button = Widgets.Button(page.GameObject, "Level " + (level + 1), (level + 1).ToString(CultureInfo.InvariantCulture), x, y, 150f, 150f)
                     .Bind(screen, nameof(LevelSelection.LevelSelect), level);
                 screen.completelevels[level] = Widgets.Image(button.GameObject, "Completed", "star", 100f, 5f, 45f, 45f, Palette.Title, active: false).GameObject;
                 // The marks keep to the tile's corners and foot, clear of the number in its middle.
                 screen.seletedlevels[level] = Widgets.Image(button.GameObject, "Next", "arrow", 45f, 112f, 60f, 26f, Palette.Chosen, active: i == 0).GameObject;
-                if (i == 0)
+                if (i == 0 || own)
                 {
-                    button.IsDefault = true; // the season's first level is always open: Enter plays it
+                    button.IsDefault = i == 0; // the season's first level is always open: Enter plays it
                     continue;
                 }
                 locks.Add(Widgets.Image(button.GameObject, "Lock", "padlock", 8f, 8f, 40f, 40f, Palette.Lock).GameObject);

@@ -1,5 +1,6 @@
 using Furrow.Core.Input;
 using System.Numerics;
+using Furrow.Content.Levels;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
 using Furrow.Core;
@@ -9,15 +10,29 @@ namespace Furrow.Content.Scenes;
 /// <summary>The season screen: day, night and snow levels, each group opening level selection on its page.</summary>
 public static class ModesScene
 {
-    /// <summary>Each group's title, first level shown to the player, level count and card colour.</summary>
-    public static IReadOnlyList<(string Title, int First, int Count, Vector4 Color)> Groups { get; } = new[]
+    /// <summary>Each group's title, first level shown to the player, level count and card colour, from the level files.</summary>
+    public static IReadOnlyList<(string Title, int First, int Count, Vector4 Color)> GroupsOf(LevelLibrary library) =>
+        library.Groups().Select(g => (TitleOf(g.Name), g.First + 1, g.Levels.Count, ColourOf(g.Name))).ToArray();
+
+    public static string TitleOf(string group) => group switch
     {
-        ("Day fields", 1, 10, Palette.Day),
-        ("Night work", 11, 10, Palette.Night),
-        ("Snow season", 21, 5, Palette.Snow),
+        "day" => "Day fields",
+        "night" => "Night work",
+        "snow" => "Snow season",
+        _ => "Custom",
     };
 
-    public static void Build(World world)
+    private static Vector4 ColourOf(string group) => group switch
+    {
+        "day" => Palette.Day,
+        "night" => Palette.Night,
+        "snow" => Palette.Snow,
+        _ => Palette.Primary,
+    };
+
+    public static void Build(World world) => Build(world, LevelLibrary.LoadShipped());
+
+    public static void Build(World world, LevelLibrary library)
     {
         Backdrop.Sun(world);
         Backdrop.Ground(world);
@@ -27,22 +42,42 @@ public static class ModesScene
         SceneAudio.Add(world, "menu theme");
 
         var modes = world.CreateObject("Mode Selection").AddComponent<ModeSelection>();
+        var groups = library.Groups();
+        modes.Groups = groups.Count;
         var canvas = Widgets.Canvas(world);
         // Below the top banner.
         Widgets.Text(canvas, "Title", "Choose a season", 0f, 100f, Widgets.Width, 60f, 44f, color: Palette.Title);
-        for (int g = 0; g < Groups.Count; g++)
+        var cards = GroupsOf(library);
+        // Three cards span 1080 units with 30 between; a fourth (the player's own levels) narrows them all.
+        float width = (1080f - 30f * (cards.Count - 1)) / cards.Count;
+        for (int g = 0; g < cards.Count; g++)
         {
-            var (title, first, count, color) = Groups[g];
-            float x = 100f + g * 370f;
-            var card = Widgets.Panel(canvas, title, x, 170f, 340f, 380f, Palette.Card);
-            Widgets.Image(card.GameObject, "Picture", title.ToLowerInvariant(), 20f, 20f, 300f, 200f, color);
-            Widgets.Text(card.GameObject, "Levels", $"Levels {first} to {first + count - 1}", 0f, 235f, 340f, 40f, 28f);
-            var open = Widgets.Button(card.GameObject, "Open", title, 50f, 290f, 240f, 64f, Palette.Primary).Bind(modes, nameof(ModeSelection.Mode), g);
+            var (title, first, count, color) = cards[g];
+            float x = 100f + g * (width + 30f);
+            var card = Widgets.Panel(canvas, title, x, 170f, width, 380f, Palette.Card);
+            Widgets.Image(card.GameObject, "Picture", title.ToLowerInvariant(), 20f, 20f, width - 40f, 200f, color);
+            int last = groups[g].Last + 1;
+            Widgets.Text(card.GameObject, "Levels", $"Levels {first} to {last}", 0f, 235f, width, 40f, 28f);
+            var open = Widgets.Button(card.GameObject, "Open", title, (width - 240f) / 2, 290f, 240f, 64f, Palette.Primary).Bind(modes, nameof(ModeSelection.Mode), g);
             open.IsDefault = g == ModeSelection.Day;
         }
+
+        PlayerLevelProblems(canvas, library);
 
         var back = world.CreateObject("To Vehicles").AddComponent<SceneLink>();
         back.scene = "Vehicles";
         Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back, nameof(SceneLink.Open)).Shortcut = Key.Escape;
+    }
+
+    /// <summary>What is wrong with the player's own level files, file, field and line, above the back button.</summary>
+    private static void PlayerLevelProblems(Core.Scene.GameObject canvas, LevelLibrary library)
+    {
+        var problems = library.PlayerErrors;
+        if (problems.Count == 0) return;
+        var lines = problems.Take(2).Select(p => p.Length > 110 ? p[..107] + "..." : p).ToList();
+        if (problems.Count > 2) lines.Add($"and {problems.Count - 2} more (see the log); these files are skipped");
+        else lines.Add("These files are skipped.");
+        for (int i = 0; i < lines.Count; i++)
+            Widgets.Text(canvas, "Level file problem", lines[i], 100f, 556f + 22f * i, 1080f, 22f, 18f, Core.Ui.TextAlign.Left, Palette.Danger);
     }
 }

@@ -25,6 +25,9 @@ public partial class LevelSelection : Behaviour
 
     public GameObject Loading = null!;
 
+    /// <summary>How many levels each group has, in order (from the level files); the unlock table follows from them.</summary>
+    public int[] GroupSizes = Array.Empty<int>();
+
     protected override void OnStarted()
     {
         CallAds.Current?.hideBottomLeftBanner();
@@ -34,14 +37,14 @@ public partial class LevelSelection : Behaviour
 
     private void unlocklevels()
     {
-        var rows = UnlockTable.Rows;
+        var rows = UnlockTable.For(GroupSizes);
         for (int k = 0; k < rows.Length; k++)
         {
             if (World.Store.GetInt(StoredKeys.Lock(k + 1)) != 1) continue;
             var row = rows[k];
             completelevels[row.Completed].SetActive(true);
             seletedlevels[row.Completed].SetActive(false);
-            locklevels[row.Lock].SetActive(false);
+            if (row.Lock >= 0) locklevels[row.Lock].SetActive(false);
             if (row.NextSelected >= 0) seletedlevels[row.NextSelected].SetActive(true);
         }
         int linked = Math.Min(locklevels.Length, lockedButtons.Length);

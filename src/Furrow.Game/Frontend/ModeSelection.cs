@@ -3,8 +3,8 @@ using Furrow.Core.Scene;
 namespace Furrow.Game.Frontend;
 
 /// <summary>
-/// The mode screen: the levels come in three groups (day 1-10, night 11-20, snow 21-25), and choosing one opens
-/// level selection on that group's page.
+/// The mode screen: the levels come in groups (day, night and snow, as the level files say, and a player's own), and
+/// choosing one opens level selection on that group's page.
 /// </summary>
 public class ModeSelection : Behaviour
 {
@@ -13,11 +13,14 @@ public class ModeSelection : Behaviour
     /// <summary>The group whose page level selection shows. Lives for the process, never saved.</summary>
     public static int group;
 
+    /// <summary>How many groups the screen offers.</summary>
+    public int Groups = Snow + 1;
+
     protected override void OnStarted() => Clock.TimeScale = 1f;
 
     public void Mode(int g)
     {
-        group = Math.Clamp(g, Day, Snow);
+        group = Math.Clamp(g, Day, Math.Max(Day, Groups - 1));
         World.LoadScene("LevelSelection");
     }
 }

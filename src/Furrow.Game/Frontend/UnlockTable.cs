@@ -1,19 +1,31 @@
 namespace Furrow.Game.Frontend;
 
 /// <summary>
-/// What completing each level switches on the level-selection screen, row k for the flag "lock(k+1)".
-/// The lock column skips one mark at each group's end (levels 10, 20, 25), whose rows select no next level.
+/// What completing each level switches on the level-selection screen, row k for the flag "lock(k+1)", made from the
+/// sizes of the level groups in order. The first level of each group has no lock mark, so the lock marks are
+/// numbered over the others; completing a level opens the next one of its group, and completing a group's last
+/// level opens nothing further (its row switches its own lock mark and selects no next level).
 /// </summary>
 internal static class UnlockTable
 {
+    /// <summary>A row; <see cref="Lock"/> and <see cref="NextSelected"/> are -1 where the row switches no such mark.</summary>
     internal readonly record struct Row(int Completed, int Lock, int NextSelected);
 
-    internal static readonly Row[] Rows =
+    internal static Row[] For(IReadOnlyList<int> groupSizes)
     {
-        new(0, 0, 1), new(1, 1, 2), new(2, 2, 3), new(3, 3, 4), new(4, 4, 5),
-        new(5, 5, 6), new(6, 6, 7), new(7, 7, 8), new(8, 8, 9), new(9, 8, -1),
-        new(10, 9, 11), new(11, 10, 12), new(12, 11, 13), new(13, 12, 14), new(14, 13, 15),
-        new(15, 14, 16), new(16, 15, 17), new(17, 16, 18), new(18, 17, 19), new(19, 17, -1),
-        new(20, 18, 21), new(21, 19, 22), new(22, 20, 23), new(23, 21, 24), new(24, 21, -1),
-    };
+        var rows = new List<Row>();
+        int first = 0;
+        for (int g = 0; g < groupSizes.Count; first += groupSizes[g], g++)
+        {
+            int last = first + groupSizes[g] - 1;
+            for (int k = first; k <= last; k++)
+            {
+                int opened = k < last ? k + 1 : k;
+                // Lock marks skip the first level of this group and of each group before it.
+                int lockMark = opened == first ? -1 : opened - (g + 1);
+                rows.Add(new Row(k, lockMark, k < last ? k + 1 : -1));
+            }
+        }
+        return rows.ToArray();
+    }
 }
