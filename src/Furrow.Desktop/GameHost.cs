@@ -18,6 +18,11 @@ public static class GameHost
             return ExitCodes.NoDisplay;
         }
         using var session = GameSession.Start(options);
+        if (session.StartProblem != null)
+        {
+            errors.WriteLine($"furrow: {session.StartProblem}");
+            return ExitCodes.Usage;
+        }
         return options.Headless ? RunHeadless(session, options) : new WindowLoop(session, options, errors).Run();
     }
 

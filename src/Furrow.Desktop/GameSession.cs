@@ -2,7 +2,9 @@ using System.Diagnostics;
 using Furrow.Game.State;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
+using Furrow.Content.Levels;
 using Furrow.Desktop.Cli;
+using Furrow.Desktop.Levels;
 using Furrow.Desktop.Settings;
 using Furrow.Game.Frontend;
 using Furrow.Core;
@@ -65,24 +67,44 @@ internal sealed class GameSession : IDisposable
         settings.Load(world);
         if (settings.ChosenQuality is { } chosen) world.Render.SetQualityLevel(chosen);
 
-        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose) };
-        GameScenes.Register(world.Scenes, options.Autopilot ? GameplayScene.BuildWithAutopilot : GameplayScene.Build);
-        session.Open(options);
+        var levels = LevelFiles.Load(paths.DataFolder, options.LevelFile, log);
+        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels };
+        GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);
+        session.StartProblem = session.Open(options with { Level = levels.Direct + 1 ?? options.Level });
         return session;
     }
 
+    /// <summary>The levels of this run: shipped, the player's own, a file played directly.</summary>
+    internal LevelFiles Levels { get; private init; } = null!;
+
+    /// <summary>Why the run cannot start as asked (a level that does not exist), for the caller to print; null when it can.</summary>
+    public string? StartProblem { get; private set; }
+
+    /// <summary>F5: reads the played level's file again and restarts the level.</summary>
+    public void ReloadLevel()
+    {
+        if (World.ActiveScene.Name != "Gameplay") return;
+        Levels.ReloadPlayed();
+        World.LoadScene("Gameplay");
+    }
+
     /// <summary>The first scene; or, with a level asked for, the ad services the first scene would add and then that level.</summary>
-    private void Open(GameOptions options)
+    private string? Open(GameOptions options)
     {
         if (options.Vehicle is { } vehicle) VehicleSelection._index = vehicle - 1;
         if (options.Level is not { } level)
         {
             World.LoadScene(0);
-            return;
+            return null;
         }
+        var library = Levels.Library;
+        if (level > library.ShippedCount && library[level - 1] == null && options.LevelFile == null)
+            return $"--level {level}: there is no level {level}: the game has levels 1 to {library.ShippedCount}, and your own go in " +
+                   $"{Path.Combine(Paths.DataFolder, LevelFiles.FolderName, LevelLibrary.FileNameOf(level - 1))}";
         LevelSelection.levelNo = level - 1;
         World.OpenScene("Boot", StartupServices.Add);
         World.LoadScene("Gameplay");
+        return null;
     }
 
     public void Dispose()

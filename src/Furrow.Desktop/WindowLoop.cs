@@ -77,6 +77,7 @@ internal sealed class WindowLoop
         while (frames < max && !window.CloseRequested && !world.Device.QuitRequested)
         {
             window.Update(world);
+            if (Raylib.IsKeyPressed(KeyboardKey.F5)) session.ReloadLevel();
             var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             live.Gather(world);

@@ -28,6 +28,9 @@ public sealed class LevelLibrary
     /// <summary>How many levels the game itself has: the highest number among the shipped files.</summary>
     public static int LevelCount => ShippedNumbers().DefaultIfEmpty(0).Max();
 
+    /// <summary>Level numbers fit the two digits of a file name.</summary>
+    public const int HighestNumber = 99;
+
     /// <summary>The farm the levels stand on; their places are checked against its size.</summary>
     public FarmFile Farm { get; }
 
@@ -81,9 +84,9 @@ public sealed class LevelLibrary
         foreach (var (name, text, path) in playerFiles.OrderBy(f => f.Name, StringComparer.Ordinal))
         {
             int n = NumberInFileName(name) ?? 0;
-            if (n <= library.ShippedCount || n > LevelValidator.HighestNumber)
+            if (n <= library.ShippedCount || n > HighestNumber)
             {
-                library.playerErrors.Add($"{name}: not a name for a level of your own (level{library.ShippedCount + 1:00}.json to level{LevelValidator.HighestNumber}.json)");
+                library.playerErrors.Add($"{name}: not a name for a level of your own (level{library.ShippedCount + 1:00}.json to level{HighestNumber}.json)");
                 continue;
             }
             library.Put(n - 1, library.reader.Parse(name, text) with { SourcePath = path });
@@ -100,9 +103,9 @@ public sealed class LevelLibrary
         foreach (var (fileName, text) in files)
         {
             int n = NumberInFileName(fileName) ?? 0;
-            if (n is < 1 || n > LevelValidator.HighestNumber)
+            if (n is < 1 || n > HighestNumber)
             {
-                errors.Add($"{fileName}: not a level file name (level01.json to level{LevelValidator.HighestNumber}.json)");
+                errors.Add($"{fileName}: not a level file name (level01.json to level{HighestNumber}.json)");
                 continue;
             }
             library.Put(n - 1, library.reader.Parse(fileName, text));
@@ -118,10 +121,11 @@ public sealed class LevelLibrary
     public int? PlayDirectly(string path, string text)
     {
         var result = reader.Parse(Path.GetFileName(path), text) with { SourcePath = path };
+        if (result.Data != null && result.Data.Number <= ShippedCount) result = Shipped(result);
         int? number = result.Data?.Number ?? NumberInFileName(path) ?? NumberField(text);
-        if (number is not int n || n < 1 || n > LevelValidator.HighestNumber)
+        if (number is not int n || n < 1 || n > HighestNumber)
         {
-            playerErrors.AddRange(result.Errors.Count > 0 ? result.Errors : new[] { $"{Path.GetFileName(path)}: number: must be 1 to {LevelValidator.HighestNumber}" });
+            playerErrors.AddRange(result.Errors.Count > 0 ? result.Errors : new[] { $"{Path.GetFileName(path)}: number: must be 1 to {HighestNumber}" });
             return null;
         }
         Put(n - 1, result);
@@ -129,16 +133,19 @@ public sealed class LevelLibrary
         return n - 1;
     }
 
-    /// <summary>Reads a level's file again (F5 in the window): from where it came on disk, or the shipped copy. Returns the errors.</summary>
-    public IReadOnlyList<string> Reload(int levelNumber, Func<string, string?> readFile)
+    /// <summary>
+    /// Reads a level's file again (F5 in the window): from <paramref name="path"/> on disk, or the shipped copy when
+    /// there is none. Returns the errors; the level stays as it was when the file cannot be read.
+    /// </summary>
+    public IReadOnlyList<string> Reload(int levelNumber, string? path, Func<string, string?> readFile)
     {
+        if (levelNumber < 0 || levelNumber > HighestNumber - 1) return new[] { $"level {levelNumber + 1}: no such level" };
         var old = levelNumber < results.Count ? results[levelNumber] : null;
         string fileName = old?.FileName ?? FileNameOf(levelNumber);
-        string? path = old?.SourcePath;
         string? text = path != null ? readFile(path) : ReadResource(ResourcePrefix + FileNameOf(levelNumber));
         if (text == null) return new[] { $"{fileName}: could not be read again; the level stays as it was" };
         var result = reader.Parse(fileName, text) with { SourcePath = path };
-        if (levelNumber < ShippedCount && path == null) result = Shipped(result);
+        if (levelNumber < ShippedCount) result = Shipped(result);
         Put(levelNumber, result);
         if (result.Ok) Release(levelNumber);
         return result.Errors;

@@ -12,9 +12,6 @@ internal sealed class LevelValidator
     /// <summary>Soil patches are trigger boxes; this keeps one level's fields cheap for the physics.</summary>
     public const int MaxPatchesPerLevel = 2500;
 
-    /// <summary>Level numbers fit the two digits of a file name.</summary>
-    public const int HighestNumber = 99;
-
     public static readonly string[] Groups = { "day", "night", "snow" };
     public static readonly string[] Skies = { "day", "night", "snow" };
     private static readonly string[] FinishTags = { "Finish", "Finish2", "Finish3", "Done", "farmanim" };
@@ -35,7 +32,7 @@ internal sealed class LevelValidator
 
     public List<string> Check(LevelData d)
     {
-        if (d.Number is < 1 or > HighestNumber) c.Error("number", $"must be 1 to {HighestNumber}");
+        if (d.Number is < 1 or > LevelLibrary.HighestNumber) c.Error("number", $"must be 1 to {LevelLibrary.HighestNumber}");
         else if (LevelLibrary.NumberInFileName(fileName) is int n && n != d.Number) c.Error("number", $"is {d.Number} but the file is named for level {n}");
         if (d.Group != null) c.OneOf("group", d.Group, Groups);
         c.OneOf("sky", d.Sky, Skies);

@@ -57,7 +57,7 @@ public static class ModesScene
             var card = Widgets.Panel(canvas, title, x, 170f, width, 380f, Palette.Card);
             Widgets.Image(card.GameObject, "Picture", title.ToLowerInvariant(), 20f, 20f, width - 40f, 200f, color);
             int last = groups[g].Last + 1;
-            Widgets.Text(card.GameObject, "Levels", $"Levels {first} to {last}", 0f, 235f, width, 40f, 28f);
+            Widgets.Text(card.GameObject, "Levels", last == first ? $"Level {first}" : $"Levels {first} to {last}", 0f, 235f, width, 40f, 28f);
             var open = Widgets.Button(card.GameObject, "Open", title, (width - 240f) / 2, 290f, 240f, 64f, Palette.Primary).Bind(modes, nameof(ModeSelection.Mode), g);
             open.IsDefault = g == ModeSelection.Day;
         }
@@ -77,7 +77,8 @@ public static class ModesScene
         var lines = problems.Take(2).Select(p => p.Length > 110 ? p[..107] + "..." : p).ToList();
         if (problems.Count > 2) lines.Add($"and {problems.Count - 2} more (see the log); these files are skipped");
         else lines.Add("These files are skipped.");
+        var plate = Widgets.Panel(canvas, "Level file problems", 100f, 556f, 1080f, 10f + 22f * lines.Count, Palette.Notice);
         for (int i = 0; i < lines.Count; i++)
-            Widgets.Text(canvas, "Level file problem", lines[i], 100f, 556f + 22f * i, 1080f, 22f, 18f, Core.Ui.TextAlign.Left, Palette.Danger);
+            Widgets.Text(plate.GameObject, "Problem", lines[i], 12f, 5f + 22f * i, 1056f, 22f, 18f, Core.Ui.TextAlign.Left, Palette.Title);
     }
 }

@@ -6,7 +6,8 @@ namespace Furrow.Desktop.Cli;
 internal sealed class Flags
 {
     private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the save, settings and logs (instead of the system's)", HelpName = "DIR" };
-    private readonly Option<int?> level = new("--level") { Description = $"Start straight in this level (1 to {CommandLine.LevelCount})", HelpName = "N" };
+    private readonly Option<int?> level = new("--level") { Description = $"Start straight in this level (1 to {CommandLine.LevelCount}, or one of your own from {CommandLine.LevelCount + 1})", HelpName = "N" };
+    private readonly Option<string> levelFile = new("--level-file") { Description = "Play this level file directly, in place of the level its number names; F5 in the window reads it again", HelpName = "FILE" };
     private readonly Option<int?> vehicle = new("--vehicle") { Description = $"Drive this vehicle (1 to {CommandLine.VehicleCount})", HelpName = "N" };
     private readonly Option<bool> windowed = new("--windowed") { Description = "Start in a window" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
@@ -24,7 +25,7 @@ internal sealed class Flags
     public Flags()
     {
         Root = new RootCommand("Furrow: drive the tractor, plough the fields, reach the finish.");
-        Range(level, 1, CommandLine.LevelCount);
+        Range(level, 1, Furrow.Content.Levels.LevelLibrary.HighestNumber);
         Range(vehicle, 1, CommandLine.VehicleCount);
         Range(width, 320, 16384);
         Range(height, 240, 16384);
@@ -54,10 +55,12 @@ internal sealed class Flags
         Root.Validators.Add(r =>
         {
             if (r.GetValue(windowed) && r.GetValue(fullscreen)) r.AddError("--windowed and --fullscreen cannot be used together");
+            if (r.GetResult(level) != null && r.GetResult(levelFile) != null) r.AddError("--level and --level-file cannot be used together: the file's number says which level it is");
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless");
             if (r.GetValue(headless) && r.GetValue(benchFrames) != null) r.AddError("--bench-frames times the window; it cannot be used with --headless");
         });
-        foreach (var option in new Option[] { dataDir, level, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script, benchFrames, verbose })
+        NotAFlag(levelFile, "a file name");
+        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script, benchFrames, verbose })
             Root.Options.Add(option);
     }
 
@@ -67,6 +70,7 @@ internal sealed class Flags
     {
         DataDir = r.GetValue(dataDir),
         Level = r.GetValue(level),
+        LevelFile = r.GetValue(levelFile),
         Vehicle = r.GetValue(vehicle),
         Windowed = r.GetValue(windowed),
         Fullscreen = r.GetValue(fullscreen),
@@ -76,7 +80,7 @@ internal sealed class Flags
         Frames = r.GetValue(frames),
         Screenshot = r.GetValue(screenshot),
         Quality = r.GetValue(quality),
-        Autopilot = r.GetValue(autopilot) || (r.GetValue(benchFrames) != null && r.GetValue(level) != null),
+        Autopilot = r.GetValue(autopilot) || (r.GetValue(benchFrames) != null && (r.GetValue(level) != null || r.GetValue(levelFile) != null)),
         BenchFrames = r.GetValue(benchFrames),
         Script = r.GetValue(script),
         Verbose = r.GetValue(verbose),

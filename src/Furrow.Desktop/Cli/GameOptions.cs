@@ -5,6 +5,9 @@ public sealed record GameOptions
 {
     public string? DataDir { get; init; }
     public int? Level { get; init; }
+
+    /// <summary>A level file to play directly (--level-file): it takes the place of the level its number names.</summary>
+    public string? LevelFile { get; init; }
     public int? Vehicle { get; init; }
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }

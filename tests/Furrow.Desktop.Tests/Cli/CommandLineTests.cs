@@ -21,7 +21,9 @@ public class CommandLineTests
     [InlineData("--bogus", "--bogus")]
     [InlineData("--level abc", "abc")]
     [InlineData("--level 0", "--level")]
-    [InlineData("--level 26", "--level")]
+    [InlineData("--level 100", "--level")]
+    [InlineData("--level 3 --level-file a.json", "--level-file")]
+    [InlineData("--level-file --headless", "--level-file")]
     [InlineData("--vehicle 0", "--vehicle")]
     [InlineData("--vehicle 6", "--vehicle")]       // five tractors
     [InlineData("--width 10", "--width")]

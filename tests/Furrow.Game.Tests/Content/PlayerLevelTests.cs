@@ -1,0 +1,95 @@
+using Furrow.Content.Gameplay;
+using Furrow.Content.Levels;
+using Furrow.Content.Scenes;
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Game.State;
+using Furrow.Testing;
+
+namespace Furrow.Game.Tests.Content;
+
+/// <summary>Levels beyond the shipped ones come from files alone: no code knows them.</summary>
+[Collection("Statics")]
+public class PlayerLevelTests
+{
+    private const string Level26 = """
+        { "number": 26, "sky": "night", "instruction": "Drive along the lane to the main road.",
+          "start": { "position": [-60, 0, -47], "heading": 90 },
+          "finishZones": [ { "centre": [-5, 1.5, -40], "size": [6, 3, 6] } ],
+          "route": [ { "driveTo": [-48, -40] }, { "driveTo": [-5, -40], "speed": 6 } ], "routeSeconds": 40 }
+        """;
+
+    private static LevelLibrary With(params (string Name, string Text)[] files) =>
+        LevelLibrary.Load(files.Select(f => (f.Name, f.Text, "/home/player/levels/" + f.Name)));
+
+    [Fact]
+    public void A_26th_level_from_its_file_alone_is_won_by_the_autopilot_under_the_sky_its_file_names()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 25;
+        var library = With(("levels/level26.json", Level26));
+        var t = new TestWorld();
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
+        var game = Gamemanager.instance!;
+        Assert.Equal(26, game.Level.Length);
+        Assert.Same(game.nightbox, t.World.Render.Sky);
+        Assert.False(game.dirLight.ActiveSelf);
+
+        for (int i = 0; i < 40 * 50 && !game.Panel[0].ActiveInHierarchy; i++) t.World.Step(1f / 50f);
+
+        Assert.True(game.Panel[0].ActiveInHierarchy);
+        Assert.Equal(1, t.Store.GetInt(StoredKeys.Lock(26)));
+    }
+
+    [Fact]
+    public void The_pages_and_the_unlock_rows_follow_the_files_and_a_players_levels_get_their_own_page()
+    {
+        var library = With(("levels/level26.json", Level26), ("levels/level28.json", Level26.Replace("\"number\": 26", "\"number\": 28", StringComparison.Ordinal)));
+
+        var groups = library.Groups();
+
+        Assert.Equal(new[] { "day", "night", "snow", "custom" }, groups.Select(g => g.Name));
+        Assert.Equal(new[] { 10, 10, 5 }, groups.Take(3).Select(g => g.Levels.Count));
+        Assert.Equal(new[] { 25, 27 }, groups[3].Levels); // level 27 has no file and no button
+        Assert.Equal(28, library.Count);
+        Assert.Empty(library.PlayerErrors);
+        Assert.Equal(("Custom", 26, 2), ModesScene.GroupsOf(library).Select(g => (g.Title, g.First, g.Count)).Last());
+    }
+
+    [Theory]
+    [InlineData("levels/level05.json", "levels/level05.json: not a name for a level of your own (level26.json to level99.json)")]
+    [InlineData("levels/notes.json", "levels/notes.json: not a name for a level of your own")]
+    public void A_player_file_named_for_no_level_of_their_own_is_reported_and_skipped(string name, string expected)
+    {
+        var library = With((name, Level26));
+
+        Assert.StartsWith(expected, Assert.Single(library.PlayerErrors));
+        Assert.Equal(25, library.Count);
+        Assert.NotNull(library[4]);
+    }
+
+    [Fact]
+    public void A_player_file_cannot_take_a_scripted_object_of_a_shipped_level()
+    {
+        var library = With(("levels/level26.json", Level26.Replace("\"route\"", "\"objects\": [ { \"name\": \"lvl21cam\", \"kind\": \"camera\" } ], \"route\"", StringComparison.Ordinal)));
+
+        Assert.Equal("levels/level26.json: objects[0].name: lvl21cam belongs to level21.json", Assert.Single(library.PlayerErrors));
+        Assert.Null(library[25]);
+        Assert.NotNull(library[20]);
+        Assert.DoesNotContain(library.Groups(), g => g.Name == LevelGroup.Custom);
+    }
+
+    [Fact]
+    public void A_level_read_again_takes_the_new_file_and_a_broken_one_opens_as_a_free_drive()
+    {
+        var library = With(("levels/level26.json", Level26));
+        string? text = Level26.Replace("Drive along", "Now drive along", StringComparison.Ordinal);
+
+        Assert.Empty(library.Reload(25, "/home/player/levels/level26.json", _ => text));
+        Assert.StartsWith("Now drive along", library[25]!.Instruction);
+
+        text = "{ \"number\": 26 ";
+        Assert.StartsWith("levels/level26.json: (file): not valid JSON", Assert.Single(library.Reload(25, "/home/player/levels/level26.json", _ => text)));
+        Assert.Null(library[25]);
+    }
+}
