@@ -54,7 +54,8 @@ public sealed class PlayerLevelTests : IDisposable
         var result = await FurrowProcess.WithoutDisplayAsync("--headless", "--autopilot", "--level-file", file, "--data-dir", folder);
 
         Assert.Equal(ExitCodes.Ok, result.ExitCode);
-        Assert.Contains("Drive along the lane to the main road. | Level complete!", result.Output);
+        Assert.Contains("shown: Drive along the lane to the main road.", result.Output);
+        Assert.Contains("Level complete!", result.Output);
     }
 
     [Fact]
