@@ -2,7 +2,8 @@ namespace Furrow.Core.Storage;
 
 /// <summary>
 /// The values of a store in memory, shared by every store kind. Writing the value a key already holds marks
-/// nothing changed, so an unchanged frame saves nothing.
+/// nothing changed, so an unchanged frame saves nothing. Every NaN is kept as the runtime's one NaN: the bits of
+/// other NaNs would not survive a save, and a float must read back after a restart exactly as it reads now.
 /// </summary>
 public sealed class StoreValues
 {
@@ -15,7 +16,7 @@ public sealed class StoreValues
     public int GetInt(string key) => values.TryGetValue(key, out var v) ? v.AsInt() : 0;
     public float GetFloat(string key) => values.TryGetValue(key, out var v) ? v.AsFloat() : 0f;
     public void SetInt(string key, int value) => Set(key, StoredNumber.FromInt(value));
-    public void SetFloat(string key, float value) => Set(key, StoredNumber.FromFloat(value));
+    public void SetFloat(string key, float value) => Set(key, StoredNumber.FromFloat(float.IsNaN(value) ? float.NaN : value));
 
     private void Set(string key, StoredNumber value)
     {

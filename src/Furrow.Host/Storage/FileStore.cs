@@ -12,30 +12,50 @@ public sealed class FileStore : IPersistentStore
 {
     public const string DefaultFileName = "store.json";
 
+    /// <summary>On screen for the whole run when a file could not be read: nothing is saved over it.</summary>
+    public const string CannotLoadOrSaveNotice = "Your progress cannot be loaded or saved this run";
+
+    /// <summary>On screen for the whole run when the store's folder or a damaged file rules saving out.</summary>
+    public const string CannotSaveNotice = "Your progress cannot be saved this run";
+
+    /// <summary>On screen once when saves start failing (a full disk); each later change tries again.</summary>
+    public const string SaveFailedNotice = "Your progress could not be saved; the game tries again at the next change";
+
     private readonly StoreValues values = new();
     private readonly ILog log;
+    private readonly HostNotices? notices;
     private readonly StoreWriter? writer;
 
-    public FileStore(string folder, ILog log, string fileName = DefaultFileName) : this(folder, log, fileName, beforeSave: null) { }
+    public FileStore(string folder, ILog log, string fileName = DefaultFileName) : this(folder, log, new DiskStoreFiles(), null, fileName) { }
+
+    /// <param name="files">The file operations, real or with faults put in.</param>
+    /// <param name="notices">Where the player is told that progress is not being saved.</param>
+    public FileStore(string folder, ILog log, IStoreFiles files, HostNotices? notices, string fileName = DefaultFileName)
+        : this(folder, log, files, notices, fileName, beforeSave: null) { }
+
+    internal FileStore(string folder, ILog log, string fileName, Action? beforeSave) : this(folder, log, new DiskStoreFiles(), null, fileName, beforeSave) { }
 
     /// <param name="beforeSave">Runs on the writer before each save; lets tests hold the writer.</param>
-    internal FileStore(string folder, ILog log, string fileName, Action? beforeSave)
+    internal FileStore(string folder, ILog log, IStoreFiles files, HostNotices? notices, string fileName, Action? beforeSave)
     {
         this.log = log;
+        this.notices = notices;
         var paths = StorePaths.In(folder, fileName);
         FilePath = paths.Main;
         try
         {
-            Directory.CreateDirectory(folder);
+            files.CreateFolder(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"Store: cannot use the data folder '{folder}' ({e.Message}); values will not be saved");
+            notices?.KeepShowing(CannotLoadOrSaveNotice);
             return;
         }
-        var outcome = StoreLoader.Load(paths, log, values.Map);
+        var outcome = StoreLoader.Load(paths, files, log, values.Map);
         values.Changed = outcome.FromBackup; // put the recovered values back in the main file at the first commit
-        if (outcome.CanSave) writer = new StoreWriter(paths, beforeSave);
+        if (outcome.CanSave) writer = new StoreWriter(paths, files, beforeSave);
+        else notices?.KeepShowing(outcome.ReadFailed ? CannotLoadOrSaveNotice : CannotSaveNotice);
     }
 
     public string FilePath { get; }
@@ -79,6 +99,11 @@ public sealed class FileStore : IPersistentStore
     private void ReportWriterProblems()
     {
         if (writer == null) return;
-        while (writer.TryTakeProblem(out var problem)) log.Error(problem);
+        while (writer.TryTakeProblem(out var problem))
+        {
+            if (problem.Level == LogLevel.Error) log.Error(problem.Message);
+            else log.Info(problem.Message);
+            if (problem.SaveFailed) notices?.ShowOnce(SaveFailedNotice);
+        }
     }
 }

@@ -11,6 +11,8 @@ namespace Furrow.Host.Storage;
 /// The store's file format: readable JSON with a version, the ints and floats by key, and a SHA-256 checksum of the
 /// content (not of the bytes, so reformatting by hand is harmless but a changed value is caught). Floats are written
 /// in their shortest exact form, so they read back bit for bit; non-finite ones as "NaN", "Infinity", "-Infinity".
+/// Every NaN is written, and summed, as the runtime's one NaN, the value "NaN" reads back as, so the checksum covers
+/// exactly what is read back.
 /// </summary>
 internal static class StoreFile
 {
@@ -18,7 +20,8 @@ internal static class StoreFile
 
     public static byte[] Serialize(IReadOnlyList<KeyValuePair<string, StoredNumber>> entries)
     {
-        var sorted = entries.OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+        var sorted = entries.Select(e => new KeyValuePair<string, StoredNumber>(e.Key, Canonical(e.Value)))
+            .OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
         var buffer = new ArrayBufferWriter<byte>();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -51,8 +54,9 @@ internal static class StoreFile
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("the content is not a JSON object", out problem);
-            if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out int v))
-                return Fail("it has no version number", out problem);
+            if (!root.TryGetProperty("version", out var version)) return Fail("it has no version number", out problem);
+            if (version.ValueKind != JsonValueKind.Number || !version.TryGetInt32(out int v))
+                return Fail($"its version is not a whole number but {Describe(version)}", out problem);
             if (v != Version) return Fail($"version {v} is not one this game reads (it reads {Version})", out problem);
             if (!root.TryGetProperty("checksum", out var checksum) || checksum.ValueKind != JsonValueKind.String)
                 return Fail("it has no checksum", out problem);
@@ -72,7 +76,25 @@ internal static class StoreFile
         {
             return Fail($"it is not complete, valid JSON ({e.Message})", out problem);
         }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
+        {
+            // Each element's kind is checked before it is read; this is the net under those checks, never the way out.
+            return Fail($"it could not be read as a store file ({e.Message})", out problem);
+        }
     }
+
+    private static StoredNumber Canonical(StoredNumber value) =>
+        value.IsFloat && float.IsNaN(value.FloatValue) ? StoredNumber.FromFloat(float.NaN) : value;
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => value.GetRawText() is { Length: <= 24 } text ? $"the number {text}" : "a long number",
+        JsonValueKind.True or JsonValueKind.False => "a true/false value",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        _ => "an object",
+    };
 
     private static bool ReadSection(JsonElement root, string name, bool isFloat, List<KeyValuePair<string, StoredNumber>> into, out string problem)
     {

@@ -5,40 +5,61 @@ using Furrow.Host.Files;
 namespace Furrow.Host.Storage;
 
 /// <summary>
-/// Reads the store's file at start. An unreadable file is never overwritten: it is moved aside under a
-/// ".broken-n" name and logged, and the last good copy (the backup) is used instead, or nothing.
+/// Reads the store's file at start. A damaged file (its content unusable, or not a regular file at all) is never
+/// overwritten: it is moved aside under a ".broken-n" name and logged, and the last good copy (the backup) is used
+/// instead, or nothing. A file the system could not read is not damaged: every file stays where it is, what could be
+/// read is used, and nothing is saved this run, so the unreadable file is never replaced.
 /// </summary>
 internal static class StoreLoader
 {
-    public readonly record struct Outcome(bool CanSave, bool FromBackup);
+    /// <param name="CanSave">Saving may replace the files: none is unreadable, and every damaged one was moved aside.</param>
+    /// <param name="FromBackup">The values came from the backup, to be saved back as the main file.</param>
+    /// <param name="ReadFailed">A file could not be read, so saving is off for this run.</param>
+    public readonly record struct Outcome(bool CanSave, bool FromBackup, bool ReadFailed);
 
-    public static Outcome Load(StorePaths paths, ILog log, Dictionary<string, StoredNumber> into)
+    /// <summary>The most ".broken-n" names tried before giving up on keeping a file aside.</summary>
+    private const int BrokenNamesTried = 1000;
+
+    private enum Kind { Missing, Good, Damaged, Unreadable }
+
+    public static Outcome Load(StorePaths paths, IStoreFiles files, ILog log, Dictionary<string, StoredNumber> into)
     {
-        RemoveUnfinishedSave(paths, log);
+        RemoveUnfinishedSave(paths, files, log);
         bool canSave = true;
-        if (File.Exists(paths.Main))
+        var main = Read(paths.Main, files, into, out var problem);
+        if (main == Kind.Good) return new(true, false, false);
+        if (main == Kind.Unreadable)
         {
-            if (TryRead(paths.Main, into, out var problem)) return new(true, false);
-            canSave &= SetAside(paths, paths.Main, problem, log);
+            log.Error($"Store file '{paths.Main}' cannot be used this run: {problem}. It stays where it is, and nothing is saved this run");
+            if (Read(paths.Backup, files, into, out _) == Kind.Good) log.Info($"Store: using the last good copy '{paths.Backup}' for this run");
+            return new(false, false, true);
         }
-        if (!File.Exists(paths.Backup)) return new(canSave, false);
+        if (main == Kind.Damaged) canSave &= SetAside(paths, files, paths.Main, problem, log);
 
-        if (TryRead(paths.Backup, into, out var backupProblem))
+        var backup = Read(paths.Backup, files, into, out var backupProblem);
+        switch (backup)
         {
-            log.Info($"Store: using the last good copy '{paths.Backup}'");
-            return new(canSave, true);
+            case Kind.Missing:
+                return new(canSave, false, false);
+            case Kind.Good:
+                log.Info($"Store: using the last good copy '{paths.Backup}'");
+                return new(canSave, true, false);
+            case Kind.Unreadable:
+                log.Error($"Store file '{paths.Backup}' cannot be used this run: {backupProblem}. It stays where it is, and nothing is saved this run");
+                return new(false, false, true);
+            default:
+                canSave &= SetAside(paths, files, paths.Backup, backupProblem, log);
+                log.Error("Store: no good copy left; starting with no stored values");
+                return new(canSave, false, false);
         }
-        canSave &= SetAside(paths, paths.Backup, backupProblem, log);
-        log.Error("Store: no good copy left; starting with no stored values");
-        return new(canSave, false);
     }
 
-    private static void RemoveUnfinishedSave(StorePaths paths, ILog log)
+    private static void RemoveUnfinishedSave(StorePaths paths, IStoreFiles files, ILog log)
     {
-        if (!File.Exists(paths.Temp)) return;
+        if (!files.Exists(paths.Temp)) return;
         try
         {
-            File.Delete(paths.Temp);
+            files.Delete(paths.Temp);
             log.Info($"Store: removed '{paths.Temp}', a save that was cut off before it finished");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -47,29 +68,47 @@ internal static class StoreLoader
         }
     }
 
-    private static bool TryRead(string file, Dictionary<string, StoredNumber> into, out string problem)
+    /// <summary>Fills <paramref name="into"/> only from a good file. The problem says why a file is damaged or unreadable.</summary>
+    private static Kind Read(string file, IStoreFiles files, Dictionary<string, StoredNumber> into, out string problem)
     {
-        if (SafeFile.Read(file, SafeFile.StoreLimit, out var bytes, out problem) != SafeReadStatus.Read) return false;
-        if (!StoreFile.TryParse(bytes, out var entries, out problem)) return false;
+        switch (files.Read(file, SafeFile.StoreLimit, out var bytes, out problem))
+        {
+            case SafeReadStatus.Missing:
+                return Kind.Missing;
+            case SafeReadStatus.ReadError:
+                return Kind.Unreadable;
+            case SafeReadStatus.NotARegularFile:
+            case SafeReadStatus.TooLarge:
+                return Kind.Damaged;
+        }
+        if (!StoreFile.TryParse(bytes, out var entries, out problem)) return Kind.Damaged;
         into.Clear();
         foreach (var (key, value) in entries) into[key] = value;
-        return true;
+        return Kind.Good;
     }
 
     /// <summary>False when the file could not be moved aside: then nothing may be saved over it.</summary>
-    private static bool SetAside(StorePaths paths, string file, string problem, ILog log)
+    private static bool SetAside(StorePaths paths, IStoreFiles files, string file, string problem, ILog log)
     {
-        var aside = paths.FreeBrokenName();
-        try
+        string? failure = null;
+        for (int n = 1; n <= BrokenNamesTried; n++)
         {
-            File.Move(file, aside);
-            log.Error($"Store file '{file}' is unusable: {problem}. Kept it as '{aside}'");
-            return true;
+            var aside = paths.Broken(n);
+            if (files.Exists(aside)) continue; // a file, or a folder someone made under that name
+            try
+            {
+                files.MoveAside(file, aside);
+                log.Error($"Store file '{file}' is unusable: {problem}. Kept it as '{aside}'");
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = e.Message;
+                if (!files.Exists(aside)) break; // not a name taken meanwhile: the move itself is refused
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Store file '{file}' is unusable: {problem}. It could not be moved aside ({e.Message}), so changes will not be saved over it");
-            return false;
-        }
+        failure ??= $"every name up to '{paths.Broken(BrokenNamesTried)}' is taken";
+        log.Error($"Store file '{file}' is unusable: {problem}. It could not be moved aside ({failure}), so changes will not be saved over it");
+        return false;
     }
 }

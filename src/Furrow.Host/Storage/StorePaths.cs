@@ -12,13 +12,6 @@ internal sealed record StorePaths(string Folder, string Main)
     /// <summary>The save being written; a leftover one is what a crash interrupted.</summary>
     public string Temp => Main + ".tmp";
 
-    /// <summary>A name not yet taken for keeping an unreadable file aside.</summary>
-    public string FreeBrokenName()
-    {
-        for (int n = 1; ; n++)
-        {
-            var candidate = $"{Main}.broken-{n}";
-            if (!File.Exists(candidate)) return candidate;
-        }
-    }
+    /// <summary>The n-th name for keeping an unusable file aside.</summary>
+    public string Broken(int n) => $"{Main}.broken-{n}";
 }

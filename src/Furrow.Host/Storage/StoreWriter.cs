@@ -1,30 +1,37 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
+using Furrow.Core.Logging;
 using Furrow.Core.Storage;
 
 namespace Furrow.Host.Storage;
 
 /// <summary>
 /// Saves the store's snapshots off the main thread, always the newest: a snapshot not yet reached when a newer one
-/// arrives is skipped. Problems are queued as messages for the main thread to log.
+/// arrives is skipped. Problems are queued as messages for the main thread to log. Saves that keep failing (a full
+/// disk) are reported at the first failure and again once one succeeds, not at every attempt.
 /// </summary>
 [SuppressMessage("ApiDesign", "RS0030", Justification = "The store's file I/O is the one place the runtime uses a thread: a save must never stall a frame. It never touches the world.")]
 internal sealed class StoreWriter : IDisposable
 {
+    /// <summary>A line for the log; <paramref name="SaveFailed"/> when it is the first of a run of failed saves.</summary>
+    public readonly record struct Problem(LogLevel Level, string Message, bool SaveFailed);
+
     private readonly object gate = new();
     private readonly StorePaths paths;
+    private readonly IStoreFiles files;
     private readonly Action? beforeSave;
     private readonly Thread thread;
-    private readonly ConcurrentQueue<string> problems = new();
+    private readonly ConcurrentQueue<Problem> problems = new();
     private KeyValuePair<string, StoredNumber>[]? pending;
     private KeyValuePair<string, StoredNumber>[]? failed;
     private long submitted, finished;
-    private bool stopping;
-    private int saves;
+    private bool stopping, folderFlushReported;
+    private int saves, failuresInARow;
 
-    public StoreWriter(StorePaths paths, Action? beforeSave)
+    public StoreWriter(StorePaths paths, IStoreFiles files, Action? beforeSave)
     {
         this.paths = paths;
+        this.files = files;
         this.beforeSave = beforeSave;
         thread = new Thread(Run) { IsBackground = true, Name = "Furrow store writer" };
         thread.Start();
@@ -62,7 +69,7 @@ internal sealed class StoreWriter : IDisposable
         return true;
     }
 
-    public bool TryTakeProblem(out string problem) => problems.TryDequeue(out problem!);
+    public bool TryTakeProblem(out Problem problem) => problems.TryDequeue(out problem);
 
     private void Run()
     {
@@ -92,18 +99,27 @@ internal sealed class StoreWriter : IDisposable
         try
         {
             beforeSave?.Invoke();
-            if (!DurableFile.Replace(paths, StoreFile.Serialize(snapshot)))
-                problems.Enqueue($"Saved '{paths.Main}' but could not flush its folder '{paths.Folder}'; a power cut now may lose the save");
+            bool folderFlushed = DurableFile.Replace(files, paths, StoreFile.Serialize(snapshot));
+            if (!folderFlushed && !folderFlushReported)
+            {
+                folderFlushReported = true;
+                problems.Enqueue(new(LogLevel.Error, $"Saved '{paths.Main}' but could not flush its folder '{paths.Folder}'; a power cut now may lose the save", false));
+            }
             Interlocked.Increment(ref saves);
             Volatile.Write(ref failed, null);
+            if (failuresInARow > 0)
+                problems.Enqueue(new(LogLevel.Information, $"Saved '{paths.Main}' again, after {Attempts(failuresInARow)} that failed", false));
+            failuresInARow = 0;
         }
         catch (Exception e)
         {
             // Reported, never fatal: the values stay in memory and the next change saves them all again.
-            problems.Enqueue($"Could not save '{paths.Main}': {e.Message}");
+            if (failuresInARow++ == 0) problems.Enqueue(new(LogLevel.Error, $"Could not save '{paths.Main}': {e.Message}", true));
             Volatile.Write(ref failed, snapshot);
         }
     }
+
+    private static string Attempts(int n) => n == 1 ? "1 attempt" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{n} attempts");
 
     public void Dispose()
     {

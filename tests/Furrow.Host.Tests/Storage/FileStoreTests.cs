@@ -84,6 +84,8 @@ public class FileStoreTests : IDisposable
         Assert.Equal(1, store.Saves);
     }
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     [Fact]
     public void Snapshots_the_writer_has_not_reached_are_skipped_for_the_newest()
     {
@@ -92,11 +94,11 @@ public class FileStoreTests : IDisposable
         using var store = Open(() =>
         {
             entered.Release();
-            release.Wait();
+            if (!release.Wait(Patience)) throw new TimeoutException("the test never released the writer");
         });
         store.SetInt("TotalCash", 1);
         store.Commit();
-        entered.Wait(); // the writer is busy with the first snapshot
+        Assert.True(entered.Wait(Patience), "the writer never started the first save");
 
         for (int frame = 2; frame <= 5; frame++)
         {
@@ -114,24 +116,14 @@ public class FileStoreTests : IDisposable
     private FileStore OpenSecondView() => new(folder.Path, new GameLog(new MemoryLogSink()));
 
     [Fact]
-    public async Task Flush_returns_only_once_the_last_change_is_on_disk()
+    public void Flush_returns_only_once_the_last_change_is_on_disk()
     {
-        using var entered = new SemaphoreSlim(0);
-        using var release = new ManualResetEventSlim();
-        using var store = Open(() =>
-        {
-            entered.Release();
-            release.Wait();
-        });
+        // Each save takes a while, so a flush that did not wait would return before the last one is on disk.
+        using var store = Open(() => Thread.Sleep(50));
         store.SetInt("TotalCash", 1000);
         store.Commit();
-        entered.Wait();
         store.SetInt("Vehicle3", 1);
-
-        var flush = Task.Run(store.Flush);
-        Assert.False(flush.IsCompleted); // the writer is still held
-        release.Set();
-        await flush;
+        store.Flush();
 
         using var reopened = OpenSecondView();
         Assert.Equal((1000, 1), (reopened.GetInt("TotalCash"), reopened.GetInt("Vehicle3")));
@@ -146,6 +138,12 @@ public class FileStoreTests : IDisposable
         { text => text.Replace("\"version\": 1", "\"version\": 2"), "version 2" }, // from a newer game
         { text => text.Replace("\"checksum\"", "\"sum\""), "no checksum" },
         { text => text.Replace("2000", "2000.5"), "32-bit integer" },
+        { text => text.Replace("\"version\": 1", "\"version\": \"1\""), "version is not a whole number but a string" },
+        { text => text.Replace("\"version\": 1", "\"version\": null"), "version is not a whole number but null" },
+        { text => text.Replace("\"version\": 1", "\"version\": true"), "version is not a whole number but a true/false value" },
+        { text => text.Replace("\"version\": 1", "\"version\": []"), "version is not a whole number but a list" },
+        { text => text.Replace("\"version\": 1", "\"version\": {}"), "version is not a whole number but an object" },
+        { text => text.Replace("\"version\": 1", "\"version\": 1.5"), "version is not a whole number but the number 1.5" },
     };
 
     [Theory]
@@ -171,17 +169,45 @@ public class FileStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_without_a_good_copy_starts_empty_and_a_second_one_gets_the_next_name()
+    public void An_unreadable_file_without_a_good_copy_starts_empty_and_is_kept_under_the_next_free_name()
     {
         File.WriteAllText(MainFile, "{");
         File.WriteAllText(MainFile + ".broken-1", "older");
+        Directory.CreateDirectory(MainFile + ".broken-2"); // a folder under the next name must not turn saving off
+        File.CreateSymbolicLink(MainFile + ".broken-3", folder.File("nowhere"));
 
-        using var store = Open();
+        using (var store = Open())
+        {
+            Assert.Equal(0, store.GetInt("TotalCash"));
+            Assert.Contains($"Kept it as '{MainFile}.broken-4'", Assert.Single(log.Errors), StringComparison.Ordinal);
+            Assert.Equal("older", File.ReadAllText(MainFile + ".broken-1"));
+            Assert.Equal("{", File.ReadAllText(MainFile + ".broken-4"));
+            store.SetInt("TotalCash", 1000);
+        }
 
-        Assert.Equal(0, store.GetInt("TotalCash"));
-        Assert.Contains(MainFile + ".broken-2", Assert.Single(log.Errors));
-        Assert.Equal("older", File.ReadAllText(MainFile + ".broken-1"));
-        Assert.Equal("{", File.ReadAllText(MainFile + ".broken-2"));
+        using var reopened = OpenSecondView();
+        Assert.Equal(1000, reopened.GetInt("TotalCash"));
+    }
+
+    [Theory]
+    [InlineData(0x7FC00000u)] // the positive quiet NaN
+    [InlineData(0x7FC00001u)] // a payload
+    [InlineData(0x7F800001u)] // a signalling NaN
+    [InlineData(0xFFFFFFFFu)]
+    public void A_NaN_of_any_bits_is_kept_as_the_one_NaN_so_the_file_and_every_other_value_survive(uint bits)
+    {
+        float nan = BitConverter.UInt32BitsToSingle(bits);
+        using (var store = Open())
+        {
+            store.SetInt("TotalCash", 3000);
+            store.SetFloat("Music", nan);
+            Assert.Equal(BitConverter.SingleToInt32Bits(float.NaN), BitConverter.SingleToInt32Bits(store.GetFloat("Music")));
+        }
+
+        using var reopened = Open();
+        Assert.Empty(log.Errors);
+        Assert.Equal(3000, reopened.GetInt("TotalCash"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(float.NaN), BitConverter.SingleToInt32Bits(reopened.GetFloat("Music")));
     }
 
     [Fact]
@@ -253,6 +279,6 @@ public class FileStoreTests : IDisposable
     public void On_linux_the_folder_is_flushed_after_the_rename()
     {
         if (!OperatingSystem.IsLinux()) return;
-        Assert.True(FolderSync.Flush(folder.Path));
+        Assert.True(DiskSync.Folder(folder.Path));
     }
 }

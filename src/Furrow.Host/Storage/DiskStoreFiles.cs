@@ -1,0 +1,36 @@
+using Furrow.Host.Files;
+
+namespace Furrow.Host.Storage;
+
+/// <summary>The store's files on the real disk.</summary>
+public sealed class DiskStoreFiles : IStoreFiles
+{
+    public SafeReadStatus Read(string path, long maxBytes, out byte[] bytes, out string reason) =>
+        SafeFile.Read(path, maxBytes, out bytes, out reason);
+
+    public bool Exists(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    public void CreateFolder(string path) => Directory.CreateDirectory(path);
+
+    public void Delete(string path) => File.Delete(path);
+
+    public void MoveAside(string path, string to)
+    {
+        if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, to);
+        else File.Move(path, to, overwrite: false);
+    }
+
+    public void Replace(string path, string over) => File.Move(path, over, overwrite: true);
+
+    public void Copy(string path, string to) => File.Copy(path, to, overwrite: true);
+
+    public void WriteDurably(string path, byte[] bytes)
+    {
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        file.Write(bytes);
+        file.Flush();
+        DiskSync.File(file);
+    }
+
+    public bool FlushFolder(string folder) => DiskSync.Folder(folder);
+}
