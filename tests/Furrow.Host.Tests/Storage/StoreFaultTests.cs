@@ -1,0 +1,168 @@
+using Furrow.Core.Logging;
+using Furrow.Host.Storage;
+using Furrow.Testing;
+using static Furrow.Host.Tests.Storage.FaultyStoreFiles;
+
+namespace Furrow.Host.Tests.Storage;
+
+/// <summary>The store on a failing disk: read errors, write errors, failed flushes and a full disk, put in through its file access.</summary>
+public class StoreFaultTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly MemoryLogSink log = new();
+    private readonly FaultyStoreFiles files = new();
+    private readonly HostNotices notices = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private FileStore Open() => new(folder.Path, new GameLog(log), files, notices);
+
+    private string MainFile => folder.File(FileStore.DefaultFileName);
+    private string Backup => MainFile + ".bak";
+
+    private List<string> Notices()
+    {
+        var shown = new List<string>();
+        while (notices.TryTakeOnce(out var text)) shown.Add(text);
+        return shown;
+    }
+
+    /// <summary>The main file holds 2000 coins and the backup 1000.</summary>
+    private void SaveTwice()
+    {
+        using var store = Open();
+        store.SetInt("TotalCash", 1000);
+        store.Flush();
+        store.SetInt("TotalCash", 2000);
+    }
+
+    private string[] FolderListing() => Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    [Theory]
+    [InlineData(false, 1000)] // the main file cannot be read: play on with the backup
+    [InlineData(true, 0)] // neither: play on with nothing
+    public void A_read_error_is_not_damage_every_file_stays_and_nothing_is_saved_over_them(bool backupUnreadable, int coins)
+    {
+        SaveTwice();
+        var before = FolderListing();
+        var mainBytes = File.ReadAllBytes(MainFile);
+        files.Unreadable.Add(MainFile);
+        if (backupUnreadable) files.Unreadable.Add(Backup);
+        log.Clear();
+
+        using (var store = Open())
+        {
+            Assert.Equal(coins, store.GetInt("TotalCash"));
+            store.SetInt("TotalCash", 5000);
+            store.Flush();
+        }
+
+        Assert.Equal(before, FolderListing());
+        Assert.Equal(mainBytes, File.ReadAllBytes(MainFile));
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith($"Store file '{MainFile}' cannot be used this run: it could not be read (Input/output error)", error, StringComparison.Ordinal);
+        Assert.EndsWith("It stays where it is, and nothing is saved this run", error, StringComparison.Ordinal);
+        Assert.Equal(FileStore.CannotLoadOrSaveNotice, notices.ForTheRun);
+    }
+
+    [Fact]
+    public void A_damaged_main_file_with_an_unreadable_backup_is_kept_aside_and_nothing_is_saved()
+    {
+        SaveTwice();
+        File.WriteAllText(MainFile, "{");
+        files.Unreadable.Add(Backup);
+        log.Clear();
+
+        using (var store = Open())
+        {
+            Assert.Equal(0, store.GetInt("TotalCash"));
+            store.SetInt("TotalCash", 5000);
+        }
+
+        Assert.Equal(2, log.Errors.Count());
+        Assert.Equal("{", File.ReadAllText(MainFile + ".broken-1"));
+        Assert.False(File.Exists(MainFile));
+        Assert.Equal(FileStore.CannotLoadOrSaveNotice, notices.ForTheRun);
+    }
+
+    [Fact]
+    public void A_file_the_system_cannot_read_is_never_moved_aside()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        File.CreateSymbolicLink(MainFile, "/proc/self/mem"); // a regular file whose first read fails with an I/O error
+
+        using (var store = new FileStore(folder.Path, new GameLog(log), new DiskStoreFiles(), notices))
+        {
+            store.SetInt("TotalCash", 1000);
+        }
+
+        Assert.Equal("/proc/self/mem", new FileInfo(MainFile).LinkTarget);
+        Assert.Equal([FileStore.DefaultFileName], FolderListing());
+        Assert.Contains("could not be read", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.Equal(FileStore.CannotLoadOrSaveNotice, notices.ForTheRun);
+    }
+
+    [Theory]
+    [InlineData(WriteFault.WriteError, "Input/output error")]
+    [InlineData(WriteFault.FlushError, "could not be forced to disk")]
+    [InlineData(WriteFault.DiskFull, "No space left on device")]
+    public void Failing_saves_leave_the_file_intact_are_told_once_and_are_retried_at_each_change_until_one_succeeds(WriteFault fault, string reason)
+    {
+        SaveTwice();
+        var good = File.ReadAllBytes(MainFile);
+        log.Clear();
+        using var store = Open();
+        files.Writes = fault;
+
+        for (int change = 1; change <= 5; change++)
+        {
+            store.SetInt("Vehicle" + change, 1);
+            store.Commit();
+            store.Flush();
+            Assert.Equal(good, File.ReadAllBytes(MainFile));
+            Assert.False(File.Exists(MainFile + ".tmp"));
+        }
+        var error = Assert.Single(log.Errors);
+        Assert.StartsWith($"Could not save '{MainFile}': ", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.Equal([FileStore.SaveFailedNotice], Notices());
+        Assert.Null(notices.ForTheRun);
+        int attempts = files.WriteAttempts;
+
+        files.Writes = WriteFault.None;
+        store.SetFloat("Music", 0.5f);
+        store.Flush();
+        Assert.Equal(attempts + 1, files.WriteAttempts);
+        Assert.Contains(log.Infos, line => line.StartsWith($"Saved '{MainFile}' again, after ", StringComparison.Ordinal));
+
+        using var reopened = new FileStore(folder.Path, new GameLog(new MemoryLogSink()));
+        Assert.Equal((2000, 1, 0.5f), (reopened.GetInt("TotalCash"), reopened.GetInt("Vehicle5"), reopened.GetFloat("Music")));
+    }
+
+    [Fact]
+    public void A_second_run_of_failures_after_a_good_save_is_told_again()
+    {
+        using var store = Open();
+        foreach (var fault in new[] { WriteFault.DiskFull, WriteFault.None, WriteFault.DiskFull })
+        {
+            files.Writes = fault;
+            store.SetInt("TotalCash", store.GetInt("TotalCash") + 1000);
+            store.Flush();
+        }
+        Assert.Equal(2, log.Errors.Count());
+        Assert.Equal(2, Notices().Count);
+    }
+
+    [Fact]
+    public void The_call_that_forces_data_to_disk_is_checked()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // fsync on a FIFO fails (EINVAL); the runtime's own flush passes over that failure.
+        var fifo = folder.File("pipe");
+        Files.SpecialFiles.MakeFifo(fifo);
+        using var stream = new FileStream(fifo, FileMode.Open, FileAccess.ReadWrite); // read-write: opening does not wait for a reader
+        stream.Flush(flushToDisk: true);
+        var e = Assert.Throws<IOException>(() => DiskSync.File(stream));
+        Assert.Contains("could not be forced to disk", e.Message, StringComparison.Ordinal);
+    }
+}
