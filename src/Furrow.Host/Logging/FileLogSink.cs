@@ -6,6 +6,8 @@ namespace Furrow.Host.Logging;
 /// <summary>
 /// One log file per run, "furrow-n.log" with n one higher than the newest in the folder; only the newest
 /// <see cref="RunsKept"/> runs are kept. Lines are stamped with the seconds since start that the host passes in.
+/// A line that cannot be written (a full disk) is dropped, never thrown: the first failure of a run of them is handed
+/// to <see cref="Failed"/>, and each later line tries again.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -15,16 +17,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly StreamWriter writer;
     private readonly Func<double>? secondsSinceStart;
-    private bool disposed;
+    private bool disposed, failing;
 
-    private FileLogSink(string path, StreamWriter writer, Func<double>? secondsSinceStart)
+    /// <param name="file">Unbuffered, so a line that fails is not written again with the next one.</param>
+    internal FileLogSink(string path, Stream file, Func<double>? secondsSinceStart)
     {
         FilePath = path;
-        this.writer = writer;
+        writer = new StreamWriter(file) { AutoFlush = true };
         this.secondsSinceStart = secondsSinceStart;
     }
 
     public string FilePath { get; }
+
+    /// <summary>Told, once per run of failed writes, what went wrong; for the host to show and log elsewhere.</summary>
+    public Action<string>? Failed { get; set; }
 
     /// <summary>
     /// Starts this run's file; null when the folder cannot be written. <paramref name="problem"/> is then, or when an
@@ -38,9 +44,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var runs = ExistingRuns(folder);
             int next = runs.Count == 0 ? 1 : runs[^1].Run + 1;
             var path = Path.Combine(folder, $"{Prefix}{next.ToString(CultureInfo.InvariantCulture)}{Suffix}");
-            var writer = new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
             problem = DeleteOldRuns(runs);
-            return new FileLogSink(path, writer, secondsSinceStart);
+            return new FileLogSink(path, file, secondsSinceStart);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -53,14 +59,37 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         if (disposed) return; // lines from the last moments of shutdown
         var tag = level == LogLevel.Error ? "error" : "info ";
-        if (secondsSinceStart == null) writer.WriteLine($"{tag} {message}");
-        else writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{secondsSinceStart(),10:0.000}] {tag} {message}"));
+        try
+        {
+            if (secondsSinceStart == null) writer.WriteLine($"{tag} {message}");
+            else writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{secondsSinceStart(),10:0.000}] {tag} {message}"));
+            failing = false;
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
     }
 
     public void Dispose()
     {
+        if (disposed) return;
         disposed = true;
-        writer.Dispose();
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException e)
+        {
+            Fail(e);
+        }
+    }
+
+    private void Fail(IOException e)
+    {
+        if (failing) return;
+        failing = true;
+        Failed?.Invoke($"Could not write the log file '{FilePath}': {e.Message}; later lines will be tried again");
     }
 
     private static List<(int Run, string Path)> ExistingRuns(string folder)

@@ -1,6 +1,7 @@
 using Furrow.Core.Logging;
 using Furrow.Host.Tests.Storage;
 using Furrow.Host.Logging;
+using Furrow.Testing;
 
 namespace Furrow.Host.Tests.Logging;
 
@@ -72,5 +73,23 @@ public class LogSinkTests : IDisposable
 
         Assert.Null(sink);
         Assert.Contains(notAFolder, problem);
+    }
+
+    [Fact]
+    public void On_a_full_disk_lines_are_dropped_the_failure_is_told_once_and_closing_does_not_throw()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var failures = new List<string>();
+        var full = new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0); // every write: no space left
+        var sink = new FileLogSink("/dev/full", full, null) { Failed = failures.Add };
+        var console = new MemoryLogSink();
+        var log = new GameLog(sink, console);
+
+        for (int i = 0; i < 10; i++) log.Info("line " + i);
+        sink.Dispose();
+
+        Assert.Equal(10, console.Lines.Count);
+        var failure = Assert.Single(failures);
+        Assert.StartsWith("Could not write the log file '/dev/full': ", failure, StringComparison.Ordinal);
     }
 }
