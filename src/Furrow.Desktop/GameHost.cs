@@ -17,7 +17,13 @@ public static class GameHost
             errors.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
-        using var session = GameSession.Start(options);
+        using var session = GameSession.Start(options, out var refusal);
+        if (session == null)
+        {
+            // The log has said so in one line; the window says it too, where a player who started a second copy looks.
+            if (!options.Headless) MessageWindow.Show(refusal!, options);
+            return ExitCodes.AlreadyRunning;
+        }
         if (session.StartProblem != null)
         {
             errors.WriteLine($"furrow: {session.StartProblem}");

@@ -8,6 +8,7 @@ using Furrow.Desktop.Levels;
 using Furrow.Desktop.Settings;
 using Furrow.Game.Frontend;
 using Furrow.Core;
+using Furrow.Host;
 using Furrow.Host.Ads.Simulated;
 using Furrow.Host.Consent.Simulated;
 using Furrow.Core.Device;
@@ -48,16 +49,49 @@ internal sealed class GameSession : IDisposable
     /// <summary>The player's options and bindings: loaded at start, written when they change.</summary>
     internal SettingsKeeper Settings { get; private init; } = null!;
 
-    public static GameSession Start(GameOptions options)
+    /// <summary>What the back ends need the player to read on screen (progress not saved, the log not written).</summary>
+    public HostNotices Notices { get; private init; } = null!;
+
+    /// <summary>Shown once when the log file stops taking lines.</summary>
+    public const string LogFailedNotice = "The game's log file could not be written";
+
+    private DataFolderLock? folderLock;
+
+    /// <summary>
+    /// The session, or null when another copy of the game holds the data folder: <paramref name="refusal"/> then says
+    /// so, naming the folder, and the log has said it too.
+    /// </summary>
+    public static GameSession? Start(GameOptions options, out string? refusal)
     {
+        refusal = null;
         var paths = DataPaths.ForThisMachine(options.DataDir);
-        var log = new GameLog(new ConsoleLogSink { ShowInformation = options.Verbose });
+        var console = new ConsoleLogSink { ShowInformation = options.Verbose };
+        var log = new GameLog(console);
+        var notices = new HostNotices();
         var sinceStart = Stopwatch.StartNew();
         var fileLog = FileLogSink.TryOpen(paths.LogFolder, out var problem, () => sinceStart.Elapsed.TotalSeconds);
-        if (fileLog != null) log.AddSink(fileLog);
+        if (fileLog != null)
+        {
+            log.AddSink(fileLog);
+            fileLog.Failed = message =>
+            {
+                console.Write(LogLevel.Error, message);
+                notices.ShowOnce(LogFailedNotice);
+            };
+        }
         else log.Error($"No log file: {problem}");
 
-        var store = new FileStore(paths.DataFolder, log);
+        var locked = DataFolderLock.TryTake(paths.DataFolder, out var folderLock, out var lockProblem);
+        if (locked == DataFolderLock.Result.InUse)
+        {
+            log.Error(lockProblem);
+            fileLog?.Dispose();
+            refusal = lockProblem;
+            return null;
+        }
+        if (locked == DataFolderLock.Result.NotPossible) log.Error(lockProblem);
+
+        var store = new FileStore(paths.DataFolder, log, new DiskStoreFiles(), notices);
         var device = new DeviceServices(log, new ProcessUrlLauncher(), SystemMemory.ReadMB(), AppIdentifier);
         var world = new World(new WorldServices(store, log, device));
         world.Ads.Sdk = new SimulatedAdNetwork(world, new SimulatedAdNetworkSettings());
@@ -68,7 +102,7 @@ internal sealed class GameSession : IDisposable
         if (settings.ChosenQuality is { } chosen) world.Render.SetQualityLevel(chosen);
 
         var levels = LevelFiles.Load(paths.DataFolder, options.LevelFile, log);
-        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels };
+        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock };
         GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);
         session.StartProblem = session.Open(options with { Level = levels.Direct + 1 ?? options.Level });
         return session;
@@ -111,6 +145,7 @@ internal sealed class GameSession : IDisposable
     {
         World.Shutdown();
         Store.Dispose();
+        folderLock?.Dispose();
         fileLog?.Dispose();
     }
 }

@@ -66,6 +66,7 @@ internal sealed class WindowLoop
         using var ui = new UiRenderer(log);
         using var audio = AudioBackend.Open(log, wanted: true);
         var overlays = new Overlays(ui) { Focus = router.Ui.Focus };
+        var notices = new NoticeBar(session.Notices);
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
         audio.EngineSpeed = s => s.GameObject.GetComponentInParent<VehicleController>()?.Speed;
 
@@ -97,6 +98,7 @@ internal sealed class WindowLoop
             renderer.Draw(world, live);
             ui.Draw(live.Ui, router.Ui);
             overlays.Draw(world, live.Ui);
+            notices.Draw(ui, Raylib.GetFrameTime());
             frames++;
             if (options.Autopilot && bench == null) max = ScriptedRun.Limit(frames, max);
             if (script is { Finished: true }) max = frames;

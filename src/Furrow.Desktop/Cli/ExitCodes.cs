@@ -7,6 +7,9 @@ public static class ExitCodes
     public const int NoDisplay = 1;
     public const int Usage = 2;
 
+    /// <summary>Another copy of the game is running with the same data folder.</summary>
+    public const int AlreadyRunning = 1;
+
     /// <summary>The run went wrong on the way (the screenshot could not be written, say).</summary>
     public const int Failed = 3;
 }
