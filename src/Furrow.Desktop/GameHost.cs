@@ -12,6 +12,7 @@ public static class GameHost
 {
     public static int Run(GameOptions options, TextWriter output, TextWriter errors)
     {
+        if (options.RenderSounds is { } folder) return Audio.SoundFiles.Write(folder, output, errors);
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
             errors.WriteLine(DisplayCheck.NoDisplayMessage);

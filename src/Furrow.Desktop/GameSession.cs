@@ -126,6 +126,11 @@ internal sealed class GameSession : IDisposable
     private string? Open(GameOptions options)
     {
         if (options.Vehicle is { } vehicle) VehicleSelection._index = vehicle - 1;
+        if (options.SoundCheck)
+        {
+            World.OpenScene(Audio.Check.SoundCheck.SceneName, Audio.Check.SoundCheck.Build);
+            return;
+        }
         if (options.Level is not { } level)
         {
             World.LoadScene(0);

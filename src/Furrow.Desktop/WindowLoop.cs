@@ -68,7 +68,6 @@ internal sealed class WindowLoop
         var overlays = new Overlays(ui) { Focus = router.Ui.Focus };
         var notices = new NoticeBar(session.Notices);
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
-        audio.EngineSpeed = s => s.GameObject.GetComponentInParent<VehicleController>()?.Speed;
 
         var script = GameHost.Script(options, session);
         var bench = options.BenchFrames is { } timed ? new BenchFigures(timed) : null;
@@ -105,7 +104,7 @@ internal sealed class WindowLoop
             if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, session.Report)) exit = ExitCodes.Failed;
             Raylib.EndDrawing();
             bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
-            audio.Update(world, live.Sounds);
+            audio.Update(world, live.Sounds, live.ViewCamera());
             session.Settings.Keep(world);
         }
         // A level forced for this run (--quality) is not remembered.

@@ -71,7 +71,7 @@ internal sealed class VehicleBuilder
         drive.WheelRadius = 0.8f;
         drive.ControlGroup = controls;
 
-        Engine(root, 0.6f - 0.03f * index);
+        Engine(root, 0.6f - 0.03f * index, EngineVoice.ForTractor(index, VehicleLineup.All.Count));
 
         var model = Empty(world, "Model", root);
         model.LocalScale = new Vector3(scale);
@@ -134,12 +134,15 @@ internal sealed class VehicleBuilder
         t.Sprayer.SetActive(false);
     }
 
-    /// <summary>The engine runs while the vehicle is in play (switched on).</summary>
-    private static void Engine(GameObject root, float volume)
+    /// <summary>The engine runs while the vehicle is in play (switched on), heard from where the vehicle is.</summary>
+    private static void Engine(GameObject root, float volume, EngineVoice voice)
     {
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = new AudioClip("tractor_engine", 2f);
         engine.Volume = volume;
+        engine.Spatial = true;
+        engine.NearDistance = 8f;
+        root.AddComponent<EngineSound>().Voice = voice;
     }
 
     /// <summary>The vehicle's half of a trailer hitch: trailers look for it; its own arrows never switch.</summary>
@@ -185,7 +188,7 @@ internal sealed class VehicleBuilder
         drive.HitchPoint = new Vector3(0, 0.6f, -2.7f);
         drive.ControlGroup = controls;
 
-        Engine(root, 0.5f);
+        Engine(root, 0.5f, EngineVoice.Pickup);
 
         var paint = look.PickupPaint;
         Box(world, "Body", root, new Vector3(0, 0.85f, 0), new Vector3(2f, 0.7f, 4.9f), paint);

@@ -15,6 +15,12 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; } = true;
     public bool PlayWhileLive { get; set; } = true;
 
+    /// <summary>Heard from its object's place in the world (panned, quieter far away) rather than everywhere alike.</summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Metres within which a spatial source plays at its full volume.</summary>
+    public float NearDistance { get; set; } = 6f;
+
     /// <summary>Counts up each time the object becomes live, so the back end restarts a non-looping clip.</summary>
     public int PlayCount { get; private set; }
 

@@ -1,12 +1,20 @@
 namespace Furrow.Desktop.Audio;
 
 /// <summary>The sounds the synthesiser can make; a clip's name picks one.</summary>
-public enum SoundKind { Beep, Engine, Click, DayMusic, NightMusic, Fireworks, Cow, Sheep, Hen, Ringing, Voice, Fanfare, Failure }
+public enum SoundKind
+{
+    Beep, Engine, Click, DayMusic, NightMusic, Fireworks, Cow, Sheep, Hen, Ringing, Voice, Fanfare, Failure,
+    TyresRoad, TyresGrass, TyresMud, TyresSnow, Knock, Impact, Clunk, Cultivator, Rattle, Birds, Crickets, Wind,
+}
 
 public static class SoundKinds
 {
     private static readonly (string Word, SoundKind Kind)[] Words =
     {
+        ("tyres_road", SoundKind.TyresRoad), ("tyres_grass", SoundKind.TyresGrass), ("tyres_mud", SoundKind.TyresMud), ("tyres_snow", SoundKind.TyresSnow),
+        ("knock", SoundKind.Knock), ("impact", SoundKind.Impact), ("clunk", SoundKind.Clunk), ("hitch", SoundKind.Clunk),
+        ("cultivator", SoundKind.Cultivator), ("rattle", SoundKind.Rattle),
+        ("birds", SoundKind.Birds), ("crickets", SoundKind.Crickets), ("wind", SoundKind.Wind),
         ("night", SoundKind.NightMusic), ("engine", SoundKind.Engine), ("motor", SoundKind.Engine), ("tractor", SoundKind.Engine),
         ("click", SoundKind.Click), ("button", SoundKind.Click), ("tap", SoundKind.Click),
         ("firework", SoundKind.Fireworks), ("cow", SoundKind.Cow), ("moo", SoundKind.Cow), ("milk", SoundKind.Cow),

@@ -20,6 +20,8 @@ internal sealed class Flags
     private readonly Option<bool> verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings, errors and what was asked for (the log file always has them all)" };
     private readonly Option<KeyScript?> script = new("--script") { Description = "Play the keys of this script file (wait S, press KEY, expect-scene NAME, wait-scene NAME S, close-ad), 1/60 s of game time a frame; exit 0 after its last step", HelpName = "FILE" };
     private readonly Option<long?> benchFrames = new("--bench-frames") { Description = "Time this many frames in the window (the level plays itself along its route) and print the frame-time and draw figures", HelpName = "N" };
+    private readonly Option<string> renderSounds = new("--render-sounds") { Description = "Write every sound the game makes as a WAV file into this folder, then exit", HelpName = "DIR" };
+    private readonly Option<bool> soundCheck = new("--sound-check") { Description = "Play the sound check in the window (for a recording of the sound device to be checked), then exit" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
 
     public Flags()
@@ -34,6 +36,7 @@ internal sealed class Flags
         Count(benchFrames);
         NotAFlag(dataDir, "a folder");
         NotAFlag(screenshot, "a file name");
+        NotAFlag(renderSounds, "a folder");
         script.CustomParser = r =>
         {
             string file = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -58,9 +61,10 @@ internal sealed class Flags
             if (r.GetResult(level) != null && r.GetResult(levelFile) != null) r.AddError("--level and --level-file cannot be used together: the file's number says which level it is");
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless");
             if (r.GetValue(headless) && r.GetValue(benchFrames) != null) r.AddError("--bench-frames times the window; it cannot be used with --headless");
+            if (r.GetValue(headless) && r.GetValue(soundCheck)) r.AddError("--sound-check needs a window; it cannot be used with --headless");
         });
         NotAFlag(levelFile, "a file name");
-        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script, benchFrames, verbose })
+        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script, benchFrames, verbose, renderSounds, soundCheck })
             Root.Options.Add(option);
     }
 
@@ -84,6 +88,8 @@ internal sealed class Flags
         BenchFrames = r.GetValue(benchFrames),
         Script = r.GetValue(script),
         Verbose = r.GetValue(verbose),
+        RenderSounds = r.GetValue(renderSounds),
+        SoundCheck = r.GetValue(soundCheck),
     };
 
     /// <summary>

@@ -25,4 +25,6 @@ public sealed record GameOptions
 
     /// <summary>Frames to time (--bench-frames): the run plays this many, whatever happens in the level, then prints its figures.</summary>
     public long? BenchFrames { get; init; }
+    public string? RenderSounds { get; init; }
+    public bool SoundCheck { get; init; }
 }

@@ -1,0 +1,46 @@
+namespace Furrow.Core.Audio;
+
+/// <summary>
+/// One kind of engine as it sounds: a four-stroke engine fires each cylinder every second turn, so the firing
+/// frequency, the note heard, is rpm / 60 * cylinders / 2. The back end plays its loops, made at
+/// <see cref="ClipRpm"/> (chosen so one engine cycle, two turns, is a whole number of samples), faster or slower by rpm / <see cref="ClipRpm"/>, so the note follows the engine.
+/// </summary>
+public sealed record EngineVoice(string Name, int Cylinders, float IdleRpm, float MaxRpm, float ClipRpm, float Size)
+{
+    /// <summary>The small tractors: a three-cylinder diesel.</summary>
+    public static readonly EngineVoice SmallDiesel = new("small_diesel", 3, 850f, 2500f, 1200f, 0.4f);
+
+    /// <summary>The middle of the lineup: a four-cylinder diesel.</summary>
+    public static readonly EngineVoice MediumDiesel = new("medium_diesel", 4, 800f, 2300f, 1200f, 0.7f);
+
+    /// <summary>The biggest tractors: a six-cylinder diesel, deep and slow.</summary>
+    public static readonly EngineVoice LargeDiesel = new("large_diesel", 6, 700f, 2100f, 1050f, 1f);
+
+    /// <summary>The pickup: a light four-cylinder petrol engine that revs higher.</summary>
+    public static readonly EngineVoice Pickup = new("pickup_petrol", 4, 750f, 5200f, 2000f, 0.2f);
+
+    public static readonly EngineVoice[] All = { SmallDiesel, MediumDiesel, LargeDiesel, Pickup };
+
+    /// <summary>The tractors of the lineup share out the diesels by size, the cheapest smallest.</summary>
+    public static EngineVoice ForTractor(int index, int count) =>
+        index * 3 < count ? SmallDiesel : index * 3 < 2 * count ? MediumDiesel : LargeDiesel;
+
+    public float FiringHz(float rpm) => MathF.Max(rpm, 0f) / 60f * Cylinders / 2f;
+
+    /// <summary>The playback rate of the loops for this rpm.</summary>
+    public float Pitch(float rpm) => MathF.Max(rpm, 0f) / ClipRpm;
+
+    /// <summary>
+    /// The engine's loudness: louder as it revs and much louder under load; a cranking engine is the starter's
+    /// whirr alone (the start's own sound), so the running loops are silent until it catches.
+    /// </summary>
+    public float Gain(in EngineReading reading)
+    {
+        if (reading.Rpm <= 0f || reading.Cranking) return 0f;
+        float rev = Math.Clamp((reading.Rpm - IdleRpm) / (MaxRpm - IdleRpm), 0f, 1f);
+        return 0.45f + 0.3f * rev + 0.25f * Math.Clamp(reading.Load, 0f, 1f);
+    }
+
+    /// <summary>How much of the pulling loop is heard over the free-running one.</summary>
+    public static float LoadMix(in EngineReading reading) => Math.Clamp(reading.Load, 0f, 1f);
+}
