@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Core.Audio;
-using Furrow.Core.Vehicles;
 using static Furrow.Core.Tests.Vehicles.VehicleFixture;
 
 namespace Furrow.Core.Tests.Audio;
