@@ -129,7 +129,7 @@ internal sealed class GameSession : IDisposable
         if (options.SoundCheck)
         {
             World.OpenScene(Audio.Check.SoundCheck.SceneName, Audio.Check.SoundCheck.Build);
-            return;
+            return null;
         }
         if (options.Level is not { } level)
         {
