@@ -229,11 +229,13 @@ internal sealed class FarmBuilder
 
     private void BuildSolids()
     {
+        // Bales are loose: a vehicle pushes them, and they lie still again once left alone.
         for (int i = 0; i < farm.Bales.Count; i++)
         {
             var b = farm.Bales[i];
             var bale = Block(world, b.Name!, root, V(b.Centre!), V(b.Size!), b.Heading);
             Model(world, "Bale", bale, Vector3.Zero, NatureModels.Bale(V(b.Size!), (uint)i + 1));
+            bale.AddComponent<Core.Physics.LooseBody>();
         }
         var fences = Empty(world, "Fences", root);
         foreach (var f in farm.Fences) Fence(fences, f.Name!, V(f.Centre!), V(f.Size!), f.Heading);

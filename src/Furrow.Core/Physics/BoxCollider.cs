@@ -30,6 +30,8 @@ public sealed class BoxCollider : Component
     internal bool PendingInsert, InGrid, Oversized;
     internal int CellX0, CellZ0, CellX1, CellZ1;
     internal int QueryStamp;
+    /// <summary>Moved and pushed by the library (a loose body's box): the runtime's solid push-out leaves it alone.</summary>
+    internal bool Loose;
 
     private protected override void OnEnabledChanged() => World.Physics.ColliderChanged(this);
     internal override void OnLiveChanged(bool live) => World.Physics.ColliderChanged(this);

@@ -29,7 +29,9 @@ public sealed class PhysicsWorld
     private List<ContactPair> current = new();
     private readonly List<(ContactPair Pair, ContactKind Kind)> events = new();
     private readonly List<(Rigidbody, Rigidbody)> unsolidPairs = new();
-    private bool bodiesChanged;
+    private readonly List<LooseBody> looseBodies = new();
+    private Library.PropWorld? props;
+    private bool bodiesChanged, looseChanged;
     private int nextId;
     private int stamp;
 
@@ -70,6 +72,24 @@ public sealed class PhysicsWorld
     }
 
     // ---- membership ----
+
+    internal void LooseBodyChanged(LooseBody body, bool live)
+    {
+        int at = looseBodies.IndexOf(body);
+        if (live == at >= 0) return;
+        if (live) looseBodies.Add(body);
+        else
+        {
+            looseBodies.RemoveAt(at);
+            props?.Remove(body);
+            if (looseBodies.Count == 0) props = null; // the library's world goes with the last of them, and with it every hold on the scene
+        }
+        looseChanged = true;
+    }
+
+    /// <summary>Loose bodies that the library holds, and how many of them are awake.</summary>
+    internal int PropCount => props?.PropCount ?? 0;
+    internal int AwakeProps => props?.AwakeProps ?? 0;
 
     internal void BodyLiveChanged(Rigidbody body, bool live)
     {
@@ -158,6 +178,7 @@ public sealed class PhysicsWorld
     {
         if (c.Body == null)
         {
+            if (!c.Loose && !c.JoinedAsTrigger) props?.StaticsChanged();
             grid.Remove(c);
             SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
         }
@@ -211,8 +232,25 @@ public sealed class PhysicsWorld
             grid.Remove(c);
             EnsurePose(c);
             grid.Insert(c);
+            if (!c.Loose && !c.JoinedAsTrigger) props?.StaticsChanged();
         }
         pendingInserts.Clear();
+        if (looseChanged) JoinLooseBodies();
+    }
+
+    /// <summary>A loose body joins the library's world once its object's collider takes part.</summary>
+    private void JoinLooseBodies()
+    {
+        looseChanged = false;
+        for (int i = 0; i < looseBodies.Count; i++)
+        {
+            var b = looseBodies[i];
+            if (b.Proxy != null) continue;
+            var c = b.GetComponent<BoxCollider>();
+            if (c == null || c.PhysicsId < 0) continue;
+            props ??= new Library.PropWorld();
+            props.Add(b, c);
+        }
     }
 
     private void Reattach(BoxCollider c)
@@ -247,6 +285,11 @@ public sealed class PhysicsWorld
         {
             MoveBodies(h);
             ResolveSolids();
+        }
+        if (props != null && props.PropCount > 0)
+        {
+            EnsureMovingPoses();
+            props.Step(dt, Terrain, moving, statics);
         }
         FindContacts();
         DiffContacts();
@@ -305,7 +348,7 @@ public sealed class PhysicsWorld
                 for (int k = 0; k < candidates.Count; k++)
                 {
                     var s = candidates[k];
-                    if (s.JoinedAsTrigger) continue;
+                    if (s.JoinedAsTrigger || s.Loose) continue;
                     EnsurePose(a);
                     if (a.Box.BoundsOverlap(s.Box, 0) && OrientedBox.Touch(a.Box, s.Box, 0, out var n, out float depth) && depth > 0)
                         Separate(a.Body!, null, n, depth);

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Furrow.Core.Physics.Ground;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Furrow.Core.Physics.Library;
+
+/// <summary>
+/// The physics library's world for loose bodies. It is made when the first loose body joins and holds: the props
+/// (dynamic boxes), the runtime's solid static colliders (static boxes), the ground (a triangle mesh of the terrain,
+/// or a floor at height 0) and the runtime's moving solid colliders as kinematic boxes that are placed where the
+/// runtime moved them before each step, so vehicles push props. Stepped single-threaded, in the deterministic solve
+/// mode so that runs repeat bit for bit across processes; bodies may sleep after <see cref="SleepAfter"/> seconds.
+/// </summary>
+internal sealed class PropWorld
+{
+    public const float SleepAfter = 2f;
+    private const float GroundCell = 2f;
+    private const float LinearDamping = 0.002f, AngularDamping = 0.01f;
+
+    private readonly Jitter2.World library = new();
+    private readonly List<PropBody> props = new();
+    private readonly Dictionary<BoxCollider, RigidBody> pushers = new();
+    private readonly List<BoxCollider> pusherScratch = new();
+    private readonly List<BoxCollider> gone = new();
+    private readonly List<RigidBody> solids = new();
+    private RigidBody? ground;
+    private Terrain? groundOf;
+    private bool groundBuilt;
+
+    public PropWorld()
+    {
+        library.SolveMode = SolveMode.Deterministic;
+        library.Gravity = new JVector(0, -PhysicsWorld.Gravity, 0);
+        library.AllowDeactivation = true;
+    }
+
+    public int PropCount => props.Count;
+    public int AwakeProps
+    {
+        get
+        {
+            int n = 0;
+            foreach (var p in props) if (p.Body.IsActive) n++;
+            return n;
+        }
+    }
+
+    public void Add(LooseBody owner, BoxCollider collider)
+    {
+        var body = library.CreateRigidBody();
+        var size = collider.Box.Half * 2; // the world-scaled box; its centre sits at the collider's offset
+        body.AddShape(new TransformedShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)), ToJ(collider.Center)));
+        body.SetMassInertia(MathF.Max(owner.Mass, 1f));
+        body.Damping = (LinearDamping, AngularDamping);
+        body.DeactivationTime = TimeSpan.FromSeconds(SleepAfter);
+        body.Friction = 0.6f;
+        body.Position = ToJ(owner.GameObject.Position);
+        body.Orientation = ToJ(owner.GameObject.Rotation);
+        var prop = new PropBody(owner, collider, body);
+        owner.Proxy = prop;
+        collider.Loose = true;
+        props.Add(prop);
+    }
+
+    public void Remove(LooseBody owner)
+    {
+        if (owner.Proxy is not PropBody prop) return;
+        library.Remove(prop.Body);
+        props.Remove(prop);
+        prop.Collider.Loose = false;
+        owner.Proxy = null;
+    }
+
+    public void StaticsChanged() => groundBuilt = false;
+
+    /// <summary>Places the pushers, steps the library once and moves the props' objects to where it left them.</summary>
+    public void Step(float dt, Terrain? terrain, List<BoxCollider> moving, List<BoxCollider> statics)
+    {
+        if (!groundBuilt || terrain != groundOf) BuildStatics(terrain, statics);
+        PlacePushers(moving, dt);
+        library.Step(dt, false);
+        for (int i = 0; i < props.Count; i++)
+        {
+            var p = props[i];
+            if (!p.Body.IsActive) continue;
+            var obj = p.Owner.GameObject;
+            obj.SetPositionAndRotation(FromJ(p.Body.Position), FromJ(p.Body.Orientation));
+        }
+    }
+
+    private void PlacePushers(List<BoxCollider> moving, float dt)
+    {
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var c = moving[i];
+            var body = c.Body;
+            if (c.JoinedAsTrigger || body == null) continue;
+            if (!pushers.TryGetValue(c, out var proxy))
+            {
+                proxy = library.CreateRigidBody();
+                var half = c.Box.Half * 2;
+                proxy.AddShape(new BoxShape(MathF.Max(half.X, 0.05f), MathF.Max(half.Y, 0.05f), MathF.Max(half.Z, 0.05f)));
+                proxy.MotionType = MotionType.Kinematic;
+                proxy.Damping = (0f, 0f);
+                pushers[c] = proxy;
+            }
+            proxy.Position = ToJ(c.Box.Center);
+            proxy.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+                c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
+                c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
+                c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
+                0, 0, 0, 1)));
+            var v = body.IsKinematic ? Vector3.Zero : body.Velocity;
+            proxy.Velocity = ToJ(v);
+            proxy.AngularVelocity = new JVector(0, body.IsKinematic ? 0 : -body.YawVelocity, 0);
+            if (v != Vector3.Zero && !proxy.IsActive) proxy.SetActivationState(true);
+        }
+        // Colliders that left the moving list take their pushers with them.
+        foreach (var (c, proxy) in pushers)
+            if (c.PhysicsId < 0 || c.Body == null || c.JoinedAsTrigger) gone.Add(c);
+        for (int i = 0; i < gone.Count; i++)
+        {
+            library.Remove(pushers[gone[i]]);
+            pushers.Remove(gone[i]);
+        }
+        gone.Clear();
+    }
+
+    private void BuildStatics(Terrain? terrain, List<BoxCollider> statics)
+    {
+        groundBuilt = true;
+        foreach (var s in solids) library.Remove(s);
+        solids.Clear();
+        for (int i = 0; i < statics.Count; i++)
+        {
+            var c = statics[i];
+            if (c.JoinedAsTrigger || c.Loose) continue;
+            var body = library.CreateRigidBody();
+            var size = c.Box.Half * 2;
+            body.AddShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)));
+            body.Position = ToJ(c.Box.Center);
+            body.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+                c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
+                c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
+                c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
+                0, 0, 0, 1)));
+            body.MotionType = MotionType.Static;
+            solids.Add(body);
+        }
+        if (ground == null || terrain != groundOf)
+        {
+            if (ground != null) library.Remove(ground);
+            ground = library.CreateRigidBody();
+            ground.AddShapes(GroundShapes(terrain), MassInertiaUpdateMode.Preserve);
+            ground.MotionType = MotionType.Static;
+            ground.Friction = 0.8f;
+            groundOf = terrain;
+        }
+    }
+
+    /// <summary>The terrain as triangles every <see cref="GroundCell"/> metres, or a wide floor at height 0.</summary>
+    private static IEnumerable<RigidBodyShape> GroundShapes(Terrain? terrain)
+    {
+        if (terrain == null) return new RigidBodyShape[] { new TransformedShape(new BoxShape(2000, 2, 2000), new JVector(0, -1, 0)) };
+        int columns = (int)((terrain.MaxX - terrain.MinX) / GroundCell) + 1, rows = (int)((terrain.MaxZ - terrain.MinZ) / GroundCell) + 1;
+        var vertices = new JVector[columns * rows];
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                float x = terrain.MinX + c * GroundCell, z = terrain.MinZ + r * GroundCell;
+                vertices[r * columns + c] = new JVector(x, terrain.HeightAt(x, z), z);
+            }
+        var indices = new int[(columns - 1) * (rows - 1) * 6];
+        int k = 0;
+        for (int r = 0; r < rows - 1; r++)
+            for (int c = 0; c < columns - 1; c++)
+            {
+                int a = r * columns + c, b = a + 1, d = a + columns, e = d + 1;
+                // Wound so the faces look up.
+                indices[k++] = a; indices[k++] = d; indices[k++] = b;
+                indices[k++] = b; indices[k++] = d; indices[k++] = e;
+            }
+        return TriangleShape.CreateAllShapes(new TriangleMesh(vertices, indices));
+    }
+
+    private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
+    private static Vector3 FromJ(JVector v) => new(v.X, v.Y, v.Z);
+    private static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    private static Quaternion FromJ(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}
