@@ -18,7 +18,13 @@ public static class GameHost
             errors.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
-        using var session = GameSession.Start(options, out var refusal);
+        // Without a home folder (HOME unset or empty) there is nowhere to keep the game's files unless --data-dir names one.
+        if (!Furrow.Host.Storage.DataPaths.TryForThisMachine(options.DataDir, out var paths, out var problem))
+        {
+            errors.WriteLine($"furrow: {problem}");
+            return ExitCodes.NoHomeFolder;
+        }
+        using var session = GameSession.Start(options, paths, out var refusal);
         if (session == null)
         {
             // The log has said so in one line; the window says it too, where a player who started a second copy looks.

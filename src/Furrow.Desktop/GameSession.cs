@@ -61,10 +61,9 @@ internal sealed class GameSession : IDisposable
     /// The session, or null when another copy of the game holds the data folder: <paramref name="refusal"/> then says
     /// so, naming the folder, and the log has said it too.
     /// </summary>
-    public static GameSession? Start(GameOptions options, out string? refusal)
+    public static GameSession? Start(GameOptions options, DataPaths paths, out string? refusal)
     {
         refusal = null;
-        var paths = DataPaths.ForThisMachine(options.DataDir);
         var console = new ConsoleLogSink { ShowInformation = options.Verbose };
         var log = new GameLog(console);
         var notices = new HostNotices();

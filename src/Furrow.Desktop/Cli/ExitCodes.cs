@@ -5,6 +5,9 @@ public static class ExitCodes
 {
     public const int Ok = 0;
     public const int NoDisplay = 1;
+
+    /// <summary>No home folder (HOME unset or empty) and no --data-dir: nowhere to keep the save, settings and logs.</summary>
+    public const int NoHomeFolder = 1;
     public const int Usage = 2;
 
     /// <summary>Another copy of the game is running with the same data folder.</summary>

@@ -14,6 +14,27 @@ public sealed record DataPaths(string DataFolder, string ConfigFolder, string Lo
     public static DataPaths ForThisMachine(string? dataDirOverride) =>
         Resolve(HostOsInfo.Current, Environment.GetEnvironmentVariable, dataDirOverride);
 
+    /// <summary>As <see cref="Resolve"/>; false with the reason (one line for the player) when there is no home folder.</summary>
+    public static bool TryResolve(HostOs os, Func<string, string?> environment, string? dataDirOverride, out DataPaths paths, out string problem)
+    {
+        try
+        {
+            paths = Resolve(os, environment, dataDirOverride);
+            problem = "";
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            paths = new DataPaths("", "", "");
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>As <see cref="TryResolve"/> for this machine and process.</summary>
+    public static bool TryForThisMachine(string? dataDirOverride, out DataPaths paths, out string problem) =>
+        TryResolve(HostOsInfo.Current, Environment.GetEnvironmentVariable, dataDirOverride, out paths, out problem);
+
     /// <summary>
     /// A pure function of the system, its environment and the override. An empty variable counts as unset, and so
     /// does a relative path in an XDG variable (those must be absolute). Throws when no home folder can be found.

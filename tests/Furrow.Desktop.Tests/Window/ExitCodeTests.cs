@@ -19,6 +19,25 @@ public class ExitCodeTests
         await ExpectLine(new[] { "--level", "1", "--frames", "5" }, ExitCodes.NoDisplay, "--headless", display: ":987");
     }
 
+    [UnixTheory]
+    [InlineData(null)]
+    [InlineData("")]
+    public async Task Without_a_home_folder_it_says_so_in_one_line_and_exits_with_1(string? home)
+    {
+        var result = await FurrowProcess.WithEnvironmentAsync(env =>
+        {
+            env["HOME"] = home;
+            if (home == null) env.Remove("HOME");
+            foreach (var xdg in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME" }) env.Remove(xdg);
+        }, "--headless", "--frames", "5");
+
+        Assert.Equal(ExitCodes.NoHomeFolder, result.ExitCode);
+        Assert.Single(result.Errors.TrimEnd().Split('\n'));
+        Assert.Contains("HOME", result.Errors);
+        Assert.Contains("--data-dir", result.Errors);
+        Assert.DoesNotContain("Exception", result.Errors);
+    }
+
     private static async Task ExpectLine(string[] args, int code, string named, string? display = null)
     {
         var result = await FurrowProcess.WithDisplayAsync(display, args);

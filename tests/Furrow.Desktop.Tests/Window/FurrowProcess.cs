@@ -51,6 +51,14 @@ internal static class FurrowProcess
         else env["DISPLAY"] = display;
     });
 
+    /// <summary>Runs the game with no display and the environment changed as given.</summary>
+    public static Task<Result> WithEnvironmentAsync(Action<IDictionary<string, string?>> change, params string[] args) => RunAsync("dotnet", Prepend(Executable, args), env =>
+    {
+        env.Remove("WAYLAND_DISPLAY");
+        env.Remove("DISPLAY");
+        change(env);
+    });
+
     private static string[] Prepend(string first, string[] rest) => Prepend(new[] { first }, rest);
     private static string[] Prepend(string[] first, string[] rest) => first.Concat(rest).ToArray();
 
