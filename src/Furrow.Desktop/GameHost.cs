@@ -48,7 +48,7 @@ public static class GameHost
         if (options.Quality is { } q) world.Render.SetQualityLevel(q - 1);
         var script = Script(options, session);
         long frames = 0, max = options.Frames ?? long.MaxValue;
-        while (frames < max && !world.Device.QuitRequested)
+        while (frames < max && session.Running)
         {
             live.Gather(world);
             raw.Clear();
@@ -67,6 +67,7 @@ public static class GameHost
             if (options.Autopilot) max = ScriptedRun.Limit(frames, max);
             if (script is { Finished: true }) max = frames;
         }
+        session.ReportSignal();
         live.Gather(world);
         Report(session, live.Ui, frames);
         return ScriptExit(script, ExitCodes.Ok);

@@ -46,6 +46,18 @@ internal sealed class GameSession : IDisposable
     public IPersistentStore Store { get; }
     public DataPaths Paths { get; }
 
+    /// <summary>SIGTERM and SIGINT, which end the frame loop as a normal quit.</summary>
+    public QuitSignals Signals { get; } = new();
+
+    /// <summary>The frame loop goes on: no quit asked for by the game or by a signal.</summary>
+    public bool Running => !World.Device.QuitRequested && Signals.Received == null;
+
+    /// <summary>After the frame loop: a quit asked for by a signal is said in the log.</summary>
+    public void ReportSignal()
+    {
+        if (Signals.Received is { } signal) Report.Info($"{signal} received: quitting as if the game were closed");
+    }
+
     /// <summary>The player's options and bindings: loaded at start, written when they change.</summary>
     internal SettingsKeeper Settings { get; private init; } = null!;
 
@@ -147,6 +159,7 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Signals.Dispose();
         World.Shutdown();
         Store.Dispose();
         folderLock?.Dispose();

@@ -74,7 +74,7 @@ internal sealed class WindowLoop
         long frames = 0, max = options.BenchFrames ?? options.Frames ?? long.MaxValue;
         double started = Raylib.GetTime();
         int exit = ExitCodes.Ok;
-        while (frames < max && !window.CloseRequested && !world.Device.QuitRequested)
+        while (frames < max && !window.CloseRequested && session.Running)
         {
             window.Update(world);
             if (Raylib.IsKeyPressed(KeyboardKey.F5)) session.ReloadLevel();
@@ -107,6 +107,7 @@ internal sealed class WindowLoop
             audio.Update(world, live.Sounds, live.ViewCamera());
             session.Settings.Keep(world);
         }
+        session.ReportSignal();
         // A level forced for this run (--quality) is not remembered.
         if (options.Quality == null) window.SaveQuality(world.Render.QualityLevel);
         double seconds = Raylib.GetTime() - started;
