@@ -7,24 +7,32 @@ namespace Furrow.Host.Logging;
 /// One log file per run, "furrow-n.log" with n one higher than the newest in the folder; only the newest
 /// <see cref="RunsKept"/> runs are kept. Lines are stamped with the seconds since start that the host passes in.
 /// A line that cannot be written (a full disk) is dropped, never thrown: the first failure of a run of them is handed
-/// to <see cref="Failed"/>, and each later line tries again.
+/// to <see cref="Failed"/>, and each later line tries again. A run's file stops growing at its cap
+/// (<see cref="DefaultMaxBytes"/>): one line says where it was cut, and the last <see cref="TailLines"/> lines of the
+/// run are written after it at the end, so the way the run ended is kept.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const int RunsKept = 5;
+    public const long DefaultMaxBytes = 4 << 20;
+    public const int TailLines = 200;
     private const string Prefix = "furrow-";
     private const string Suffix = ".log";
 
     private readonly StreamWriter writer;
     private readonly Func<double>? secondsSinceStart;
-    private bool disposed, failing;
+    private readonly long maxBytes;
+    private readonly Queue<string> tail = new();
+    private long written, leftOut;
+    private bool disposed, failing, cut;
 
     /// <param name="file">Unbuffered, so a line that fails is not written again with the next one.</param>
-    internal FileLogSink(string path, Stream file, Func<double>? secondsSinceStart)
+    internal FileLogSink(string path, Stream file, Func<double>? secondsSinceStart, long maxBytes = DefaultMaxBytes)
     {
         FilePath = path;
         writer = new StreamWriter(file) { AutoFlush = true };
         this.secondsSinceStart = secondsSinceStart;
+        this.maxBytes = maxBytes;
     }
 
     public string FilePath { get; }
@@ -36,7 +44,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// Starts this run's file; null when the folder cannot be written. <paramref name="problem"/> is then, or when an
     /// old run could not be deleted, a message for the host to log.
     /// </summary>
-    public static FileLogSink? TryOpen(string folder, out string? problem, Func<double>? secondsSinceStart = null)
+    public static FileLogSink? TryOpen(string folder, out string? problem, Func<double>? secondsSinceStart = null, long maxBytes = DefaultMaxBytes)
     {
         try
         {
@@ -46,7 +54,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var path = Path.Combine(folder, $"{Prefix}{next.ToString(CultureInfo.InvariantCulture)}{Suffix}");
             var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
             problem = DeleteOldRuns(runs);
-            return new FileLogSink(path, file, secondsSinceStart);
+            return new FileLogSink(path, file, secondsSinceStart, maxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -59,10 +67,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         if (disposed) return; // lines from the last moments of shutdown
         var tag = level == LogLevel.Error ? "error" : "info ";
+        string line = secondsSinceStart == null ? $"{tag} {message}" : string.Create(CultureInfo.InvariantCulture, $"[{secondsSinceStart(),10:0.000}] {tag} {message}");
+        if (cut)
+        {
+            Keep(line);
+            return;
+        }
+        long size = System.Text.Encoding.UTF8.GetByteCount(line) + writer.NewLine.Length;
+        if (written + size > maxBytes)
+        {
+            cut = true;
+            WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Stamp()}info  Log cut: this run's log reached its cap of {maxBytes} bytes; the run's last {TailLines} lines follow at its end"));
+            Keep(line);
+            return;
+        }
+        written += size;
+        WriteLine(line);
+    }
+
+    private void WriteLine(string line)
+    {
         try
         {
-            if (secondsSinceStart == null) writer.WriteLine($"{tag} {message}");
-            else writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{secondsSinceStart(),10:0.000}] {tag} {message}"));
+            writer.WriteLine(line);
             failing = false;
         }
         catch (IOException e)
@@ -71,10 +99,25 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    private string Stamp() => secondsSinceStart == null ? "" : string.Create(CultureInfo.InvariantCulture, $"[{secondsSinceStart(),10:0.000}] ");
+
+    private void Keep(string line)
+    {
+        tail.Enqueue(line);
+        if (tail.Count <= TailLines) return;
+        tail.Dequeue();
+        leftOut++;
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        if (cut)
+        {
+            WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Stamp()}info  Log cut: {leftOut} lines left out; the last {tail.Count} follow"));
+            foreach (var line in tail) WriteLine(line);
+        }
         try
         {
             writer.Dispose();

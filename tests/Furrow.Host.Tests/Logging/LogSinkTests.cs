@@ -64,6 +64,29 @@ public class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_runs_log_stops_at_its_cap_says_so_and_keeps_the_runs_last_lines()
+    {
+        const long cap = 10_000;
+        string path;
+        using (var sink = FileLogSink.TryOpen(folder.Path, out _, maxBytes: cap)!)
+        {
+            path = sink.FilePath;
+            var log = new GameLog(sink);
+            for (int i = 0; i < 5000; i++) log.Info($"menu cycle {i}");
+            log.Info("Summary: the last line");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.InRange(new FileInfo(path).Length, cap / 2, cap + 2 * FileLogSink.TailLines * 40);
+        Assert.Equal("info  menu cycle 0", lines[0]);
+        Assert.Single(lines, l => l.Contains("reached its cap of 10000 bytes", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("lines left out", StringComparison.Ordinal));
+        Assert.Equal("info  Summary: the last line", lines[^1]);
+        Assert.Equal("info  menu cycle 4999", lines[^2]);
+        Assert.Equal(FileLogSink.TailLines, lines.Length - 1 - Array.FindIndex(lines, l => l.Contains("lines left out", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_gives_no_sink_and_a_message_naming_it()
     {
         var notAFolder = folder.File("taken");
