@@ -68,6 +68,21 @@ public sealed class SimulatedConsentServiceTests : IDisposable
     }
 
     [Fact]
+    public void Odd_content_reaches_the_log_as_a_short_excerpt_with_no_control_characters()
+    {
+        Directory.CreateDirectory(directory);
+        File.WriteAllText(Path.Combine(directory, SimulatedConsentService.FileName), "\u001b[2J\u001b]0;owned\u0007" + new string('x', 900_000));
+
+        Assert.Equal("waiting", RunStep(Service()));
+
+        var error = Assert.Single(log.Errors);
+        Assert.InRange(error.Length, 1, 400);
+        Assert.DoesNotContain(error, char.IsControl);
+        Assert.Contains("\\u001B[2J", error, StringComparison.Ordinal);
+        Assert.Contains("characters in all", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Answer_that_cannot_be_saved_is_reported_and_still_ends_the_step()
     {
         File.WriteAllText(directory, "a file where the directory should be");

@@ -99,6 +99,6 @@ public sealed class SimulatedConsentService : IConsentService
         var text = content.Trim();
         if (text == Granted) consented = true;
         else if (text == Refused) consented = false;
-        else log.Error($"Consent file '{FilePath}' holds '{text}', not '{Granted}' or '{Refused}'; the form comes again");
+        else log.Error($"Consent file '{FilePath}' holds '{LogText.Excerpt(text)}', not '{Granted}' or '{Refused}'; the form comes again");
     }
 }
