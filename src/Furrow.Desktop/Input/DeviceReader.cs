@@ -1,4 +1,6 @@
+using System.Globalization;
 using Furrow.Desktop.Ui;
+using Furrow.Host.Files;
 using Furrow.Core.Input;
 using Furrow.Core.Logging;
 using Raylib_cs;
@@ -11,20 +13,24 @@ internal sealed class DeviceReader
     public const string MappingsFileName = "gamecontrollerdb.txt";
     private bool padReported;
 
-    /// <summary>Gamepads without a mapping give no input: load the player's mappings file from the config folder if there is one.</summary>
+    /// <summary>
+    /// Gamepads without a mapping give no input: load the player's mappings file from the config folder if there is
+    /// one. A file that cannot be read is one line; the count logged is of the mappings handed to the window library.
+    /// </summary>
     public void LoadMappings(string configFolder, ILog log)
     {
         var path = Path.Combine(configFolder, MappingsFileName);
-        if (!File.Exists(path)) return;
-        try
+        var status = SafeFile.ReadText(path, SafeFile.SettingsLimit, out var text, out var reason);
+        if (status == SafeReadStatus.Missing) return;
+        if (status != SafeReadStatus.Read)
         {
-            int count = Raylib.SetGamepadMappings(File.ReadAllText(path));
-            log.Info($"Gamepad mappings loaded from '{path}' ({count})");
+            log.Error($"Gamepad mappings '{path}' not loaded: {reason}");
+            return;
         }
-        catch (IOException e)
-        {
-            log.Error($"Could not read gamepad mappings '{path}': {e.Message}");
-        }
+        var accepted = GamepadMappings.Accepted(text, GamepadMappings.ThisPlatform, out int rejected);
+        if (accepted.Count > 0) Raylib.SetGamepadMappings(string.Join('\n', accepted));
+        string left = rejected > 0 ? string.Create(CultureInfo.InvariantCulture, $"; {rejected} lines are not mappings for this system and were left out") : "";
+        log.Info(string.Create(CultureInfo.InvariantCulture, $"Gamepad mappings loaded from '{path}' ({accepted.Count}){left}"));
     }
 
     public void Read(RawInput raw, Canvas canvas, ILog log)
