@@ -257,8 +257,7 @@ internal sealed class FarmBuilder
         Snowstorm.SetActive(false);
 
         ParkedTrailer = Empty(world, "Parked trailer", actors, V(farm.ParkedTrailer?.Position ?? new float[3]), farm.ParkedTrailer?.Heading ?? 0);
-        Box(world, "Bed", ParkedTrailer, new Vector3(0, 1.1f, 0), new Vector3(2.4f, 0.3f, 4.5f), look.Wood);
-        Cylinder(world, "Axle", ParkedTrailer, new Vector3(0, 0.5f, 0), 1f, 2.6f, look.Tyre).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        TrailerModels.Build(world, ParkedTrailer, "trolley", 0f);
         ParkedTrailer.AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(2.4f, 2f, 4.5f);
 
         // The farmer who walks in the milking level: he steps like a slow, tight-turning vehicle, carrying his bucket.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Furrow.Content.Levels;
+using Furrow.Content.Models;
 using Furrow.Game.Contacts;
 using Furrow.Game.Level;
 using Furrow.Core;
@@ -191,11 +192,13 @@ internal sealed class LevelBuilder
         var at = V(m.Position!);
         var tag = ImplementTags[m.Kind!];
         var obj = Trigger(world, "Loose " + m.Kind, parent, at + new Vector3(0, 0.7f, 0), new Vector3(3.2f, 1.4f, 1.6f), tag, m.Heading);
-        var paint = m.Kind switch { "cultivator" => look.ImplementOrange, "seedmachine" => look.ImplementBlue, _ => look.ImplementGreen };
-        Box(world, "Frame", obj, new Vector3(0, -0.2f, 0), new Vector3(3.0f, 0.25f, 0.6f), paint);
-        Box(world, "Drawbar", obj, new Vector3(0, -0.2f, 0.6f), new Vector3(0.2f, 0.15f, 0.8f), look.Metal);
-        for (int i = 0; i < 6; i++)
-            Box(world, $"Tine {i + 1}", obj, new Vector3(-1.25f + 0.5f * i, -0.5f, 0.1f), new Vector3(0.08f, 0.5f, 0.08f), look.Metal);
+        var mesh = m.Kind switch
+        {
+            "cultivator" => TrailerModels.Cultivator(3.0f, 7, look.ImplementOrange.Color),
+            "seedmachine" => TrailerModels.SeedMachine(3.0f, look.ImplementBlue.Color),
+            _ => TrailerModels.Sprayer(6f, look.ImplementGreen.Color),
+        };
+        TrailerModels.Part(world, obj, "Model", mesh, new Vector3(0, -0.45f, 0));
         return obj;
     }
 
@@ -213,11 +216,7 @@ internal sealed class LevelBuilder
     private GameObject Trailer(LevelRoot level, int i, TrailerSpot t)
     {
         var trailer = Empty(world, $"Level {level.Number + 1} trailer {i + 1} ({t.Kind})", null, V(t.Position!), t.Heading);
-        var load = t.Kind switch { "hay" or "grass" => look.Hay, "water" or "milk" => look.Metal, _ => look.Wood };
-        Box(world, "Bed", trailer, new Vector3(0, 1.1f, 0), new Vector3(2.4f, 0.3f, 4.5f), look.Wood);
-        Box(world, "Load", trailer, new Vector3(0, 1.8f, -0.2f), new Vector3(2.2f, 1.1f, 3.8f), load);
-        Box(world, "Drawbar", trailer, new Vector3(0, 0.7f, 2.75f), new Vector3(0.2f, 0.15f, 1.1f), look.Metal);
-        Cylinder(world, "Axle", trailer, new Vector3(0, 0.5f, -0.5f), 1f, 2.6f, look.Tyre).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        TrailerModels.Build(world, trailer, t.Kind!, -0.5f);
         var body = trailer.AddComponent<Rigidbody>();
         body.Mass = 900f;
         body.Drag = 5f;

@@ -109,9 +109,7 @@ internal sealed class VehicleBuilder
     {
         var root = t.Root;
         t.Cultivator = Empty(world, "Mounted cultivator", root, new Vector3(0, 0.45f, -3.3f));
-        Box(world, "Frame", t.Cultivator, new Vector3(0, 0.35f, 0), new Vector3(CultivatorWidth, 0.2f, 0.5f), look.ImplementOrange);
-        for (int i = 0; i < 7; i++)
-            Box(world, $"Tine {i + 1}", t.Cultivator, new Vector3(-1.5f + 0.5f * i, 0, 0.1f), new Vector3(0.08f, 0.6f, 0.08f), look.Metal);
+        TrailerModels.Part(world, t.Cultivator, "Model", TrailerModels.Cultivator(CultivatorWidth, 9, look.ImplementOrange.Color), new Vector3(0, 0.05f, 0));
         var work = t.Cultivator.AddComponent<BoxCollider>();
         work.IsTrigger = true;
         work.Size = new Vector3(CultivatorWidth, 1.4f, 1.0f);
@@ -124,13 +122,11 @@ internal sealed class VehicleBuilder
         t.Cultivator.SetActive(false);
 
         t.SeedMachine = Empty(world, "Mounted seed machine", root, new Vector3(0, 0.9f, -3.2f));
-        Box(world, "Hopper", t.SeedMachine, new Vector3(0, 0.3f, 0), new Vector3(3f, 0.9f, 1.1f), look.ImplementBlue);
-        Cylinder(world, "Roller", t.SeedMachine, new Vector3(0, -0.45f, 0), 0.4f, 3f, look.Metal).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        TrailerModels.Part(world, t.SeedMachine, "Model", TrailerModels.SeedMachine(3f, look.ImplementBlue.Color));
         t.SeedMachine.SetActive(false);
 
         t.Sprayer = Empty(world, "Mounted sprayer", root, new Vector3(0, 1.1f, -3.1f));
-        Cylinder(world, "Tank", t.Sprayer, new Vector3(0, 0.4f, 0), 1.1f, 1.4f, look.ImplementGreen).LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        Box(world, "Boom", t.Sprayer, new Vector3(0, -0.2f, -0.7f), new Vector3(6f, 0.1f, 0.15f), look.Metal);
+        TrailerModels.Part(world, t.Sprayer, "Model", TrailerModels.Sprayer(6f, look.ImplementGreen.Color));
         t.Sprayer.SetActive(false);
     }
 
@@ -191,10 +187,7 @@ internal sealed class VehicleBuilder
         Engine(root, 0.5f, EngineVoice.Pickup);
 
         var paint = look.PickupPaint;
-        Box(world, "Body", root, new Vector3(0, 0.85f, 0), new Vector3(2f, 0.7f, 4.9f), paint);
-        Box(world, "Cab", root, new Vector3(0, 1.55f, 0.5f), new Vector3(1.9f, 0.8f, 2f), look.Glass);
-        Box(world, "Cab roof", root, new Vector3(0, 1.98f, 0.5f), new Vector3(1.95f, 0.08f, 2.05f), paint);
-        Box(world, "Bed", root, new Vector3(0, 1.3f, -1.5f), new Vector3(1.9f, 0.2f, 1.8f), look.Wood);
+        PickupModel.Build(world, root, paint.Color);
         foreach (var (wn, x, z) in new[] { ("Front wheel left", -0.95f, 1.6f), ("Front wheel right", 0.95f, 1.6f), ("Rear wheel left", -0.95f, -1.6f), ("Rear wheel right", 0.95f, -1.6f) })
             WheelModel.Add(world, root, wn, new Vector3(x, 0.42f, z), 0.84f, 0.3f, new Vector4(0.8f, 0.8f, 0.82f, 1), steers: z > 0);
         Headlights(root, 2.5f, 0.95f);

@@ -123,8 +123,10 @@ internal sealed unsafe class Renderer3D : IDisposable
             }
         }
         bool sunUp = sunColour.LengthSquared() > 0.0001f;
+        // With the sun gone the world is lit by a faint blue moonlight, so what the headlights reach stands out.
         var fog = settings.FogColor * (sunUp ? 1f : 0.2f);
-        shader.SetScene(Flip(sunDir), sunColour, settings.AmbientColor, Flip(eye), fog, new Vector2(far * Quality.FogStartShare, far * 0.97f));
+        var ambient = sunUp ? settings.AmbientColor : settings.AmbientColor * new Vector3(0.34f, 0.36f, 0.5f);
+        shader.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, new Vector2(far * Quality.FogStartShare, far * 0.97f));
         shader.SetLampCount(lamps);
         return (sunDir, sunUp);
     }
