@@ -162,7 +162,15 @@ internal sealed class HudBuilder
         Buttons(complete, ("next", "Next", "next"), ("Restart", "Restart", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
         complete.AddComponent<levellock>();
 
+        var summary = Root.AddComponent<ResultSummary>();
+        summary.Game = game;
+        summary.CompleteTime = TextAt("Time", complete, 40, 140, 260, 40, "", 26);
+        summary.CompleteBest = TextAt("Best", complete, 300, 140, 260, 40, "", 26, TextAlign.Right);
+        summary.CompleteBest.Color = Gold;
+
         var failed = Dialog("Level failed panel", "Level failed");
+        summary.FailedReason = TextAt("Reason", failed, 40, 90, 520, 40, "", 28, TextAlign.Center);
+        summary.FailedTime = TextAt("Time", failed, 40, 150, 520, 40, "", 24, TextAlign.Center);
         Buttons(failed, ("Restart", "Try again", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
 
         var paused = Dialog("Pause panel", "Paused");

@@ -128,10 +128,14 @@ internal sealed class LevelBuilder
     /// <summary>Water (a river, a ditch, the pond's edge): the surface shows where the trigger fails the level.</summary>
     private void FailZone(GameObject parent, int i, Zone z)
     {
-        var zone = Trigger(world, $"Fail zone {i + 1}", parent, V(z.Centre!), V(z.Size!), "Fail", z.Heading);
+        var zone = Trigger(world, WaterName(V(z.Size!)), parent, V(z.Centre!), V(z.Size!), "Fail", z.Heading);
         var size = V(z.Size!);
         Ground(world, "Water", zone, 0, 0, size.X, size.Z, look.Water, y: -V(z.Centre!).Y, order: LevelCoverOrder);
     }
+
+    /// <summary>What the player drove into, by the water's shape: a narrow strip is a ditch, a long one the river, else the pond.</summary>
+    private static string WaterName(Vector3 size) =>
+        MathF.Min(size.X, size.Z) < 2.5f ? "a ditch" : MathF.Max(size.X, size.Z) > 60f ? "the river" : "the pond";
 
     private GameObject FinishZone(GameObject parent, string name, Zone z)
     {

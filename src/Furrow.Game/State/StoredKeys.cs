@@ -35,5 +35,8 @@ public static class StoredKeys
     /// <summary>1 when the vehicle with this index is owned (int).</summary>
     public static string Vehicle(int index) => "Vehicle" + Number(index);
 
+    /// <summary>The best winning time in seconds of the level with this level number (float); absent (0) until its first win.</summary>
+    public static string BestTime(int levelNo) => "BestTime" + Number(levelNo);
+
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
