@@ -22,7 +22,7 @@ public sealed class EngineSound : Behaviour
     protected internal override void OnEnabled()
     {
         if (Signal == null && GameObject.GetComponentInParent<VehicleController>() is { } vehicle)
-            Signal = new SpeedEngineSignal(vehicle, World.Driving);
+            Signal = new VehicleEngineSignal(vehicle, World.Driving);
         Signal?.Start(Voice);
         Starts++;
     }

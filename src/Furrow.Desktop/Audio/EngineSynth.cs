@@ -63,7 +63,7 @@ internal static class EngineSynth
     /// <summary>The starter turning the engine over against its compressions, then the first hard firings as it catches.</summary>
     public static float[] Start(EngineVoice voice)
     {
-        double crank = SpeedEngineSignal.CrankSeconds;
+        double crank = VehicleEngineSignal.CrankSeconds;
         var s = new float[(int)((crank + 0.7) * Dsp.Rate)];
         var random = new Random(29 + voice.Cylinders);
         double phase = 0;

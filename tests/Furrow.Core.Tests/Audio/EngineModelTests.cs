@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Core.Audio;
+using Furrow.Core.Vehicles;
 using static Furrow.Core.Tests.Vehicles.VehicleFixture;
 
 namespace Furrow.Core.Tests.Audio;
@@ -47,7 +48,7 @@ public class EngineModelTests
         var (t, engine) = Engine();
         Assert.True(engine.Reading.Cranking);
         Assert.Equal(1, engine.Starts);
-        t.Step(SpeedEngineSignal.CrankSeconds);
+        t.Step(VehicleEngineSignal.CrankSeconds);
         Assert.False(engine.Reading.Cranking);
         Assert.True(engine.Reading.Rpm > engine.Voice.IdleRpm * 1.2f, $"no flare: {engine.Reading.Rpm}");
         t.Step(2f);
@@ -74,7 +75,7 @@ public class EngineModelTests
         }
 
         var gears = readings.Select(r => r.Gear).Distinct().ToArray();
-        Assert.Equal(Enumerable.Range(1, SpeedEngineSignal.Gears), gears);
+        Assert.Equal(Enumerable.Range(1, engine.GetComponent<VehicleController>()!.Engine.ForwardGears), gears);
         for (int i = 1; i < readings.Count; i++)
         {
             if (readings[i].Gear <= readings[i - 1].Gear) continue;
@@ -86,24 +87,23 @@ public class EngineModelTests
         }
         var pulling = readings.Where(r => r.Gear == 2).ToArray();
         Assert.True(pulling.Max(r => r.Load) > 0.7f, "never pulls hard");
-        Assert.All(readings, r => Assert.InRange(r.Rpm, engine.Voice.IdleRpm * 0.5f, engine.Voice.MaxRpm));
+        Assert.All(readings, r => Assert.InRange(r.Rpm, engine.Voice.IdleRpm * 0.5f, engine.GetComponent<VehicleController>()!.Engine.MaxRpm));
     }
 
     [Fact]
-    public void Letting_off_drops_the_load_and_the_pedal_of_a_held_vehicle_revs_it()
+    public void Letting_off_or_braking_drops_the_load()
     {
         var (t, engine) = Engine();
         t.World.Driving.Keys.Throttle = 1f;
         t.Step(4f);
+        Assert.True(engine.Reading.Load > 0.5f);
         t.World.Driving.Keys.Throttle = 0f;
         t.Step(0.5f);
         Assert.Equal(0f, engine.Reading.Load, 2);
-
-        t.Step(20f);
-        engine.GetComponent<Core.Physics.Rigidbody>()!.IsKinematic = true;
         t.World.Driving.Keys.Throttle = 1f;
-        t.Step(2f);
-        Assert.True(engine.Reading.Rpm > engine.Voice.IdleRpm * 1.3f, $"no rev at a standstill: {engine.Reading.Rpm}");
+        t.World.Driving.Keys.Brake = 1f;
+        t.Step(0.5f);
+        Assert.Equal(0f, engine.Reading.Load, 2);
     }
 
     private static (Testing.TestWorld, EngineSound) Engine()

@@ -10,7 +10,7 @@ internal sealed class ScriptedEngineSignal : IEngineSignal
     public float Rpm { get; set; }
     public float Load { get; set; }
 
-    public void Start(EngineVoice voice) => crank = SpeedEngineSignal.CrankSeconds;
+    public void Start(EngineVoice voice) => crank = VehicleEngineSignal.CrankSeconds;
 
     public EngineReading Read(EngineVoice voice, float seconds)
     {
