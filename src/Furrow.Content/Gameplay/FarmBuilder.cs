@@ -201,6 +201,8 @@ internal sealed class FarmBuilder
             var mesh = cows ? CreatureModels.Cow(animalHeight, seed) : CreatureModels.Sheep(animalHeight, seed);
             CreatureModels.Animal(world, actors, $"Animal {i + 1}", at, p.Heading + 25 * (i % 3) - 20, mesh);
         }
+        if (p.Animals > 0)
+            AmbienceBuilder.AnimalCaller(world, pen, "Animal calls", Vector3.Transform(new Vector3(-width / 4, 0, -1), pen.WorldMatrix), cows, p.Name!.Length);
     }
 
     /// <summary>A fence of posts and rails whose solid box is <paramref name="size"/>.</summary>

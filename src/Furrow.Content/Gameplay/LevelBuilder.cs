@@ -67,6 +67,7 @@ internal sealed class LevelBuilder
     private void BuildFrom(LevelRoot level, LevelData d)
     {
         var root = level.Root;
+        AmbienceBuilder.Add(world, root, d.Group);
         level.Instruction = d.Instruction!;
         level.Start = Empty(world, "Startpos", root, V(d.Start!.Position!), d.Start.Heading);
         var second = d.SecondStart ?? new Pose { Position = new[] { yard.X - 12, 0, yard.Z + 5 }, Heading = 90 };

@@ -82,6 +82,7 @@ internal sealed class VehicleBuilder
         TractorSideHitch(t.Hitch, placeholder);
 
         BuildMountedImplements(t, game);
+        VehicleSounds.Add(world, root, t.Cultivator, new[] { t.Cultivator, t.SeedMachine, t.Sprayer });
 
         var mudEffect = Empty(world, "Mud effect", root, new Vector3(0, 0.4f, -1.2f));
         var mud = mudEffect.AddComponent<ParticleEmitter>();
@@ -191,6 +192,7 @@ internal sealed class VehicleBuilder
         drive.ControlGroup = controls;
 
         Engine(root, 0.5f, EngineVoice.Pickup);
+        VehicleSounds.Add(world, root, null, Array.Empty<GameObject>());
 
         var paint = look.PickupPaint;
         PickupModel.Build(world, root, paint.Color);

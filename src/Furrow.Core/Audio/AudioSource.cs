@@ -18,6 +18,9 @@ public sealed class AudioSource : Component
     /// <summary>Heard from its object's place in the world (panned, quieter far away) rather than everywhere alike.</summary>
     public bool Spatial { get; set; }
 
+    /// <summary>How fast its clip plays (1 as made; 2 an octave up). Engines take theirs from their reading instead.</summary>
+    public float Pitch { get; set; } = 1f;
+
     /// <summary>Metres within which a spatial source plays at its full volume.</summary>
     public float NearDistance { get; set; } = 6f;
 

@@ -91,9 +91,9 @@ internal sealed class SoundStage
         if (restart)
         {
             mixer.Stop(channel.Main);
-            channel = channel with { Main = mixer.Start(clips.Sound(kind), source.Loop, left, right, 1f), PlayedFor = source.PlayCount };
+            channel = channel with { Main = mixer.Start(clips.Sound(kind), source.Loop, left, right, source.Pitch), PlayedFor = source.PlayCount };
         }
-        else mixer.Set(channel.Main, left, right, 1f);
+        else mixer.Set(channel.Main, left, right, source.Pitch);
         channels[source] = channel;
     }
 
