@@ -53,7 +53,7 @@ internal sealed class WindowLoop
         RaylibLog.RouteTo(log);
         // A scripted run (--frames) goes as fast as it can; play is held to the display's rate.
         bool capFrames = options.Frames == null && options.Script == null && options.BenchFrames == null;
-        using var window = GameWindow.Open(settingsFile, start, QualityPreset.For(quality).AntiAliasing ? 4 : 0, capFrames);
+        using var window = GameWindow.Open(settingsFile, start, QualityPreset.For(quality).AntiAliasing ? 4 : 0, capFrames, log);
         if (window == null)
         {
             errors.WriteLine(DisplayCheck.NoDisplayMessage);

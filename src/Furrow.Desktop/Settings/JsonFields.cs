@@ -13,11 +13,16 @@ internal sealed class JsonFields
     private readonly string file;
     private readonly ILog log;
 
-    public JsonFields(JsonElement root, string file, ILog log)
+    private readonly bool[] faults;
+
+    public JsonFields(JsonElement root, string file, ILog log) : this(root, file, log, new bool[1]) { }
+
+    private JsonFields(JsonElement root, string file, ILog log, bool[] faults)
     {
         this.root = root;
         this.file = file;
         this.log = log;
+        this.faults = faults;
     }
 
     public bool Has(string name) => root.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
@@ -53,15 +58,22 @@ internal sealed class JsonFields
     public JsonFields? Object(string name)
     {
         if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
-        if (v.ValueKind == JsonValueKind.Object) return new JsonFields(v, file, log);
-        log.Error($"{file}: {name}: needs an object");
+        if (v.ValueKind == JsonValueKind.Object) return new JsonFields(v, file, log, faults);
+        Fault(name, "needs an object");
         return null;
     }
 
     public IEnumerable<(string Name, JsonElement Value)> Properties() =>
         root.ValueKind == JsonValueKind.Object ? root.EnumerateObject().Select(p => (p.Name, p.Value)) : Enumerable.Empty<(string, JsonElement)>();
 
-    public void Fault(string name, string reason) => log.Error($"{file}: {name}: {reason}");
+    /// <summary>A field of this object (or of one read through <see cref="Object"/>) was refused.</summary>
+    public bool AnyFault => faults[0];
+
+    public void Fault(string name, string reason)
+    {
+        faults[0] = true;
+        log.Error($"{file}: {name}: {reason}");
+    }
 
     private T? Bad<T>(string name, string reason) where T : struct
     {

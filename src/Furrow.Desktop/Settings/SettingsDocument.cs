@@ -5,7 +5,7 @@ namespace Furrow.Desktop.Settings;
 
 /// <summary>
 /// Opens a settings file of the config folder as a JSON object. A file that is not one is logged, kept aside as
-/// FILE.broken (so the player's edit is not lost) and read as empty.
+/// FILE.broken-N (so the player's edit is not lost) and read as empty.
 /// </summary>
 internal static class SettingsDocument
 {
@@ -34,14 +34,7 @@ internal static class SettingsDocument
 
     private static void SetAside(string path, string name, string why, ILog log)
     {
-        try
-        {
-            File.Move(path, path + ".broken", overwrite: true);
-            log.Error($"{name} {why}; kept as {name}.broken, using defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"{name} {why}; using defaults (could not keep it aside: {e.Message})");
-        }
+        if (BrokenCopy.Keep(path, move: true, log) is { } aside) log.Error($"{name} {why}; kept as {aside}, using defaults");
+        else log.Error($"{name} {why}; using defaults");
     }
 }

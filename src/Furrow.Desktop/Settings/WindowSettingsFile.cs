@@ -3,7 +3,11 @@ using Furrow.Core.Logging;
 
 namespace Furrow.Desktop.Settings;
 
-/// <summary>Reads and writes <see cref="WindowSettings"/> as JSON in the config folder. A bad file is logged and replaced by defaults.</summary>
+/// <summary>
+/// Reads and writes <see cref="WindowSettings"/> as JSON in the config folder. Each field is read on its own: a bad
+/// one is logged and left at its default, the good ones are kept, and the file is kept as window.json.broken-N
+/// before it is written again. A file that is not a JSON object is moved there and every field is a default.
+/// </summary>
 public sealed class WindowSettingsFile
 {
     public const string FileName = "window.json";
@@ -20,30 +24,24 @@ public sealed class WindowSettingsFile
 
     public WindowSettings Load()
     {
-        if (!File.Exists(Path)) return new WindowSettings();
-        try
+        var defaults = new WindowSettings();
+        using var doc = SettingsDocument.Open(Path, log);
+        if (doc == null) return defaults;
+        var f = new JsonFields(doc.RootElement, FileName, log);
+        var loaded = new WindowSettings
         {
-            return (JsonSerializer.Deserialize<WindowSettings>(File.ReadAllText(Path), Json) ?? new WindowSettings()).Sane();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Window settings '{Path}' unreadable, using defaults: {e.Message}");
-            return new WindowSettings();
-        }
+            Width = f.Int(nameof(WindowSettings.Width), WindowSettings.MinWidth, WindowSettings.MaxSide) ?? defaults.Width,
+            Height = f.Int(nameof(WindowSettings.Height), WindowSettings.MinHeight, WindowSettings.MaxSide) ?? defaults.Height,
+            Fullscreen = f.Bool(nameof(WindowSettings.Fullscreen)) ?? defaults.Fullscreen,
+            Quality = f.Int(nameof(WindowSettings.Quality), 0, Rendering.QualityPreset.Levels.Length - 1) ?? defaults.Quality,
+        };
+        if (f.AnyFault && BrokenCopy.Keep(Path, move: false, log) is { } aside)
+            log.Error($"{FileName}: kept as {aside}; its good fields are used");
+        return loaded;
     }
 
     public void Save(WindowSettings settings)
     {
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            string temp = Path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(settings, Json));
-            File.Move(temp, Path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Could not save window settings '{Path}': {e.Message}");
-        }
+        if (ConfigFileReader.Write(Path, JsonSerializer.Serialize(settings, Json)) is { } problem) log.Error($"{FileName}: {problem}");
     }
 }

@@ -1,5 +1,6 @@
 using Furrow.Desktop.Settings;
 using Furrow.Core;
+using Furrow.Core.Logging;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Window;
@@ -15,6 +16,9 @@ internal sealed class GameWindow : IDisposable
     private readonly FocusPause pause = new();
     private bool open;
 
+    /// <summary>The largest size the window first opens at, before the monitor's size is known.</summary>
+    private static readonly (int Width, int Height) FirstSide = (1920, 1080);
+
     private GameWindow(WindowSettingsFile settingsFile, WindowSettings settings)
     {
         this.settingsFile = settingsFile;
@@ -24,14 +28,25 @@ internal sealed class GameWindow : IDisposable
     public bool IsFullscreen { get; private set; }
 
     /// <summary>Opens the window, or returns null when Raylib could not (no display, no OpenGL).</summary>
-    public static GameWindow? Open(WindowSettingsFile file, WindowSettings start, int antiAliasing, bool capFrames)
+    public static GameWindow? Open(WindowSettingsFile file, WindowSettings start, int antiAliasing, bool capFrames, ILog log)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         if (capFrames) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(start.Width, start.Height, "Furrow");
+        // The monitor is known only once the window library is up: open no larger than a common screen, then fit.
+        int firstWidth = Math.Min(start.Width, FirstSide.Width), firstHeight = Math.Min(start.Height, FirstSide.Height);
+        Raylib.InitWindow(firstWidth, firstHeight, "Furrow");
         if (!Raylib.IsWindowReady()) return null;
+
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = start.FitTo(monitorWidth, monitorHeight);
+        if ((width, height) != (firstWidth, firstHeight)) Raylib.SetWindowSize(width, height);
+        if ((width, height) != (start.Width, start.Height))
+            log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Window: {start.Width}x{start.Height} does not fit the monitor ({monitorWidth}x{monitorHeight}); opened at {width}x{height}"));
+        start = start with { Width = width, Height = height };
 
         var window = new GameWindow(file, start) { open = true };
         Raylib.SetExitKey(KeyboardKey.Null);

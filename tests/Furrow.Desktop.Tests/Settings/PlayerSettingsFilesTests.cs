@@ -121,9 +121,16 @@ public sealed class PlayerSettingsFilesTests : IDisposable
 
         Keeper(t);
 
-        Assert.Equal(content, File.ReadAllText(path + ".broken"));
+        Assert.Equal(content, File.ReadAllText(path + ".broken-1"));
         Assert.False(File.Exists(path));
         Assert.Single(sink.Errors);
+
+        // A second bad file does not take the first one's place.
+        File.WriteAllText(path, content + " ");
+        Keeper(new TestWorld());
+        Assert.Equal(content, File.ReadAllText(path + ".broken-1"));
+        Assert.Equal(content + " ", File.ReadAllText(path + ".broken-2"));
+        Assert.Equal(2, sink.Errors.Count());
     }
 
     [Fact]

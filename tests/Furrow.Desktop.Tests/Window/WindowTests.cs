@@ -57,6 +57,25 @@ public sealed class WindowTests : IDisposable
         Assert.True(PngPixels.Read(shot).DistinctColours() > 50);
     }
 
+    /// <summary>A size saved from a run asked for 16384 pixels square does not stick: the window opens within the 1280x720 screen, and saves that.</summary>
+    [WindowFact]
+    public async Task A_saved_size_larger_than_the_monitor_opens_fitted_and_is_saved_fitted()
+    {
+        var config = Path.Combine(folder, "data", "config");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(Path.Combine(config, "window.json"), """{ "Width": 16384, "Height": 16384, "Fullscreen": false, "Quality": 0 }""");
+        string shot = Path.Combine(folder, "fit.png");
+
+        var result = await FurrowProcess.InWindowAsync("--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var png = PngPixels.Read(shot);
+        Assert.InRange(png.Width, 320, 1280);
+        Assert.InRange(png.Height, 240, 720);
+        var saved = new Furrow.Desktop.Settings.WindowSettingsFile(config, new Furrow.Core.Logging.GameLog()).Load();
+        Assert.Equal((png.Width, png.Height), (saved.Width, saved.Height));
+    }
+
     /// <summary>What the level-complete panel says.</summary>
     private const string CompletionText = "Level complete!";
 }
