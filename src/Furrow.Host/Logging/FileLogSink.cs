@@ -18,6 +18,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public const int TailLines = 200;
     private const string Prefix = "furrow-";
     private const string Suffix = ".log";
+    private const int NamesTried = 100;
 
     private readonly StreamWriter writer;
     private readonly Func<double>? secondsSinceStart;
@@ -52,7 +53,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var runs = ExistingRuns(folder);
             int next = runs.Count == 0 ? 1 : runs[^1].Run + 1;
             var path = Path.Combine(folder, $"{Prefix}{next.ToString(CultureInfo.InvariantCulture)}{Suffix}");
-            var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            int first = next;
+            FileStream file;
+            while (true)
+            {
+                try
+                {
+                    file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+                    break;
+                }
+                catch (IOException) when (File.Exists(path) && next < first + NamesTried)
+                {
+                    // Another copy started at the same moment and took this number: take the next.
+                    next++;
+                    path = Path.Combine(folder, $"{Prefix}{next.ToString(CultureInfo.InvariantCulture)}{Suffix}");
+                }
+            }
             problem = DeleteOldRuns(runs);
             return new FileLogSink(path, file, secondsSinceStart, maxBytes);
         }

@@ -1,0 +1,56 @@
+using Furrow.Core.Logging;
+using Furrow.Desktop.Cli;
+using Furrow.Host.Storage;
+using Furrow.Testing;
+using Xunit.Abstractions;
+
+namespace Furrow.Desktop.Tests.Window;
+
+/// <summary>
+/// Two copies of the game started at the same moment on one data folder, each about to win level 1 (1000 coins). Only
+/// one may play; the other says so in one line and exits 1, so no coins are lost: the balance grows by 1000 for each
+/// copy that played. More pairs locally: FURROW_TWO_COPIES_RUNS=20 dotnet test --filter TwoCopiesTests.
+/// </summary>
+public class TwoCopiesTests(ITestOutputHelper output)
+{
+    [Fact]
+    public async Task Two_copies_on_one_data_folder_never_lose_coins_and_the_second_says_why_in_one_line()
+    {
+        int runs = int.TryParse(Environment.GetEnvironmentVariable("FURROW_TWO_COPIES_RUNS"), out int n) ? n : 3;
+        int refused = 0;
+        for (int run = 0; run < runs; run++)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "furrow-two-" + Guid.NewGuid().ToString("N"));
+            var data = Path.Combine(dir, "data");
+            try
+            {
+                using (var store = new FileStore(data, new GameLog(new MemoryLogSink()))) store.SetInt("TotalCash", 1000);
+                string[] args = ["--headless", "--autopilot", "--level", "1", "--data-dir", dir];
+                var both = await Task.WhenAll(FurrowProcess.WithoutDisplayAsync(args), FurrowProcess.WithoutDisplayAsync(args));
+
+                int played = 0;
+                foreach (var copy in both)
+                {
+                    if (copy.ExitCode == ExitCodes.Ok)
+                    {
+                        played++;
+                        continue;
+                    }
+                    Assert.Equal(ExitCodes.AlreadyRunning, copy.ExitCode);
+                    Assert.Equal($"error: The game is already running with the data folder '{data}'; close that copy first", copy.Errors.Trim());
+                    Assert.Equal("", copy.Output);
+                    refused++;
+                }
+                Assert.InRange(played, 1, 2); // two, one after the other, only when the first was done before the second began
+                using var after = new FileStore(data, new GameLog(new MemoryLogSink()));
+                Assert.Equal(1000 + 1000 * played, after.GetInt("TotalCash"));
+            }
+            finally
+            {
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+            }
+        }
+        output.WriteLine($"{runs} pairs: {refused} second copies refused, no coins lost");
+        Assert.True(refused > 0, "the copies never overlapped, so the lock was never tried");
+    }
+}
