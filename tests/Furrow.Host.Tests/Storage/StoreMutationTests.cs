@@ -62,7 +62,9 @@ public class StoreMutationTests : IDisposable
             var main = Path.Combine(folder, FileStore.DefaultFileName);
             File.WriteAllBytes(main, mutation.Bytes);
             File.WriteAllBytes(main + ".bak", backup);
+            int harmlessBefore = harmless;
             var problem = Check(folder, main, mutation.Bytes, backup, ref damaged, ref harmless);
+            if (harmless > harmlessBefore) output.WriteLine($"loaded as it was: {mutation.Name}");
             if (problem != null) failures.Add($"{mutation.Name} ({StoreMutations.Describe(mutation.Bytes)}): {problem}");
             Directory.Delete(folder, recursive: true);
         }
