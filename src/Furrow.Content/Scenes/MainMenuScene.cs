@@ -129,7 +129,12 @@ public static class MainMenuScene
         volumes.Sound.OnSelected.Add(() => volumes.Button(2));
 
         Widgets.Text(card.GameObject, "Quality Label", "Graphics", 40f, 430f, 200f, 40f, 28f, TextAlign.Left);
-        Widgets.Button(card.GameObject, "Quality", "Best for this computer", 270f, 425f, 480f, 56f).Bind(menu, nameof(MainMenu.quality));
+        // The four presets and the choice from memory ("Auto"), all the player's own choice from then on.
+        var presets = card.GameObject.World.CreateObject("Quality Presets", card.GameObject).AddComponent<QualityChoice>();
+        string[] names = { nameof(QualityChoice.Low), nameof(QualityChoice.Medium), nameof(QualityChoice.High), nameof(QualityChoice.Ultra) };
+        for (int i = 0; i < names.Length; i++)
+            Widgets.Button(card.GameObject, "Quality " + names[i], names[i], 270f + i * 98f, 425f, 90f, 56f).Bind(presets, names[i]);
+        Widgets.Button(card.GameObject, "Quality", "Auto", 662f, 425f, 88f, 56f).Bind(menu, nameof(MainMenu.quality));
 
         var close = Widgets.Button(card.GameObject, "Close", "Close", 290f, 510f, 220f, 64f, Palette.Primary).Bind(menu, nameof(MainMenu.Settingclose));
         close.Shortcut = Key.Escape;
