@@ -104,8 +104,8 @@ internal sealed class FarmBuilder
 
     private void BuildBuilding(Building b)
     {
-        var at = V(b.Position!);
-        var s = V(b.Size!);
+        var at = ToVector(b.Position!);
+        var s = ToVector(b.Size!);
         switch (b.Kind)
         {
             case "farmhouse": Farmhouse(Empty(world, b.Name!, root, at, b.Heading), s); break;
@@ -186,7 +186,7 @@ internal sealed class FarmBuilder
 
     private void Pen(Pen p, bool cows, float animalHeight)
     {
-        var pen = Empty(world, p.Name!, root, V(p.Position!), p.Heading);
+        var pen = Empty(world, p.Name!, root, ToVector(p.Position!), p.Heading);
         float width = p.Size![0], depth = p.Size[1];
         Fence(pen, "Fence west", new Vector3(-width / 2, 0.6f, 0), new Vector3(0.3f, 1.2f, depth));
         Fence(pen, "Fence north", new Vector3(0, 0.6f, depth / 2), new Vector3(width, 1.2f, 0.3f));
@@ -216,7 +216,7 @@ internal sealed class FarmBuilder
     {
         foreach (var o in farm.Orchards)
         {
-            var orchard = Empty(world, o.Name!, root, V(o.Position!));
+            var orchard = Empty(world, o.Name!, root, ToVector(o.Position!));
             float dx = o.Spacing![0], dz = o.Spacing[1];
             for (int row = 0; row < o.Rows; row++)
                 for (int col = 0; col < o.Columns; col++)
@@ -235,12 +235,12 @@ internal sealed class FarmBuilder
         for (int i = 0; i < farm.Bales.Count; i++)
         {
             var b = farm.Bales[i];
-            var bale = Block(world, b.Name!, root, V(b.Centre!), V(b.Size!), b.Heading);
-            Model(world, "Bale", bale, Vector3.Zero, NatureModels.Bale(V(b.Size!), (uint)i + 1));
+            var bale = Block(world, b.Name!, root, ToVector(b.Centre!), ToVector(b.Size!), b.Heading);
+            Model(world, "Bale", bale, Vector3.Zero, NatureModels.Bale(ToVector(b.Size!), (uint)i + 1));
             bale.AddComponent<Core.Physics.LooseBody>();
         }
         var fences = Empty(world, "Fences", root);
-        foreach (var f in farm.Fences) Fence(fences, f.Name!, V(f.Centre!), V(f.Size!), f.Heading);
+        foreach (var f in farm.Fences) Fence(fences, f.Name!, ToVector(f.Centre!), ToVector(f.Size!), f.Heading);
     }
 
     private void BuildLightAndWeather()
@@ -258,12 +258,12 @@ internal sealed class FarmBuilder
         snow.Area = new Vector3(40, 10, 40);
         Snowstorm.SetActive(false);
 
-        ParkedTrailer = Empty(world, "Parked trailer", actors, V(farm.ParkedTrailer?.Position ?? new float[3]), farm.ParkedTrailer?.Heading ?? 0);
+        ParkedTrailer = Empty(world, "Parked trailer", actors, ToVector(farm.ParkedTrailer?.Position ?? new float[3]), farm.ParkedTrailer?.Heading ?? 0);
         TrailerModels.Build(world, ParkedTrailer, "trolley", 0f);
         ParkedTrailer.AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(2.4f, 2f, 4.5f);
 
         // The farmer who walks in the milking level: he steps like a slow, tight-turning vehicle, carrying his bucket.
-        Farmer = Empty(world, "farmercharacter", actors, V(farm.Farmer?.Position ?? new float[3]), farm.Farmer?.Heading ?? 0);
+        Farmer = Empty(world, "farmercharacter", actors, ToVector(farm.Farmer?.Position ?? new float[3]), farm.Farmer?.Heading ?? 0);
         Farmer.Tag = "farmer";
         CreatureModels.Farmer(world, Farmer);
         Farmer.AddComponent<Core.Physics.Rigidbody>().Mass = 80f;

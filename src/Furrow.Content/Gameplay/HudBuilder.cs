@@ -63,7 +63,7 @@ internal sealed class HudBuilder
         game.fillbar.Color = new Vector4(0.55f, 0.35f, 0.15f, 1f);
 
         game.playerbtn = Empty(world, "playerbtn", Root);
-        PauseButton = ButtonAt("Pause", game.playerbtn, 20, BelowBanner + 6, 90, 50, "II", "Pause");
+        PauseButton = ButtonAt("Pause", game.playerbtn, 20, BelowBanner + 6, 90, 50, "II", nameof(Gamemanager.Pause));
         PauseButton.GetComponent<Button>()!.Shortcut = Key.Escape;
         BuildDrivingControls(game.playerbtn);
 
@@ -159,7 +159,7 @@ internal sealed class HudBuilder
         TextAt("Reward label", complete, 40, 90, 200, 40, "Reward:", 28);
         game.Totalcoins = TextAt("Totalcoins", complete, 240, 90, 200, 40, "0", 28);
         game.Totalcoins.Color = Gold;
-        Buttons(complete, ("next", "Next", "next"), ("Restart", "Restart", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
+        Buttons(complete, ("next", "Next", nameof(Gamemanager.next)), ("Restart", "Restart", nameof(Gamemanager.Restart)), ("Home", "Menu", nameof(Gamemanager.Home)), ("Levels", "Levels", nameof(Gamemanager.Levels)));
         complete.AddComponent<levellock>();
 
         var summary = Root.AddComponent<ResultSummary>();
@@ -171,10 +171,10 @@ internal sealed class HudBuilder
         var failed = Dialog("Level failed panel", "Level failed");
         summary.FailedReason = TextAt("Reason", failed, 40, 90, 520, 40, "", 28, TextAlign.Center);
         summary.FailedTime = TextAt("Time", failed, 40, 150, 520, 40, "", 24, TextAlign.Center);
-        Buttons(failed, ("Restart", "Try again", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
+        Buttons(failed, ("Restart", "Try again", nameof(Gamemanager.Restart)), ("Home", "Menu", nameof(Gamemanager.Home)), ("Levels", "Levels", nameof(Gamemanager.Levels)));
 
         var paused = Dialog("Pause panel", "Paused");
-        Buttons(paused, ("Resume", "Resume", "Resume"), ("Restart", "Restart", "Restart"), ("Home", "Menu", "Home"), ("Levels", "Levels", "Levels"));
+        Buttons(paused, ("Resume", "Resume", nameof(Gamemanager.Resume)), ("Restart", "Restart", nameof(Gamemanager.Restart)), ("Home", "Menu", nameof(Gamemanager.Home)), ("Levels", "Levels", nameof(Gamemanager.Levels)));
 
         game.Panel = new[] { complete, failed, paused };
 
@@ -206,14 +206,14 @@ internal sealed class HudBuilder
     {
         var info = Dialog("identifierpanel", "Information");
         InfoText = TextAt("Text", info, 40, 90, 520, 110, "", 24);
-        var ok = ButtonAt("ok2", info, 40, 250, 250, 60, "Lower cultivator", "ok2");
+        var ok = ButtonAt("ok2", info, 40, 250, 250, 60, "Lower cultivator", nameof(Gamemanager.ok2));
         ok.GetComponent<Button>()!.IsDefault = true;
-        ButtonAt("cultivatorbutton", info, 310, 250, 250, 60, "Not now", "cultivatorbutton");
+        ButtonAt("cultivatorbutton", info, 310, 250, 250, 60, "Not now", nameof(Gamemanager.cultivatorbutton));
         game.identifierpanel = info;
 
         var fire = Dialog("firepanel", "Field ploughed!");
         TextAt("Text", fire, 40, 90, 520, 110, "The whole field is ploughed. Well done, farmer!", 24);
-        ButtonAt("ok3", fire, 175, 250, 250, 60, "OK", "ok3").GetComponent<Button>()!.IsDefault = true;
+        ButtonAt("ok3", fire, 175, 250, 250, 60, "OK", nameof(Gamemanager.ok3)).GetComponent<Button>()!.IsDefault = true;
         game.firepanel = fire;
 
         // A card at the side, not a dialog in the middle: the snow levels' finish may come into view while it is up,
@@ -221,7 +221,7 @@ internal sealed class HudBuilder
         var snowInfo = PanelAt("infopnl", Root, 920, BelowBanner + 110, 340, 250, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
         TextAt("Title", snowInfo, 16, 12, 308, 40, "Snowy farm", 30, TextAlign.Center).Color = Gold;
         TextAt("Text", snowInfo, 20, 60, 300, 100, "Snow has covered the farm. Follow the arrows to the finish.", 22);
-        var show = ButtonAt("Show route", snowInfo, 70, 172, 200, 56, "Show route", "arowon").GetComponent<Button>()!;
+        var show = ButtonAt("Show route", snowInfo, 70, 172, 200, 56, "Show route", nameof(Gamemanager.arowon)).GetComponent<Button>()!;
         show.IsDefault = true;
         show.Bind(() => snowInfo.SetActive(false));
         snowInfo.AddComponent<AutoDismiss>().Button = show;
@@ -236,7 +236,7 @@ internal sealed class HudBuilder
     private void BuildLevelTenControls()
     {
         game.Testbtn = Empty(world, "Testbtn", Root);
-        ButtonAt("Pause", game.Testbtn, 20, BelowBanner + 6, 90, 50, "II", "Pause");
+        ButtonAt("Pause", game.Testbtn, 20, BelowBanner + 6, 90, 50, "II", nameof(Gamemanager.Pause));
         var controls = game.Testbtn.AddComponent<OnScreenControls>();
         GameObject WalkSet(string name)
         {

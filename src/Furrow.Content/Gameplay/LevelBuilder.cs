@@ -69,9 +69,9 @@ internal sealed class LevelBuilder
         var root = level.Root;
         AmbienceBuilder.Add(world, root, d.Group);
         level.Instruction = d.Instruction!;
-        level.Start = Empty(world, "Startpos", root, V(d.Start!.Position!), d.Start.Heading);
+        level.Start = Empty(world, "Startpos", root, ToVector(d.Start!.Position!), d.Start.Heading);
         var second = d.SecondStart ?? new Pose { Position = new[] { yard.X - 12, 0, yard.Z + 5 }, Heading = 90 };
-        level.SecondStart = Empty(world, "Startposlayernew", root, V(second.Position!), second.Heading);
+        level.SecondStart = Empty(world, "Startposlayernew", root, ToVector(second.Position!), second.Heading);
 
         // Arrows first: zones and gates may stand in an arrow group and show with it.
         Arrows(level, d.Arrows);
@@ -83,12 +83,12 @@ internal sealed class LevelBuilder
         for (int i = 0; i < d.Walls.Count; i++)
         {
             var w = d.Walls[i];
-            Solid(world, $"Wall {i + 1}", root, V(w.Centre!), V(w.Size!), look.Hay, w.Heading);
+            Solid(world, $"Wall {i + 1}", root, ToVector(w.Centre!), ToVector(w.Size!), look.Hay, w.Heading);
         }
         for (int i = 0; i < d.SceneZones.Count; i++)
         {
             var z = d.SceneZones[i];
-            Trigger(world, $"Scene zone {i + 1}", root, V(z.Centre!), V(z.Size!), z.Tag!, z.Heading);
+            Trigger(world, $"Scene zone {i + 1}", root, ToVector(z.Centre!), ToVector(z.Size!), z.Tag!, z.Heading);
         }
         foreach (var m in d.Implements) level.Implements[ImplementTags[m.Kind!]] = LooseImplement(root, m);
         for (int i = 0; i < d.Identifiers.Count; i++) InfoPost(root, i, d.Identifiers[i]);
@@ -108,7 +108,7 @@ internal sealed class LevelBuilder
         level.Sky = d.Sky;
         level.Farmer = d.Farmer;
 
-        var celebrateAt = d.FinishZones.Count > 0 ? V(d.FinishZones[0].Centre!) : V(d.Start.Position!);
+        var celebrateAt = d.FinishZones.Count > 0 ? ToVector(d.FinishZones[0].Centre!) : ToVector(d.Start.Position!);
         level.Fireworks = Fireworks(root, celebrateAt);
         if (d.TimeLimit is float limit) Countdown(root, limit);
     }
@@ -129,9 +129,9 @@ internal sealed class LevelBuilder
     /// <summary>Water (a river, a ditch, the pond's edge): the surface shows where the trigger fails the level.</summary>
     private void FailZone(GameObject parent, int i, Zone z)
     {
-        var zone = Trigger(world, WaterName(V(z.Size!)), parent, V(z.Centre!), V(z.Size!), "Fail", z.Heading);
-        var size = V(z.Size!);
-        Ground(world, "Water", zone, 0, 0, size.X, size.Z, look.Water, y: -V(z.Centre!).Y, order: LevelCoverOrder);
+        var zone = Trigger(world, WaterName(ToVector(z.Size!)), parent, ToVector(z.Centre!), ToVector(z.Size!), "Fail", z.Heading);
+        var size = ToVector(z.Size!);
+        Ground(world, "Water", zone, 0, 0, size.X, size.Z, look.Water, y: -ToVector(z.Centre!).Y, order: LevelCoverOrder);
     }
 
     /// <summary>What the player drove into, by the water's shape: a narrow strip is a ditch, a long one the river, else the pond.</summary>
@@ -140,9 +140,9 @@ internal sealed class LevelBuilder
 
     private GameObject FinishZone(GameObject parent, string name, Zone z)
     {
-        var zone = Trigger(world, name, parent, V(z.Centre!), V(z.Size!), z.Tag ?? "Finish", z.Heading);
+        var zone = Trigger(world, name, parent, ToVector(z.Centre!), ToVector(z.Size!), z.Tag ?? "Finish", z.Heading);
         var r = zone.AddComponent<MeshRenderer>();
-        r.Size = V(z.Size!);
+        r.Size = ToVector(z.Size!);
         r.SharedMaterial = look.FinishGlow;
         r.CastsShadow = false;
         r.Layer = RenderLayer.Transparent;
@@ -151,9 +151,9 @@ internal sealed class LevelBuilder
 
     private void Checkpoint(GameObject parent, int i, RewardZone z)
     {
-        var cp = Trigger(world, $"Checkpoint {i + 1}", parent, V(z.Centre!), V(z.Size!), "Untagged", z.Heading);
+        var cp = Trigger(world, $"Checkpoint {i + 1}", parent, ToVector(z.Centre!), ToVector(z.Size!), "Untagged", z.Heading);
         var gate = cp.AddComponent<Cp>();
-        var size = V(z.Size!);
+        var size = ToVector(z.Size!);
         var marker = Box(world, "Marker", cp, Vector3.Zero, size, look.CheckpointGlow);
         marker.GetComponent<MeshRenderer>()!.CastsShadow = false;
 
@@ -175,26 +175,26 @@ internal sealed class LevelBuilder
     private void Marker(GameObject parent, int i, Zone z)
     {
         // The flag is the marker's sibling: the pass removes the marker and leaves the raised flag standing.
-        var centre = V(z.Centre!);
-        var flag = Empty(world, $"Flag {i + 1}", parent, new Vector3(centre.X, 0, centre.Z) + new Vector3(V(z.Size!).X / 2 + 1, 0, 0));
+        var centre = ToVector(z.Centre!);
+        var flag = Empty(world, $"Flag {i + 1}", parent, new Vector3(centre.X, 0, centre.Z) + new Vector3(ToVector(z.Size!).X / 2 + 1, 0, 0));
         Cylinder(world, "Pole", flag, new Vector3(0, 1.5f, 0), 0.1f, 3f, look.Chrome);
         Box(world, "Cloth", flag, new Vector3(0.45f, 2.6f, 0), new Vector3(0.8f, 0.5f, 0.05f), look.FinishGlow);
         flag.SetActive(false);
-        var marker = Trigger(world, $"Marker {i + 1}", parent, centre, V(z.Size!), "Untagged", z.Heading);
+        var marker = Trigger(world, $"Marker {i + 1}", parent, centre, ToVector(z.Size!), "Untagged", z.Heading);
         marker.AddComponent<Checkpoint>().Sprite = flag;
     }
 
     private void MudArea(GameObject parent, int i, Zone z)
     {
-        var area = Trigger(world, $"Mud area {i + 1}", parent, V(z.Centre!), V(z.Size!), "Untagged", z.Heading);
+        var area = Trigger(world, $"Mud area {i + 1}", parent, ToVector(z.Centre!), ToVector(z.Size!), "Untagged", z.Heading);
         area.AddComponent<MudTigger>();
-        var size = V(z.Size!);
-        Ground(world, "Mud", area, 0, 0, size.X, size.Z, look.Mud, y: -V(z.Centre!).Y, order: LevelCoverOrder);
+        var size = ToVector(z.Size!);
+        Ground(world, "Mud", area, 0, 0, size.X, size.Z, look.Mud, y: -ToVector(z.Centre!).Y, order: LevelCoverOrder);
     }
 
     private GameObject LooseImplement(GameObject parent, ImplementSpot m)
     {
-        var at = V(m.Position!);
+        var at = ToVector(m.Position!);
         var tag = ImplementTags[m.Kind!];
         var obj = Trigger(world, "Loose " + m.Kind, parent, at + new Vector3(0, 0.7f, 0), new Vector3(3.2f, 1.4f, 1.6f), tag, m.Heading);
         var mesh = m.Kind switch
@@ -220,7 +220,7 @@ internal sealed class LevelBuilder
     /// </summary>
     private GameObject Trailer(LevelRoot level, int i, TrailerSpot t)
     {
-        var trailer = Empty(world, $"Level {level.Number + 1} trailer {i + 1} ({t.Kind})", null, V(t.Position!), t.Heading);
+        var trailer = Empty(world, $"Level {level.Number + 1} trailer {i + 1} ({t.Kind})", null, ToVector(t.Position!), t.Heading);
         TrailerModels.Build(world, trailer, t.Kind!, -0.5f);
         var body = trailer.AddComponent<Rigidbody>();
         body.Mass = 900f;
@@ -256,9 +256,9 @@ internal sealed class LevelBuilder
 
     private void InfoPost(GameObject parent, int i, InfoPost p)
     {
-        var post = Solid(world, $"Information post {i + 1}", parent, V(p.Position!), V(p.Size!), look.Wood);
+        var post = Solid(world, $"Information post {i + 1}", parent, ToVector(p.Position!), ToVector(p.Size!), look.Wood);
         post.Tag = "identifier";
-        Box(world, "Sign", post, new Vector3(0, V(p.Size!).Y / 2 + 0.4f, 0), new Vector3(1.6f, 0.9f, 0.1f), look.Sign);
+        Box(world, "Sign", post, new Vector3(0, ToVector(p.Size!).Y / 2 + 0.4f, 0), new Vector3(1.6f, 0.9f, 0.1f), look.Sign);
         // The level's first post fills the panel when the level opens; each post writes its own when it is bumped.
         if (parent.GetComponent<LevelText>() == null)
         {
@@ -315,7 +315,7 @@ internal sealed class LevelBuilder
                 group.SetActive(false);
                 level.ArrowGroups[a.Group] = group;
             }
-            Arrow(world, look, $"Arrow {i + 1}", group, V(a.Position!), a.Heading);
+            Arrow(world, look, $"Arrow {i + 1}", group, ToVector(a.Position!), a.Heading);
         }
     }
 

@@ -11,7 +11,8 @@ internal static class SceneKit
 {
     public static Quaternion Heading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
 
-    public static Vector3 V(float[] p) => new(p[0], p[1], p[2]);
+    /// <summary>A data file's [x, y, z].</summary>
+    public static Vector3 ToVector(float[] p) => new(p[0], p[1], p[2]);
 
     public static GameObject Empty(World world, string name, GameObject? parent, Vector3 position = default, float heading = 0f)
     {

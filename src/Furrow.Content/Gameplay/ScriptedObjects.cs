@@ -71,10 +71,10 @@ internal sealed class ScriptedObjects
         };
         if (o.Position != null)
         {
-            obj.SetPositionAndRotation(V(o.Position), Heading(o.Heading));
-            if (o.LookAt != null) obj.LookAt(V(o.LookAt));
+            obj.SetPositionAndRotation(ToVector(o.Position), Heading(o.Heading));
+            if (o.LookAt != null) obj.LookAt(ToVector(o.LookAt));
         }
-        if (o.FlyOver) obj.AddComponent<FlyOver>().Centre = V(o.LookAt!);
+        if (o.FlyOver) obj.AddComponent<FlyOver>().Centre = ToVector(o.LookAt!);
         obj.SetActive(o.On);
         return obj;
     }
@@ -112,9 +112,9 @@ internal sealed class ScriptedObjects
         var level = levels.FirstOrDefault(l => l.Farmer != null);
         if (level == null) return null;
         var start = level.Farmer!.Start!;
-        g.farmercharacter.SetPositionAndRotation(V(start.Position!), Heading(start.Heading));
+        g.farmercharacter.SetPositionAndRotation(ToVector(start.Position!), Heading(start.Heading));
 
-        var at = V(level.Farmer.Ring!);
+        var at = ToVector(level.Farmer.Ring!);
         var ring = Trigger(world, "Milking ring", level.Root, at + new Vector3(0, 1, 0), new Vector3(2.4f, 2, 2.4f), "Untagged");
         var glow = Cylinder(world, "Ring glow", ring, new Vector3(0, -0.95f, 0), 2.4f, 0.1f, look.FinishGlow);
         glow.GetComponent<MeshRenderer>()!.CastsShadow = false;

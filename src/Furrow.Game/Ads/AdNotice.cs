@@ -8,13 +8,24 @@ public static class AdNotice
 {
     public static IEnumerator<Wait> Show(GameObject notice, GameObject loading)
     {
+        var around = Around(notice);
+        while (around.MoveNext()) yield return around.Current;
+        loading.SetActive(true);
+        yield return Wait.For(1f);
+        loading.SetActive(false);
+    }
+
+    /// <summary>
+    /// The notice for 2 s, then the ad, 1 s more, and the notice goes; what follows is the caller's.
+    /// <paramref name="withNotice"/> runs as the notice shows, in the same frame.
+    /// </summary>
+    public static IEnumerator<Wait> Around(GameObject notice, Action? withNotice = null)
+    {
         notice.SetActive(true);
+        withNotice?.Invoke();
         yield return Wait.For(2f);
         CallAds.Current?.showIntersitial();
         yield return Wait.For(1f);
         notice.SetActive(false);
-        loading.SetActive(true);
-        yield return Wait.For(1f);
-        loading.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using Furrow.Core.Runtime;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Level;
 
@@ -23,6 +24,26 @@ public partial class Gamemanager
         while (script.MoveNext()) yield return script.Current;
     }
 
+    /// <summary>A line of dialogue and its sound cue (in the script's order): both on for a while, then both off.</summary>
+    private static IEnumerable<Wait> Together(GameObject first, GameObject second, float seconds)
+    {
+        first.SetActive(true);
+        second.SetActive(true);
+        yield return Wait.For(seconds);
+        first.SetActive(false);
+        second.SetActive(false);
+    }
+
+    /// <summary>The end of a snow level's opening: the driving camera, music and snow return, and the information panel shows.</summary>
+    private void BackToDriving(GameObject sceneCamera)
+    {
+        Vehiclecam.SetActive(true);
+        daymodemusic.SetActive(true);
+        snowstorm.SetActive(true);
+        sceneCamera.SetActive(false);
+        infopnl.SetActive(true);
+    }
+
     private IEnumerator<Wait> FirstLevelIntro()
     {
         yield return Wait.For(3f);
@@ -36,11 +57,7 @@ public partial class Gamemanager
         blackpnl.SetActive(false);
         Vehiclecam.SetActive(false);
         yield return Wait.For(19f);
-        Vehiclecam.SetActive(true);
-        daymodemusic.SetActive(true);
-        snowstorm.SetActive(true);
-        lvl21cam.SetActive(false);
-        infopnl.SetActive(true);
+        BackToDriving(lvl21cam);
     }
 
     private IEnumerator<Wait> MilkIntro()
@@ -51,26 +68,10 @@ public partial class Gamemanager
         lvl25cutseen1.SetActive(false);
         daymodemusic.SetActive(false);
         yield return Wait.For(1f);
-        lvl25pnl1.SetActive(true);
-        aredeliverdmilk.SetActive(true);
-        yield return Wait.For(3f);
-        lvl25pnl1.SetActive(false);
-        aredeliverdmilk.SetActive(false);
-        lvl25pnl2.SetActive(true);
-        nosir.SetActive(true);
-        yield return Wait.For(2f);
-        lvl25pnl2.SetActive(false);
-        nosir.SetActive(false);
-        lvl25pnl3.SetActive(true);
-        deliverdimadietly.SetActive(true);
-        yield return Wait.For(3f);
-        lvl25pnl3.SetActive(false);
-        deliverdimadietly.SetActive(false);
-        lvl25pnl4.SetActive(true);
-        oksir.SetActive(true);
-        yield return Wait.For(3f);
-        lvl25pnl4.SetActive(false);
-        oksir.SetActive(false);
+        foreach (var w in Together(lvl25pnl1, aredeliverdmilk, 3f)) yield return w;
+        foreach (var w in Together(lvl25pnl2, nosir, 2f)) yield return w;
+        foreach (var w in Together(lvl25pnl3, deliverdimadietly, 3f)) yield return w;
+        foreach (var w in Together(lvl25pnl4, oksir, 3f)) yield return w;
         daymodemusic.SetActive(true);
         lvl25farmer2.SetActive(true);
         lvl25farmer1.SetActive(false);
@@ -102,16 +103,8 @@ public partial class Gamemanager
         seen1.SetActive(false);
         seen2.SetActive(true);
         yield return Wait.For(1f);
-        sirtyrepunchersound.SetActive(true);
-        lvl24pnl2.SetActive(true);
-        yield return Wait.For(3f);
-        sirtyrepunchersound.SetActive(false);
-        lvl24pnl2.SetActive(false);
-        arrangedanpthersound.SetActive(true);
-        lvl24pnl3.SetActive(true);
-        yield return Wait.For(3f);
-        arrangedanpthersound.SetActive(false);
-        lvl24pnl3.SetActive(false);
+        foreach (var w in Together(sirtyrepunchersound, lvl24pnl2, 3f)) yield return w;
+        foreach (var w in Together(arrangedanpthersound, lvl24pnl3, 3f)) yield return w;
         seen2.SetActive(false);
         seen3.SetActive(true);
         yield return Wait.For(1.5f);
@@ -123,16 +116,8 @@ public partial class Gamemanager
         ringing.SetActive(false);
         lvl24pnl6.SetActive(false);
         yield return Wait.For(1.5f);
-        needyourtractorsound.SetActive(true);
-        lvl24pnl4.SetActive(true);
-        yield return Wait.For(3f);
-        needyourtractorsound.SetActive(false);
-        lvl24pnl4.SetActive(false);
-        yessirsound.SetActive(true);
-        lvl24pnl5.SetActive(true);
-        yield return Wait.For(3f);
-        yessirsound.SetActive(false);
-        lvl24pnl5.SetActive(false);
+        foreach (var w in Together(needyourtractorsound, lvl24pnl4, 3f)) yield return w;
+        foreach (var w in Together(yessirsound, lvl24pnl5, 3f)) yield return w;
         Vehiclecam.SetActive(true);
         daymodemusic.SetActive(true);
         seen5.SetActive(true);
@@ -151,22 +136,14 @@ public partial class Gamemanager
         yield return Wait.For(13f);
         animalsound1.SetActive(false);
         animalsound2.SetActive(false);
-        Vehiclecam.SetActive(true);
-        daymodemusic.SetActive(true);
-        snowstorm.SetActive(true);
-        lvl23cam1.SetActive(false);
-        infopnl.SetActive(true);
+        BackToDriving(lvl23cam1);
     }
 
     private IEnumerator<Wait> SnowTrailerIntro()
     {
         Vehiclecam.SetActive(false);
         yield return Wait.For(13f);
-        Vehiclecam.SetActive(true);
-        daymodemusic.SetActive(true);
-        snowstorm.SetActive(true);
-        lvl22cam.SetActive(false);
-        infopnl.SetActive(true);
+        BackToDriving(lvl22cam);
         lvl22trailer.SetActive(true);
     }
 }

@@ -50,11 +50,7 @@ public partial class Gamemanager
 
     private IEnumerator<Wait> Homecall()
     {
-        comercialpnl.SetActive(true);
-        yield return Wait.For(2f);
-        CallAds.Current?.showIntersitial();
-        yield return Wait.For(1f);
-        comercialpnl.SetActive(false);
+        foreach (var w in Play(AdNotice.Around(comercialpnl))) yield return w;
         Loading.SetActive(true);
         yield return Wait.For(2f);
         World.LoadScene("Mainmenu");

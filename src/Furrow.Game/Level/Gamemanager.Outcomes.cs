@@ -79,12 +79,7 @@ public partial class Gamemanager
     private IEnumerator<Wait> Failcall()
     {
         if (!TryDecide(won: false)) yield break;
-        comercialpnl.SetActive(true);
-        daymodemusic.SetActive(false);
-        yield return Wait.For(2f);
-        CallAds.Current?.showIntersitial();
-        yield return Wait.For(1f);
-        comercialpnl.SetActive(false);
+        foreach (var w in Play(AdNotice.Around(comercialpnl, () => daymodemusic.SetActive(false)))) yield return w;
         Panel[1].SetActive(true);
         SetLevelTimer(false);
     }
