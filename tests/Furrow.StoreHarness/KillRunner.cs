@@ -80,7 +80,7 @@ public sealed class KillRunner
             child.Kill();
             throw new InvalidOperationException($"the child did not start: {(errors.Wait(Patience) ? errors.Result : "")}");
         }
-        if (child.WaitForExit(delayMs)) throw new InvalidOperationException($"the child stopped by itself: {errors.Result}");
+        if (child.WaitForExit(delayMs)) throw new InvalidOperationException($"the child stopped by itself: {(errors.Wait(Patience) ? errors.Result : "")}");
         child.Kill(); // SIGKILL: no finally block, no flush, no exit handler runs
         if (!child.WaitForExit(Patience)) throw new TimeoutException("the killed child did not end");
     }

@@ -13,7 +13,7 @@ internal static partial class FileKind
 
     private const int AtCurrentFolder = -100;
     private const uint StatxType = 0x1, StatxSize = 0x200;
-    private const int NoSuchFile = 2, NotAFolder = 20;
+    private const int NoSuchFile = 2, NotAFolder = 20, NotPermitted = 1, NoSuchCall = 38;
     private const int TypeMask = 0xF000;
 
     /// <summary>The kind, the size where the system gave one (-1 otherwise), and on failure the system's words.</summary>
@@ -30,6 +30,11 @@ internal static partial class FileKind
         {
             // an old C library: fall back to what the runtime can tell
         }
+        return Fallback(path);
+    }
+
+    private static Kind Fallback(string path)
+    {
         if (Directory.Exists(path)) return Kind.Folder;
         return File.Exists(path) ? Kind.Unknown : Kind.Missing;
     }
@@ -39,7 +44,12 @@ internal static partial class FileKind
         byte* buffer = stackalloc byte[256]; // struct statx
         size = -1;
         failure = null;
-        if (statx(AtCurrentFolder, path, 0, StatxType | StatxSize, buffer) != 0) return Failed(out failure);
+        if (statx(AtCurrentFolder, path, 0, StatxType | StatxSize, buffer) != 0)
+        {
+            // An old kernel, or a container that filters the call: ask the runtime instead.
+            if (Marshal.GetLastPInvokeError() is NoSuchCall or NotPermitted) return Fallback(path);
+            return Failed(out failure);
+        }
         size = (long)*(ulong*)(buffer + 40);
         return FromMode(*(ushort*)(buffer + 28));
     }

@@ -51,6 +51,7 @@ public static class SafeFile
     public static SafeReadStatus Read(string path, long maxBytes, out byte[] bytes, out string reason)
     {
         bytes = [];
+        maxBytes = Math.Clamp(maxBytes, 0, Array.MaxLength - 1);
         var kind = FileKind.Probe(path, out long size, out var failure);
         switch (kind)
         {

@@ -16,7 +16,8 @@ public sealed class DiskStoreFiles : IStoreFiles
 
     public void MoveAside(string path, string to)
     {
-        if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, to);
+        // A rename either way; a link to a folder is renamed as the link.
+        if (Directory.Exists(path)) Directory.Move(path, to);
         else File.Move(path, to, overwrite: false);
     }
 

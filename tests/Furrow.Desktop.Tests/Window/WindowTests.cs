@@ -19,7 +19,8 @@ public sealed class WindowTests : IDisposable
         using var slots = new SemaphoreSlim(4);
         var runs = Enumerable.Range(1, CommandLine.LevelCount).Select(async level =>
         {
-            await slots.WaitAsync();
+            // Each run holding a slot ends within its own time-out, so this bound is never the one that fires.
+            if (!await slots.WaitAsync(FurrowProcess.Timeout * CommandLine.LevelCount)) throw new TimeoutException("no window slot came free");
             try
             {
                 string shot = Path.Combine(folder, $"level{level}.png");
