@@ -36,6 +36,13 @@ public static class GameHost
             errors.WriteLine($"furrow: {session.StartProblem}");
             return ExitCodes.Usage;
         }
+        string? problem = null;
+        using var telemetry = options.Telemetry is { } file ? Telemetry.TelemetryWriter.Open(file, session.World, out problem) : null;
+        if (problem != null)
+        {
+            errors.WriteLine($"furrow: {problem}");
+            return ExitCodes.Usage;
+        }
         return options.Headless ? RunHeadless(session, options) : new WindowLoop(session, options, errors).Run();
     }
 

@@ -42,6 +42,9 @@ public sealed class PhysicsWorld
 
     public const float Gravity = 9.81f;
 
+    /// <summary>After each fixed step, once its contacts are delivered (a host's recorder listens here).</summary>
+    public event Action? Stepped;
+
     /// <summary>Box pairs tested in detail during the last step's contact search (a measure of the broadphase).</summary>
     internal int LastPairTests { get; private set; }
 
@@ -294,6 +297,7 @@ public sealed class PhysicsWorld
         FindContacts();
         DiffContacts();
         DeliverEvents();
+        Stepped?.Invoke();
     }
 
     private int ApplyDragAndCountSubsteps(float dt)

@@ -81,8 +81,17 @@ public sealed class Trailer : Behaviour
         float angle = Math.Clamp(VehicleMath.YawBetween(vehicleHeading, pull), -limit, limit);
         var facing = VehicleMath.Turn(vehicleHeading, angle);
         obj.Rotation = VehicleMath.FacingAlong(facing);
-        // Place the hitch point on the vehicle's, keeping the turn just chosen.
         obj.Position += hitch - HitchWorldPosition;
+        if (World.Physics.Terrain is { } ground)
+        {
+            // On real ground the trailer pitches about the hitch until its axle rests on the ground under it.
+            var axleAt = Vector3.Transform(AxleOffset, obj.WorldMatrix);
+            float length = MathF.Max(0.5f, HitchOffset.Z - AxleOffset.Z);
+            float rise = hitch.Y - (ground.HeightAt(axleAt.X, axleAt.Z) + AxleOffset.Y) - (HitchOffset.Y - AxleOffset.Y);
+            float pitch = MathF.Asin(Math.Clamp(rise / length, -0.5f, 0.5f));
+            obj.Rotation = VehicleMath.FacingAlong(facing) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch);
+            obj.Position += hitch - HitchWorldPosition;
+        }
         Articulation = angle * 180f / MathF.PI;
     }
 }

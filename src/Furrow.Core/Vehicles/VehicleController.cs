@@ -134,6 +134,9 @@ public sealed class VehicleController : Behaviour
             if (slip > 0) speed = before + MathF.Sign(asked) * limit;
             SetSlip(slip, front: false);
             if (RollsOnSlopes) speed = OnSlope(speed, slope, brake, grip, dt);
+            // Soft ground drags at the tyres whatever the pedals do, the more the faster they plough through it.
+            float soft = MathF.Max(0f, rolling - RollingDeceleration);
+            if (soft > 0) speed = VehicleMath.MoveToward(speed, 0, soft * speed * speed * 0.06f * dt);
         }
         Engine.Update(speed, throttle, TopSpeed, ReverseTopSpeed);
 

@@ -22,6 +22,7 @@ internal sealed class Flags
     private readonly Option<long?> benchFrames = new("--bench-frames") { Description = "Time this many frames in the window (the level plays itself along its route) and print the frame-time and draw figures", HelpName = "N" };
     private readonly Option<string> renderSounds = new("--render-sounds") { Description = "Write every sound the game makes as a WAV file into this folder, then exit", HelpName = "DIR" };
     private readonly Option<bool> soundCheck = new("--sound-check") { Description = "Play the sound check in the window (for a recording of the sound device to be checked), then exit" };
+    private readonly Option<string> telemetry = new("--telemetry") { Description = "Write one CSV line per physics step of the driven vehicle (time, pose, speed, engine, each wheel) to this file", HelpName = "FILE" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
 
     public Flags()
@@ -36,6 +37,7 @@ internal sealed class Flags
         Count(benchFrames);
         NotAFlag(dataDir, "a folder");
         NotAFlag(screenshot, "a file name");
+        NotAFlag(telemetry, "a file name");
         NotAFlag(renderSounds, "a folder");
         script.CustomParser = r =>
         {
@@ -64,7 +66,7 @@ internal sealed class Flags
             if (r.GetValue(headless) && r.GetValue(soundCheck)) r.AddError("--sound-check needs a window; it cannot be used with --headless");
         });
         NotAFlag(levelFile, "a file name");
-        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, script, benchFrames, verbose, renderSounds, soundCheck })
+        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, renderSounds, soundCheck })
             Root.Options.Add(option);
     }
 
@@ -85,6 +87,7 @@ internal sealed class Flags
         Screenshot = r.GetValue(screenshot),
         Quality = r.GetValue(quality),
         Autopilot = r.GetValue(autopilot) || (r.GetValue(benchFrames) != null && (r.GetValue(level) != null || r.GetValue(levelFile) != null)),
+        Telemetry = r.GetValue(telemetry),
         BenchFrames = r.GetValue(benchFrames),
         Script = r.GetValue(script),
         Verbose = r.GetValue(verbose),

@@ -16,6 +16,8 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public long? Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// <summary>The CSV file that gets a line per physics step of the driven vehicle.</summary>
+    public string? Telemetry { get; init; }
     public int? Quality { get; init; }
     public bool Autopilot { get; init; }
     public KeyScript? Script { get; init; }

@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Text;
+using Furrow.Core;
+using Furrow.Core.Scene;
+using Furrow.Core.Vehicles;
+
+namespace Furrow.Desktop.Telemetry;
+
+/// <summary>
+/// Writes one CSV line per physics step of the vehicle being driven: game time, position, heading, pitch, roll,
+/// speed, engine revolutions, gear, and for each wheel its suspension travel, slip and ground material. The driven
+/// vehicle is the live one with its controls; with none live, a step writes nothing.
+/// </summary>
+internal sealed class TelemetryWriter : IDisposable
+{
+    public const string Header = "time,x,y,z,heading,pitch,roll,speed,rpm,gear," +
+        "fl_travel,fl_slip,fl_ground,fr_travel,fr_slip,fr_ground,rl_travel,rl_slip,rl_ground,rr_travel,rr_slip,rr_ground";
+
+    private readonly World world;
+    private readonly StreamWriter writer;
+    private readonly StringBuilder line = new(256);
+    private readonly List<VehicleController> found = new();
+    private VehicleController? target;
+    private int searchIn;
+    private long steps;
+
+    private TelemetryWriter(World world, StreamWriter writer)
+    {
+        this.world = world;
+        this.writer = writer;
+        writer.WriteLine(Header);
+        world.Physics.Stepped += OnStepped;
+    }
+
+    /// <summary>Opens the file for writing, or gives null with a line naming it and why.</summary>
+    public static TelemetryWriter? Open(string file, World world, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return new TelemetryWriter(world, new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { NewLine = "\n" });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"--telemetry: cannot write '{file}': {e.Message}";
+            return null;
+        }
+    }
+
+    private void OnStepped()
+    {
+        steps++;
+        if (target == null || target.IsDestroyed || !target.GameObject.ActiveInHierarchy || !target.HasControl)
+        {
+            target = null;
+            if (--searchIn > 0) return;
+            searchIn = 25; // looking through the scene is not for every step
+            target = Find();
+            if (target == null) return;
+        }
+        Write(target);
+    }
+
+    private VehicleController? Find()
+    {
+        var roots = world.ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (Find(roots[i]) is { } v) return v;
+        return null;
+    }
+
+    /// <summary>The first vehicle below the object that drives with the player's controls.</summary>
+    private VehicleController? Find(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        found.Clear();
+        obj.GetComponents(found);
+        foreach (var v in found)
+            if (v.HasControl && v.ControlGroup != null) return v;
+        for (int i = 0; i < obj.ChildCount; i++)
+            if (Find(obj.GetChild(i)) is { } child) return child;
+        return null;
+    }
+
+    private void Write(VehicleController v)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var p = v.GameObject.Position;
+        var f = v.GameObject.Forward;
+        float heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        line.Clear();
+        line.Append(c, $"{steps * world.Clock.FixedStep:0.###},{p.X:0.###},{p.Y:0.####},{p.Z:0.###},{heading:0.##},{v.Pitch:0.###},{v.Roll:0.###},{v.Speed:0.###},{v.EngineRpm:0},{v.Gear}");
+        var wheels = v.Wheels;
+        for (int i = 0; i < wheels.Count; i++)
+            line.Append(c, $",{wheels[i].SuspensionTravel:0.####},{wheels[i].Slip:0.###},{wheels[i].Material}");
+        writer.WriteLine(line);
+    }
+
+    public void Dispose()
+    {
+        world.Physics.Stepped -= OnStepped;
+        writer.Dispose();
+    }
+}

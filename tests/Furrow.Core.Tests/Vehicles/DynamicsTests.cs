@@ -1,0 +1,213 @@
+using System.Numerics;
+using Furrow.Core.Physics;
+using Furrow.Core.Physics.Ground;
+using Furrow.Core.Vehicles;
+using Furrow.Testing;
+using static Furrow.Core.Tests.Vehicles.VehicleFixture;
+
+namespace Furrow.Core.Tests.Vehicles;
+
+/// <summary>How the vehicles drive on real ground: slopes, engine, brakes, grip, steering, suspension, repeatability.</summary>
+public class DynamicsTests
+{
+    private static Terrain Ground(params TerrainShape[] shapes) => Ground(GroundMaterial.Grass, shapes);
+
+    private static Terrain Ground(GroundMaterial material, params TerrainShape[] shapes)
+    {
+        var t = TerrainRaster.Build(120f, 0.5f, shapes, new[] { new TerrainRaster.MaterialArea(Vector2.Zero, new Vector2(240), material) });
+        t.SetSurface(GroundMaterial.Grass, new SurfaceProperties(0.9f, 0.5f, 0f));
+        t.SetSurface(GroundMaterial.Road, new SurfaceProperties(1.0f, 0.35f, 0f));
+        t.SetSurface(GroundMaterial.Mud, new SurfaceProperties(0.45f, 1.6f, 0.08f));
+        return t;
+    }
+
+    private static (TestWorld, VehicleController) Drive(Terrain terrain, Vector3 at, float topSpeed = 12f, float acceleration = 4f)
+    {
+        VehicleController car = null!;
+        var t = Open(w => car = Tractor(w, at));
+        car.TopSpeed = topSpeed;
+        car.Acceleration = acceleration;
+        car.Body!.Mass = 4000f;
+        t.World.Physics.Terrain = terrain;
+        car.GameObject.Position = at with { Y = terrain.HeightAt(at.X, at.Z) };
+        return (t, car);
+    }
+
+    /// <summary>A 12% ramp rising northward from z = 0 to z = 20, with flat ground beyond.</summary>
+    private static Terrain ShedSlope() => Ground(
+        new TerrainShape { Kind = TerrainShapeKind.Ramp, Centre = new Vector2(0, 10), Size = new Vector2(20, 20), Height = 2.4f },
+        new TerrainShape { Kind = TerrainShapeKind.Plateau, Centre = new Vector2(0, 40), Size = new Vector2(20, 40), Height = 2.4f });
+
+    [Theory]
+    [InlineData(true, 0f, 0.05f)]    // the handbrake holds it
+    [InlineData(false, -30f, -2f)]   // in neutral it rolls back down
+    public void Parked_on_the_shed_slope(bool handbrake, float minMoved, float maxMoved)
+    {
+        var (t, car) = Drive(ShedSlope(), new Vector3(0, 0, 10));
+        t.World.Driving.Keys.Handbrake = handbrake;
+
+        t.Step(5f);
+
+        Assert.InRange(car.GameObject.Position.Z - 10f, minMoved, maxMoved);
+    }
+
+    [Theory]
+    [InlineData(10f, 3.5f)]   // the five tractors of the lineup, cheapest first
+    [InlineData(11.5f, 3.9f)]
+    [InlineData(13f, 4.3f)]
+    [InlineData(14.5f, 4.7f)]
+    [InlineData(16f, 5.1f)]
+    [InlineData(18f, 6f)]     // the pickup
+    public void Top_speed_and_the_time_to_reach_it_are_within_ten_percent_of_the_vehicle_numbers(float topSpeed, float acceleration)
+    {
+        var (t, car) = Drive(Ground(GroundMaterial.Road), new Vector3(0, 0, -100), topSpeed, acceleration);
+        t.World.Driving.Keys.Throttle = 1;
+        float reached = -1;
+        for (int i = 0; i < 1000 && reached < 0; i++)
+        {
+            t.Frames(1);
+            if (car.Speed >= 0.99f * topSpeed) reached = (i + 1) * 0.02f;
+        }
+        t.Step(2f);
+
+        Assert.InRange(car.Speed, 0.9f * topSpeed, 1.1f * topSpeed);
+        float expected = topSpeed / acceleration;
+        Assert.InRange(reached, 0.9f * expected, 1.1f * expected);
+    }
+
+    [Theory]
+    [InlineData(GroundMaterial.Road, 1.0f, 0.9f)]
+    [InlineData(GroundMaterial.Grass, 0.9f, 0.9f)]
+    [InlineData(GroundMaterial.Mud, 0.45f, 0.5f)] // mud's drag helps the brakes its poor grip lets slide
+    public void Braking_from_top_speed_stops_within_the_distance_the_grip_allows(GroundMaterial ground, float grip, float shortest)
+    {
+        var (t, car) = Drive(Ground(GroundMaterial.Road), new Vector3(0, 0, -110));
+        t.World.Driving.Keys.Throttle = 1;
+        t.Step(6f);
+        var terrain = Ground(ground);
+        t.World.Physics.Terrain = terrain;
+        float speed = car.Speed, from = car.GameObject.Position.Z;
+        t.World.Driving.Keys.Throttle = 0;
+        t.World.Driving.Keys.Brake = 1;
+
+        t.Step(6f);
+
+        float decel = MathF.Min(car.BrakeDeceleration, grip * PhysicsWorld.Gravity);
+        float expected = speed * speed / (2 * decel);
+        Assert.Equal(0f, car.Speed, 2);
+        Assert.InRange(car.GameObject.Position.Z - from, shortest * expected, 1.1f * expected);
+    }
+
+    [Fact]
+    public void Full_lock_at_walking_pace_turns_a_circle_of_the_wheelbase_over_the_tangent_of_the_lock()
+    {
+        var (t, car) = Drive(Ground(), Vector3.Zero, topSpeed: 3f);
+        t.World.Driving.Keys.Throttle = 1;
+        t.World.Driving.Keys.Steer = 1;
+        t.Step(3f);
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < 600; i++)
+        {
+            t.Frames(1);
+            minX = MathF.Min(minX, car.GameObject.Position.X);
+            maxX = MathF.Max(maxX, car.GameObject.Position.X);
+        }
+
+        float expected = 2 * car.Wheelbase / MathF.Tan(car.MaxSteerAngle * MathF.PI / 180f);
+        Assert.InRange(maxX - minX, 0.9f * expected, 1.1f * expected);
+    }
+
+    [Fact]
+    public void Mud_slows_a_tractor_that_crosses_grass_at_full_speed()
+    {
+        float Crossed(GroundMaterial ground)
+        {
+            var (t, car) = Drive(Ground(ground), new Vector3(0, 0, -100));
+            t.World.Driving.Keys.Throttle = 1;
+            t.Step(20f);
+            return car.GameObject.Position.Z + 100f;
+        }
+
+        float grass = Crossed(GroundMaterial.Grass), mud = Crossed(GroundMaterial.Mud);
+        Assert.True(mud < 0.8f * grass, $"{mud:0.0} m in mud against {grass:0.0} m on grass");
+    }
+
+    [Fact]
+    public void A_bump_lifts_and_drops_the_chassis_and_it_settles_after()
+    {
+        var bump = new TerrainShape { Kind = TerrainShapeKind.Bumps, Centre = new Vector2(0, 20), Size = new Vector2(8, 1.5f), Spacing = 4.5f, Height = 0.15f };
+        var (t, car) = Drive(Ground(bump), new Vector3(0, 0, 0), topSpeed: 5f);
+        t.World.Driving.Keys.Throttle = 1;
+        float highest = float.MinValue, lowest = float.MaxValue, pitchUp = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            t.Frames(1);
+            float z = car.GameObject.Position.Z;
+            if (z < 15 || z > 30) continue;
+            highest = MathF.Max(highest, car.GameObject.Position.Y);
+            lowest = MathF.Min(lowest, car.GameObject.Position.Y);
+            pitchUp = MathF.Max(pitchUp, car.Pitch);
+            Assert.True(car.Wheels.All(w => w.SuspensionTravel < car.SuspensionStroke + 0.01f));
+        }
+        t.World.Driving.Keys.Throttle = 0;
+        t.World.Driving.Keys.Brake = 1;
+        t.Step(3f);
+
+        Assert.True(highest > 0.04f, $"the chassis rose only {highest:0.000} m");
+        Assert.True(lowest < -0.01f, $"the chassis never dipped below its rest ({lowest:0.000} m)");
+        Assert.True(pitchUp > 1f, $"the nose rose only {pitchUp:0.0} degrees");
+        Assert.Equal(0f, car.GameObject.Position.Y, 2);
+        Assert.All(car.Wheels, w => Assert.True(w.Grounded));
+    }
+
+    [Fact]
+    public void A_trailer_follows_a_figure_of_eight_over_a_hill_with_its_hitch_on_the_vehicle()
+    {
+        var hill = new TerrainShape { Kind = TerrainShapeKind.Hill, Centre = new Vector2(0, 10), Radius = 14, Height = 1.5f };
+        VehicleController car = null!;
+        Trailer trailer = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            trailer = Trailer(w, car);
+        });
+        t.World.Physics.Terrain = Ground(hill);
+        trailer.AttachTrailer(car);
+        t.World.Driving.Keys.Throttle = 0.5f;
+        float worst = 0;
+        for (int i = 0; i < 1500; i++)
+        {
+            t.World.Driving.Keys.Steer = i % 750 < 375 ? 0.8f : -0.8f;
+            t.Frames(1);
+            worst = MathF.Max(worst, Vector3.Distance(car.HitchWorldPosition, trailer.HitchWorldPosition));
+        }
+
+        Assert.True(worst < 0.03f, $"the hitch opened {worst:0.000} m");
+        Assert.True(MathF.Abs(trailer.Articulation) <= trailer.MaxArticulation + 0.01f);
+    }
+
+    [Fact]
+    public void Ten_thousand_steps_over_bumps_and_a_bale_repeat_bit_for_bit()
+    {
+        (Vector3, Quaternion, Vector3) Run()
+        {
+            var bumps = new TerrainShape { Kind = TerrainShapeKind.Bumps, Centre = new Vector2(0, 0), Size = new Vector2(200, 200), Spacing = 3f, Height = 0.08f };
+            var (t, car) = Drive(Ground(bumps), new Vector3(0, 0, -50), topSpeed: 8f);
+            var bale = t.World.CreateObject("bale");
+            bale.LocalPosition = new Vector3(0, 0.8f, -30);
+            bale.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.2f, 2f);
+            bale.AddComponent<LooseBody>();
+            for (int i = 0; i < 10_000; i++)
+            {
+                t.World.Driving.Keys.Throttle = i % 1000 < 700 ? 1f : -0.5f;
+                t.World.Driving.Keys.Steer = MathF.Sin(i * 0.003f);
+                t.Frames(1); // one physics step each
+            }
+            return (car.GameObject.Position, car.GameObject.Rotation, bale.Position);
+        }
+
+        var first = Run();
+        var second = Run();
+        Assert.Equal(first, second);
+    }
+}
