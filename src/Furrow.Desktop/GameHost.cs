@@ -36,11 +36,11 @@ public static class GameHost
             errors.WriteLine($"furrow: {session.StartProblem}");
             return ExitCodes.Usage;
         }
-        string? problem = null;
-        using var telemetry = options.Telemetry is { } file ? Telemetry.TelemetryWriter.Open(file, session.World, out problem) : null;
-        if (problem != null)
+        string? unwritable = null;
+        using var telemetry = options.Telemetry is { } file ? Telemetry.TelemetryWriter.Open(file, session.World, out unwritable) : null;
+        if (unwritable != null)
         {
-            errors.WriteLine($"furrow: {problem}");
+            errors.WriteLine($"furrow: {unwritable}");
             return ExitCodes.Usage;
         }
         return options.Headless ? RunHeadless(session, options) : new WindowLoop(session, options, errors).Run();
