@@ -48,6 +48,8 @@ internal sealed unsafe class AudioBackend : IDisposable
     public void Update(World world, List<AudioSource> live, Core.Rendering.Camera? view)
     {
         if (!IsReady) return;
+        // The player's master volume (the settings screen keeps it) is the mixer's master bus.
+        world.Audio.MasterVolume = world.Options.MasterVolume;
         stage.Update(world, live, view, world.Clock.RealDeltaTime);
         Pump();
     }

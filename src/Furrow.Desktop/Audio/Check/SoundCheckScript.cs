@@ -33,11 +33,11 @@ internal sealed class SoundCheckScript : Behaviour
             Rpm(Engine, rpm, 0f);
         }
         yield return At(engines.Start + SoundCheck.MasterOffAt, "master volume 0");
-        World.Audio.MasterVolume = 0f;
+        World.Options.MasterVolume = 0f;
         yield return At(engines.Start + engines.Length, "engine off, master volume 1");
         Engine.SetActive(false);
         yield return At(engines.Start + engines.Length + 0.2, null);
-        World.Audio.MasterVolume = 1f;
+        World.Options.MasterVolume = 1f;
 
         var music = SoundCheck.Music;
         Sliders.Button(1);

@@ -1,0 +1,59 @@
+using Furrow.Content.Gameplay;
+using Furrow.Content.Scenes;
+using Furrow.Core.Audio;
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Game.State;
+using Furrow.Testing;
+
+namespace Furrow.Game.Tests.Content;
+
+/// <summary>Levels played by their autopilot, listened to through the sound model: what the ground and the work make heard.</summary>
+[Collection("Statics")]
+public class GameplaySoundTests
+{
+    [Theory]
+    [InlineData(1, "birds", "cultivator")]   // the ploughing level: the cultivator is mounted and works the soil
+    [InlineData(2, "birds", "mud")]          // the mud run
+    [InlineData(7, "birds", "clunk")]        // the trailer is coupled
+    [InlineData(11, "crickets", "clunk")]
+    public void A_level_sounds_of_its_place_and_its_work(int level, string ambience, string heard)
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = level;
+        var t = new TestWorld();
+        GameScenes.Register(t.World.Scenes, GameplayScene.BuildWithAutopilot);
+        t.World.LoadScene(2);
+        t.Frames(1);
+        var game = Gamemanager.instance!;
+
+        float mud = 0, cultivating = 0, tyres = 0;
+        var hits = new List<AudioClip>();
+        var drained = new List<AudioClip>();
+        for (int i = 0; i < 6000 && !game.Panel[0].ActiveInHierarchy; i++)
+        {
+            t.World.Step(0.02f);
+            foreach (var vehicle in game.Player.Append(game.Playernew))
+            {
+                if (vehicle == null || !vehicle.ActiveInHierarchy || vehicle.GetComponent<GroundSounds>() is not { } sounds) continue;
+                mud = MathF.Max(mud, sounds.Tyres[(int)TyreSurface.Mud].Volume);
+                tyres = MathF.Max(tyres, sounds.Tyres.Max(s => s.Volume));
+                cultivating = MathF.Max(cultivating, sounds.Cultivating?.Volume ?? 0);
+                drained.Clear();
+                hits.AddRange(sounds.Hits!.TakeOneShots(drained));
+            }
+        }
+        Assert.True(game.Panel[0].ActiveInHierarchy, "the level was not won");
+
+        var place = game.Level[level].Children.Single(c => c.Name == "Ambience").GetComponent<AudioSource>()!;
+        Assert.Equal(ambience, place.Clip!.Name);
+        Assert.Equal(AudioBus.Ambience, place.Clip.Bus);
+        Assert.True(tyres > 0.5f, $"the tyres were barely heard: {tyres}");
+        switch (heard)
+        {
+            case "cultivator": Assert.True(cultivating > 0.3f, $"the cultivator at most {cultivating}"); break;
+            case "mud": Assert.True(mud > 0.2f, $"the mud at most {mud}"); break;
+            case "clunk": Assert.Contains(hits, c => c.Name == "hitch_clunk"); break;
+        }
+    }
+}
