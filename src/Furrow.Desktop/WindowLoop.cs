@@ -64,7 +64,9 @@ internal sealed class WindowLoop
 
         using var renderer = new Renderer3D(QualityPreset.For(quality));
         using var ui = new UiRenderer(log);
-        using var audio = AudioBackend.Open(log, wanted: true);
+        using var audio = options.SoundCheck
+            ? AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true)
+            : AudioBackend.Open(log, wanted: true);
         var overlays = new Overlays(ui) { Focus = router.Ui.Focus };
         var notices = new NoticeBar(session.Notices);
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();

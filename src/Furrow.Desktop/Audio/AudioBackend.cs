@@ -15,34 +15,43 @@ internal sealed unsafe class AudioBackend : IDisposable
     /// <summary>Frames per block: about 93 ms, two queued, so a slow frame (software drawing) does not starve the device.</summary>
     public const int BlockFrames = 4096;
 
+    /// <summary>The sound check's blocks: twice as long, so a busy machine's pauses do not break its recording.</summary>
+    public const int CheckBlockFrames = 8192;
+
     private readonly Mixer mixer = new();
     private readonly SoundStage stage;
-    private readonly float[] block = new float[BlockFrames * 2];
+    private readonly float[] block;
+    private readonly int frames;
     private AudioStream stream;
 
-    private AudioBackend(bool ready)
+    private AudioBackend(bool ready, int blockFrames, bool warm)
     {
         IsReady = ready;
-        stage = new SoundStage(mixer, new ClipBank());
+        frames = blockFrames;
+        block = new float[blockFrames * 2];
+        var clips = new ClipBank();
+        stage = new SoundStage(mixer, clips);
         if (!ready) return;
-        Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+        // Made now rather than on first use, where the pause would starve the device.
+        if (warm) clips.WarmUp();
+        Raylib.SetAudioStreamBufferSizeDefault(blockFrames);
         stream = Raylib.LoadAudioStream(Mixer.Rate, 32, 2);
         Raylib.PlayAudioStream(stream);
     }
 
     public bool IsReady { get; }
 
-    public static AudioBackend Open(ILog log, bool wanted)
+    public static AudioBackend Open(ILog log, bool wanted, int blockFrames = BlockFrames, bool warm = false)
     {
-        if (!wanted) return new AudioBackend(false);
+        if (!wanted) return new AudioBackend(false, blockFrames, warm);
         AlsaQuiet.Install();
         // Raylib's own warning would be a second line about the same thing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true);
+        if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true, blockFrames, warm);
         log.Info("Audio: no sound device found, the game runs silent");
-        return new AudioBackend(false);
+        return new AudioBackend(false, blockFrames, warm);
     }
 
     public void Update(World world, List<AudioSource> live, Core.Rendering.Camera? view)
@@ -60,7 +69,7 @@ internal sealed unsafe class AudioBackend : IDisposable
         while (Raylib.IsAudioStreamProcessed(stream))
         {
             mixer.Render(block);
-            fixed (float* data = block) Raylib.UpdateAudioStream(stream, data, BlockFrames);
+            fixed (float* data = block) Raylib.UpdateAudioStream(stream, data, frames);
         }
     }
 

@@ -25,6 +25,11 @@ internal sealed class ClipBank
         return clip;
     }
 
+    public void WarmUp()
+    {
+        foreach (var _ in All()) { }
+    }
+
     /// <summary>Every clip, named as its file: the sound kinds, and each engine's free-running, pulling and start sounds.</summary>
     public IEnumerable<(string Name, float[] Samples)> All()
     {

@@ -94,14 +94,14 @@ public class MixerTests
         var mixer = new Mixer();
         mixer.Start(clip, true, 0.5f, 0.4f, 1f);
         var sound = Render(mixer, 5.0);
-        double clean = sound.LoopMismatch(clip, 0.0, 0.1, 4.9);
+        double clean = sound.SeamMismatch(clip, 0.0, 0.1, 4.9);
         Assert.True(clean < Recording.LoopLimit - 20, $"a clean loop measures {clean:0.0} dB");
 
         // A device that restarts a finished sound a little late: 20 ms of nothing at the second seam.
         int seam = 2 * clip.Length;
         Array.Copy(sound.Left, seam, sound.Left, seam + Rate / 50, sound.Left.Length - seam - Rate / 50);
         Array.Clear(sound.Left, seam, Rate / 50);
-        double broken = sound.LoopMismatch(clip, 0.0, 0.1, 4.9);
+        double broken = sound.SeamMismatch(clip, 0.0, 0.1, 4.9);
         Assert.True(broken > Recording.LoopLimit, $"a gap at a seam measures only {broken:0.0} dB");
     }
 

@@ -82,7 +82,7 @@ public sealed class RecordedSoundTests
         double level = Recording.Decibels(run.Rms(Seams, SeamsWindow));
         Assert.True(level > -40, $"the loop was too quiet to tell: {level:0.0} dB");
         var (from, to) = run.In(Seams, SeamsWindow);
-        double mismatch = run.Sound.LoopMismatch(new ClipBank().Sound(SeamsClip), run.Onsets[Seams.Name], from, to);
+        double mismatch = run.Sound.SeamMismatch(new ClipBank().Sound(SeamsClip), run.Onsets[Seams.Name], from, to);
         Assert.True(mismatch < Recording.LoopLimit, $"across its seams the recording is only {-mismatch:0.0} dB from the loop played without a break");
     }
 

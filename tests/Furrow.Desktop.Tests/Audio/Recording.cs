@@ -99,51 +99,72 @@ internal sealed class Recording
     }
 
     /// <summary>
-    /// How far the span differs from <paramref name="clip"/> looped without a break, in decibels under the span's
-    /// own level: the loop's start is found near <paramref name="onset"/> by correlation, and each channel's gain is
-    /// fitted. A gap, a repeat or a click at a seam leaves a large difference; a clean loop leaves only rounding.
+    /// How far the recording strays, at the worst of the seams inside the span, from <paramref name="clip"/> played
+    /// on without a break, in decibels under the sound's own level. Each seam is checked on its own: the clip is
+    /// lined up with the recording just before the seam (by correlation, so a hiccup of the device elsewhere does
+    /// not count), and the 40 ms after the seam must still match it. A gap, a repeat or a click at the seam does not.
     /// </summary>
-    public double LoopMismatch(float[] clip, double onset, double from, double to)
+    public double SeamMismatch(float[] clip, double onset, double from, double to)
     {
-        int probe = Math.Min(clip.Length, Rate * 3 / 10);
-        int first = Math.Max(0, Index(onset - 0.1)), last = Index(onset + 0.02);
-        int start = first;
-        double best = double.MinValue;
-        for (int s = first; s <= last && s + probe < Left.Length; s++)
+        double worst = double.MinValue;
+        double loop = (double)clip.Length / Rate;
+        for (double seam = onset + loop; seam < to; seam += loop)
+        {
+            if (seam - 0.25 < from) continue;
+            int start = Align(clip, Index(seam - 0.25), Index(seam - 0.05), Index(seam));
+            worst = Math.Max(worst, Mismatch(clip, start, Index(seam - 0.05), Index(seam + 0.04)));
+        }
+        return worst;
+    }
+
+    /// <summary>The recording's index where the clip's sample 0 would be, so that the stretch [from, to) matches it best.</summary>
+    private int Align(float[] clip, int from, int to, int guess)
+    {
+        int best = guess;
+        double bestScore = double.MinValue;
+        for (int start = guess - Rate / 5; start <= guess + Rate / 5; start++)
         {
             double sum = 0, energy = 1e-12;
-            for (int i = 0; i < probe; i++)
+            for (int i = from; i < to; i += 2)
             {
-                sum += Left[s + i] * clip[i];
-                energy += Left[s + i] * (double)Left[s + i];
+                double reference = clip[Wrap(i - start, clip.Length)];
+                sum += Left[i] * reference;
+                energy += reference * reference;
             }
             double score = sum / Math.Sqrt(energy);
-            if (score > best)
+            if (score > bestScore)
             {
-                best = score;
-                start = s;
+                bestScore = score;
+                best = start;
             }
         }
-        double residual = 0, total = 0;
+        return best;
+    }
+
+    private double Mismatch(float[] clip, int start, int from, int to)
+    {
+        double residual = 1e-20, total = 1e-20;
         foreach (var channel in new[] { Left, Right })
         {
             double cross = 0, self = 1e-12;
-            for (int i = Index(from); i < Index(to); i++)
+            for (int i = from; i < to; i++)
             {
-                double reference = clip[(i - start) % clip.Length];
+                double reference = clip[Wrap(i - start, clip.Length)];
                 cross += channel[i] * reference;
                 self += reference * reference;
             }
             double gain = cross / self;
-            for (int i = Index(from); i < Index(to); i++)
+            for (int i = from; i < to; i++)
             {
-                double d = channel[i] - gain * clip[(i - start) % clip.Length];
+                double d = channel[i] - gain * clip[Wrap(i - start, clip.Length)];
                 residual += d * d;
                 total += channel[i] * (double)channel[i];
             }
         }
-        return 10 * Math.Log10(Math.Max(residual, 1e-20) / Math.Max(total, 1e-20));
+        return 10 * Math.Log10(residual / total);
     }
+
+    private static int Wrap(int i, int length) => ((i % length) + length) % length;
 
     private double[] Mono(double from, double to)
     {

@@ -14,7 +14,8 @@ namespace Furrow.Desktop.Audio.Check;
 /// delay the sound against the clock): an engine at three rpm and then with the master volume at 0; the music at two
 /// slider values (the settings screen's own slider behaviour copies them); an engine to the camera's left; a looping
 /// sound across three of its seams; and everything at once. Times are real seconds: a group's from the scene's
-/// start, a measuring window's from its group's first sound, with margins for the device's latency.
+/// start, a measuring window's from its group's first sound, with margins for the device's latency (two blocks, up to 0.4 s). The music's windows are a whole
+/// number of its loops long, so their levels compare the same notes.
 /// </summary>
 internal static class SoundCheck
 {
@@ -41,16 +42,16 @@ internal static class SoundCheck
     public static readonly (float Rpm, double At, Span Window)[] EngineSteps =
     {
         (1000f, 0.0, new Span(1.5, 2.4)),
-        (1600f, 2.5, new Span(2.9, 4.3)),
-        (2200f, 4.5, new Span(4.9, 6.3)),
+        (1600f, 2.5, new Span(3.0, 4.3)),
+        (2200f, 4.5, new Span(5.0, 6.3)),
     };
     public const double MasterOffAt = 6.5;
-    public static readonly Span MasterOff = new(6.8, 7.8);
+    public static readonly Span MasterOff = new(7.0, 7.8);
 
     public static readonly (float Slider, double At, Span Window)[] MusicSteps =
     {
         (1.0f, 0.0, new Span(0.3, 4.3)),
-        (0.5f, 4.5, new Span(4.8, 8.8)),
+        (0.5f, 4.5, new Span(5.0, 9.0)),
     };
     public static readonly Span LeftWindow = new(1.5, 2.9);
     public static readonly Span SeamsWindow = new(0.4, 6.4);
