@@ -231,11 +231,12 @@ internal sealed class FarmBuilder
 
     private void BuildSolids()
     {
-        // Bales are loose: a vehicle pushes them, and they lie still again once left alone.
+        // Bales are loose: a vehicle pushes them, and they lie still again once left alone. Moving, they stand
+        // beside the farm's still batch.
         for (int i = 0; i < farm.Bales.Count; i++)
         {
             var b = farm.Bales[i];
-            var bale = Block(world, b.Name!, root, ToVector(b.Centre!), ToVector(b.Size!), b.Heading);
+            var bale = Block(world, b.Name!, actors, ToVector(b.Centre!), ToVector(b.Size!), b.Heading);
             Model(world, "Bale", bale, Vector3.Zero, NatureModels.Bale(ToVector(b.Size!), (uint)i + 1));
             bale.AddComponent<Core.Physics.LooseBody>();
         }

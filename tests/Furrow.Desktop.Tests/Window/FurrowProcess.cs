@@ -14,10 +14,18 @@ internal static class FurrowProcess
             // The test and the game are built with the same configuration: .../tests/X/bin/<Config>/net10.0/
             var testBin = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
             string framework = testBin.Name, configuration = testBin.Parent!.Name;
-            var root = testBin;
+            return Path.Combine(RepositoryRoot, "src", "Furrow.Desktop", "bin", configuration, framework, "furrow.dll");
+        }
+    }
+
+    /// <summary>The folder holding Furrow.slnx, above the test's own.</summary>
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var root = new DirectoryInfo(AppContext.BaseDirectory);
             while (root != null && !File.Exists(Path.Combine(root.FullName, "Furrow.slnx"))) root = root.Parent;
-            if (root == null) throw new InvalidOperationException($"No Furrow.slnx above {AppContext.BaseDirectory}");
-            return Path.Combine(root.FullName, "src", "Furrow.Desktop", "bin", configuration, framework, "furrow.dll");
+            return root?.FullName ?? throw new InvalidOperationException($"No Furrow.slnx above {AppContext.BaseDirectory}");
         }
     }
 
