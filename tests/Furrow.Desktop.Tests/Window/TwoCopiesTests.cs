@@ -53,4 +53,28 @@ public class TwoCopiesTests(ITestOutputHelper output)
         output.WriteLine($"{runs} pairs: {refused} second copies refused, no coins lost");
         Assert.True(refused > 0, "the copies never overlapped, so the lock was never tried");
     }
+
+    [WindowFact]
+    public async Task In_a_window_the_second_copy_shows_why_it_stops_and_exits_1()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "furrow-two-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(DataFolderLock.Result.Taken, DataFolderLock.TryTake(Path.Combine(dir, "data"), out var first, out _));
+            using (first)
+            {
+                var shot = Path.Combine(dir, "refused.png");
+                var copy = await FurrowProcess.InWindowAsync("--data-dir", dir, "--frames", "5", "--screenshot", shot);
+
+                Assert.Equal(ExitCodes.AlreadyRunning, copy.ExitCode);
+                Assert.Contains("The game is already running with the data folder", copy.Errors, StringComparison.Ordinal);
+                var png = PngPixels.Read(shot);
+                Assert.True(png.DistinctColours() > 2, "the message window is blank");
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
 }
