@@ -23,7 +23,7 @@ public sealed class SimulatedNetworkPlayTests : IDisposable
         CallAds.instance = null;
     }
 
-    private SimulatedAdNetwork Play(double fillRate)
+    private SimulatedAdNetwork Play(double fillRate, Action<SimulatedAdNetwork>? eachFrame = null)
     {
         var network = new SimulatedAdNetwork(t.World, new SimulatedAdNetworkSettings { FillRate = fillRate, Seed = 3 });
         t.World.Ads.Sdk = network;
@@ -38,7 +38,11 @@ public sealed class SimulatedNetworkPlayTests : IDisposable
             manager.ApplySettings(w.Ads.Settings);
             facade = w.CreateObject("Facade").AddComponent<CallAds>();
         });
-        t.Step(2f);
+        for (int frame = 0; frame < 100; frame++)
+        {
+            t.Frames(1);
+            eachFrame?.Invoke(network);
+        }
         return network;
     }
 
@@ -73,6 +77,20 @@ public sealed class SimulatedNetworkPlayTests : IDisposable
         t.Frames(1);
         Assert.True(network.Banners[0].IsOnScreen);
         Assert.DoesNotContain(t.Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    /// <summary>The network fills both slots while nobody has asked for them: the manager hides them, and the window never sees them.</summary>
+    [Fact]
+    public void A_banner_nobody_asked_for_is_never_on_screen_not_even_for_one_frame()
+    {
+        int onScreen = 0;
+        var network = Play(fillRate: 1, n => onScreen += n.Banners.Count(b => b.IsOnScreen));
+
+        Assert.Equal(0, onScreen);
+        Assert.All(AdmobAdManager.instance!.banner, slot => Assert.True(slot.bannerLoaded));
+        facade.Extra();
+        Assert.True(network.Banners[0].IsOnScreen);
+        Assert.False(network.Banners[1].IsOnScreen);
     }
 
     [Fact]

@@ -108,6 +108,9 @@ public sealed class SimulatedAdNetwork : IAdsSdk
         else waitingForStart.Add(() => Schedule(Settings.LoadDelaySeconds, Answer));
     }
 
+    /// <summary>Runs the work after what the network's listeners posted in answer to it (it is posted after them).</summary>
+    internal void AfterPostedAnswers(Action work) => world.Post(work);
+
     internal AdValue NextPaidValue() => new(random.Next(500, 20_000), Currency);
 
     private string NextResponse(string adUnitId) => $"Simulated response {++responses} for {adUnitId}";

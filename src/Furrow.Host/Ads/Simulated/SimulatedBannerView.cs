@@ -25,13 +25,17 @@ public sealed class SimulatedBannerView : BannerView
         });
     }
 
+    /// <summary>
+    /// The view is filled and tells its listeners; it counts as holding an ad (and so is drawn) only once the answers
+    /// they posted have run, so the window never draws a banner for the frame before the ad manager hides it.
+    /// </summary>
     private void OnFilled()
     {
         if (IsDestroyed) return;
-        HasAd = true;
         RaiseLoaded();
         RaiseImpression();
         RaisePaid(network.NextPaidValue());
+        network.AfterPostedAnswers(() => HasAd = !IsDestroyed);
     }
 
     public override void Destroy()
