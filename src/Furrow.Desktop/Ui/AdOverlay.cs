@@ -6,11 +6,15 @@ namespace Furrow.Desktop.Ui;
 
 /// <summary>
 /// The simulated ad network's placeholders: each banner on screen at its position and size, and a full-screen ad
-/// over everything with a close button. While a full-screen ad is up it takes the pointer, and Esc or Enter close it.
+/// over everything with a close button and the seconds until it closes itself. While a full-screen ad is up it takes
+/// the pointer, and Esc, Enter or the pad's A, B or Start close it.
 /// </summary>
 internal static class AdOverlay
 {
     private static readonly Dictionary<SimulatedBannerView, string> captions = new();
+
+    private static int shownSecondsLeft = -1;
+    private static string countdown = "";
 
     public static readonly Vector2 CloseAt = new(1190, 20);
     public static readonly Vector2 CloseSize = new(70, 70);
@@ -59,5 +63,12 @@ internal static class AdOverlay
         ui.Rounded(CloseAt, CloseSize, 1f, new Vector4(0.9f, 0.9f, 0.9f, 1));
         ui.DrawLine("X", CloseAt + CloseSize / 2, 36, new Vector4(0.1f, 0.1f, 0.1f, 1), centred: true);
         ui.DrawLine("Esc: close", CloseAt + new Vector2(CloseSize.X / 2, CloseSize.Y + 16), 16, new Vector4(1, 1, 1, 0.8f), centred: true);
+        int left = network.FullScreenSecondsLeft;
+        if (left != shownSecondsLeft)
+        {
+            shownSecondsLeft = left;
+            countdown = $"Closes by itself in {left} s";
+        }
+        ui.DrawLine(countdown, new Vector2(640, 470), 26, new Vector4(1, 0.85f, 0.3f, 1), centred: true);
     }
 }

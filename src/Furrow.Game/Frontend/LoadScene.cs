@@ -25,6 +25,7 @@ public class LoadScene : Behaviour
         if (!World.Options.QualityChosen) World.Render.SetQualityLevel(World.Device.SystemMemoryMB > HighQualityMemoryMB ? 2 : 0, true);
         StartSequence(Loadescene());
         CallAds.Current?.Extra();
+        World.Ads.KeepClearOfFullScreenAds(privicy);
     }
 
     private IEnumerator<Wait> Loadescene()

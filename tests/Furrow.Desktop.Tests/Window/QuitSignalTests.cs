@@ -13,10 +13,13 @@ public sealed class QuitSignalTests : IDisposable
         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
     }
 
-    [UnixTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    public async Task A_signal_is_a_normal_quit_that_keeps_the_last_log_lines(string signal)
+    [UnixFact]
+    public Task SIGTERM_is_a_normal_quit_that_keeps_the_last_log_lines() => QuitOn("TERM");
+
+    [SigintFact]
+    public Task SIGINT_is_a_normal_quit_that_keeps_the_last_log_lines() => QuitOn("INT");
+
+    private async Task QuitOn(string signal)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { FurrowProcess.Executable, "--headless", "--frames", "1000000000", "--data-dir", data }) info.ArgumentList.Add(a);

@@ -25,7 +25,7 @@ public sealed class SimulatedNetworkPlayTests : IDisposable
 
     private SimulatedAdNetwork Play(double fillRate, Action<SimulatedAdNetwork>? eachFrame = null)
     {
-        var network = new SimulatedAdNetwork(t.World, new SimulatedAdNetworkSettings { FillRate = fillRate, Seed = 3 });
+        var network = new SimulatedAdNetwork(t.World, new SimulatedAdNetworkSettings { FillRate = fillRate, Seed = 3, FullScreenCapSeconds = 0 });
         t.World.Ads.Sdk = network;
         t.World.OpenScene("Start", w =>
         {

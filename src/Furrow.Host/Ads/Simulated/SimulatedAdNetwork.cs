@@ -1,6 +1,7 @@
 using Furrow.Core.Logging;
 using Furrow.Core;
 using Furrow.Core.Ads;
+using Furrow.Host.Consent.Simulated;
 
 namespace Furrow.Host.Ads.Simulated;
 
@@ -8,7 +9,10 @@ namespace Furrow.Host.Ads.Simulated;
 /// An ad network that never leaves the machine. Loads are answered after a short real-time delay, filled at the set
 /// rate; loads made before start-up wait for it. What is on screen is exposed for the window to draw as test-ad
 /// placeholders: <see cref="Banners"/> and <see cref="FullScreenAd"/>, which the player closes with
-/// <see cref="SimulatedFullScreenAd.Close"/>. Runs on the main thread, deterministic for a seed.
+/// <see cref="SimulatedFullScreenAd.Close"/>, or which closes itself after <see cref="SimulatedAdNetworkSettings.FullScreenSeconds"/>.
+/// Full-screen ads are capped (<see cref="SimulatedAdNetworkSettings.FullScreenCapSeconds"/>), and none opens, or stays
+/// open, while the screen shows something it must not cover: the consent form, or a panel the game keeps clear
+/// (<see cref="AdServices.KeepClearOfFullScreenAds"/>). Runs on the main thread, deterministic for a seed.
 /// </summary>
 public sealed class SimulatedAdNetwork : IAdsSdk
 {
@@ -24,6 +28,7 @@ public sealed class SimulatedAdNetwork : IAdsSdk
     private readonly double fillRate;
     private bool starting;
     private int responses;
+    private double lastFullScreenAt = double.NegativeInfinity, fullScreenOpenedAt;
 
     /// <summary>Attaches the network to the world: a persistent object lets it answer at each frame.</summary>
     public SimulatedAdNetwork(World world, SimulatedAdNetworkSettings settings)
@@ -52,6 +57,15 @@ public sealed class SimulatedAdNetwork : IAdsSdk
     public SimulatedFullScreenAd? FullScreenAd { get; private set; }
 
     internal ILog Log => world.Log;
+
+    /// <summary>Whole seconds until the full-screen ad on screen closes itself (for its countdown); 0 when none is up.</summary>
+    public int FullScreenSecondsLeft => FullScreenAd == null ? 0
+        : Math.Max(0, (int)Math.Ceiling(Settings.FullScreenSeconds - (world.Clock.RealTimeAsDouble - fullScreenOpenedAt)));
+
+    private bool InsideCap => world.Clock.RealTimeAsDouble - lastFullScreenAt < Settings.FullScreenCapSeconds;
+
+    /// <summary>The consent form or a panel the game keeps clear is on screen: no full-screen ad may cover it.</summary>
+    public bool MustStayClear => world.Ads.Consent is SimulatedConsentService { IsFormShowing: true } || world.Ads.KeptClearShowing;
 
     public void Initialize(Action onReady)
     {
@@ -87,21 +101,22 @@ public sealed class SimulatedAdNetwork : IAdsSdk
     }
 
     public void LoadInterstitialAd(string adUnitId, AdRequest request, Action<IInterstitialAd?, AdError?> onAnswer) =>
-        Load(() => onAnswer(new SimulatedInterstitialAd(this, adUnitId, NextResponse(adUnitId)), null), error => onAnswer(null, error));
+        Load(() => onAnswer(new SimulatedInterstitialAd(this, adUnitId, NextResponse(adUnitId)), null), error => onAnswer(null, error), fullScreen: true);
 
     public void LoadAppOpenAd(string adUnitId, AdRequest request, Action<IAppOpenAd?, AdError?> onAnswer) =>
-        Load(() => onAnswer(new SimulatedAppOpenAd(this, adUnitId, NextResponse(adUnitId)), null), error => onAnswer(null, error));
+        Load(() => onAnswer(new SimulatedAppOpenAd(this, adUnitId, NextResponse(adUnitId)), null), error => onAnswer(null, error), fullScreen: true);
 
     public void LoadRewardedInterstitialAd(string adUnitId, AdRequest request, Action<IRewardedInterstitialAd?, AdError?> onAnswer) =>
         Load(() => onAnswer(new SimulatedRewardedInterstitialAd(this, adUnitId, NextResponse(adUnitId), new Reward(Settings.RewardType, Settings.RewardAmount)), null),
-            error => onAnswer(null, error));
+            error => onAnswer(null, error), fullScreen: true);
 
-    /// <summary>Answers a load once the network has started and the load delay has passed.</summary>
-    internal void Load(Action fill, Action<AdError> fail)
+    /// <summary>Answers a load once the network has started and the load delay has passed; a full-screen one inside the cap gets no fill.</summary>
+    internal void Load(Action fill, Action<AdError> fail, bool fullScreen = false)
     {
         void Answer()
         {
-            if (random.NextDouble() < fillRate) fill();
+            bool capped = fullScreen && InsideCap;
+            if (!capped && random.NextDouble() < fillRate) fill();
             else fail(new AdError(Settings.NoFillError));
         }
         if (IsStarted) Schedule(Settings.LoadDelaySeconds, Answer);
@@ -124,13 +139,25 @@ public sealed class SimulatedAdNetwork : IAdsSdk
             ad.RaiseFailedToOpen(new AdError("The ad was already shown or destroyed."));
             return;
         }
+        if (MustStayClear)
+        {
+            ad.RaiseFailedToOpen(new AdError("A full-screen ad may not open over the consent form or the privacy notice."));
+            return;
+        }
         ad.MarkUsed();
         if (FullScreenAd != null)
         {
             ad.RaiseFailedToOpen(new AdError("Another full-screen ad is on screen."));
             return;
         }
+        if (InsideCap)
+        {
+            ad.RaiseFailedToOpen(new AdError(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Frequency cap: one full-screen ad in {Settings.FullScreenCapSeconds} s.")));
+            return;
+        }
         FullScreenAd = ad;
+        lastFullScreenAt = fullScreenOpenedAt = world.Clock.RealTimeAsDouble;
         ad.RaiseOpened();
     }
 
@@ -143,9 +170,13 @@ public sealed class SimulatedAdNetwork : IAdsSdk
 
     private void Schedule(float seconds, Action work) => pending.Add((world.Clock.RealTimeAsDouble + Math.Max(0, seconds), work));
 
-    /// <summary>Runs the answers that are due. The pump calls it each frame.</summary>
+    /// <summary>
+    /// Closes a full-screen ad whose time is up or that would cover the consent form or a kept-clear panel, then runs
+    /// the answers that are due. The pump calls it each frame.
+    /// </summary>
     internal void Update()
     {
+        if (FullScreenAd is { } open && (FullScreenSecondsLeft == 0 || MustStayClear)) open.Close();
         if (pending.Count == 0) return;
         double now = world.Clock.RealTimeAsDouble;
         for (int i = 0; i < pending.Count;)

@@ -16,6 +16,15 @@ public sealed record SimulatedAdNetworkSettings
     /// <summary>The width an adaptive banner takes at full width.</summary>
     public int ScreenWidth { get; init; } = 1280;
 
+    /// <summary>A full-screen test ad closes itself after this many seconds (the player may close it sooner).</summary>
+    public float FullScreenSeconds { get; init; } = 5f;
+
+    /// <summary>
+    /// At most one full-screen ad opens in this many seconds, as real networks cap them: a full-screen load answered
+    /// inside the cap gets no fill, and a held ad shown inside it fails to open. 0 turns the cap off.
+    /// </summary>
+    public float FullScreenCapSeconds { get; init; } = 60f;
+
     public string RewardType { get; init; } = "reward";
     public double RewardAmount { get; init; } = 1;
 }
