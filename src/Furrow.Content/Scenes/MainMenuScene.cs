@@ -136,6 +136,10 @@ public static class MainMenuScene
             Widgets.Button(card.GameObject, "Quality " + names[i], names[i], 270f + i * 98f, 425f, 90f, 56f).Bind(presets, names[i]);
         Widgets.Button(card.GameObject, "Quality", "Auto", 662f, 425f, 88f, 56f).Bind(menu, nameof(MainMenu.quality));
 
+        var options = OptionsPanel.Build(settings.GameObject.Parent!);
+        var controls = ControlsPanel.Build(settings.GameObject.Parent!);
+        Widgets.Button(card.GameObject, "More Settings", "More settings", 40f, 510f, 220f, 64f, Palette.Secondary).Bind(options, nameof(OptionsScreen.Open));
+        Widgets.Button(card.GameObject, "Controls", "Controls", 540f, 510f, 220f, 64f, Palette.Secondary).Bind(controls, nameof(ControlsScreen.Open));
         var close = Widgets.Button(card.GameObject, "Close", "Close", 290f, 510f, 220f, 64f, Palette.Primary).Bind(menu, nameof(MainMenu.Settingclose));
         close.Shortcut = Key.Escape;
         close.IsDefault = true;

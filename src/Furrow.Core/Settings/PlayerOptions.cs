@@ -18,6 +18,9 @@ public sealed class PlayerOptions
 
     public int Revision { get; private set; }
 
+    /// <summary>The window's mode and size; kept by the window, not with these options.</summary>
+    public DisplayOptions Display { get; } = new();
+
     public TouchControlsMode TouchControls { get => touchControls; set => Set(ref touchControls, value); }
 
     /// <summary>Gamepad rumble on impacts, hitching and a level's end.</summary>
@@ -28,6 +31,12 @@ public sealed class PlayerOptions
 
     /// <summary>Parts set on their own over the quality level's preset; null while the preset decides them all.</summary>
     public GraphicsParts? CustomGraphics { get => customGraphics; set => Set(ref customGraphics, value?.Sane()); }
+
+    /// <summary>The parts the current quality level's preset gives, told by the renderer (not saved).</summary>
+    public GraphicsParts PresetGraphics { get; set; } = new(true, true, 1f, 1f);
+
+    /// <summary>The parts in effect: the player's own, else the preset's.</summary>
+    public GraphicsParts Graphics => customGraphics ?? PresetGraphics;
 
     /// <summary>Frames per second at most; 0 for no cap.</summary>
     public int FrameCap { get => frameCap; set => Set(ref frameCap, Array.IndexOf(FrameCaps, value) >= 0 ? value : 60); }

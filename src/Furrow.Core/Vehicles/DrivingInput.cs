@@ -13,6 +13,12 @@ public sealed class DrivingInput
     /// <summary>The camera's turn, zoom and view change.</summary>
     public LookInput Look { get; } = new();
 
+    /// <summary>
+    /// A rumble the pad should give: strength 0 to 1 and seconds. The game asks for it (impacts, hitching, a level's
+    /// end); the desktop plays it when the player's options allow, and clears it.
+    /// </summary>
+    public (float Strength, float Seconds) Rumble { get; set; }
+
     public float Throttle => DriveAxes.Clamp(Keys.Throttle + Screen.Throttle, -1f);
     public float Brake => DriveAxes.Clamp(Keys.Brake + Screen.Brake, 0f);
     public float Steer => DriveAxes.Clamp(Keys.Steer + Screen.Steer, -1f);
