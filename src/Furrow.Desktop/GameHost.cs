@@ -54,6 +54,7 @@ public static class GameHost
         var live = new LiveObjects();
         if (options.Quality is { } q) world.Render.SetQualityLevel(q - 1);
         var script = Script(options, session);
+        var reload = new Levels.ReloadKey();
         long frames = 0, max = options.Frames ?? long.MaxValue;
         while (frames < max && session.Running)
         {
@@ -61,6 +62,7 @@ public static class GameHost
             raw.Clear();
             float dt = ScriptedRun.FrameTime(options) ?? ScriptedRun.FixedFrameSeconds;
             script?.Apply(world, raw, dt);
+            reload.Apply(raw, session);
             if (AdOverlay.Covering(world))
             {
                 // As in the window: a full-screen ad takes the keys, and Esc or Enter closes it.

@@ -72,6 +72,7 @@ internal sealed class WindowLoop
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
 
         var script = GameHost.Script(options, session);
+        var reload = new Levels.ReloadKey();
         var bench = options.BenchFrames is { } timed ? new BenchFigures(timed) : null;
         long frames = 0, max = options.BenchFrames ?? options.Frames ?? long.MaxValue;
         double started = Raylib.GetTime();
@@ -79,13 +80,13 @@ internal sealed class WindowLoop
         while (frames < max && !window.CloseRequested && session.Running)
         {
             window.Update(world);
-            if (Raylib.IsKeyPressed(KeyboardKey.F5)) session.ReloadLevel();
             var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             live.Gather(world);
             reader.Read(raw, canvas, log);
             float dt = ScriptedRun.FrameTime(options) ?? (frames == 0 ? ScriptedRun.FixedFrameSeconds : Raylib.GetFrameTime());
             script?.Apply(world, raw, dt);
+            reload.Apply(raw, session);
             FeedInput(world, live.Ui);
 
             world.Step(dt);

@@ -12,7 +12,7 @@ public sealed record ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0
 /// <summary>
 /// A key script: one step a line, blank lines and lines starting with # skipped.
 /// <c>wait S</c> lets S seconds of game time pass; <c>press K</c> presses and releases a key (Enter, Space, Tab,
-/// Shift+Tab, Esc, Up, Down, Left, Right, a letter, F1, F11, Backspace); <c>expect-scene NAME</c> fails the run unless
+/// Shift+Tab, Esc, Up, Down, Left, Right, a letter, F1, F5, F11, Backspace); <c>expect-scene NAME</c> fails the run unless
 /// that scene is open; <c>wait-scene NAME S</c> waits up to S seconds for it; <c>close-ad</c> closes a full-screen ad
 /// if one is up.
 /// </summary>

@@ -26,6 +26,7 @@ internal static class KeyMap
         list.Add((Key.Backspace, KeyboardKey.Backspace));
         list.Add((Key.F1, KeyboardKey.F1));
         list.Add((Key.F11, KeyboardKey.F11));
+        list.Add((Key.F5, KeyboardKey.F5));
         return list.ToArray();
     }
 }

@@ -72,6 +72,19 @@ public sealed class PlayerLevelTests : IDisposable
     }
 
     [Fact]
+    public async Task F5_reads_the_played_file_again_and_restarts_the_level()
+    {
+        var file = Put("elsewhere/level26.json", Level26);
+        var script = Put("reload.keys", "wait 2\npress F5\nwait 2\nexpect-scene Gameplay\n");
+
+        var result = await FurrowProcess.WithoutDisplayAsync("--headless", "--script", script, "--level-file", file, "--data-dir", folder);
+
+        Assert.Equal(ExitCodes.Ok, result.ExitCode);
+        var log = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(folder, "logs"))));
+        Assert.Single(log.Split('\n'), l => l.EndsWith($"level26.json: read again from {file}", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public async Task A_level_that_is_not_there_is_one_line_and_exit_code_2()
     {
         var result = await FurrowProcess.WithoutDisplayAsync("--headless", "--level", "26", "--data-dir", folder);
