@@ -184,11 +184,11 @@ public static class GameplayScene
     private static Sounds LinkSounds(World world, Gamemanager game, LevelRoot[] levels)
     {
         var root = world.CreateObject("Sounds");
-        GameObject Sound(string name, string clip, bool music = false, float length = 2f)
+        GameObject Sound(string name, string clip, bool music = false, float length = 2f, bool spoken = false)
         {
             var obj = Empty(world, name, root);
             var source = obj.AddComponent<AudioSource>();
-            source.Clip = new AudioClip(clip, length, music);
+            source.Clip = new AudioClip(clip, length, music) { IsDialogue = spoken };
             source.Loop = music;
             obj.SetActive(false);
             return obj;
@@ -205,7 +205,9 @@ public static class GameplayScene
         foreach (var (cue, link) in ControllerLinks.Cues)
         {
             var line = lines.GetValueOrDefault(cue);
-            link(game, Sound(cue, line?.Clip ?? "voice_cue", length: line?.CueSeconds ?? 2f));
+            string clip = line?.Clip ?? "voice_cue";
+            // A voice is a spoken line, under which the music ducks; a phone ringing is not.
+            link(game, Sound(cue, clip, length: line?.CueSeconds ?? 2f, spoken: clip == "voice_cue"));
         }
 
         AudioSource Of(GameObject o) => o.GetComponent<AudioSource>()!;
