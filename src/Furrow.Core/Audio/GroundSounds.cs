@@ -13,8 +13,8 @@ namespace Furrow.Core.Audio;
 /// </summary>
 public sealed class GroundSounds : Behaviour
 {
-    /// <summary>Metres a spring has to move in one frame to be heard as a knock.</summary>
-    public const float KnockTravel = 0.035f;
+    /// <summary>m/s a spring has to be driven in at to be heard as a knock (bumps, ditches; not a farm track's ripple).</summary>
+    public const float KnockSpeed = 0.9f;
 
     /// <summary>m/s at which a collision is at its loudest.</summary>
     public const float HardImpact = 8f;
@@ -99,7 +99,8 @@ public sealed class GroundSounds : Behaviour
 
         roughness += (moved / dt - roughness) * MathF.Min(1f, dt * 2f);
         quietFor += dt;
-        if (hardest > KnockTravel && quietFor > 0.15f) Hit(Knock, Math.Clamp(hardest / (KnockTravel * 4f), 0.4f, 1f));
+        float spring = hardest / dt;
+        if (spring > KnockSpeed && quietFor > 0.25f) Hit(Knock, Math.Clamp(spring / (2f * KnockSpeed), 0.4f, 1f));
 
         bool nowCoupled = vehicle.AttachedTrailer != null;
         if (nowCoupled && !coupled) Hit(Clunk, 1f);

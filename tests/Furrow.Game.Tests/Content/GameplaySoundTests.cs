@@ -17,6 +17,8 @@ public class GameplaySoundTests
     [InlineData(2, "birds", "mud")]          // the mud run
     [InlineData(7, "birds", "clunk")]        // the trailer is coupled
     [InlineData(11, "crickets", "clunk")]
+    [InlineData(18, "crickets", "knock")]    // the bumps and ditches
+    [InlineData(20, "wind_snow", "snow")]
     public void A_level_sounds_of_its_place_and_its_work(int level, string ambience, string heard)
     {
         ProcessStatics.Reset();
@@ -27,7 +29,7 @@ public class GameplaySoundTests
         t.Frames(1);
         var game = Gamemanager.instance!;
 
-        float mud = 0, cultivating = 0, tyres = 0;
+        float mud = 0, snow = 0, cultivating = 0, tyres = 0;
         var hits = new List<AudioClip>();
         var drained = new List<AudioClip>();
         for (int i = 0; i < 6000 && !game.Panel[0].ActiveInHierarchy; i++)
@@ -37,6 +39,7 @@ public class GameplaySoundTests
             {
                 if (vehicle == null || !vehicle.ActiveInHierarchy || vehicle.GetComponent<GroundSounds>() is not { } sounds) continue;
                 mud = MathF.Max(mud, sounds.Tyres[(int)TyreSurface.Mud].Volume);
+                snow = MathF.Max(snow, sounds.Tyres[(int)TyreSurface.Snow].Volume);
                 tyres = MathF.Max(tyres, sounds.Tyres.Max(s => s.Volume));
                 cultivating = MathF.Max(cultivating, sounds.Cultivating?.Volume ?? 0);
                 drained.Clear();
@@ -53,7 +56,9 @@ public class GameplaySoundTests
         {
             case "cultivator": Assert.True(cultivating > 0.3f, $"the cultivator at most {cultivating}"); break;
             case "mud": Assert.True(mud > 0.2f, $"the mud at most {mud}"); break;
+            case "snow": Assert.True(snow > 0.5f, $"the snow at most {snow}"); break;
             case "clunk": Assert.Contains(hits, c => c.Name == "hitch_clunk"); break;
+            case "knock": Assert.Contains(hits, c => c.Name == "knock"); break;
         }
     }
 }
