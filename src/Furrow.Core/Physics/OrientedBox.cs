@@ -90,4 +90,25 @@ internal struct OrientedBox
         axis /= length;
         return a.Reach(axis) + b.Reach(axis) - MathF.Abs(Vector3.Dot(d, axis)) > -margin;
     }
+
+    /// <summary>Where a segment from <paramref name="from"/> along <paramref name="delta"/> first enters the box, as a share of it.</summary>
+    public readonly bool Segment(Vector3 from, Vector3 delta, out float enter)
+    {
+        enter = 0f;
+        float exit = 1f;
+        var d = from - Center;
+        return Slab(Vector3.Dot(d, AxisX), Vector3.Dot(delta, AxisX), Half.X, ref enter, ref exit) &&
+               Slab(Vector3.Dot(d, AxisY), Vector3.Dot(delta, AxisY), Half.Y, ref enter, ref exit) &&
+               Slab(Vector3.Dot(d, AxisZ), Vector3.Dot(delta, AxisZ), Half.Z, ref enter, ref exit);
+    }
+
+    private static bool Slab(float start, float move, float half, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(move) < 1e-9f) return MathF.Abs(start) <= half;
+        float a = (-half - start) / move, b = (half - start) / move;
+        if (a > b) (a, b) = (b, a);
+        enter = MathF.Max(enter, a);
+        exit = MathF.Min(exit, b);
+        return enter <= exit;
+    }
 }

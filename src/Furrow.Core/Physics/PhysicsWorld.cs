@@ -74,6 +74,27 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// The share of the segment from <paramref name="from"/> to <paramref name="to"/> before it first enters a solid
+    /// static collider (a wall, a fence, a tree), or 1 when it meets none. Cameras keep out of buildings with it.
+    /// </summary>
+    public float ClearShare(Vector3 from, Vector3 to)
+    {
+        candidates.Clear();
+        grid.Query(Vector3.Min(from, to), Vector3.Max(from, to), ++stamp, candidates);
+        float share = 1f;
+        var delta = to - from;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (c.JoinedAsTrigger || c.Loose) continue;
+            EnsurePose(c);
+            if (c.Box.Segment(from, delta, out float enter)) share = MathF.Min(share, enter);
+        }
+        candidates.Clear();
+        return share;
+    }
+
     // ---- membership ----
 
     internal void LooseBodyChanged(LooseBody body, bool live)

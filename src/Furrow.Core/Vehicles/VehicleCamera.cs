@@ -102,6 +102,29 @@ public sealed class VehicleCamera : Behaviour
             obj.Position = wanted;
         }
         else obj.Position = Vector3.Lerp(obj.Position, wanted, 1f - MathF.Exp(-MathF.Max(0, Smoothing) * Clock.DeltaTime));
+        obj.Position = Unblocked(aim + Vector3.UnitY * LookHeight, obj.Position);
         obj.LookAt(aim + Vector3.UnitY * LookHeight);
+    }
+
+    /// <summary>Metres the camera keeps above the ground, and its line of sight above hills between it and the aim.</summary>
+    public const float GroundClearance = 1f;
+
+    /// <summary>
+    /// The camera's place moved where it sees the aim: in front of a wall that stands between them, and raised over
+    /// the ground and any hill along the line of sight.
+    /// </summary>
+    private Vector3 Unblocked(Vector3 aim, Vector3 at)
+    {
+        float clear = World.Physics.ClearShare(aim, at);
+        if (clear < 1f) at = aim + (at - aim) * MathF.Max(0.1f, clear - 0.05f);
+        if (World.Physics.Terrain is not { } ground) return at;
+        float rise = 0;
+        for (int k = 1; k <= 4; k++)
+        {
+            float share = k / 4f;
+            var p = Vector3.Lerp(aim, at, share);
+            rise = MathF.Max(rise, (ground.HeightAt(p.X, p.Z) + GroundClearance - p.Y) / share);
+        }
+        return at + Vector3.UnitY * rise;
     }
 }

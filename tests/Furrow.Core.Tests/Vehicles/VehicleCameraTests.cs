@@ -89,4 +89,38 @@ public class VehicleCameraTests
         }
         Assert.Equal(new[] { CameraView.Cab, CameraView.TopDown, CameraView.Follow }, views);
     }
+
+    [Theory]
+    [InlineData(true, false)]  // a barn wall right behind the vehicle
+    [InlineData(false, true)]  // a hill rising behind it
+    public void The_follow_camera_keeps_in_front_of_walls_and_above_the_ground(bool wall, bool hill)
+    {
+        VehicleController car = null!;
+        VehicleCamera cam = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            if (wall)
+            {
+                var barn = w.CreateObject("barn");
+                barn.LocalPosition = new Vector3(0, 3, -7);
+                barn.AddComponent<Furrow.Core.Physics.BoxCollider>().Size = new Vector3(20, 6, 2);
+            }
+            var obj = w.CreateObject("Vehiclecam");
+            obj.AddComponent<Camera>();
+            cam = obj.AddComponent<VehicleCamera>();
+            cam.Target = car;
+        });
+        if (hill)
+            t.World.Physics.Terrain = Furrow.Core.Physics.Ground.TerrainRaster.Build(60f, 0.5f,
+                new[] { new Furrow.Core.Physics.Ground.TerrainShape { Kind = Furrow.Core.Physics.Ground.TerrainShapeKind.Hill, Centre = new Vector2(0, -12), Radius = 10, Height = 6 } },
+                Array.Empty<Furrow.Core.Physics.Ground.TerrainRaster.MaterialArea>());
+
+        t.Step(1f);
+
+        var at = cam.GameObject.Position;
+        if (wall) Assert.True(at.Z > -6f, $"the camera is inside or behind the wall at {at}");
+        if (hill) Assert.True(at.Y >= t.World.Physics.Terrain!.HeightAt(at.X, at.Z) + VehicleCamera.GroundClearance - 0.01f, $"the camera is in the hill at {at}");
+        Assert.True(InView(cam.GameObject, car.GameObject.Position, 30f));
+    }
 }
