@@ -16,6 +16,9 @@ public sealed class FaultyStoreFiles : IStoreFiles
     /// <summary>What happens to the next writes of a new file, until set back to none.</summary>
     public WriteFault Writes { get; set; }
 
+    /// <summary>Renames aside are refused, as on a folder where only the files themselves may be written.</summary>
+    public bool RefuseMovesAside { get; set; }
+
     public int WriteAttempts { get; private set; }
 
     public SafeReadStatus Read(string path, long maxBytes, out byte[] bytes, out string reason)
@@ -29,7 +32,11 @@ public sealed class FaultyStoreFiles : IStoreFiles
     public bool Exists(string path) => disk.Exists(path);
     public void CreateFolder(string path) => disk.CreateFolder(path);
     public void Delete(string path) => disk.Delete(path);
-    public void MoveAside(string path, string to) => disk.MoveAside(path, to);
+    public void MoveAside(string path, string to)
+    {
+        if (RefuseMovesAside) throw new UnauthorizedAccessException("Permission denied");
+        disk.MoveAside(path, to);
+    }
     public void Replace(string path, string over) => disk.Replace(path, over);
     public void Copy(string path, string to) => disk.Copy(path, to);
     public bool FlushFolder(string folder) => disk.FlushFolder(folder);

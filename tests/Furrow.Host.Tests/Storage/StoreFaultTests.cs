@@ -86,6 +86,25 @@ public class StoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_never_saved_over_and_the_player_is_told()
+    {
+        SaveTwice();
+        File.WriteAllText(MainFile, "{");
+        files.RefuseMovesAside = true;
+        log.Clear();
+
+        using (var store = Open())
+        {
+            Assert.Equal(1000, store.GetInt("TotalCash")); // the last good copy
+            store.SetInt("TotalCash", 5000);
+        }
+
+        Assert.Contains(log.Errors, e => e.Contains("could not be moved aside (Permission denied), so changes will not be saved over it", StringComparison.Ordinal));
+        Assert.Equal("{", File.ReadAllText(MainFile));
+        Assert.Equal(FileStore.CannotSaveNotice, notices.ForTheRun);
+    }
+
+    [Fact]
     public void A_file_the_system_cannot_read_is_never_moved_aside()
     {
         if (!OperatingSystem.IsLinux()) return;
