@@ -18,7 +18,9 @@ public class TwoCopiesTests(ITestOutputHelper output)
     {
         int runs = int.TryParse(Environment.GetEnvironmentVariable("FURROW_TWO_COPIES_RUNS"), out int n) ? n : 3;
         int refused = 0;
-        for (int run = 0; run < runs; run++)
+        // Copies that happen not to overlap prove nothing about the lock: go on (up to 10 pairs) until one was refused.
+        int pairs = 0;
+        for (; pairs < runs || (refused == 0 && pairs < 10); pairs++)
         {
             var dir = Path.Combine(Path.GetTempPath(), "furrow-two-" + Guid.NewGuid().ToString("N"));
             var data = Path.Combine(dir, "data");
@@ -50,7 +52,7 @@ public class TwoCopiesTests(ITestOutputHelper output)
                 if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
             }
         }
-        output.WriteLine($"{runs} pairs: {refused} second copies refused, no coins lost");
+        output.WriteLine($"{pairs} pairs: {refused} second copies refused, no coins lost");
         Assert.True(refused > 0, "the copies never overlapped, so the lock was never tried");
     }
 
