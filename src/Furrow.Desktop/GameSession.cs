@@ -79,8 +79,10 @@ internal sealed class GameSession : IDisposable
         var console = new ConsoleLogSink { ShowInformation = options.Verbose };
         var log = new GameLog(console);
         var notices = new HostNotices();
+        // The folder is taken before the log file is opened: a copy that stops here keeps every older log in place.
+        var locked = DataFolderLock.TryTake(paths.DataFolder, out var folderLock, out var lockProblem);
         var sinceStart = Stopwatch.StartNew();
-        var fileLog = FileLogSink.TryOpen(paths.LogFolder, out var problem, () => sinceStart.Elapsed.TotalSeconds);
+        var fileLog = FileLogSink.TryOpen(paths.LogFolder, out var problem, () => sinceStart.Elapsed.TotalSeconds, keepOldRuns: locked == DataFolderLock.Result.InUse);
         if (fileLog != null)
         {
             log.AddSink(fileLog);
@@ -92,7 +94,6 @@ internal sealed class GameSession : IDisposable
         }
         else log.Error($"No log file: {problem}");
 
-        var locked = DataFolderLock.TryTake(paths.DataFolder, out var folderLock, out var lockProblem);
         if (locked == DataFolderLock.Result.InUse)
         {
             log.Error(lockProblem);

@@ -43,9 +43,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>
     /// Starts this run's file; null when the folder cannot be written. <paramref name="problem"/> is then, or when an
-    /// old run could not be deleted, a message for the host to log.
+    /// old run could not be deleted, a message for the host to log. <paramref name="keepOldRuns"/> leaves every older
+    /// run in place: a copy that stops because another one is running must not delete the running copy's log.
     /// </summary>
-    public static FileLogSink? TryOpen(string folder, out string? problem, Func<double>? secondsSinceStart = null, long maxBytes = DefaultMaxBytes)
+    public static FileLogSink? TryOpen(string folder, out string? problem, Func<double>? secondsSinceStart = null, long maxBytes = DefaultMaxBytes, bool keepOldRuns = false)
     {
         try
         {
@@ -69,7 +70,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                     path = Path.Combine(folder, $"{Prefix}{next.ToString(CultureInfo.InvariantCulture)}{Suffix}");
                 }
             }
-            problem = DeleteOldRuns(runs);
+            problem = keepOldRuns ? null : DeleteOldRuns(runs);
             return new FileLogSink(path, file, secondsSinceStart, maxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -47,6 +47,18 @@ public class LogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_stops_because_another_runs_keeps_every_older_run()
+    {
+        foreach (var run in new[] { 1, 2, 3, 4, 5, 6 }) File.WriteAllText(folder.File($"furrow-{run}.log"), "old");
+
+        using var sink = FileLogSink.TryOpen(folder.Path, out var problem, keepOldRuns: true);
+
+        Assert.Null(problem);
+        Assert.Equal(folder.File("furrow-7.log"), sink!.FilePath);
+        Assert.Equal(7, Directory.GetFiles(folder.Path, "furrow-*.log").Length);
+    }
+
+    [Fact]
     public void Lines_carry_their_level_and_the_time_since_start_the_host_gives()
     {
         double now = 0;
