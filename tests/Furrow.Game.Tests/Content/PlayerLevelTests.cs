@@ -56,6 +56,49 @@ public class PlayerLevelTests
         Assert.Equal(("Custom", 26, 2), ModesScene.GroupsOf(library).Select(g => (g.Title, g.First, g.Count)).Last());
     }
 
+    [Fact]
+    public void The_season_screen_has_a_card_for_the_players_levels_and_names_a_broken_file_with_its_field_and_line()
+    {
+        ProcessStatics.Reset();
+        var library = With(("levels/level26.json", Level26), ("levels/level27.json", Level26.Replace("\"number\": 26", "\"number\": 27", StringComparison.Ordinal).Replace("[6, 3, 6]", "[6, 3]", StringComparison.Ordinal)));
+        var t = new TestWorld();
+        GameScenes.Register(t.World.Scenes, _ => { }, new LinkSettings(), () => library);
+        t.World.LoadScene("Modes");
+        t.Frames(1);
+        var texts = Texts(t.World).ToList();
+        Assert.Contains("Level 26", texts);
+        Assert.Contains("levels/level27.json: finishZones[0].size: must be [x, y, z] (line 3)", texts);
+        t.World.ActiveScene.Roots.Single(r => r.Name == "Mode Selection").GetComponent<ModeSelection>()!.Mode(3);
+        t.Frames(1);
+
+        Assert.Equal("LevelSelection", t.World.ActiveScene.Name);
+        Assert.Equal(3, ModeSelection.group);
+        Assert.Contains("Custom", Texts(t.World));
+        Assert.Contains("26", t.World.ActiveScene.Roots.SelectMany(Buttons).Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.Label));
+    }
+
+    private static IEnumerable<string> Texts(Furrow.Core.World world)
+    {
+        var all = new List<Furrow.Core.Ui.Text>();
+        foreach (var root in world.ActiveScene.Roots) Collect(root, all);
+        return all.Select(x => x.Content);
+    }
+
+    private static IEnumerable<Furrow.Core.Ui.Button> Buttons(Furrow.Core.Scene.GameObject obj)
+    {
+        var own = new List<Furrow.Core.Ui.Button>();
+        obj.GetComponents(own);
+        return own.Concat(obj.Children.SelectMany(Buttons));
+    }
+
+    private static void Collect(Furrow.Core.Scene.GameObject obj, List<Furrow.Core.Ui.Text> into)
+    {
+        var own = new List<Furrow.Core.Ui.Text>();
+        obj.GetComponents(own);
+        into.AddRange(own);
+        foreach (var child in obj.Children) Collect(child, into);
+    }
+
     [Theory]
     [InlineData("levels/level05.json", "levels/level05.json: not a name for a level of your own (level26.json to level99.json)")]
     [InlineData("levels/notes.json", "levels/notes.json: not a name for a level of your own")]
