@@ -114,6 +114,24 @@ internal sealed class FarmBuilder
             case "gate": Gate(Empty(world, b.Name!, root, at, b.Heading), s); break;
             default: Silo(b.Name!, at, s); break;
         }
+        // The snow levels switch on the snowy ground, and with it the snow lying on the buildings.
+        var snow = b.Kind switch
+        {
+            "farmhouse" => SnowModels.PitchedRoof(s, 0.38f),
+            "barn" => SnowModels.PitchedRoof(s, 0.42f),
+            "shed" => SnowModels.FlatRoof(s),
+            "gate" => null,
+            _ => SnowModels.SiloCap(s),
+        };
+        if (snow != null) Model(world, b.Name + " snow", SnowTerrain, at, snow, b.Heading);
+    }
+
+    /// <summary>Snow lying on something, shown with the snowy ground: placed at <paramref name="on"/>'s pose, its base on the ground.</summary>
+    private void SnowOn(GameObject on, MeshData mesh, float baseY)
+    {
+        var lying = Model(world, on.Name + " snow", SnowTerrain, Vector3.Zero, mesh);
+        lying.Position = on.Position with { Y = baseY };
+        lying.Rotation = on.Rotation;
     }
 
     private void Farmhouse(GameObject house, Vector3 s)
@@ -210,6 +228,7 @@ internal sealed class FarmBuilder
     {
         var fence = Block(world, name, parent, centre, size, heading);
         Model(world, "Posts and rails", fence, new Vector3(0, -size.Y / 2, 0), NatureModels.Fence(size, (uint)name.Length));
+        SnowOn(fence, SnowModels.FenceTop(size), fence.Position.Y - size.Y / 2);
     }
 
     private void BuildOrchards()
@@ -225,6 +244,7 @@ internal sealed class FarmBuilder
                     var tree = Empty(world, $"Tree {row + 1}.{col + 1}", orchard, at);
                     Block(world, "Trunk", tree, new Vector3(0, 1.2f, 0), new Vector3(0.5f, 2.4f, 0.5f));
                     Model(world, "Tree model", tree, Vector3.Zero, NatureModels.Tree((uint)(row * 7 + col + 1)), 37 * (row + col));
+                    SnowOn(tree, SnowModels.TreeTop(), 0f);
                 }
         }
     }

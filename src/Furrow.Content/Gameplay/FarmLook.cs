@@ -15,7 +15,7 @@ public sealed class FarmLook
     public readonly Material Mud = Textured("mud", TextureKind.Mud, 4);
     public readonly Material Snow = Textured("snow", TextureKind.Snow, 40);
     public readonly Material Road = Textured("road", TextureKind.Road, 20);
-    public readonly Material Gravel = Textured("yard", TextureKind.Road, 6, new Vector4(0.85f, 0.8f, 0.7f, 1f));
+    public readonly Material Gravel = Textured("yard", TextureKind.Gravel, 6, new Vector4(0.85f, 0.8f, 0.7f, 1f));
     public readonly Material Wood = Textured("wood", TextureKind.Wood, 2);
     public readonly Material Water = Textured("water", TextureKind.Water, 6);
     public readonly Material Hay = Textured("hay", TextureKind.Hay, 2);

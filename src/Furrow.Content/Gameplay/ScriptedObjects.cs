@@ -74,7 +74,14 @@ internal sealed class ScriptedObjects
             obj.SetPositionAndRotation(ToVector(o.Position), Heading(o.Heading));
             if (o.LookAt != null) obj.LookAt(ToVector(o.LookAt));
         }
+        // No scene camera shows a still picture: one not flying over drifts slowly round what it looks at.
         if (o.FlyOver) obj.AddComponent<FlyOver>().Centre = ToVector(o.LookAt!);
+        else if (o.Kind == "camera" && o.LookAt != null)
+        {
+            var drift = obj.AddComponent<FlyOver>();
+            drift.Centre = ToVector(o.LookAt);
+            drift.DegreesPerSecond = 1.5f;
+        }
         obj.SetActive(o.On);
         return obj;
     }

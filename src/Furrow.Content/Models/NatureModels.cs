@@ -10,7 +10,7 @@ public static class NatureModels
     private static readonly Vector4 Bark = Rgb(0.38f, 0.26f, 0.15f), Leaf = Rgb(0.22f, 0.5f, 0.18f), Wood = Rgb(0.52f, 0.36f, 0.2f);
 
     /// <summary>A fruit tree: a trunk that forks, and a canopy of three overlapping clumps in greens that differ tree to tree.</summary>
-    public static MeshData Tree(uint seed, bool snow = false)
+    public static MeshData Tree(uint seed)
     {
         var k = new ModelKit("tree", 9, seed) { Jitter = 0.12f };
         k.Cylinder(new(0, 1.1f, 0), 0.4f, 2.2f, 'y', Bark, 7);
@@ -20,7 +20,6 @@ public static class NatureModels
         k.Sphere(new(lean, 3.3f, 0), new(2.9f, 2.3f, 2.9f), Leaf, 8);
         k.Sphere(new(0.8f + lean, 3.0f, 0.5f), new(1.8f, 1.6f, 1.8f), Leaf * Shade(1.1f), 7);
         k.Sphere(new(-0.7f, 3.7f, -0.4f), new(1.7f, 1.5f, 1.7f), Leaf * Shade(0.9f), 7);
-        if (snow) k.Sphere(new(lean, 4.05f, 0), new(2.3f, 0.9f, 2.3f), Rgb(0.95f, 0.96f, 1f), 8);
         return k.Finish(1.5f, 0.6f);
     }
 

@@ -63,7 +63,7 @@ internal sealed class ParticleField
         for (int i = 0; i < count && Count < Capacity; i++)
         {
             var dir = Vector3.Normalize(new Vector3(Next() * 2 - 1, Next() * 2 - 1, Next() * 2 - 1) + new Vector3(0.001f));
-            Add(centre, dir * (5 + 3 * Next()), 1.2f + 0.6f * Next(), 0.18f, colour, 3f);
+            Add(centre, dir * (5 + 3 * Next()), 1.2f + 0.6f * Next(), 0.3f, colour, 3f);
         }
     }
 

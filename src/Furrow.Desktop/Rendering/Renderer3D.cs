@@ -155,6 +155,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             if (item.CastsShadow) Draw(item.Mesh, item.World * flatten, shade, textures.White, new Vector4(1, 1, 0, 0), Lighting.Unlit, GroundCoverBias * 2);
     }
 
+    /// <summary>Particles as small cubes in one batch; fireworks after the rest, added onto what is behind them so they glow.</summary>
     private void DrawParticles(LiveObjects live, World world, Vector3 eye)
     {
         float dt = world.Clock.DeltaTime;
@@ -162,20 +163,29 @@ internal sealed unsafe class Renderer3D : IDisposable
         {
             if (!particles.TryGetValue(emitter, out var field)) particles[emitter] = field = new ParticleField(particles.Count + 11);
             field.Update(emitter, dt, Quality.ParticleShare, eye);
-            foreach (ref readonly var p in field.Live)
-            {
-                float fade = Math.Clamp(p.Life / p.MaxLife * 2f, 0f, 1f);
-                var c = p.Color;
-                Raylib.DrawCube(Flip(p.Position), p.Size, p.Size, p.Size, ToColor(new Vector4(c.X, c.Y, c.Z, c.W * fade)));
-            }
+            if (emitter.Kind != ParticleKind.Fireworks) DrawField(field);
         }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        foreach (var emitter in live.Emitters)
+            if (emitter.Kind == ParticleKind.Fireworks && particles.TryGetValue(emitter, out var field)) DrawField(field);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
         // Emitters that stopped being live let their particles go.
         staleEmitters.Clear();
         foreach (var e in particles.Keys)
             if (!live.Emitters.Contains(e)) staleEmitters.Add(e);
         foreach (var e in staleEmitters) particles.Remove(e);
-        // The particles go out in one batch, before the state changes for the next pass.
-        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void DrawField(ParticleField field)
+    {
+        foreach (ref readonly var p in field.Live)
+        {
+            float fade = Math.Clamp(p.Life / p.MaxLife * 2f, 0f, 1f);
+            var c = p.Color;
+            Raylib.DrawCube(Flip(p.Position), p.Size, p.Size, p.Size, ToColor(new Vector4(c.X, c.Y, c.Z, c.W * fade)));
+        }
     }
 
     private void Draw(MeshData mesh, Matrix4x4 worldMatrix, Vector4 colour, Texture2D texture, Vector4 uv, Lighting lighting, float bias)

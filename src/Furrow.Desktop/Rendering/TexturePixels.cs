@@ -54,6 +54,9 @@ public static class TexturePixels
                 bool line = Math.Abs(x - Size / 2) < 3 && (y % 64) < 36;
                 return line ? (0.92f, 0.88f, 0.6f) : c;
             }
+            case TextureKind.Gravel:
+                // Stones of a few sizes: the grain picks light and dark pebbles out of a sandy ground.
+                return Mix((0.42f, 0.38f, 0.32f), (0.72f, 0.68f, 0.6f), n * 0.35f + g * 0.65f);
             case TextureKind.Wood:
             {
                 float rings = 0.5f + 0.5f * MathF.Sin((x + n * 24f) * MathF.Tau / 11f);
