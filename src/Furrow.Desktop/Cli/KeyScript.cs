@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furrow.Core.Input;
+using Furrow.Host.Files;
 
 namespace Furrow.Desktop.Cli;
 
@@ -21,17 +22,12 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
     /// <summary>Reads and checks a script file; null with a message naming the file, line and word on the first fault.</summary>
     public static KeyScript? Load(string file, out string? error)
     {
-        string[] lines;
-        try
+        if (SafeFile.ReadText(file, SafeFile.SettingsLimit, out var text, out var reason) != SafeReadStatus.Read)
         {
-            lines = System.IO.File.ReadAllLines(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"--script cannot read '{file}': {e.Message}";
+            error = $"--script cannot read '{file}': {reason}";
             return null;
         }
-        return Parse(file, lines, out error);
+        return Parse(file, text.ReplaceLineEndings("\n").Split('\n'), out error);
     }
 
     public static KeyScript? Parse(string file, IReadOnlyList<string> lines, out string? error)

@@ -66,7 +66,7 @@ public static class SafeFile
             case FileKind.Kind.Unknown when failure != null:
                 return Refuse(SafeReadStatus.ReadError, $"it could not be read ({failure})", out reason);
         }
-        if (size > maxBytes) return TooLarge(maxBytes, out reason);
+        if (size > maxBytes) return TooLarge(maxBytes, size, out reason);
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
@@ -77,14 +77,14 @@ public static class SafeFile
             {
                 if (filled == buffer.Length)
                 {
-                    if (filled > maxBytes) return TooLarge(maxBytes, out reason);
+                    if (filled > maxBytes) return TooLarge(maxBytes, -1, out reason);
                     Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, (long)buffer.Length + Math.Max(buffer.Length, Chunk)));
                 }
                 int read = file.Read(buffer, filled, buffer.Length - filled);
                 if (read == 0) break;
                 filled += read;
             }
-            if (filled > maxBytes) return TooLarge(maxBytes, out reason);
+            if (filled > maxBytes) return TooLarge(maxBytes, -1, out reason);
             bytes = filled == buffer.Length ? buffer : buffer.AsSpan(0, filled).ToArray();
             reason = "";
             return SafeReadStatus.Read;
@@ -103,8 +103,10 @@ public static class SafeFile
         }
     }
 
-    private static SafeReadStatus TooLarge(long maxBytes, out string reason) =>
-        Refuse(SafeReadStatus.TooLarge, $"it is larger than {Size(maxBytes)}, more than a file of this kind can hold", out reason);
+    /// <param name="size">The size the system gave, or -1 when the file only turned out longer while read.</param>
+    private static SafeReadStatus TooLarge(long maxBytes, long size, out string reason) => Refuse(SafeReadStatus.TooLarge, size >= 0
+        ? string.Create(CultureInfo.InvariantCulture, $"it is {size} bytes, more than the {Size(maxBytes)} a file of this kind may hold")
+        : $"it is larger than {Size(maxBytes)}, more than a file of this kind may hold", out reason);
 
     private static SafeReadStatus Refuse(SafeReadStatus status, string why, out string reason)
     {

@@ -82,6 +82,28 @@ public sealed class ScriptFlagTests : IDisposable
         Assert.Contains(why, first);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public async Task A_script_that_is_not_a_small_regular_file_is_refused_at_once(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string file = kind;
+        if (kind == "fifo")
+        {
+            Directory.CreateDirectory(folder);
+            file = Path.Combine(folder, "script.fifo");
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", file);
+            Assert.True(mkfifo.WaitForExit(TimeSpan.FromSeconds(10)));
+        }
+
+        // A FIFO would wait for a writer and /dev/zero never ends; the time-out turns either into a failure.
+        var (script, error) = await Task.Run(() => (KeyScript.Load(file, out var e), e)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Null(script);
+        Assert.Equal($"--script cannot read '{file}': it is {(kind == "fifo" ? "a FIFO (named pipe)" : "a device")}, not a regular file", error);
+    }
+
     /// <summary>The start screen's privacy notice shows 5 s in; Enter accepts it and the main menu opens.</summary>
     [Theory]
     [InlineData("expect-scene Mainmenu", ExitCodes.Ok)]

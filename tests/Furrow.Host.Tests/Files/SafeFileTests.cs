@@ -43,7 +43,7 @@ public class SafeFileTests : IDisposable
     [InlineData(Thing.Fifo, SafeReadStatus.NotARegularFile, "a FIFO (named pipe), not a regular file")]
     [InlineData(Thing.EndlessDevice, SafeReadStatus.NotARegularFile, "a device, not a regular file")]
     [InlineData(Thing.EmptyDevice, SafeReadStatus.NotARegularFile, "a device, not a regular file")]
-    [InlineData(Thing.Huge, SafeReadStatus.TooLarge, "larger than 1 MB")]
+    [InlineData(Thing.Huge, SafeReadStatus.TooLarge, "1048577 bytes, more than the 1 MB")]
     [InlineData(Thing.FailingRead, SafeReadStatus.ReadError, "could not be read")]
     public void Anything_but_a_regular_file_within_the_limit_is_refused_at_once_with_a_line_naming_it(Thing thing, SafeReadStatus expected, string reason)
     {
