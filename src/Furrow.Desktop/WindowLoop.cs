@@ -71,6 +71,7 @@ internal sealed class WindowLoop
         var notices = new NoticeBar(session.Notices);
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
 
+        var applier = new OptionsApplier(capFrames);
         var script = GameHost.Script(options, session);
         var reload = new Levels.ReloadKey();
         var bench = options.BenchFrames is { } timed ? new BenchFigures(timed) : null;
@@ -80,6 +81,7 @@ internal sealed class WindowLoop
         while (frames < max && !window.CloseRequested && session.Running)
         {
             window.Update(world);
+            applier.Apply(world, window);
             var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             live.Gather(world);
@@ -93,7 +95,10 @@ internal sealed class WindowLoop
             if (options.Quality is { } fixedLevel && world.Render.QualityLevel != fixedLevel - 1) world.Render.SetQualityLevel(fixedLevel - 1);
 
             live.Gather(world);
-            renderer.Quality = QualityPreset.For(world.Render.QualityLevel);
+            var preset = QualityPreset.For(world.Render.QualityLevel);
+            world.Options.PresetGraphics = preset.Parts;
+            renderer.Quality = preset.With(world.Options.CustomGraphics);
+            ui.TextScale = world.Options.UiScale;
             ui.Canvas = canvas;
             ui.Hints.Update(world.Bindings, router.LastDevice);
             Raylib.BeginDrawing();

@@ -58,6 +58,8 @@ public static class GameplayScene
         for (int i = 0; i < levels.Length; i++) FitProps(world, vehicles, tractors, levels[i], i);
 
         LinkLevels(game, levels, tractors, pickup);
+        foreach (var t in tractors) t.Root.AddComponent<Furrow.Game.Presentation.RumbleCues>();
+        pickup.AddComponent<Furrow.Game.Presentation.RumbleCues>();
         hud.BuildGauges(tractors.Select(t => t.Root).Append(pickup).ToArray(), levels.Select(l => l.Root));
         LinkLook(world, game, farm, look, library.Farm.Yard, tractors.Select(t => t.Root).Append(pickup));
         var sounds = LinkSounds(world, game, levels);

@@ -162,6 +162,7 @@ internal sealed class HudBuilder
         Buttons(complete, ("next", "Next", nameof(Gamemanager.next)), ("Restart", "Restart", nameof(Gamemanager.Restart)), ("Home", "Menu", nameof(Gamemanager.Home)), ("Levels", "Levels", nameof(Gamemanager.Levels)));
         complete.AddComponent<levellock>();
 
+        Root.AddComponent<PauseWhenAway>().Game = game;
         var summary = Root.AddComponent<ResultSummary>();
         summary.Game = game;
         summary.CompleteTime = TextAt("Time", complete, 40, 140, 260, 40, "", 26);

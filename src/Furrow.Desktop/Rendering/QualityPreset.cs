@@ -3,6 +3,21 @@ namespace Furrow.Desktop.Rendering;
 /// <summary>What each graphics quality level turns on. Anti-aliasing is fixed when the window opens; the rest applies at once.</summary>
 public sealed record QualityPreset(string Name, bool AntiAliasing, float ParticleShare, bool Shadows, float FogStartShare, int LampCount, int Segments, bool VertexLighting = false)
 {
+    /// <summary>Share of the camera's far clip that is drawn (the player's view distance).</summary>
+    public float ViewDistance { get; init; } = 1f;
+
+    /// <summary>The parts the player can set on their own, as this preset has them.</summary>
+    public Furrow.Core.Settings.GraphicsParts Parts => new(Shadows, AntiAliasing, ViewDistance, ParticleShare);
+
+    /// <summary>This preset with the player's own parts over it, if any.</summary>
+    public QualityPreset With(Furrow.Core.Settings.GraphicsParts? parts) => parts is not { } p ? this : this with
+    {
+        Shadows = p.Shadows,
+        AntiAliasing = p.AntiAliasing,
+        ViewDistance = p.ViewDistance,
+        ParticleShare = p.Particles,
+    };
+
     public static readonly QualityPreset[] Levels =
     {
         new("Low", AntiAliasing: false, ParticleShare: 0.25f, Shadows: false, FogStartShare: 0.35f, LampCount: 1, Segments: 10, VertexLighting: true),

@@ -73,8 +73,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         planner.Plan(world, live, camera, aspect);
 
-        var (sunDir, sunUp) = SetLights(live, settings, eye, MathF.Max(camera.FarClip, camera.NearClip + 1));
-        float far = MathF.Max(camera.FarClip, camera.NearClip + 1);
+        float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
+        var (sunDir, sunUp) = SetLights(live, settings, eye, far);
         Rlgl.SetClipPlanes(camera.NearClip, far);
         Raylib.BeginMode3D(view);
         Rlgl.EnableBackfaceCulling();

@@ -8,13 +8,13 @@ internal sealed class TextLayout
 {
     private readonly Dictionary<Text, (string Content, float Size, float Width, List<string> Lines)> cache = new();
 
-    public List<string> Lines(Text text, UiFont font)
+    public List<string> Lines(Text text, UiFont font, float size)
     {
-        if (cache.TryGetValue(text, out var c) && ReferenceEquals(c.Content, text.Content) && c.Size == text.FontSize && c.Width == text.Size.X)
+        if (cache.TryGetValue(text, out var c) && ReferenceEquals(c.Content, text.Content) && c.Size == size && c.Width == text.Size.X)
             return c.Lines;
         if (cache.Count > 512) cache.Clear();
-        var lines = Wrap(text.Content, text.FontSize, text.Size.X, font);
-        cache[text] = (text.Content, text.FontSize, text.Size.X, lines);
+        var lines = Wrap(text.Content, size, text.Size.X, font);
+        cache[text] = (text.Content, size, text.Size.X, lines);
         return lines;
     }
 

@@ -21,6 +21,9 @@ internal sealed class UiRenderer : IDisposable
 
     public KeyHints Hints { get; } = new();
 
+    /// <summary>The player's interface size: texts are drawn this much larger (or smaller), wrapped in the same boxes.</summary>
+    public float TextScale { get; set; } = 1f;
+
     public void Draw(IReadOnlyList<UiElement> ui, UiInput input)
     {
         foreach (var e in ui)
@@ -145,13 +148,14 @@ internal sealed class UiRenderer : IDisposable
     private void DrawText(Text t)
     {
         var p = t.CanvasPosition;
-        var lines = layout.Lines(t, font);
-        float lineHeight = t.FontSize * 1.15f;
+        float fontSize = t.FontSize * TextScale;
+        var lines = layout.Lines(t, font, fontSize);
+        float lineHeight = fontSize * 1.15f;
         float y = p.Y;
         if (t.Size.Y > lines.Count * lineHeight) y += (t.Size.Y - lines.Count * lineHeight) / 2;
         foreach (var line in lines)
         {
-            float width = Measure(line, t.FontSize);
+            float width = Measure(line, fontSize);
             float x = t.Align switch
             {
                 TextAlign.Center => p.X + (t.Size.X - width) / 2,
@@ -159,8 +163,8 @@ internal sealed class UiRenderer : IDisposable
                 _ => p.X,
             };
             var screen = Canvas.ToScreen(new Vector2(x, y));
-            Raylib.DrawTextEx(font.Font, line, screen + new Vector2(1.5f, 1.5f) * Canvas.Scale, t.FontSize * Canvas.Scale, font.Spacing, new Color(0, 0, 0, (int)(150 * t.Color.W)));
-            Raylib.DrawTextEx(font.Font, line, screen, t.FontSize * Canvas.Scale, font.Spacing, ToColor(t.Color));
+            Raylib.DrawTextEx(font.Font, line, screen + new Vector2(1.5f, 1.5f) * Canvas.Scale, fontSize * Canvas.Scale, font.Spacing, new Color(0, 0, 0, (int)(150 * t.Color.W)));
+            Raylib.DrawTextEx(font.Font, line, screen, fontSize * Canvas.Scale, font.Spacing, ToColor(t.Color));
             y += lineHeight;
         }
     }

@@ -25,6 +25,7 @@ public sealed class ResultSummary : Behaviour
         if (complete.ActiveSelf && !shownComplete)
         {
             shownComplete = true;
+            Furrow.Game.Presentation.RumbleCues.Ask(World.Driving, 0.8f, 0.6f);
             string key = StoredKeys.BestTime(Furrow.Game.Frontend.LevelSelection.levelNo);
             float best = World.Store.GetFloat(key);
             if (best <= 0f || elapsed < best)
@@ -38,6 +39,7 @@ public sealed class ResultSummary : Behaviour
         if (failed.ActiveSelf && !shownFailed)
         {
             shownFailed = true;
+            Furrow.Game.Presentation.RumbleCues.Ask(World.Driving, 0.8f, 0.6f);
             if (FailedTime != null) FailedTime.Content = "Time " + Minutes(elapsed);
             if (FailedReason != null) FailedReason.Content = Reason(Game.FailedBecause);
         }

@@ -1,0 +1,96 @@
+using Furrow.Content.Gameplay;
+using Furrow.Content.Levels;
+using Furrow.Game.Frontend;
+using Furrow.Game.Level;
+using Furrow.Game.Presentation;
+using Furrow.Game.State;
+using Furrow.Testing;
+
+namespace Furrow.Game.Tests.Content;
+
+/// <summary>The driving HUD in the real gameplay scene: the compass's objective, the result panel's times, pausing when away.</summary>
+[Collection("Statics")]
+public class DrivingHudTests
+{
+    private static (TestWorld T, Gamemanager Game) Open(int level, bool autopilot = false, MemoryStore? store = null)
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = level;
+        VehicleSelection._index = 0;
+        var t = new TestWorld(store: store);
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, LevelLibrary.LoadShipped(), autopilot), 2);
+        t.Frames(1);
+        return (t, Gamemanager.instance!);
+    }
+
+    private static T Hud<T>(TestWorld t) where T : class =>
+        t.World.ActiveScene.Roots.Single(r => r.Name == "Hud").GetComponentInChildren<T>()!;
+
+    [Theory]
+    [InlineData(3)]  // level 4: no checkpoints
+    [InlineData(5)]
+    public void The_compass_points_at_the_levels_finish_zone(int level)
+    {
+        var (t, game) = Open(level);
+        t.Step(1f);
+
+        var compass = Hud<CompassStrip>(t);
+        var target = compass.Target;
+        Assert.NotNull(target);
+        Assert.StartsWith("Finish", target.Tag, StringComparison.Ordinal);
+        Assert.True(Within(target, game.Level[level]), $"{target.Name} is not level {level + 1}'s");
+        var player = game.Player[0];
+        Assert.Equal(CompassStrip.Bearing(player.Forward, target.Position - player.Position), compass.TargetBearing, 2);
+        float centre = compass.Objective.Position.X + compass.Objective.Size.X / 2;
+        Assert.Equal(compass.Strip.Size.X / 2 * (1 + Math.Clamp(compass.TargetBearing, -90f, 90f) / 90f), centre, 1);
+    }
+
+    private static bool Within(Furrow.Core.Scene.GameObject obj, Furrow.Core.Scene.GameObject root)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+            if (ReferenceEquals(o, root)) return true;
+        return false;
+    }
+
+    [Fact]
+    public void A_win_shows_its_time_and_keeps_the_best_only_when_beaten()
+    {
+        var store = new MemoryStore();
+        store.SetFloat(StoredKeys.BestTime(0), 9999f);
+        var (t, game) = Open(0, autopilot: true, store);
+        for (int i = 0; i < 120 * 50 && !game.Panel[0].ActiveInHierarchy; i++) t.World.Step(0.02f);
+        t.Frames(1);
+        Assert.True(game.Panel[0].ActiveInHierarchy);
+
+        float best = store.GetFloat(StoredKeys.BestTime(0));
+        Assert.InRange(best, 10f, 120f);
+        var summary = Hud<ResultSummary>(t);
+        Assert.StartsWith("Time ", summary.CompleteTime!.Content, StringComparison.Ordinal);
+        Assert.Equal(summary.CompleteTime.Content.Replace("Time", "Best", StringComparison.Ordinal), summary.CompleteBest!.Content);
+        Assert.Equal(1000, store.GetInt(StoredKeys.TotalCash));
+
+        store.SetFloat(StoredKeys.BestTime(0), 5f);
+        var (again, secondGame) = Open(0, autopilot: true, store);
+        for (int i = 0; i < 120 * 50 && !secondGame.Panel[0].ActiveInHierarchy; i++) again.World.Step(0.02f);
+        again.Frames(1);
+        Assert.Equal(5f, store.GetFloat(StoredKeys.BestTime(0)));
+        Assert.Equal("Best 0:05", Hud<ResultSummary>(again).CompleteBest!.Content);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Losing_the_window_pauses_the_level_when_the_options_say_so(bool option, bool paused)
+    {
+        var (t, game) = Open(3);
+        t.World.Options.PauseOnFocusLoss = option;
+        t.Step(2f);
+
+        t.World.SetAppPaused(true);
+        t.Step(6f);
+        t.World.SetAppPaused(false);
+        t.Frames(1);
+
+        Assert.Equal(paused, game.Panel[2].ActiveSelf);
+    }
+}
