@@ -115,6 +115,9 @@ public sealed class PhysicsWorld
     internal int PropCount => props?.PropCount ?? 0;
     internal int AwakeProps => props?.AwakeProps ?? 0;
 
+    /// <summary>Wakes every loose body (benchmarks measure the step with none asleep).</summary>
+    internal void WakeProps() => props?.WakeAll();
+
     internal void BodyLiveChanged(Rigidbody body, bool live)
     {
         bool listed = body.ListIndex >= 0;

@@ -76,6 +76,11 @@ internal sealed class PropWorld
 
     public void StaticsChanged() => groundBuilt = false;
 
+    public void WakeAll()
+    {
+        for (int i = 0; i < props.Count; i++) props[i].Body.SetActivationState(true);
+    }
+
     /// <summary>Places the pushers, steps the library once and moves the props' objects to where it left them.</summary>
     public void Step(float dt, Terrain? terrain, List<BoxCollider> moving, List<BoxCollider> statics)
     {
