@@ -1,3 +1,4 @@
+using Furrow.Content.Vehicles;
 using System.Numerics;
 using Furrow.Content.Models;
 using Furrow.Content.Scenes;
@@ -39,6 +40,17 @@ internal sealed class VehicleBuilder
     /// <summary>Every level of the run, for the tractors' per-level props.</summary>
     private int levelCount;
 
+    /// <summary>Mass, speed, acceleration, grip and engine of each vehicle, from vehicles.json.</summary>
+    private VehicleFile Numbers => numbers ??= LoadNumbers();
+    private VehicleFile? numbers;
+
+    private VehicleFile LoadNumbers()
+    {
+        var file = VehicleFile.LoadShipped();
+        foreach (var error in file.Errors) world.Log.Error(error);
+        return file;
+    }
+
     /// <summary>The tractors, one per entry of the selection screen's lineup and in its order; the dearer, the quicker.</summary>
     public Tractor[] BuildTractors(Gamemanager game, GameObject controls, GameObject placeholder, int levelCount)
     {
@@ -58,15 +70,13 @@ internal sealed class VehicleBuilder
         root.Tag = "Player";
         root.SetActive(false);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 3000f + 600f * index;
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = TractorSize;
         collider.Center = new Vector3(0, TractorSize.Y / 2, 0);
 
         // The looks sit under one node so the bigger models scale without moving hitch or collider.
         var drive = root.AddComponent<VehicleController>();
-        drive.TopSpeed = 10f + 1.5f * index;
-        drive.Acceleration = 3.5f + 0.4f * index;
+        Numbers.Tractor(index).ApplyTo(drive, body);
         drive.HitchPoint = HitchPoint;
         drive.WheelRadius = 0.8f;
         drive.ControlGroup = controls;
@@ -179,13 +189,11 @@ internal sealed class VehicleBuilder
         root.Tag = "Player";
         root.SetActive(false);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = 1800f;
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(2.1f, 1.9f, 5f);
         collider.Center = new Vector3(0, 0.95f, 0);
         var drive = root.AddComponent<VehicleController>();
-        drive.TopSpeed = 15f;
-        drive.Acceleration = 5f;
+        Numbers.Pickup.ApplyTo(drive, body);
         drive.Wheelbase = 3.2f;
         drive.WheelRadius = 0.42f;
         drive.HitchPoint = new Vector3(0, 0.6f, -2.7f);

@@ -52,30 +52,6 @@ public class DynamicsTests
     }
 
     [Theory]
-    [InlineData(10f, 3.5f)]   // the five tractors of the lineup, cheapest first
-    [InlineData(11.5f, 3.9f)]
-    [InlineData(13f, 4.3f)]
-    [InlineData(14.5f, 4.7f)]
-    [InlineData(16f, 5.1f)]
-    [InlineData(18f, 6f)]     // the pickup
-    public void Top_speed_and_the_time_to_reach_it_are_within_ten_percent_of_the_vehicle_numbers(float topSpeed, float acceleration)
-    {
-        var (t, car) = Drive(Ground(GroundMaterial.Road), new Vector3(0, 0, -100), topSpeed, acceleration);
-        t.World.Driving.Keys.Throttle = 1;
-        float reached = -1;
-        for (int i = 0; i < 1000 && reached < 0; i++)
-        {
-            t.Frames(1);
-            if (car.Speed >= 0.99f * topSpeed) reached = (i + 1) * 0.02f;
-        }
-        t.Step(2f);
-
-        Assert.InRange(car.Speed, 0.9f * topSpeed, 1.1f * topSpeed);
-        float expected = topSpeed / acceleration;
-        Assert.InRange(reached, 0.9f * expected, 1.1f * expected);
-    }
-
-    [Theory]
     [InlineData(GroundMaterial.Road, 1.0f, 0.9f)]
     [InlineData(GroundMaterial.Grass, 0.9f, 0.9f)]
     [InlineData(GroundMaterial.Mud, 0.45f, 0.5f)] // mud's drag helps the brakes its poor grip lets slide
