@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Core.Audio;
 using Furrow.Core.Rendering;
 using Furrow.Desktop.Audio;
+using Furrow.Desktop.Audio.Check;
 using Furrow.Testing;
 
 namespace Furrow.Desktop.Tests.Audio;
@@ -58,6 +59,45 @@ public class SoundStageTests
             right += block[2 * f + 1] * block[2 * f + 1];
         }
         Assert.True(left > 4 * right && right > 0, $"left {left}, right {right}");
+    }
+
+    [Fact]
+    public void A_steady_frame_of_sound_allocates_nothing()
+    {
+        var t = new TestWorld();
+        var sources = new List<AudioSource>();
+        Camera camera = null!;
+        t.World.OpenScene("Busy", w =>
+        {
+            camera = w.CreateObject("camera").AddComponent<Camera>();
+            sources.Add(Source(w, "music", new AudioClip("music_day", 4f, IsMusic: true)));
+            var engine = Source(w, "engine", new AudioClip("tractor_engine", 2f));
+            engine.Spatial = true;
+            engine.GameObject.AddComponent<EngineSound>().Signal = new ScriptedEngineSignal { Rpm = 1500f, Load = 0.5f };
+            sources.Add(engine);
+            var tyres = Source(w, "tyres", new AudioClip("tyres_road", 2f));
+            tyres.Spatial = true;
+            tyres.Pitch = 1.1f;
+            sources.Add(tyres);
+        });
+        var (stage, mixer) = Stage();
+        var block = new float[2 * 1024];
+        void Frame()
+        {
+            t.World.Step(1f / 60);
+            stage.Update(t.World, sources, camera, 1f / 60);
+            mixer.Render(block);
+        }
+        for (int i = 0; i < 60; i++) Frame();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            stage.Update(t.World, sources, camera, 1f / 60);
+            mixer.Render(block);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(mixer.Playing >= 4, $"only {mixer.Playing} voices");
     }
 
     private static (SoundStage, Mixer) Stage()
