@@ -35,6 +35,9 @@ public sealed class GroundSounds : Behaviour
     /// <summary>Mounted implements: each one switched on is a hitch's clunk.</summary>
     public GameObject[] Implements = Array.Empty<GameObject>();
 
+    /// <summary>The loudest each is heard, so the engine stays the vehicle's main voice.</summary>
+    public float TyresVolume = 0.55f, CultivatorVolume = 0.75f, RattleVolume = 0.7f;
+
     private VehicleController? vehicle;
     private readonly float[] travel = new float[8];
     private readonly float[] share = new float[4];
@@ -93,7 +96,7 @@ public sealed class GroundSounds : Behaviour
         float scrub = grounded > 0 ? slip / grounded : 0f;
         for (int k = 0; k < Tyres.Length && k < share.Length; k++)
         {
-            Tyres[k].Volume = grounded > 0 ? share[k] / grounded * Math.Clamp(rolling * (0.8f + 0.4f * scrub), 0f, 1f) : 0f;
+            Tyres[k].Volume = grounded > 0 ? TyresVolume * share[k] / grounded * Math.Clamp(rolling * (0.8f + 0.4f * scrub), 0f, 1f) : 0f;
             Tyres[k].Pitch = 0.85f + 0.35f * Math.Clamp(speed / 12f, 0f, 1f);
         }
 
@@ -113,9 +116,9 @@ public sealed class GroundSounds : Behaviour
         }
 
         if (Cultivating != null)
-            Cultivating.Volume = Cultivator != null && Cultivator.ActiveInHierarchy && grounded > 0 ? Math.Clamp(speed / 4f, 0f, 1f) * 0.9f : 0f;
+            Cultivating.Volume = Cultivator != null && Cultivator.ActiveInHierarchy && grounded > 0 ? Math.Clamp(speed / 4f, 0f, 1f) * CultivatorVolume : 0f;
         if (Rattling != null)
-            Rattling.Volume = nowCoupled ? Math.Clamp(speed / 6f, 0f, 1f) * Math.Clamp(roughness / 0.4f, 0f, 1f) : 0f;
+            Rattling.Volume = nowCoupled ? RattleVolume * Math.Clamp(speed / 6f, 0f, 1f) * Math.Clamp(roughness / 0.4f, 0f, 1f) : 0f;
     }
 
     protected internal override void OnCollided(GameObject other)

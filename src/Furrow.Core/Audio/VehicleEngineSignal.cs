@@ -54,14 +54,17 @@ public sealed class VehicleEngineSignal : IEngineSignal
             float climb = Math.Clamp(vehicle.Pitch / 15f, 0f, 1f);
             targetLoad = MathF.Abs(pedal) * (gear == 0 ? 0.3f : 0.75f) + 0.3f * climb + (vehicle.AttachedTrailer != null ? 0.15f : 0f);
         }
-        float targetRpm = vehicle.EngineRpm;
+        // A frozen vehicle (a finish, a scene) is left to idle, whatever its drivetrain last said.
+        bool held = vehicle.Body is { IsKinematic: true };
+        float targetRpm = held ? voice.IdleRpm : vehicle.EngineRpm;
+        if (held) targetLoad = 0f;
         if (shift > 0f)
         {
             targetRpm *= 0.92f;
             targetLoad = 0f;
         }
 
-        float fall = rpm > voice.IdleRpm * 1.05f && gear == 0 ? 1000f : 3000f;
+        float fall = gear == 0 ? 2000f : 3000f;
         rpm = Toward(rpm, targetRpm, (targetRpm > rpm ? 5000f : fall) * dt);
         load = Toward(load, Math.Clamp(targetLoad, 0f, 1f), 5f * dt);
         return new EngineReading(rpm, load, gear, false);

@@ -91,7 +91,7 @@ public class EngineModelTests
     }
 
     [Fact]
-    public void Letting_off_or_braking_drops_the_load()
+    public void Letting_off_or_braking_drops_the_load_and_a_frozen_vehicle_idles()
     {
         var (t, engine) = Engine();
         t.World.Driving.Keys.Throttle = 1f;
@@ -103,6 +103,14 @@ public class EngineModelTests
         t.World.Driving.Keys.Throttle = 1f;
         t.World.Driving.Keys.Brake = 1f;
         t.Step(0.5f);
+        Assert.Equal(0f, engine.Reading.Load, 2);
+
+        t.World.Driving.Keys.Brake = 0f;
+        t.Step(2f);
+        Assert.True(engine.Reading.Rpm > engine.Voice.IdleRpm * 1.3f);
+        engine.GetComponent<Core.Physics.Rigidbody>()!.IsKinematic = true;
+        t.Step(1.5f);
+        Assert.Equal(engine.Voice.IdleRpm, engine.Reading.Rpm, 1);
         Assert.Equal(0f, engine.Reading.Load, 2);
     }
 

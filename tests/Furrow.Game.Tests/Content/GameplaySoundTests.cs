@@ -51,12 +51,12 @@ public class GameplaySoundTests
         var place = game.Level[level].Children.Single(c => c.Name == "Ambience").GetComponent<AudioSource>()!;
         Assert.Equal(ambience, place.Clip!.Name);
         Assert.Equal(AudioBus.Ambience, place.Clip.Bus);
-        Assert.True(tyres > 0.5f, $"the tyres were barely heard: {tyres}");
+        Assert.True(tyres > 0.3f, $"the tyres were barely heard: {tyres}");
         switch (heard)
         {
             case "cultivator": Assert.True(cultivating > 0.3f, $"the cultivator at most {cultivating}"); break;
             case "mud": Assert.True(mud > 0.2f, $"the mud at most {mud}"); break;
-            case "snow": Assert.True(snow > 0.5f, $"the snow at most {snow}"); break;
+            case "snow": Assert.True(snow > 0.3f, $"the snow at most {snow}"); break;
             case "clunk": Assert.Contains(hits, c => c.Name == "hitch_clunk"); break;
             case "knock": Assert.Contains(hits, c => c.Name == "knock"); break;
         }
