@@ -65,7 +65,7 @@ internal static class StoreFile
 
             var keys = new HashSet<string>(StringComparer.Ordinal);
             foreach (var e in entries)
-                if (!keys.Add(e.Key)) return Fail($"key '{e.Key}' appears twice", out problem);
+                if (!keys.Add(e.Key)) return Fail($"key '{Shown(e.Key)}' appears twice", out problem);
 
             entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
             if (checksum.GetString() != Checksum(entries)) return Fail("the checksum does not match the content", out problem);
@@ -81,6 +81,19 @@ internal static class StoreFile
             // Each element's kind is checked before it is read; this is the net under those checks, never the way out.
             return Fail($"it could not be read as a store file ({e.Message})", out problem);
         }
+    }
+
+    /// <summary>A key from the file as the log may show it: control characters escaped (no terminal codes), long ones cut.</summary>
+    private static string Shown(string key)
+    {
+        var text = new StringBuilder();
+        foreach (char c in key.Length > 60 ? key[..60] : key)
+        {
+            if (char.IsControl(c)) text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            else text.Append(c);
+        }
+        if (key.Length > 60) text.Append("...");
+        return text.ToString();
     }
 
     private static StoredNumber Canonical(StoredNumber value) =>
@@ -103,7 +116,7 @@ internal static class StoreFile
         foreach (var p in section.EnumerateObject())
         {
             if (!TryRead(p.Value, isFloat, out var number))
-                return Fail($"'{p.Name}' in '{name}' is not {(isFloat ? "a float" : "a 32-bit integer")}", out problem);
+                return Fail($"'{Shown(p.Name)}' in '{name}' is not {(isFloat ? "a float" : "a 32-bit integer")}", out problem);
             into.Add(new(p.Name, number));
         }
         problem = "";

@@ -144,6 +144,7 @@ public class FileStoreTests : IDisposable
         { text => text.Replace("\"version\": 1", "\"version\": []"), "version is not a whole number but a list" },
         { text => text.Replace("\"version\": 1", "\"version\": {}"), "version is not a whole number but an object" },
         { text => text.Replace("\"version\": 1", "\"version\": 1.5"), "version is not a whole number but the number 1.5" },
+        { text => text.Replace("\"TotalCash\": 2000", "\"\\u001b[2J\": \"x\""), "'\\u001b[2J' in 'ints' is not a 32-bit integer" }, // a terminal code in a key
     };
 
     [Theory]
@@ -160,6 +161,7 @@ public class FileStoreTests : IDisposable
             var error = Assert.Single(log.Errors);
             Assert.Contains(MainFile, error);
             Assert.Contains(reason, error);
+            Assert.DoesNotContain('\u001b', error);
             Assert.Equal(broken, File.ReadAllText(MainFile + ".broken-1"));
         }
 

@@ -120,6 +120,7 @@ public class StoreMutationTests : IDisposable
             if (errors.Count != 1) return $"{errors.Count} errors: {string.Join(" | ", errors)}";
             if (!errors[0].StartsWith($"Store file '{main}' is unusable: ", StringComparison.Ordinal) || !errors[0].EndsWith($"Kept it as '{main}.broken-1'", StringComparison.Ordinal))
                 return $"unclear error: {errors[0]}";
+            if (errors[0].Any(char.IsControl)) return $"the error holds control characters: {errors[0].ReplaceLineEndings(" ")}";
             if (!HoldsFirstState(store)) return "the last good copy was not loaded";
             if (spoilt != null && !File.ReadAllBytes(main + ".broken-1").AsSpan().SequenceEqual(spoilt)) return "the spoilt file was not kept as it was";
             if (!File.ReadAllBytes(main + ".bak").AsSpan().SequenceEqual(backup)) return "the last good copy changed";
