@@ -177,9 +177,24 @@ public sealed class LevelLibrary
 
     private void Put(int levelNumber, LevelFileResult result)
     {
+        if (levelNumber >= ShippedCount) result = OwnLevel(result);
         while (results.Count <= levelNumber) results.Add(null);
         results[levelNumber] = result;
         if (levelNumber >= ShippedCount || result.SourcePath != null) playerErrors.AddRange(result.Errors);
+    }
+
+    /// <summary>
+    /// The controller's opening scripts and set-up run only in the game's own levels, so a level after them cannot use
+    /// what only those scripts show: its trailers and dialogue lines would never appear.
+    /// </summary>
+    private static LevelFileResult OwnLevel(LevelFileResult result)
+    {
+        if (result.Data is not { } d) return result;
+        var errors = new List<string>();
+        for (int i = 0; i < d.Trailers.Count; i++)
+            if (d.Trailers[i].ShownBy != null) errors.Add($"{result.FileName}: trailers[{i}].shownBy: the controller shows its trailers only in the game's own levels; leave it out and the trailer stands from the start");
+        if (d.Dialogue.Count > 0) errors.Add($"{result.FileName}: dialogue: only the game's own opening scenes show dialogue lines");
+        return errors.Count == 0 ? result : result with { Data = null, Errors = errors };
     }
 
     /// <summary>The game's own levels must say which page they stand on.</summary>

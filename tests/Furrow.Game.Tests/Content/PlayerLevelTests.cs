@@ -111,6 +111,17 @@ public class PlayerLevelTests
         Assert.NotNull(library[4]);
     }
 
+    [Theory]
+    [InlineData("\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"trolleyobj\" } ], \"route\"", "levels/level26.json: trailers[0].shownBy: the controller shows its trailers only in the game's own levels")]
+    [InlineData("\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\" } ], \"route\"", "levels/level26.json: dialogue: only the game's own opening scenes show dialogue lines")]
+    public void A_player_file_cannot_use_what_only_the_controllers_own_levels_show(string insert, string expected)
+    {
+        var library = With(("levels/level26.json", Level26.Replace("\"route\"", insert, StringComparison.Ordinal)));
+
+        Assert.StartsWith(expected, Assert.Single(library.PlayerErrors));
+        Assert.Null(library[25]);
+    }
+
     [Fact]
     public void A_player_file_cannot_take_a_scripted_object_of_a_shipped_level()
     {
