@@ -52,6 +52,7 @@ public static class GameHost
         var router = new InputRouter();
         var raw = new RawInput();
         var live = new LiveObjects();
+        var consentForm = new ConsentForm();
         if (options.Quality is { } q) world.Render.SetQualityLevel(q - 1);
         var script = Script(options, session);
         var reload = new Levels.ReloadKey();
@@ -63,9 +64,9 @@ public static class GameHost
             float dt = ScriptedRun.FrameTime(options) ?? ScriptedRun.FixedFrameSeconds;
             script?.Apply(world, raw, dt);
             reload.Apply(raw, session);
-            if (AdOverlay.Covering(world))
+            if (consentForm.HandleInput(world, raw, clicked: false) || AdOverlay.Covering(world))
             {
-                // As in the window: a full-screen ad takes the keys, and Esc or Enter closes it.
+                // As in the window: the consent form, or a full-screen ad, takes the keys; Esc or Enter closes the ad.
                 AdOverlay.HandleInput(world, raw.Pointer, clicked: false, raw.Keys[(int)Key.Escape] || raw.Keys[(int)Key.Enter]);
                 raw.Clear();
             }

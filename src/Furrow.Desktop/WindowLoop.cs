@@ -26,6 +26,7 @@ internal sealed class WindowLoop
     private readonly InputRouter router = new();
     private readonly RawInput raw = new();
     private readonly DeviceReader reader = new();
+    private readonly ConsentForm consentForm = new();
     private bool pointerWasHeld, adKeyHeld, adPointerHeld;
 
     public WindowLoop(GameSession session, GameOptions options, TextWriter errors)
@@ -67,7 +68,7 @@ internal sealed class WindowLoop
         using var audio = options.SoundCheck
             ? AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true)
             : AudioBackend.Open(log, wanted: true);
-        var overlays = new Overlays(ui) { Focus = router.Ui.Focus };
+        var overlays = new Overlays(ui) { Focus = router.Ui.Focus, Consent = consentForm };
         var notices = new NoticeBar(session.Notices);
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
 
@@ -129,7 +130,7 @@ internal sealed class WindowLoop
     }
 
     /// <summary>
-    /// A full-screen ad takes all input until it is closed, and the key or click that closed it stays with it until
+    /// The consent form, and then a full-screen ad, takes all input until it is answered or closed, and the key or click that closed it stays with it until
     /// released (so it does not press what is under the ad); otherwise the input goes to the UI and the game.
     /// </summary>
     private void FeedInput(World world, IReadOnlyList<UiElement> ui)
@@ -138,7 +139,7 @@ internal sealed class WindowLoop
             || raw.Pad(PadInput.B) >= InputRouter.PressedAt || raw.Pad(PadInput.Start) >= InputRouter.PressedAt;
         bool clicked = raw.PointerHeld && !pointerWasHeld;
         pointerWasHeld = raw.PointerHeld;
-        if (AdOverlay.Covering(world))
+        if (consentForm.HandleInput(world, raw, clicked) || AdOverlay.Covering(world))
         {
             AdOverlay.HandleInput(world, raw.Pointer, clicked, closeKey && !adKeyHeld);
             adKeyHeld = closeKey;

@@ -15,11 +15,15 @@ internal sealed class Overlays
     /// <summary>The keyboard focus: while it can reach buttons, the menu keys are hinted instead of the driving ones.</summary>
     public KeyboardFocus? Focus { get; set; }
 
+    /// <summary>The consent form, drawn over everything while the consent service asks for it.</summary>
+    public ConsentForm? Consent { get; set; }
+
     public void Draw(World world, IReadOnlyList<UiElement> live)
     {
         if (Focus is { AnyReachable: true }) HintLine(ui.Hints.Menu);
         else if (Driving(live)) HintLine(ui.Hints.Driving);
         AdOverlay.Draw(world, ui);
+        Consent?.Draw(world, ui);
         var load = world.CurrentLoad;
         if (load != null && !load.IsDone && !load.IsAbandoned)
         {

@@ -104,13 +104,28 @@ public sealed class ScriptFlagTests : IDisposable
         Assert.Equal($"--script cannot read '{file}': it is {(kind == "fifo" ? "a FIFO (named pipe)" : "a device")}, not a regular file", error);
     }
 
-    /// <summary>The start screen's privacy notice shows 5 s in; Enter accepts it and the main menu opens.</summary>
+
+    /// <summary>A first start asks for consent: the keys answer the form, and the answer is kept for the next run.</summary>
+    [Theory]
+    [InlineData("press Enter", "granted")]
+    [InlineData("press Right\npress Enter", "refused")]
+    public void The_consent_form_is_answered_with_the_keys_and_the_answer_kept(string keys, string kept)
+    {
+        string file = Write(["wait 1", .. keys.Split('\n'), "wait 1"]);
+        string data = Path.Combine(folder, "data");
+
+        Assert.Equal(ExitCodes.Ok, CommandLine.Run(new[] { "--headless", "--script", file, "--data-dir", data }, TextWriter.Null, TextWriter.Null));
+
+        Assert.Equal(kept, File.ReadAllText(Path.Combine(data, "data", "consent.txt")).Trim());
+    }
+
+    /// <summary>The consent form of a first start is answered; the start screen's privacy notice shows 5 s in; Enter accepts it and the main menu opens.</summary>
     [Theory]
     [InlineData("expect-scene Mainmenu", ExitCodes.Ok)]
     [InlineData("expect-scene Modes", ExitCodes.Failed)]
     public void A_headless_script_ends_the_run_with_0_after_its_last_step_or_fails_it_on_a_wrong_scene(string check, int exit)
     {
-        string file = Write("wait 6", "expect-scene Start", "press Enter", "wait-scene Mainmenu 10", check);
+        string file = Write("wait 1", "press Enter", "wait 5", "expect-scene Start", "press Enter", "wait-scene Mainmenu 10", check);
 
         int code = CommandLine.Run(new[] { "--headless", "--script", file, "--data-dir", Path.Combine(folder, "data") }, TextWriter.Null, TextWriter.Null);
 

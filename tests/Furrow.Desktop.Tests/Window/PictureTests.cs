@@ -7,8 +7,11 @@ namespace Furrow.Desktop.Tests.Window;
 /// </summary>
 public sealed class PictureTests : IDisposable
 {
+    /// <summary>The first start: Enter answers the consent form, and 5 s in Enter acknowledges the privacy notice.</summary>
     private const string MainMenu = """
-        wait 6
+        wait 1
+        press Enter
+        wait 5
         press Enter
         wait-scene Mainmenu 10
         wait 3

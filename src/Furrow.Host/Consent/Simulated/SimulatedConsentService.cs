@@ -40,6 +40,12 @@ public sealed class SimulatedConsentService : IConsentService
 
     public bool IsFormShowing => onDismissed != null;
 
+    /// <summary>
+    /// Off for a run that skips the start screens (straight into a level): the form step then ends at once without an
+    /// answer, and the form comes at the next normal start.
+    /// </summary>
+    public bool AskThisRun { get; set; } = true;
+
     public void RequestConsentInfoUpdate(ConsentRequest request, Action<ConsentError?> onComplete)
     {
         ReadAnswer();
@@ -48,7 +54,7 @@ public sealed class SimulatedConsentService : IConsentService
 
     public void LoadAndShowConsentFormIfRequired(Action<ConsentError?> onDismissed)
     {
-        if (Consented != null)
+        if (Consented != null || !AskThisRun)
         {
             onDismissed(null);
             return;
