@@ -109,12 +109,15 @@ public sealed class ScriptFlagTests : IDisposable
     [Theory]
     [InlineData("press Enter", "granted")]
     [InlineData("press Right\npress Enter", "refused")]
-    public void The_consent_form_is_answered_with_the_keys_and_the_answer_kept(string keys, string kept)
+    public async Task The_consent_form_is_answered_with_the_keys_and_the_answer_kept(string keys, string kept)
     {
         string file = Write(["wait 1", .. keys.Split('\n'), "wait 1"]);
         string data = Path.Combine(folder, "data");
 
-        Assert.Equal(ExitCodes.Ok, CommandLine.Run(new[] { "--headless", "--script", file, "--data-dir", data }, TextWriter.Null, TextWriter.Null));
+        // A process of its own: the consent step is added once per process, with the first start screen.
+        var result = await Window.FurrowProcess.WithoutDisplayAsync("--headless", "--script", file, "--data-dir", data);
+
+        Assert.True(result.ExitCode == ExitCodes.Ok, result.Errors);
 
         Assert.Equal(kept, File.ReadAllText(Path.Combine(data, "data", "consent.txt")).Trim());
     }
