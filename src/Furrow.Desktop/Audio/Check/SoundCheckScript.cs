@@ -1,3 +1,4 @@
+using System.Globalization;
 using Furrow.Core.Audio;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
@@ -29,7 +30,7 @@ internal sealed class SoundCheckScript : Behaviour
         Engine.SetActive(true);
         foreach (var (rpm, at, _) in SoundCheck.EngineSteps)
         {
-            yield return At(engines.Start + at, $"engine at {rpm:0} rpm");
+            yield return At(engines.Start + at, string.Create(CultureInfo.InvariantCulture, $"engine at {rpm:0} rpm"));
             Rpm(Engine, rpm, 0f);
         }
         yield return At(engines.Start + SoundCheck.MasterOffAt, "master volume 0");
@@ -43,7 +44,7 @@ internal sealed class SoundCheckScript : Behaviour
         Sliders.Button(1);
         foreach (var (value, at, _) in SoundCheck.MusicSteps)
         {
-            yield return At(music.Start + at, $"music slider {value:0.00}");
+            yield return At(music.Start + at, string.Create(CultureInfo.InvariantCulture, $"music slider {value:0.00}"));
             MusicSlider.Value = value;
             Music.GameObject.SetActive(true);
         }
