@@ -86,6 +86,11 @@ internal sealed class VehicleBuilder
         var model = Empty(world, "Model", root);
         model.LocalScale = new Vector3(scale);
         TractorModel.Build(world, model, TractorShape.For(index), entry.Color, index + 1);
+        var exhaust = Empty(world, "Exhaust smoke", model, TractorModel.ExhaustTop(TractorShape.For(index)) + new Vector3(0, 0.1f, 0));
+        var smoke = exhaust.AddComponent<ParticleEmitter>();
+        smoke.Kind = ParticleKind.Smoke;
+        smoke.Rate = 14;
+        smoke.Area = new Vector3(0.05f, 0.05f, 0.05f);
 
         Box(world, "Drawbar", root, new Vector3(0, 0.7f, -2.25f), new Vector3(0.25f, 0.15f, 0.6f), look.Metal);
         t.Hitch = Trigger(world, "Hitch", root, HitchPoint, new Vector3(0.6f, 0.8f, 0.6f), "Untagged");

@@ -35,6 +35,7 @@ public static class Backdrop
         renderer.Size = new Vector3(120f, 1f, 120f);
         renderer.SharedMaterial = new Material(kind.ToString()) { MainTexture = new Texture(kind.ToString(), kind), TextureScale = new Vector2(30f, 30f) };
         renderer.CastsShadow = false;
+        renderer.Layer = RenderLayer.Ground;
     }
 
     /// <summary>A wide strip of sky far behind the scene, its clouds drifting by the game clock.</summary>
@@ -46,6 +47,7 @@ public static class Backdrop
         renderer.Size = new Vector3(260f, 60f, 0.1f);
         renderer.SharedMaterial = new Material("sky") { MainTexture = new Texture("sky", kind), Unlit = true };
         renderer.CastsShadow = false;
+        renderer.Layer = RenderLayer.Sky;
         var scroll = sky.AddComponent<ScrollUV>();
         scroll.scrollSpeed_X = 0.01f;
         scroll.scrollSpeed_Y = 0f;

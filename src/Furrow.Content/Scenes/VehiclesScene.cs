@@ -85,6 +85,7 @@ public static class VehiclesScene
         renderer.Size = new Vector3(200f, 30f, 0.1f);
         renderer.SharedMaterial = new Material("clouds") { MainTexture = new Texture("clouds", TextureKind.Sky), Unlit = true };
         renderer.CastsShadow = false;
+        renderer.Layer = RenderLayer.Sky;
         clouds.AddComponent<ScrollTextures>().scrollSpeed = 0.2f;
     }
 }
