@@ -63,7 +63,7 @@ internal sealed class WindowLoop
         world.Render.SetQualityLevel(quality);
         reader.LoadMappings(session.Paths.ConfigFolder, log);
 
-        using var renderer = new Renderer3D(QualityPreset.For(quality));
+        using var renderer = new Renderer3D(QualityPreset.For(quality), log);
         using var ui = new UiRenderer(log);
         using var audio = options.SoundCheck
             ? AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true)

@@ -19,6 +19,7 @@ internal sealed unsafe class AudioBackend : IDisposable
     public const int CheckBlockFrames = 8192;
 
     private readonly Mixer mixer = new();
+    private readonly List<AudioClip> dropped = new();
     private readonly SoundStage stage;
     private readonly float[] block;
     private readonly int frames;
@@ -56,7 +57,17 @@ internal sealed unsafe class AudioBackend : IDisposable
 
     public void Update(World world, List<AudioSource> live, Core.Rendering.Camera? view)
     {
-        if (!IsReady) return;
+        if (!IsReady)
+        {
+            // Silent, but the one-shots asked for still go: left queued they would pile up for the whole run.
+            foreach (var source in live)
+            {
+                dropped.Clear();
+                source.TakeOneShots(dropped);
+            }
+            dropped.Clear();
+            return;
+        }
         // The player's master volume (the settings screen keeps it) is the mixer's master bus.
         world.Audio.MasterVolume = world.Options.MasterVolume;
         stage.Update(world, live, view, world.Clock.RealDeltaTime);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Core.Logging;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Rendering;
@@ -8,7 +9,7 @@ namespace Furrow.Desktop.Rendering;
 /// unlit surfaces and the sky. The cheap variant (lowest quality) works out the sun and ambient light per vertex;
 /// the other per pixel. Covers on the ground are pulled a hair towards the eye so they never fight the ground.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxLamps = 4;
 
@@ -110,10 +111,18 @@ internal sealed class LitShader : IDisposable
     private Vector4 lastUv = new(float.NaN);
     private float lastLighting = float.NaN, lastBias = float.NaN;
 
-    public LitShader(bool perVertex)
+    public LitShader(bool perVertex, ILog log)
     {
         string defines = perVertex ? "#define PER_VERTEX\n" : "";
-        Shader = Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
+        var loaded = Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
+        uint plain = Rlgl.GetShaderIdDefault();
+        if (!ShaderCheck.Built(perVertex ? "lit per vertex" : "lit", loaded.Id, plain, Raylib.IsShaderValid(loaded), log))
+        {
+            // Half a shader (the library links its own part to the one that compiled) or none: the plain one instead.
+            if (loaded.Id != 0 && loaded.Id != plain) Raylib.UnloadShader(loaded);
+            loaded = new Shader { Id = plain, Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        Shader = loaded;
         PerVertex = perVertex;
         uvTransform = Loc("uvTransform");
         depthBias = Loc("depthBias");

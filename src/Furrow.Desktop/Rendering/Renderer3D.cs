@@ -1,3 +1,4 @@
+using Furrow.Core.Logging;
 using System.Numerics;
 using Furrow.Core;
 using Furrow.Core.Rendering;
@@ -19,7 +20,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
     private const float GroundCoverBias = 0.00002f;
 
-    private readonly LitShader perPixel = new(perVertex: false), perVertex = new(perVertex: true);
+    private readonly LitShader perPixel, perVertex;
     private readonly TextureFactory textures = new();
     private readonly GpuMeshes gpu = new();
     private readonly Dictionary<ParticleEmitter, ParticleField> particles = new();
@@ -29,11 +30,13 @@ internal sealed unsafe class Renderer3D : IDisposable
     private LitShader shader;
     private object? scene;
 
-    public Renderer3D(QualityPreset quality)
+    public Renderer3D(QualityPreset quality, ILog log)
     {
         Quality = quality;
         planner = new DrawPlanner(quality.Segments);
         material = Raylib.LoadMaterialDefault();
+        perPixel = new LitShader(perVertex: false, log);
+        perVertex = new LitShader(perVertex: true, log);
         shader = perPixel;
     }
 
@@ -206,6 +209,11 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     public void Dispose()
     {
+        // The material is freed with the library's plain shader and texture in it: the lit shaders and the
+        // textures are freed by their owners below, never twice.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        Raylib.UnloadMaterial(material);
         gpu.Dispose();
         textures.Dispose();
         perPixel.Dispose();
