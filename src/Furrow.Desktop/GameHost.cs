@@ -66,8 +66,9 @@ public static class GameHost
             reload.Apply(raw, session);
             if (consentForm.HandleInput(world, raw, clicked: false) || AdOverlay.Covering(world))
             {
-                // As in the window: the consent form, or a full-screen ad, takes the keys; Esc or Enter closes the ad.
-                AdOverlay.HandleInput(world, raw.Pointer, clicked: false, raw.Keys[(int)Key.Escape] || raw.Keys[(int)Key.Enter]);
+                // As in the window: the consent form, or a full-screen ad, takes the keys; Esc, Enter or the pad's A or B close the ad.
+                AdOverlay.HandleInput(world, raw.Pointer, clicked: false, raw.Keys[(int)Key.Escape] || raw.Keys[(int)Key.Enter]
+                    || raw.Pad(PadInput.A) >= InputRouter.PressedAt || raw.Pad(PadInput.B) >= InputRouter.PressedAt);
                 raw.Clear();
             }
             router.Apply(world, live.Ui, raw);

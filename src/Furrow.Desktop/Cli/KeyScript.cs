@@ -5,17 +5,24 @@ using Furrow.Host.Files;
 namespace Furrow.Desktop.Cli;
 
 /// <summary>What one line of a key script does.</summary>
-public enum ScriptStepKind { Wait, Press, ExpectScene, WaitScene, CloseAd }
+public enum ScriptStepKind { Wait, Press, ExpectScene, WaitScene, CloseAd, Hold, Pointer }
 
-/// <summary>One step: its kind, the key (and shift) of a press, the scene of a check, the seconds of a wait; Line is its line in the file.</summary>
-public sealed record ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0, Key Key = Key.None, bool Shift = false, string Scene = "");
+/// <summary>
+/// One step: its kind, the key (and shift) or pad input of a press or hold, the scene of a check, the seconds of a wait
+/// or hold, the canvas point of a pointer move; Line is its line in the file.
+/// </summary>
+public sealed record ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0, Key Key = Key.None, bool Shift = false, string Scene = "",
+    PadInput Pad = PadInput.None, float X = 0, float Y = 0);
 
 /// <summary>
 /// A key script: one step a line, blank lines and lines starting with # skipped.
 /// <c>wait S</c> lets S seconds of game time pass; <c>press K</c> presses and releases a key (Enter, Space, Tab,
 /// Shift+Tab, Esc, Up, Down, Left, Right, a letter, F1, F5, F11, Backspace); <c>expect-scene NAME</c> fails the run unless
 /// that scene is open; <c>wait-scene NAME S</c> waits up to S seconds for it; <c>close-ad</c> closes a full-screen ad
-/// if one is up.
+/// if one is up. <c>pad P</c> presses a gamepad input (A, B, X, Y, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight,
+/// LeftBumper, RightBumper, LeftTrigger, RightTrigger, LeftStickLeft...); <c>hold K S</c> holds a key or pad input for
+/// S seconds; <c>pointer X Y</c> moves the mouse pointer to that canvas point (1280 x 720), where it stays.
+/// A script with a pad step closes full-screen ads with the pad's B, else with Esc.
 /// </summary>
 public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
 {
@@ -58,10 +65,10 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
     {
         fault = null;
         string verb = w[0].ToLowerInvariant();
-        int wanted = verb switch { "wait" or "press" or "expect-scene" => 2, "wait-scene" => 3, "close-ad" => 1, _ => -1 };
+        int wanted = verb switch { "wait" or "press" or "pad" or "expect-scene" => 2, "wait-scene" or "hold" or "pointer" => 3, "close-ad" => 1, _ => -1 };
         if (wanted < 0)
         {
-            fault = $"unknown step '{w[0]}' (wait, press, expect-scene, wait-scene, close-ad)";
+            fault = $"unknown step '{w[0]}' (wait, press, pad, hold, pointer, expect-scene, wait-scene, close-ad)";
             return null;
         }
         if (w.Length != wanted)
@@ -75,6 +82,21 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
                 return Seconds(w[1], out float s, out fault) ? new ScriptStep(ScriptStepKind.Wait, line, Seconds: s) : null;
             case "press":
                 return KeyName(w[1], out var key, out bool shift, out fault) ? new ScriptStep(ScriptStepKind.Press, line, Key: key, Shift: shift) : null;
+            case "pad":
+                return PadName(w[1], out var pad, out fault) ? new ScriptStep(ScriptStepKind.Press, line, Pad: pad) : null;
+            case "hold":
+                if (!Seconds(w[2], out float held, out fault)) return null;
+                if (Enum.TryParse<PadInput>(w[1], ignoreCase: true, out var heldPad) && heldPad is not (PadInput.None or PadInput.Count) && !w[1].All(char.IsDigit))
+                    return new ScriptStep(ScriptStepKind.Hold, line, Seconds: held, Pad: heldPad);
+                return KeyName(w[1], out var heldKey, out _, out fault) ? new ScriptStep(ScriptStepKind.Hold, line, Seconds: held, Key: heldKey) : null;
+            case "pointer":
+                if (!float.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                    || x is < 0 or > 1280 || y is < 0 or > 720)
+                {
+                    fault = $"needs a canvas point from 0 0 to 1280 720, not '{w[1]} {w[2]}'";
+                    return null;
+                }
+                return new ScriptStep(ScriptStepKind.Pointer, line, X: x, Y: y);
             case "expect-scene":
                 return new ScriptStep(ScriptStepKind.ExpectScene, line, Scene: w[1]);
             case "wait-scene":
@@ -90,6 +112,18 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && seconds <= 3600) return true;
         fault = $"needs seconds from 0 to 3600, not '{text}'";
         return false;
+    }
+
+    private static bool PadName(string text, out PadInput pad, out string? fault)
+    {
+        fault = null;
+        if (!text.All(char.IsLetter) || !Enum.TryParse(text, ignoreCase: true, out pad) || pad is PadInput.None or PadInput.Count)
+        {
+            pad = PadInput.None;
+            fault = $"unknown pad input '{text}'";
+            return false;
+        }
+        return true;
     }
 
     private static bool KeyName(string text, out Key key, out bool shift, out string? fault)

@@ -21,12 +21,15 @@ internal sealed class ScriptPlayer
     private int index;
     private float elapsed;
     private bool released, closing, adKeyDown;
+    private System.Numerics.Vector2? pointer;
+    private readonly bool padOnly;
     private string scene = "";
 
     public ScriptPlayer(KeyScript script, ILog log)
     {
         this.script = script;
         this.log = log;
+        padOnly = script.Steps.Any(s => s.Pad != PadInput.None);
     }
 
     public bool Finished => index >= script.Steps.Count;
@@ -35,6 +38,7 @@ internal sealed class ScriptPlayer
     /// <summary>One frame: adds the script's keys to <paramref name="raw"/> and moves on by <paramref name="frameSeconds"/>.</summary>
     public void Apply(World world, RawInput raw, float frameSeconds)
     {
+        if (pointer is { } at) raw.Pointer = at;
         // Before the first scene loads the world has only its placeholder, which has no build index.
         if (world.ActiveScene.BuildIndex >= 0) NoteScene(world.ActiveScene.Name);
         while (!Finished)
@@ -54,9 +58,24 @@ internal sealed class ScriptPlayer
                         if (elapsed > AdPatienceSeconds) Fail(step, $"a full-screen ad did not close in {AdPatienceSeconds} s");
                         return;
                     }
-                    if (Press(raw, step.Key, step.Shift)) return;
+                    if (Press(raw, step)) return;
                     Next();
                     return;
+                case ScriptStepKind.Hold:
+                    if (CloseAd(world, raw)) return;
+                    elapsed += frameSeconds;
+                    if (elapsed > step.Seconds)
+                    {
+                        Next();
+                        return;
+                    }
+                    if (step.Pad != PadInput.None) raw.Hold(step.Pad);
+                    else raw.Hold(step.Key);
+                    return;
+                case ScriptStepKind.Pointer:
+                    pointer = new System.Numerics.Vector2(step.X, step.Y);
+                    Next();
+                    continue;
                 case ScriptStepKind.CloseAd:
                     if (CloseAd(world, raw)) return;
                     Next();
@@ -99,16 +118,18 @@ internal sealed class ScriptPlayer
         if (!closing) log.Info("script: closing a full-screen ad");
         closing = true;
         adKeyDown = !adKeyDown;
-        if (adKeyDown) raw.Hold(Key.Escape);
+        if (adKeyDown && padOnly) raw.Hold(PadInput.B);
+        else if (adKeyDown) raw.Hold(Key.Escape);
         return true;
     }
 
     /// <summary>Holds the key this frame; true while the press still needs a frame (the key is let go on the second).</summary>
-    private bool Press(RawInput raw, Key key, bool shift)
+    private bool Press(RawInput raw, ScriptStep step)
     {
         if (released) return false;
-        raw.Hold(key);
-        raw.Shift |= shift;
+        if (step.Pad != PadInput.None) raw.Hold(step.Pad);
+        else raw.Hold(step.Key);
+        raw.Shift |= step.Shift;
         released = true;
         return true;
     }

@@ -20,6 +20,8 @@ public sealed class KeyboardFocus
     public const float SliderStep = 0.1f;
 
     private const float OutsideCone = 100_000f;
+    /// <summary>How much a gap across the way counts against a widget, beside its distance along it.</summary>
+    private const float AcrossWeight = 6f;
     private readonly List<UiElement> reachable = new();
     private Button? lastDefault;
 
@@ -109,7 +111,7 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>
-    /// The widget nearest that way: distance along the way (middle to middle) plus three times the gap across it (none where
+    /// The widget nearest that way: distance along the way (middle to middle) plus six times the gap across it (none where
     /// the two overlap side by side), so lined-up widgets win;
     /// one more across than along (outside a 45 degree cone) is taken only when there is nothing inside it.
     /// </summary>
@@ -132,7 +134,7 @@ public sealed class KeyboardFocus
             float along = Vector2.Dot(d, dir);
             if (along < 1f) continue;
             float across = dir.X != 0 ? Gap(from.CanvasPosition.Y, from.Size.Y, e.CanvasPosition.Y, e.Size.Y) : Gap(from.CanvasPosition.X, from.Size.X, e.CanvasPosition.X, e.Size.X);
-            float score = along + 3 * across + (across > along ? OutsideCone : 0);
+            float score = along + AcrossWeight * across + (across > along ? OutsideCone : 0);
             if (score < bestScore)
             {
                 bestScore = score;

@@ -11,7 +11,7 @@ public class KeyScriptTests
         var script = KeyScript.Parse("walk.txt", new[]
         {
             "# to the menu", "", "wait 2.5", "press Enter", "press shift+tab", "PRESS esc", "expect-scene Mainmenu",
-            "  wait-scene Vehicles 10  ", "close-ad",
+            "  wait-scene Vehicles 10  ", "close-ad", "pad dpaddown", "hold RightTrigger 1.5", "hold W 2", "pointer 600 400.5",
         }, out string? error);
 
         Assert.Null(error);
@@ -24,6 +24,10 @@ public class KeyScriptTests
             new ScriptStep(ScriptStepKind.ExpectScene, 7, Scene: "Mainmenu"),
             new ScriptStep(ScriptStepKind.WaitScene, 8, Seconds: 10, Scene: "Vehicles"),
             new ScriptStep(ScriptStepKind.CloseAd, 9),
+            new ScriptStep(ScriptStepKind.Press, 10, Pad: PadInput.DpadDown),
+            new ScriptStep(ScriptStepKind.Hold, 11, Seconds: 1.5f, Pad: PadInput.RightTrigger),
+            new ScriptStep(ScriptStepKind.Hold, 12, Seconds: 2, Key: Key.W),
+            new ScriptStep(ScriptStepKind.Pointer, 13, X: 600, Y: 400.5f),
         }, script!.Steps);
     }
 
@@ -37,6 +41,10 @@ public class KeyScriptTests
     [InlineData("press 3", "line 2", "'3'")]
     [InlineData("press Enter Tab", "line 2", "'press'")]
     [InlineData("wait-scene Modes", "line 2", "'wait-scene'")]
+    [InlineData("pad Turbo", "line 2", "'Turbo'")]
+    [InlineData("pad 3", "line 2", "'3'")]
+    [InlineData("hold Nothing 2", "line 2", "'Nothing'")]
+    [InlineData("pointer 2000 10", "line 2", "'2000 10'")]
     [InlineData("# nothing but a comment", "no steps", "s.txt")]
     public void A_bad_step_is_named_with_the_file_and_line(string line, string where, string what)
     {

@@ -1,0 +1,125 @@
+using System.Text.RegularExpressions;
+
+namespace Furrow.Desktop.Tests.Window;
+
+/// <summary>
+/// Keyboard alone and pad alone, in the window: menu, the controls screen (a binding changed), level selection, a level
+/// driven with the new binding, its pause panel and home; then a restart that still drives with it. And the
+/// on-screen pedals: hidden while the keyboard drives, back once the mouse moves.
+/// </summary>
+public sealed partial class DeviceWalkTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("furrow-devices-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static readonly string[] Walked = { "Start", "Mainmenu", "Vehicles", "Modes", "LevelSelection", "Gameplay", "Mainmenu" };
+
+    /// <summary>
+    /// Settings is below Play; the controls screen is right of Close and opens on the first binding (Drive forward's
+    /// key), whose pad input is two to the right. Two backs close it and the settings. Play's notice, the level's
+    /// cover and the pause notice take the waits shown.
+    /// </summary>
+    private static string Walk(string confirm, string down, string right, string back, string pause, string rebind, string drive) => $"""
+        wait 6
+        expect-scene Start
+        {confirm}
+        wait-scene Mainmenu 10
+        wait 1
+        {down}
+        {confirm}
+        wait 1
+        {right}
+        {confirm}
+        wait 1
+        {rebind}
+        wait 0.5
+        {back}
+        wait 0.5
+        {back}
+        wait 1
+        {confirm}
+        wait-scene Vehicles 10
+        wait 1
+        {confirm}
+        wait-scene Modes 10
+        wait 1
+        {confirm}
+        wait-scene LevelSelection 10
+        wait 1
+        {confirm}
+        wait-scene Gameplay 15
+        wait 5
+        hold {drive} 2
+        {pause}
+        wait 5
+        {right}
+        {right}
+        {confirm}
+        wait-scene Mainmenu 15
+        wait 1
+        """;
+
+    [GeneratedRegex(@"(\d+) km/h")]
+    private static partial Regex Speed();
+
+    private async Task<int> DrivenSpeed(string data, string input)
+    {
+        string script = Path.Combine(folder, "drive.txt");
+        File.WriteAllText(script, $"wait 2\nhold {input} 2\n");
+        var result = await FurrowProcess.InWindowAsync("--script", script, "--level", "4", "--quality", "1", "--width", "640", "--height", "360", "--data-dir", data);
+        Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
+        var stopped = result.Output.Split('\n').Last(l => l.StartsWith("Stopped after", StringComparison.Ordinal));
+        return int.Parse(Speed().Match(stopped).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [WindowTheory]
+    [InlineData("keys", "I", "\"I\"")]
+    [InlineData("pad", "LeftStickUp", "\"pad\": \"Left stick up\"")]
+    public async Task One_device_alone_walks_the_game_rebinds_forward_and_the_binding_drives_after_a_restart(string device, string drive, string saved)
+    {
+        bool pad = device == "pad";
+        string script = Path.Combine(folder, "walk.txt");
+        File.WriteAllText(script, pad
+            ? Walk("pad A", "pad DpadDown", "pad DpadRight", "pad B", "pad Start", "pad DpadRight\npad DpadRight\npad A\nwait 0.5\npad LeftStickUp", drive)
+            : Walk("press Enter", "press Down", "press Right", "press Esc", "press Esc", "press Enter\nwait 0.5\npress I", drive));
+        string data = Path.Combine(folder, "data");
+        Assert.Equal(0, await DrivenSpeed(Path.Combine(folder, "fresh"), drive)); // unbound before the walk
+
+        var result = await FurrowProcess.InWindowAsync("--script", script, "--quality", "1", "--width", "640", "--height", "360", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
+        var scenes = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l["scene: ".Length..]);
+        Assert.Equal(Walked, scenes);
+        Assert.Contains(saved, File.ReadAllText(Path.Combine(data, "config", "controls.json")), StringComparison.Ordinal);
+        Assert.True(await DrivenSpeed(data, drive) > 5, "the new binding does not drive after a restart");
+    }
+
+    private static int WhiteNear(PngPixels png, int cx, int cy, int half)
+    {
+        int count = 0;
+        for (int y = cy - half; y < cy + half; y++)
+            for (int x = cx - half; x < cx + half; x++)
+                if ((png.Rgb[y * png.Width + x] & 0xF0F0F0) == 0xF0F0F0) count++;
+        return count;
+    }
+
+    [WindowFact]
+    public async Task The_pedals_are_hidden_while_the_keyboard_drives_and_shown_after_a_mouse_move()
+    {
+        string keys = Path.Combine(folder, "keys.txt"), mouse = Path.Combine(folder, "mouse.txt");
+        File.WriteAllText(keys, "wait 2\nhold W 1\n");
+        File.WriteAllText(mouse, "wait 2\nhold W 1\npointer 600 400\nwait 0.2\n");
+        string keysShot = Path.Combine(folder, "keys.png"), mouseShot = Path.Combine(folder, "mouse.png");
+
+        foreach (var (script, shot) in new[] { (keys, keysShot), (mouse, mouseShot) })
+        {
+            var result = await FurrowProcess.InWindowAsync("--script", script, "--level", "4", "--quality", "1", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot);
+            Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
+        }
+
+        // The accelerator's "GO" sits at about (1190, 600) of the 1280x720 window.
+        Assert.True(WhiteNear(PngPixels.Read(keysShot), 1190, 600, 18) < 10, "the pedal is drawn in keyboard play");
+        Assert.True(WhiteNear(PngPixels.Read(mouseShot), 1190, 600, 18) > 20, "the pedal is not drawn after the mouse moved");
+    }
+}
