@@ -16,12 +16,14 @@ public sealed partial class DeviceWalkTests : IDisposable
     private static readonly string[] Walked = { "Start", "Mainmenu", "Vehicles", "Modes", "LevelSelection", "Gameplay", "Mainmenu" };
 
     /// <summary>
-    /// Settings is below Play; the controls screen is right of Close and opens on the first binding (Drive forward's
+    /// The consent form comes first (its Accept is the default), then the privacy notice. Settings is below Play; the controls screen is right of Close and opens on the first binding (Drive forward's
     /// key), whose pad input is two to the right. Two backs close it and the settings. Play's notice, the level's
     /// cover and the pause notice take the waits shown.
     /// </summary>
     private static string Walk(string confirm, string down, string right, string back, string pause, string rebind, string drive) => $"""
-        wait 6
+        wait 1
+        {confirm}
+        wait 5
         expect-scene Start
         {confirm}
         wait-scene Mainmenu 10
