@@ -84,6 +84,7 @@ internal sealed class VehicleBuilder
         Engine(root, 0.6f - 0.03f * index, EngineVoice.ForTractor(index, VehicleLineup.All.Count));
 
         var model = Empty(world, "Model", root);
+        ShadowModel.Add(world, root, 2.9f * scale, 4.8f * scale, new Vector3(0, 0, 0.2f));
         model.LocalScale = new Vector3(scale);
         TractorModel.Build(world, model, TractorShape.For(index), entry.Color, index + 1);
         var exhaust = Empty(world, "Exhaust smoke", model, TractorModel.ExhaustTop(TractorShape.For(index)) + new Vector3(0, 0.1f, 0));
@@ -209,6 +210,7 @@ internal sealed class VehicleBuilder
 
         var paint = look.PickupPaint;
         PickupModel.Build(world, root, paint.Color);
+        ShadowModel.Add(world, root, 2.5f, 5.6f);
         foreach (var (wn, x, z) in new[] { ("Front wheel left", -0.95f, 1.6f), ("Front wheel right", 0.95f, 1.6f), ("Rear wheel left", -0.95f, -1.6f), ("Rear wheel right", 0.95f, -1.6f) })
             WheelModel.Add(world, root, wn, new Vector3(x, 0.42f, z), 0.84f, 0.3f, new Vector4(0.8f, 0.8f, 0.82f, 1), steers: z > 0);
         Headlights(root, 2.5f, 0.95f);

@@ -82,6 +82,8 @@ public static class CreatureModels
         var r = body.AddComponent<MeshRenderer>();
         r.Shape = Shape.Mesh;
         r.Mesh = mesh;
+        var (min, max) = mesh.Bounds();
+        ShadowModel.Add(world, animal, (max.X - min.X) * 1.5f, (max.Z - min.Z) * 1.2f, (min + max) / 2);
         var idle = animal.AddComponent<Animator>();
         idle.Clip = "graze";
         idle.Speed = 0.8f + (name.Length % 5) * 0.1f;
@@ -115,6 +117,7 @@ public static class CreatureModels
         torso.Cylinder(new(0, 2.0f, 0), 0.3f, 0.16f, 'y', straw * Shade(0.95f), 10);
         torso.Cylinder(new(0, 1.95f, 0), 0.31f, 0.04f, 'y', Rgb(0.35f, 0.2f, 0.1f), 10);
         Part(world, figure, "Body", torso.Finish(0.3f, 0.9f), Vector3.Zero, null);
+        ShadowModel.Add(world, figure, 0.9f, 0.9f);
 
         foreach (float side in new[] { -1f, 1f })
         {

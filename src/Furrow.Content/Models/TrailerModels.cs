@@ -42,6 +42,7 @@ public static class TrailerModels
         }
         Load(k, kind);
         Part(world, trailer, "Body", k.Finish(0.9f, 0.7f));
+        ShadowModel.Add(world, trailer, 3.0f, 5.2f);
 
         foreach (float side in new[] { -1f, 1f })
             WheelModel.Add(world, trailer, side < 0 ? "Wheel left" : "Wheel right", new(side * 1.28f, 0.5f, axleZ), 1f, 0.35f, Rgb(0.75f, 0.75f, 0.75f));

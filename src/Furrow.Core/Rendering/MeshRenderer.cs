@@ -43,4 +43,7 @@ public sealed class MeshRenderer : Component
     public Material DrawnMaterial => own ?? SharedMaterial;
 
     public bool CastsShadow { get; set; } = true;
+
+    /// <summary>A soft shadow lying under something that moves: drawn only at the qualities that cast no sun shadows.</summary>
+    public bool BlobShadow { get; set; }
 }

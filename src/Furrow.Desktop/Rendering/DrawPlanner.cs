@@ -56,7 +56,8 @@ internal sealed class DrawPlanner
         Batches.Clear();
     }
 
-    public void Plan(World world, LiveObjects live, Camera camera, float aspect)
+    /// <summary>Plans the frame; <paramref name="sunShadows"/> when the quality casts real shadows (blob shadows are left out).</summary>
+    public void Plan(World world, LiveObjects live, Camera camera, float aspect, bool sunShadows)
     {
         if (!ReferenceEquals(scene, world.ActiveScene))
         {
@@ -72,6 +73,7 @@ internal sealed class DrawPlanner
         foreach (var batch in live.Batches) AddBatch(batch, world.ActiveScene);
         foreach (var r in live.Meshes)
         {
+            if (r.BlobShadow && sunShadows) continue;
             var mesh = Units.For(r);
             if (mesh == null || mesh.VertexCount == 0) continue;
             var m = ShapeMatrix(r, world);

@@ -74,7 +74,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             Projection = CameraProjection.Perspective,
         };
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        planner.Plan(world, live, camera, aspect);
+        planner.Plan(world, live, camera, aspect, Quality.Shadows);
 
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
         var (sunDir, sunUp) = SetLights(live, settings, eye, far);
