@@ -113,9 +113,12 @@ internal sealed class HudBuilder
     {
         var gauges = DrivingHud.AddComponent<DrivingGauges>();
         gauges.Players = players;
-        var speed = PanelAt("Speed", DrivingHud, 1100, BelowBanner + 58, 160, 50, Dim);
-        gauges.Speed = TextAt("Value", speed, 8, 4, 144, 42, "0 km/h", 30, TextAlign.Center);
-        var wallet = PanelAt("Coins", DrivingHud, 1100, BelowBanner + 114, 160, 40, Dim);
+        var speed = PanelAt("Speed", DrivingHud, 1100, BelowBanner + 58, 160, 76, Dim);
+        gauges.Speed = TextAt("Value", speed, 8, 2, 144, 40, "0 km/h", 30, TextAlign.Center);
+        gauges.Gear = TextAt("Gear", speed, 10, 44, 30, 26, "N", 20, TextAlign.Center);
+        gauges.Gear.Color = Gold;
+        gauges.Rpm = TextAt("Rpm", speed, 44, 44, 108, 26, "800 rpm", 18, TextAlign.Right);
+        var wallet = PanelAt("Coins", DrivingHud, 1100, BelowBanner + 140, 160, 40, Dim);
         TextAt("Label", wallet, 8, 4, 60, 32, "Coins", 18).Color = Gold;
         gauges.Coins = TextAt("Value", wallet, 64, 4, 88, 32, "0", 22, TextAlign.Right);
 

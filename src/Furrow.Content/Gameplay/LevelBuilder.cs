@@ -164,7 +164,7 @@ internal sealed class LevelBuilder
         text.Align = TextAlign.Center;
         text.Color = new Vector4(1f, 0.85f, 0.1f, 1f);
         // Under the countdown at the right, clear of the instruction box and of the vehicle in the middle.
-        text.Position = new Vector2(1000, 262);
+        text.Position = new Vector2(1000, 288);
         text.Size = new Vector2(260, 60);
         reward.SetActive(false);
 

@@ -5,23 +5,40 @@ using Furrow.Core.Vehicles;
 namespace Furrow.Game.Presentation;
 
 /// <summary>
-/// The driving HUD's gauges: the speed in km/h of whichever player object is switched on, and the coin balance.
-/// Texts change only when the shown number does.
+/// The driving HUD's gauges: the speed in km/h, the gear and the engine's revolutions of whichever player object is
+/// switched on, and the coin balance. Texts change only when the shown number does.
 /// </summary>
 public sealed class DrivingGauges : Behaviour
 {
     public GameObject[] Players = Array.Empty<GameObject>();
     public Text? Speed;
     public Text? Coins;
+    /// <summary>"R", "N" or the forward gear, and the revolutions a minute (to the nearest hundred).</summary>
+    public Text? Gear, Rpm;
 
     private readonly NumberTexts kmh = new(200, "{0} km/h");
     private readonly NumberTexts coins = new(100_000, "{0}");
-    private int shownSpeed = -1, shownCoins = -1;
+    private readonly NumberTexts gears = new(12, "{0}");
+    private readonly NumberTexts rpm = new(100, "{0}00 rpm");
+    private int shownSpeed = -1, shownCoins = -1, shownGear = int.MinValue, shownRpm = -1;
 
     protected override void LateTick()
     {
         var player = ActivePlayer(Players);
-        int speed = player?.GetComponent<VehicleController>() is { } v ? (int)MathF.Round(MathF.Abs(v.Speed) * 3.6f) : 0;
+        var vehicle = player?.GetComponent<VehicleController>();
+        int speed = vehicle != null ? (int)MathF.Round(MathF.Abs(vehicle.Speed) * 3.6f) : 0;
+        int gear = vehicle?.Engine.Gear ?? 0;
+        if (Gear != null && gear != shownGear)
+        {
+            shownGear = gear;
+            Gear.Content = gear < 0 ? "R" : gear == 0 ? "N" : gears.For(gear);
+        }
+        int hundreds = vehicle != null ? (int)MathF.Round(vehicle.Engine.Rpm / 100f) : 0;
+        if (Rpm != null && hundreds != shownRpm)
+        {
+            shownRpm = hundreds;
+            Rpm.Content = rpm.For(hundreds);
+        }
         if (Speed != null && speed != shownSpeed)
         {
             shownSpeed = speed;
