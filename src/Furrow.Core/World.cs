@@ -86,7 +86,7 @@ public sealed class World
     public void Step(float realDeltaSeconds)
     {
         int steps = Clock.BeginFrame(realDeltaSeconds, out var dropped);
-        if (dropped > 0) Log.Info($"Physics fell behind: dropped {dropped:0.000} s of simulation");
+        if (dropped > 0) Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Physics fell behind: dropped {dropped:0.000} s of simulation"));
 
         // Only what was posted before the frame began: work posted from posted work waits for the next frame.
         for (int n = posted.Count; n > 0 && posted.TryDequeue(out var action); n--) Guard(action, "posted work");

@@ -96,7 +96,7 @@ internal sealed class ScriptPlayer
                     }
                     elapsed += frameSeconds;
                     CloseAd(world, raw);
-                    if (elapsed > step.Seconds) Fail(step, $"scene '{step.Scene}' did not open in {step.Seconds} s ('{scene}' is open)");
+                    if (elapsed > step.Seconds) Fail(step, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"scene '{step.Scene}' did not open in {step.Seconds} s ('{scene}' is open)"));
                     return;
             }
         }

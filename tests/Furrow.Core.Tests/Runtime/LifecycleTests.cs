@@ -180,6 +180,21 @@ public class LifecycleTests
     [Fact]
     public void Slow_frame_runs_at_most_the_physics_cap_and_logs_the_dropped_time()
     {
+        // The line reads the same under a comma-decimal culture.
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+        try
+        {
+            SlowFrame();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private static void SlowFrame()
+    {
         var t = new TestWorld();
         int steps = 0;
         t.World.OpenScene("Fixture", w => w.CreateObject("counter").AddComponent<PhysicsCounter>().OnStep = () => steps++);

@@ -39,7 +39,8 @@ public sealed class SimulatedAdNetwork : IAdsSdk
         fillRate = settings.FillRate;
         if (!(fillRate >= 0 && fillRate <= 1))
         {
-            world.Log.Error($"Ad network setting {nameof(settings.FillRate)} is {settings.FillRate}; it must be from 0 to 1, so 1 is used");
+            world.Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Ad network setting {nameof(settings.FillRate)} is {settings.FillRate}; it must be from 0 to 1, so 1 is used"));
             fillRate = 1;
         }
         var pumpObject = world.CreateObject("Simulated ad network");
