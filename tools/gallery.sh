@@ -24,11 +24,13 @@ screen() { # name, then the script's lines
   shot "$name" --script "$work/$name.txt"
 }
 
-screen start "wait 6"
-screen main-menu "wait 6" "press Enter" "wait-scene Mainmenu 10" "wait 3"
-screen vehicles "wait 6" "press Enter" "wait-scene Mainmenu 10" "wait 1" "press Enter" "wait-scene Vehicles 10" "wait 3"
-screen modes "wait 6" "press Enter" "wait-scene Mainmenu 10" "wait 1" "press Enter" "wait-scene Vehicles 10" "wait 1" "press Enter" "wait-scene Modes 10" "wait 3"
-screen level-selection "wait 6" "press Enter" "wait-scene Mainmenu 10" "wait 1" "press Enter" "wait-scene Vehicles 10" "wait 1" "press Enter" "wait-scene Modes 10" "wait 1" "press Enter" "wait-scene LevelSelection 10" "wait 2"
+# The consent form comes first (Enter accepts), then the start screen's notice.
+open=("wait 1" "press Enter" "wait 5")
+screen start "${open[@]}"
+screen main-menu "${open[@]}" "press Enter" "wait-scene Mainmenu 10" "wait 3"
+screen vehicles "${open[@]}" "press Enter" "wait-scene Mainmenu 10" "wait 1" "press Enter" "wait-scene Vehicles 10" "wait 3"
+screen modes "${open[@]}" "press Enter" "wait-scene Mainmenu 10" "wait 1" "press Enter" "wait-scene Vehicles 10" "wait 1" "press Enter" "wait-scene Modes 10" "wait 3"
+screen level-selection "${open[@]}" "press Enter" "wait-scene Mainmenu 10" "wait 1" "press Enter" "wait-scene Vehicles 10" "wait 1" "press Enter" "wait-scene Modes 10" "wait 1" "press Enter" "wait-scene LevelSelection 10" "wait 2"
 for n in $(seq 1 25); do
   shot "$(printf 'level%02d' "$n")" --level "$n" --autopilot --frames 160 &
   if (( n % 4 == 0 )); then wait; fi
