@@ -89,6 +89,8 @@ public static class GameplayScene
         world.Physics.Terrain = terrain;
         GroundPlacement.Settle(terrain, farm.Root);
         foreach (var l in levels) GroundPlacement.Settle(terrain, l.Root);
+        foreach (var root in world.ActiveScene.Roots)
+            if (root.GetComponent<Core.Vehicles.Trailer>() != null) root.LocalPosition += new Vector3(0, terrain.HeightAt(root.Position.X, root.Position.Z), 0);
     }
 
     private static void ReportLevelFiles(World world, LevelLibrary library)

@@ -218,12 +218,18 @@ internal sealed class LevelBuilder
     /// that finish and takes the controls (place it where the tractor stands when coupled); without one, coupling
     /// swaps the "route" arrows for the "coupled" ones and the level's own finish zones end it.
     /// </summary>
+    /// <summary>Kilograms of what each kind of trailer carries.</summary>
+    private static float LoadMass(string kind) => kind switch
+    {
+        "grain" => 2500f, "water" => 3000f, "milk" => 2000f, "hay" => 800f, "grass" => 600f, "eggs" => 300f, _ => 0f,
+    };
+
     private GameObject Trailer(LevelRoot level, int i, TrailerSpot t)
     {
         var trailer = Empty(world, $"Level {level.Number + 1} trailer {i + 1} ({t.Kind})", null, ToVector(t.Position!), t.Heading);
         TrailerModels.Build(world, trailer, t.Kind!, -0.5f);
         var body = trailer.AddComponent<Rigidbody>();
-        body.Mass = 900f;
+        body.Mass = 900f + LoadMass(t.Kind!); // the load weighs on the vehicle that pulls it
         body.Drag = 5f;
         var collider = trailer.AddComponent<BoxCollider>();
         collider.Size = new Vector3(2.4f, 2.2f, 4.5f);

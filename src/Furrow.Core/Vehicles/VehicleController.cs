@@ -127,13 +127,15 @@ public sealed class VehicleController : Behaviour
         {
             speed = control ? Longitudinal(speed, throttle, brake, rolling, dt)
                             : VehicleMath.MoveToward(speed, 0, ReleaseDeceleration * dt);
-            // The tyres pass on at most grip * g of the engine's and brakes' asking.
-            float limit = grip * PhysicsWorld.Gravity * dt;
+            // The tyres pass on at most grip * g of the engine's and brakes' asking, and a trailer's load shares in it.
+            float share = MassShare(body);
+            if (share < 1f && speed != 0f) speed = before + (speed - before) * share; // stopped is stopped, load or not
+            float limit = grip * PhysicsWorld.Gravity * share * dt;
             float asked = speed - before;
             float slip = MathF.Abs(asked) > limit ? 1f - limit / MathF.Abs(asked) : 0f;
             if (slip > 0) speed = before + MathF.Sign(asked) * limit;
             SetSlip(slip, front: false);
-            if (RollsOnSlopes) speed = OnSlope(speed, slope, brake, grip, dt);
+            if (RollsOnSlopes) speed = OnSlope(speed, slope, throttle == 0 ? brake : 0f, grip, dt);
             // Soft ground drags at the tyres whatever the pedals do, the more the faster they plough through it.
             float soft = MathF.Max(0f, rolling - RollingDeceleration);
             if (soft > 0) speed = VehicleMath.MoveToward(speed, 0, soft * speed * speed * 0.06f * dt);
@@ -181,7 +183,16 @@ public sealed class VehicleController : Behaviour
         return brake > 0 ? speed : VehicleMath.MoveToward(speed, 0, rolling * dt);
     }
 
-    /// <summary>The slope pulls along the ground; brakes that grip well enough hold a standing vehicle.</summary>
+    /// <summary>The vehicle's share of the mass that its tyres move: all of it alone, less with a loaded trailer.</summary>
+    private float MassShare(Rigidbody body)
+    {
+        var trailerBody = AttachedTrailer is { IsDestroyed: false } t ? t.GetComponent<Rigidbody>() : null;
+        if (trailerBody == null) return 1f;
+        float own = MathF.Max(body.Mass, 1f);
+        return own / (own + MathF.Max(trailerBody.Mass, 0f));
+    }
+
+    /// <summary>The slope pulls along the ground; brakes that grip well enough hold a standing vehicle that is not driven.</summary>
     private static float OnSlope(float speed, float slope, float brake, float grip, float dt)
     {
         float pull = -PhysicsWorld.Gravity * slope;

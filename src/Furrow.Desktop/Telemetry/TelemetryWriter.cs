@@ -51,7 +51,7 @@ internal sealed class TelemetryWriter : IDisposable
     private void OnStepped()
     {
         steps++;
-        if (target == null || target.IsDestroyed || !target.GameObject.ActiveInHierarchy || !target.HasControl)
+        if (target == null || target.IsDestroyed || !target.IsActiveAndEnabled || !target.HasControl)
         {
             target = null;
             if (--searchIn > 0) return;
@@ -77,7 +77,7 @@ internal sealed class TelemetryWriter : IDisposable
         found.Clear();
         obj.GetComponents(found);
         foreach (var v in found)
-            if (v.HasControl && v.ControlGroup != null) return v;
+            if (v.IsActiveAndEnabled && v.HasControl && v.ControlGroup != null) return v;
         for (int i = 0; i < obj.ChildCount; i++)
             if (Find(obj.GetChild(i)) is { } child) return child;
         return null;

@@ -162,6 +162,37 @@ public class DynamicsTests
         Assert.True(MathF.Abs(trailer.Articulation) <= trailer.MaxArticulation + 0.01f);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3000f)] // a loaded tanker: it pulls back on the way up to speed and pushes when braking
+    public void A_loaded_trailer_slows_the_start_and_lengthens_the_stop_after_reversing_onto_it(float load)
+    {
+        VehicleController car = null!;
+        Trailer trailer = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            trailer = Trailer(w, car);
+        });
+        t.World.Physics.Terrain = Ground(GroundMaterial.Road);
+        car.Body!.Mass = 3000f;
+        trailer.GetComponent<Rigidbody>()!.Mass = 900f + load;
+        trailer.AttachTrailer(car);
+        t.World.Driving.Keys.Throttle = -0.5f; // backing onto it, then away: through a standstill
+        t.Step(1f);
+        t.World.Driving.Keys.Throttle = 1;
+        t.Step(4f);
+        float speed = car.Speed, from = car.GameObject.Position.Z;
+        t.World.Driving.Keys.Throttle = 0;
+        t.World.Driving.Keys.Brake = 1;
+        t.Step(6f);
+
+        float share = 3000f / (3000f + 900f + load);
+        Assert.InRange(speed, 0.85f * 4f * 4f * share - 1f, 4f * 4f * share + 1f);
+        float stop = speed * speed / (2 * car.BrakeDeceleration * share);
+        Assert.InRange(car.GameObject.Position.Z - from, 0.85f * stop, 1.15f * stop);
+    }
+
     [Fact]
     public void Ten_thousand_steps_over_bumps_and_a_bale_repeat_bit_for_bit()
     {
