@@ -229,12 +229,13 @@ internal sealed class LevelBuilder
         var trailer = Empty(world, $"Level {level.Number + 1} trailer {i + 1} ({t.Kind})", null, ToVector(t.Position!), t.Heading);
         TrailerModels.Build(world, trailer, t.Kind!, -0.5f);
         var body = trailer.AddComponent<Rigidbody>();
-        body.Mass = 900f + LoadMass(t.Kind!); // the load weighs on the vehicle that pulls it
+        body.Mass = 900f;
         body.Drag = 5f;
         var collider = trailer.AddComponent<BoxCollider>();
         collider.Size = new Vector3(2.4f, 2.2f, 4.5f);
         collider.Center = new Vector3(0, 1.1f, 0);
         var hinge = trailer.AddComponent<Trailer>();
+        hinge.LoadMass = LoadMass(t.Kind!);
         hinge.HitchOffset = TrailerHitch;
         hinge.AxleOffset = new Vector3(0, 0, -0.5f);
 

@@ -18,6 +18,9 @@ public sealed class Trailer : Behaviour
     /// <summary>The point about which the trailer turns (the middle of its axle), in this object's frame.</summary>
     public Vector3 AxleOffset = Vector3.Zero;
 
+    /// <summary>Kilograms of its load: with the trailer's own body mass, it weighs on the vehicle that pulls it.</summary>
+    public float LoadMass;
+
     /// <summary>Largest angle in degrees between the trailer and the vehicle.</summary>
     public float MaxArticulation = 75f;
 

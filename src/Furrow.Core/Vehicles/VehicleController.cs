@@ -186,10 +186,10 @@ public sealed class VehicleController : Behaviour
     /// <summary>The vehicle's share of the mass that its tyres move: all of it alone, less with a loaded trailer.</summary>
     private float MassShare(Rigidbody body)
     {
-        var trailerBody = AttachedTrailer is { IsDestroyed: false } t ? t.GetComponent<Rigidbody>() : null;
-        if (trailerBody == null) return 1f;
+        if (AttachedTrailer is not { IsDestroyed: false } trailer) return 1f;
+        float towed = (trailer.GetComponent<Rigidbody>()?.Mass ?? 0f) + trailer.LoadMass;
         float own = MathF.Max(body.Mass, 1f);
-        return own / (own + MathF.Max(trailerBody.Mass, 0f));
+        return own / (own + MathF.Max(towed, 0f));
     }
 
     /// <summary>The slope pulls along the ground; brakes that grip well enough hold a standing vehicle that is not driven.</summary>

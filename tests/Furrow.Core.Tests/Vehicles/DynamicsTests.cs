@@ -176,7 +176,8 @@ public class DynamicsTests
         });
         t.World.Physics.Terrain = Ground(GroundMaterial.Road);
         car.Body!.Mass = 3000f;
-        trailer.GetComponent<Rigidbody>()!.Mass = 900f + load;
+        trailer.GetComponent<Rigidbody>()!.Mass = 900f;
+        trailer.LoadMass = load;
         trailer.AttachTrailer(car);
         t.World.Driving.Keys.Throttle = -0.5f; // backing onto it, then away: through a standstill
         t.Step(1f);
