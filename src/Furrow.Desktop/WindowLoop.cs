@@ -84,6 +84,7 @@ internal sealed class WindowLoop
             window.Update(world);
             applier.Apply(world, window);
             var canvas = Canvas.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Render.CanvasMargin = canvas.Margin;
 
             live.Gather(world);
             reader.Read(raw, canvas, log);

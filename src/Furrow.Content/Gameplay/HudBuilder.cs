@@ -43,15 +43,18 @@ internal sealed class HudBuilder
         DrivingHud = Empty(world, "Driving hud", Root);
 
         var instruction = PanelAt("Instruction panel", DrivingHud, 290, BelowBanner, 700, 96, Dim); // three lines of the longest instruction
+        Pin(instruction, UiAnchor.Top);
         game.Instruction = TextAt("Instruction", instruction, 12, 8, 676, 82, "", 22);
 
         // No frame of its own: the controller hides the text when the level has no countdown of its own.
         var cf2 = Empty(world, "Cf2panel", DrivingHud);
         game.Cf2panel = cf2;
         game.Timer = TextAt("Timer", cf2, 1120, BelowBanner + 10, 150, 40, "00:00", 32, TextAlign.Center);
+        game.Timer.Anchor = UiAnchor.TopRight;
 
         var plough = PanelAt("Plough progress", DrivingHud, 20, BelowBanner + 70, 260, 40, Dim);
         plough.SetActive(false); // the levels with soil to plough show it
+        Pin(plough, UiAnchor.TopLeft);
         PloughProgress = plough;
         TextAt("Label", plough, 8, 6, 70, 28, "Field", 20);
         var bar = Empty(world, "fillbar", plough);
@@ -65,6 +68,7 @@ internal sealed class HudBuilder
         game.playerbtn = Empty(world, "playerbtn", Root);
         PauseButton = ButtonAt("Pause", game.playerbtn, 20, BelowBanner + 6, 90, 50, "II", nameof(Gamemanager.Pause));
         PauseButton.GetComponent<Button>()!.Shortcut = Key.Escape;
+        Pin(PauseButton, UiAnchor.TopLeft);
         BuildDrivingControls(game.playerbtn);
 
         BuildResultPanels();
@@ -89,6 +93,7 @@ internal sealed class HudBuilder
         wheel.Position = new Vector2(30, 460);
         wheel.Size = new Vector2(230, 230);
         wheel.Label = "";
+        wheel.Anchor = UiAnchor.BottomLeft;
         Pedal(wheelSet, "Accelerate", PedalRole.Accelerate, 1130, 520, 120, 160, "GO");
         Pedal(wheelSet, "Brake", PedalRole.Brake, 990, 580, 120, 100, "BRAKE");
         Pedal(wheelSet, "Reverse", PedalRole.Reverse, 850, 600, 120, 80, "R");
@@ -103,6 +108,7 @@ internal sealed class HudBuilder
         pedal.Position = new Vector2(x, y);
         pedal.Size = new Vector2(w, h);
         pedal.Label = label;
+        pedal.Anchor = x < UiElement.CanvasWidth / 2 ? UiAnchor.BottomLeft : UiAnchor.BottomRight;
     }
 
     /// <summary>
@@ -114,17 +120,20 @@ internal sealed class HudBuilder
         var gauges = DrivingHud.AddComponent<DrivingGauges>();
         gauges.Players = players;
         var speed = PanelAt("Speed", DrivingHud, 1100, BelowBanner + 58, 160, 76, Dim);
+        Pin(speed, UiAnchor.TopRight);
         gauges.Speed = TextAt("Value", speed, 8, 2, 144, 40, "0 km/h", 30, TextAlign.Center);
         gauges.Gear = TextAt("Gear", speed, 10, 44, 30, 26, "N", 20, TextAlign.Center);
         gauges.Gear.Color = Gold;
         gauges.Rpm = TextAt("Rpm", speed, 44, 44, 108, 26, "800 rpm", 18, TextAlign.Right);
         var wallet = PanelAt("Coins", DrivingHud, 1100, BelowBanner + 140, 160, 40, Dim);
+        Pin(wallet, UiAnchor.TopRight);
         TextAt("Label", wallet, 8, 4, 60, 32, "Coins", 18).Color = Gold;
         gauges.Coins = TextAt("Value", wallet, 64, 4, 88, 32, "0", 22, TextAlign.Right);
 
         var compass = DrivingHud.AddComponent<CompassStrip>();
         compass.Players = players;
         var strip = PanelAt("Compass", DrivingHud, 390, BelowBanner + 102, 500, 30, Dim);
+        Pin(strip, UiAnchor.Top);
         compass.Strip = strip.GetComponent<Panel>()!;
         compass.Points = new[] { "N", "E", "S", "W" }.Select(p => (UiElement)TextAt(p, strip, 0, 3, 24, 24, p, 18, TextAlign.Center)).ToArray();
         compass.ArrowMarks = Enumerable.Range(0, 4).Select(i =>
@@ -195,6 +204,7 @@ internal sealed class HudBuilder
         game.Loading = Notice("Loading", "Loading...", Black);
         var black = PanelAt("blackpnl", Root, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, Black);
         black.GetComponent<Panel>()!.CornerRadius = 0f;
+        Pin(black, UiAnchor.Stretch);
         black.SetActive(false);
         game.blackpnl = black;
         var bucket = Empty(world, "bucketimage", Root);
@@ -223,6 +233,7 @@ internal sealed class HudBuilder
         // A card at the side, not a dialog in the middle: the snow levels' finish may come into view while it is up,
         // and it closes itself (showing the route) if the player drives on without it.
         var snowInfo = PanelAt("infopnl", Root, 920, BelowBanner + 110, 340, 250, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
+        Pin(snowInfo, UiAnchor.TopRight);
         TextAt("Title", snowInfo, 16, 12, 308, 40, "Snowy farm", 30, TextAlign.Center).Color = Gold;
         TextAt("Text", snowInfo, 20, 60, 300, 100, "Snow has covered the farm. Follow the arrows to the finish.", 22);
         var show = ButtonAt("Show route", snowInfo, 70, 172, 200, 56, "Show route", nameof(Gamemanager.arowon)).GetComponent<Button>()!;
@@ -240,7 +251,7 @@ internal sealed class HudBuilder
     private void BuildLevelTenControls()
     {
         game.Testbtn = Empty(world, "Testbtn", Root);
-        ButtonAt("Pause", game.Testbtn, 20, BelowBanner + 6, 90, 50, "II", nameof(Gamemanager.Pause));
+        Pin(ButtonAt("Pause", game.Testbtn, 20, BelowBanner + 6, 90, 50, "II", nameof(Gamemanager.Pause)), UiAnchor.TopLeft);
         var controls = game.Testbtn.AddComponent<OnScreenControls>();
         GameObject WalkSet(string name)
         {
@@ -274,7 +285,8 @@ internal sealed class HudBuilder
     {
         // Between the wheel (or turn buttons) at the left and the pedals at the right.
         var panel = PanelAt(name, Root, 300, 460, 540, 190, Dim);
-        TextAt("Line", panel, 20, 12, 500, 104, line, 24);
+        Pin(panel, UiAnchor.Bottom);
+        panel.AddComponent<Subtitle>().Line = TextAt("Line", panel, 20, 12, 500, 104, line, 24);
         panel.SetActive(false);
         return panel;
     }
@@ -292,6 +304,7 @@ internal sealed class HudBuilder
     {
         var panel = PanelAt(name, Root, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, colour);
         panel.GetComponent<Panel>()!.CornerRadius = 0f;
+        Pin(panel, UiAnchor.Stretch);
         TextAt("Text", panel, 340, 320, 600, 80, text, 48, TextAlign.Center);
         panel.SetActive(false);
         return panel;
@@ -308,6 +321,9 @@ internal sealed class HudBuilder
             if (i == 0) b.GetComponent<Button>()!.IsDefault = true;
         }
     }
+
+    /// <summary>In a window that is not 16:9, the element keeps to these edges of it.</summary>
+    private static void Pin(GameObject obj, UiAnchor anchor) => obj.GetComponent<UiElement>()!.Anchor = anchor;
 
     private GameObject PanelAt(string name, GameObject parent, float x, float y, float w, float h, Vector4 colour)
     {

@@ -165,6 +165,7 @@ internal sealed class LevelBuilder
         text.Color = new Vector4(1f, 0.85f, 0.1f, 1f);
         // Under the countdown at the right, clear of the instruction box and of the vehicle in the middle.
         text.Position = new Vector2(1000, 288);
+        text.Anchor = UiAnchor.TopRight;
         text.Size = new Vector2(260, 60);
         reward.SetActive(false);
 
@@ -343,6 +344,7 @@ internal sealed class LevelBuilder
         var bar = Empty(world, "Countdown", root);
         var frame = bar.AddComponent<Panel>();
         frame.Position = new Vector2(1100, 90);
+        frame.Anchor = UiAnchor.TopRight;
         frame.Size = new Vector2(160, 56);
         var label = Empty(world, "Time left", bar);
         var text = label.AddComponent<Text>();

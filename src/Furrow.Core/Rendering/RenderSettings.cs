@@ -19,4 +19,10 @@ public sealed class RenderSettings
     {
         QualityLevel = Math.Clamp(level, 0, QualityLevelCount - 1);
     }
+
+    /// <summary>
+    /// How far the window reaches beyond the 1280x720 canvas on each side, in canvas units (0 in a 16:9 window); the
+    /// front end sets it each frame, and anchored widgets keep to the window's edges by it.
+    /// </summary>
+    public Vector2 CanvasMargin { get; set; }
 }

@@ -13,6 +13,9 @@ public readonly record struct Canvas(float Scale, Vector2 Origin)
         return new Canvas(scale, origin);
     }
 
+    /// <summary>The window beyond the canvas on each side, in canvas units.</summary>
+    public Vector2 Margin => Scale > 0 ? Origin / Scale : Vector2.Zero;
+
     public Vector2 ToScreen(Vector2 canvasPoint) => Origin + canvasPoint * Scale;
     public Vector2 ToCanvas(Vector2 screenPoint) => (screenPoint - Origin) / Scale;
 }

@@ -37,7 +37,8 @@ internal sealed class Overlays
     /// <summary>A line of hints on a dark plate, readable over snow and at night alike.</summary>
     private void HintLine(string text)
     {
-        const float size = 16f, y = 706f;
+        const float size = 16f;
+        float y = 706f + ui.Canvas.Margin.Y;
         float width = ui.Measure(text, size) + 28f;
         ui.Rounded(new Vector2(640 - width / 2, y - size / 2 - 5), new Vector2(width, size + 10), 1f, new Vector4(0.05f, 0.06f, 0.05f, 0.72f));
         ui.DrawLine(text, new Vector2(640, y), size, new Vector4(1, 1, 1, 0.95f), centred: true);

@@ -30,7 +30,7 @@ internal sealed class UiRenderer : IDisposable
         {
             switch (e)
             {
-                case Panel p: Rounded(p.CanvasPosition, p.Size, p.CornerRadius, p.Color, maxCorner: 18); break;
+                case Panel p: Rounded(p.CanvasPosition, p.CanvasSize, p.CornerRadius, p.Color, maxCorner: 18); break;
                 case UiImage i: DrawImage(i); break;
                 case Slider s: DrawSlider(s, ReferenceEquals(input.Hovered, s) || ReferenceEquals(input.Dragged, s)); break;
                 case Button b: DrawButton(b, ReferenceEquals(input.Hovered, b), ReferenceEquals(input.Held, b), EnterPresses(b, input.Focus)); break;
