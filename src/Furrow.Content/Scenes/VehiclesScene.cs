@@ -1,6 +1,8 @@
 using Furrow.Core.Input;
+using System.Globalization;
 using System.Numerics;
 using Furrow.Content.Ui;
+using Furrow.Content.Vehicles;
 using Furrow.Game.Frontend;
 using Furrow.Game.Presentation;
 using Furrow.Core;
@@ -33,6 +35,8 @@ public static class VehiclesScene
         Widgets.Text(canvas, "Title", "Choose your tractor", 0f, 95f, Widgets.Width, 60f, 44f, color: Palette.Title);
         var screen = world.CreateObject("Vehicle Selection").AddComponent<VehicleSelection>();
         var lineup = VehicleLineup.All;
+        var numbers = VehicleFile.LoadShipped();
+        foreach (var error in numbers.Errors) world.Log.Error(error);
         screen.Vehicle = new GameObject[lineup.Count];
         screen.VehiclePrice = new int[lineup.Count];
         for (int i = 0; i < lineup.Count; i++)
@@ -40,6 +44,7 @@ public static class VehiclesScene
             var vehicle = Backdrop.Tractor(world, lineup[i].Name, lineup[i].Color, turntable, i);
             vehicle.LocalPosition = new Vector3(0f, 0.2f, 0f);
             Widgets.Text(vehicle, "Name", lineup[i].Name, 0f, 155f, Widgets.Width, 50f, 34f);
+            Widgets.Text(vehicle, "Numbers", NumbersOf(numbers.Tractor(i)), 0f, 203f, Widgets.Width, 34f, 24f);
             vehicle.SetActive(i == 0);
             screen.Vehicle[i] = vehicle;
             screen.VehiclePrice[i] = lineup[i].Price;
@@ -65,6 +70,10 @@ public static class VehiclesScene
             Notice(canvas, screen, "Purchased", "It's yours! The tractor waits in your shed."),
         };
     }
+
+    /// <summary>What the screen says of a tractor's driving numbers: top speed, mass and gears.</summary>
+    private static string NumbersOf(VehicleNumbers n) => string.Format(CultureInfo.InvariantCulture,
+        "Top speed {0:0} km/h   Mass {1:0.0} t   {2} gears", n.TopSpeed * 3.6f, n.Mass / 1000f, n.Gears);
 
     private static GameObject Notice(GameObject canvas, VehicleSelection screen, string name, string message)
     {
