@@ -7,14 +7,17 @@ using Furrow.Testing;
 namespace Furrow.Bench;
 
 /// <summary>
-/// A ploughing field: 3,000 static soil-patch triggers and ten moving bodies. One physics step with the cell search
-/// against the same contacts found by testing every pair of colliders.
+/// A ploughing field: 3,000 or 10,000 static soil-patch triggers and ten moving bodies. One physics step with the cell
+/// search against the same contacts found by testing every pair of colliders.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBench
 {
     private World world = null!;
     private readonly List<Rigidbody> cars = new();
+
+    [Params(3_000, 10_000)]
+    public int Statics;
 
     [GlobalSetup]
     public void Build()
@@ -23,8 +26,9 @@ public class PhysicsBench
         world = t.World;
         world.OpenScene("Field", w =>
         {
-            for (int x = 0; x < 60; x++)
-                for (int z = 0; z < 50; z++)
+            int columns = Statics >= 10_000 ? 100 : 60;
+            for (int x = 0; x < columns; x++)
+                for (int z = 0; z < Statics / columns; z++)
                 {
                     var patch = w.CreateObject("patch");
                     patch.LocalPosition = new Vector3(x * 2f, 0, z * 2f);

@@ -1,12 +1,18 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
 using Furrow.Testing;
 
 namespace Furrow.Bench;
 
-/// <summary>10,000 pending delayed calls, and 10,000 sequences waiting and waking each frame.</summary>
+/// <summary>
+/// 10,000 delayed calls scheduled and fired in a frame, and 10,000 sequences waking and waiting again, each against
+/// the same work done with a plain priority queue keyed by due time and order (the least a scheduler can do).
+/// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class SchedulerBench
 {
     private sealed class Waiter : Behaviour
@@ -25,6 +31,12 @@ public class SchedulerBench
 
     private TestWorld calls = null!, sequences = null!;
     private Waiter[] callers = null!;
+    private readonly PriorityQueue<Action, (double Due, long Order)> plainCalls = new();
+    private readonly PriorityQueue<IEnumerator<Wait>, (double Due, long Order)> plainSequences = new();
+    private readonly List<IEnumerator<Wait>> woken = new();
+    private Action[] pings = null!;
+    private double now;
+    private long order;
 
     [GlobalSetup]
     public void Setup()
@@ -33,6 +45,15 @@ public class SchedulerBench
         sequences = Build(Pending, out var waiters);
         foreach (var w in waiters) w.StartSequence(w.Forever());
         sequences.Frames(2);
+        pings = callers.Select(c => (Action)c.Ping).ToArray();
+        foreach (var w in waiters)
+        {
+            var routine = w.Forever();
+            routine.MoveNext();
+            plainSequences.Enqueue(routine, (0, order++));
+        }
+        plainCalls.EnsureCapacity(Pending);
+        woken.Capacity = Pending;
     }
 
     private static TestWorld Build(int count, out Waiter[] waiters)
@@ -48,8 +69,17 @@ public class SchedulerBench
         return t;
     }
 
+    [BenchmarkCategory("Delayed calls"), Benchmark(Baseline = true)]
+    public void PlainQueueCalls()
+    {
+        var items = pings;
+        for (int i = 0; i < items.Length; i++) plainCalls.Enqueue(items[i], (now + 0.01, order++));
+        now += 0.02;
+        while (plainCalls.TryPeek(out _, out var due) && due.Due <= now) plainCalls.Dequeue()();
+    }
+
     /// <summary>Schedules a call on each behaviour, then runs the frame that fires them all.</summary>
-    [Benchmark]
+    [BenchmarkCategory("Delayed calls"), Benchmark]
     public void DelayedCallsScheduledAndFired()
     {
         var items = callers;
@@ -57,7 +87,21 @@ public class SchedulerBench
         calls.World.Step(0.02f);
     }
 
+    [BenchmarkCategory("Sequences"), Benchmark(Baseline = true)]
+    public void PlainQueueSequences()
+    {
+        now += 0.02;
+        while (plainSequences.TryPeek(out var routine, out var due) && due.Due <= now)
+        {
+            plainSequences.Dequeue();
+            routine.MoveNext();
+            woken.Add(routine);
+        }
+        for (int i = 0; i < woken.Count; i++) plainSequences.Enqueue(woken[i], (now + woken[i].Current.Seconds, order++));
+        woken.Clear();
+    }
+
     /// <summary>One frame in which every sequence wakes and waits again.</summary>
-    [Benchmark]
+    [BenchmarkCategory("Sequences"), Benchmark]
     public void SequenceWaitsFired() => sequences.World.Step(0.02f);
 }

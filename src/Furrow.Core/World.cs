@@ -38,6 +38,7 @@ public sealed class World
         Operations = new OperationTable(this);
         Physics = new PhysicsWorld(this);
         ActiveScene = new SceneInstance("(empty)", -1);
+        RenderList = new RenderList(this);
     }
 
     public GameClock Clock { get; } = new();
@@ -46,6 +47,9 @@ public sealed class World
     public ILog Log { get; }
     public IDeviceServices Device { get; }
     public RenderSettings Render { get; } = new();
+
+    /// <summary>What the renderer reads: kept up to date as objects change.</summary>
+    public RenderList RenderList { get; }
     public AudioSettings Audio { get; } = new();
     public PhysicsWorld Physics { get; }
     public VehicleSettings Vehicles { get; } = new();
@@ -86,6 +90,7 @@ public sealed class World
     public void Step(float realDeltaSeconds)
     {
         int steps = Clock.BeginFrame(realDeltaSeconds, out var dropped);
+        RenderList.BeginFrame();
         if (dropped > 0) Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Physics fell behind: dropped {dropped:0.000} s of simulation"));
 
         // Only what was posted before the frame began: work posted from posted work waits for the next frame.
@@ -210,6 +215,7 @@ public sealed class World
         var obj = new GameObject(this, name, scene);
         if (parent != null) obj.SetParent(parent, keepWorldPose: false);
         else scene?.AddRoot(obj);
+        RenderList.HierarchyChanged();
         obj.RefreshLive();
         return obj;
     }
@@ -222,6 +228,7 @@ public sealed class World
         root.Scene?.RemoveRoot(root);
         root.Scene = null;
         persistentRoots.Add(root);
+        RenderList.HierarchyChanged();
         if (building != null) persistedWhileBuilding.Add(root);
     }
 
@@ -333,6 +340,7 @@ public sealed class World
         Scheduler.DropEnded();
         var scene = new SceneInstance(name, buildIndex);
         ActiveScene = scene;
+        RenderList.HierarchyChanged();
         building = scene;
         Lifecycle.Suspend();
         try

@@ -56,6 +56,7 @@ public static class GameHost
         if (options.Quality is { } q) world.Render.SetQualityLevel(q - 1);
         var script = Script(options, session);
         var reload = new Levels.ReloadKey();
+        var allocations = new AllocationCount(options.CountAllocations);
         long frames = 0, max = options.Frames ?? long.MaxValue;
         while (frames < max && session.Running)
         {
@@ -72,12 +73,16 @@ public static class GameHost
                 raw.Clear();
             }
             router.Apply(world, live.Ui, raw);
+            allocations.BeforeStep();
             world.Step(dt);
+            allocations.AfterStep();
             session.Settings.Keep(world);
             frames++;
             if (options.Autopilot) max = ScriptedRun.Limit(frames, max);
             if (script is { Finished: true }) max = frames;
+            allocations.FrameDone(frames);
         }
+        allocations.Report(frames, session.Log);
         session.ReportSignal();
         live.Gather(world);
         Report(session, live.Ui, frames);

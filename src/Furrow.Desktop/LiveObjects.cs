@@ -1,68 +1,37 @@
 using Furrow.Core;
 using Furrow.Core.Audio;
 using Furrow.Core.Rendering;
-using Furrow.Core.Scene;
 using Furrow.Core.Ui;
 
 namespace Furrow.Desktop;
 
 /// <summary>
-/// The live, enabled components of the active scene and the persistent objects, gathered once a frame in hierarchy
-/// order (so later UI elements draw over earlier ones). The lists are reused from frame to frame. Shapes below a
-/// live <see cref="StaticBatch"/> are drawn by their batch, so they are not listed one by one.
+/// The live, enabled components of the active scene and the persistent objects, in hierarchy order (so later UI
+/// elements draw over earlier ones): the world's <see cref="RenderList"/>, which the runtime keeps up to date as
+/// objects change, so a frame no longer walks the scene. Shapes below a live <see cref="StaticBatch"/> are drawn by
+/// their batch, so they are not listed one by one.
 /// </summary>
 internal sealed class LiveObjects
 {
-    public List<MeshRenderer> Meshes { get; } = new();
-    public List<StaticBatch> Batches { get; } = new();
-    public List<Camera> Cameras { get; } = new();
-    public List<Light> Lights { get; } = new();
-    public List<ParticleEmitter> Emitters { get; } = new();
-    public List<UiElement> Ui { get; } = new();
-    public List<AudioSource> Sounds { get; } = new();
+    private RenderList list = null!;
+
+    public List<MeshRenderer> Meshes => list.Meshes;
+    public List<StaticBatch> Batches => list.Batches;
+    public List<Camera> Cameras => list.Cameras;
+    public List<Light> Lights => list.Lights;
+    public List<ParticleEmitter> Emitters => list.Emitters;
+    public List<UiElement> Ui => list.Ui;
+    public List<AudioSource> Sounds => list.Sounds;
+
+    /// <summary>Meshes moved or changed in look this frame, and whether the lists were renumbered (see <see cref="RenderList"/>).</summary>
+    public List<MeshRenderer> Changed => list.Changed;
+    public bool Rebuilt => list.Rebuilt;
+    public int MeshCapacity => list.MeshCapacity;
 
     public void Gather(World world)
     {
-        Meshes.Clear();
-        Batches.Clear();
-        Cameras.Clear();
-        Lights.Clear();
-        Emitters.Clear();
-        Ui.Clear();
-        Sounds.Clear();
-        var roots = world.ActiveScene.Roots;
-        for (int i = 0; i < roots.Count; i++) Visit(roots[i], false);
-        var persistent = world.PersistentRoots;
-        for (int i = 0; i < persistent.Count; i++) Visit(persistent[i], false);
-    }
-
-    private void Visit(GameObject obj, bool batched)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is StaticBatch b && b.Enabled && !batched)
-            {
-                Batches.Add(b);
-                batched = true;
-            }
-        }
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.Enabled) continue;
-            switch (c)
-            {
-                case MeshRenderer m: if (!batched) Meshes.Add(m); break;
-                case Camera cam: Cameras.Add(cam); break;
-                case Light l: Lights.Add(l); break;
-                case ParticleEmitter e: Emitters.Add(e); break;
-                case UiElement u: Ui.Add(u); break;
-                case AudioSource s: Sounds.Add(s); break;
-            }
-        }
-        for (int i = 0; i < obj.ChildCount; i++) Visit(obj.GetChild(i), batched);
+        list = world.RenderList;
+        list.Update();
     }
 
     /// <summary>The live camera of highest depth (the first of equals), or null.</summary>

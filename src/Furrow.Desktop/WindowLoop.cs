@@ -27,6 +27,8 @@ internal sealed class WindowLoop
     private readonly RawInput raw = new();
     private readonly DeviceReader reader = new();
     private readonly ConsentForm consentForm = new();
+    private QualityPreset? shownPreset;
+    private Furrow.Core.Settings.GraphicsParts? shownCustom, shownParts;
     private bool pointerWasHeld, adKeyHeld, adPointerHeld;
 
     public WindowLoop(GameSession session, GameOptions options, TextWriter errors)
@@ -75,6 +77,7 @@ internal sealed class WindowLoop
         var applier = new OptionsApplier(capFrames);
         var script = GameHost.Script(options, session);
         var reload = new Levels.ReloadKey();
+        var allocations = new AllocationCount(options.CountAllocations);
         var bench = options.BenchFrames is { } timed ? new BenchFigures(timed) : null;
         long frames = 0, max = options.BenchFrames ?? options.Frames ?? long.MaxValue;
         double started = Raylib.GetTime();
@@ -93,13 +96,22 @@ internal sealed class WindowLoop
             reload.Apply(raw, session);
             FeedInput(world, live.Ui);
 
+            allocations.BeforeStep();
             world.Step(dt);
+            allocations.AfterStep();
             if (options.Quality is { } fixedLevel && world.Render.QualityLevel != fixedLevel - 1) world.Render.SetQualityLevel(fixedLevel - 1);
 
             live.Gather(world);
             var preset = QualityPreset.For(world.Render.QualityLevel);
-            world.Options.PresetGraphics = preset.Parts;
-            renderer.Quality = preset.With(world.Options.CustomGraphics);
+            // Made again only when the preset or the player's own parts change: the frame allocates nothing.
+            if (!ReferenceEquals(preset, shownPreset) || !ReferenceEquals(world.Options.CustomGraphics, shownCustom)
+                || !ReferenceEquals(world.Options.PresetGraphics, shownParts))
+            {
+                shownPreset = preset;
+                shownCustom = world.Options.CustomGraphics;
+                world.Options.PresetGraphics = shownParts = preset.Parts;
+                renderer.Quality = preset.With(shownCustom);
+            }
             ui.TextScale = world.Options.UiScale;
             ui.Canvas = canvas;
             ui.Hints.Update(world.Bindings, router.LastDevice);
@@ -116,7 +128,9 @@ internal sealed class WindowLoop
             bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
             audio.Update(world, live.Sounds, live.ViewCamera());
             session.Settings.Keep(world);
+            allocations.FrameDone(frames);
         }
+        allocations.Report(frames, log);
         session.ReportSignal();
         // A level forced for this run (--quality) is not remembered.
         if (options.Quality == null) window.SaveQuality(world.Render.QualityLevel);

@@ -8,7 +8,9 @@ namespace Furrow.Core.Audio;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<AudioClip> oneShots = new();
+    // One-shots nobody takes (a run without sound) stop piling up at this many, the newest kept: the list never grows in play.
+    private const int MaxPendingOneShots = 16;
+    private readonly List<AudioClip> oneShots = new(MaxPendingOneShots);
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
@@ -31,7 +33,9 @@ public sealed class AudioSource : Component
 
     public void PlayOneShot(AudioClip clip)
     {
-        if (GameObject.ActiveInHierarchy && Enabled) oneShots.Add(clip);
+        if (!GameObject.ActiveInHierarchy || !Enabled) return;
+        if (oneShots.Count == MaxPendingOneShots) oneShots.RemoveAt(0);
+        oneShots.Add(clip);
     }
 
     /// <summary>The one-shots asked for since the last call; the list is reused.</summary>

@@ -5,18 +5,50 @@ namespace Furrow.Core.Rendering;
 /// <summary>Colour and texture of a surface. A renderer takes its own copy on first change.</summary>
 public sealed class Material
 {
+    private Vector4 color = Vector4.One;
+    private Texture? mainTexture;
+    private Vector2 textureOffset;
+    private Vector2 textureScale = Vector2.One;
+    private bool unlit;
+
     public Material(string name) => Name = name;
 
     public string Name { get; set; }
 
+    /// <summary>Goes up at every change, so whoever caches what a material looks like sees when it is stale.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Linear colour, 0..1 each, with alpha.</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
-    public Texture? MainTexture { get; set; }
-    public Vector2 TextureOffset { get; set; }
-    public Vector2 TextureScale { get; set; } = Vector2.One;
+    public Vector4 Color
+    {
+        get => color;
+        set { color = value; Version++; }
+    }
+
+    public Texture? MainTexture
+    {
+        get => mainTexture;
+        set { mainTexture = value; Version++; }
+    }
+
+    public Vector2 TextureOffset
+    {
+        get => textureOffset;
+        set { textureOffset = value; Version++; }
+    }
+
+    public Vector2 TextureScale
+    {
+        get => textureScale;
+        set { textureScale = value; Version++; }
+    }
 
     /// <summary>Glows without light (sky, lamps, panels).</summary>
-    public bool Unlit { get; set; }
+    public bool Unlit
+    {
+        get => unlit;
+        set { unlit = value; Version++; }
+    }
 
     public Material Copy() => new(Name + " (own)")
     {

@@ -6,12 +6,20 @@ namespace Furrow.Core.Rendering;
 /// <summary>
 /// Draws a shape of the object's size (local scale times <see cref="Size"/>) with a material, in the pass its
 /// <see cref="Layer"/> names. The renderer draws what it is told: it does not guess from heights or textures.
+/// A move, a new shape or size, or another material puts it in <see cref="RenderList.Changed"/> for the frame.
 /// </summary>
 public sealed class MeshRenderer : Component
 {
     private Material? own;
+    private Material shared = new("default");
+    private Shape shape = Shape.Box;
+    private Vector3 size = Vector3.One, offset;
 
-    public Shape Shape { get; set; } = Shape.Box;
+    public Shape Shape
+    {
+        get => shape;
+        set { shape = value; Changed(); }
+    }
 
     /// <summary>The mesh drawn when <see cref="Shape"/> is <see cref="Rendering.Shape.Mesh"/>; its colours multiply the material's.</summary>
     public MeshData? Mesh { get; set; }
@@ -24,20 +32,43 @@ public sealed class MeshRenderer : Component
     public int DrawOrder { get; set; }
 
     /// <summary>Size of the shape before the object's scale: boxes in metres per axis; cylinders use X as diameter, Y as length.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; Changed(); }
+    }
 
     /// <summary>Offset of the shape from the object's origin, in its local frame.</summary>
-    public Vector3 Offset { get; set; }
+    public Vector3 Offset
+    {
+        get => offset;
+        set { offset = value; Changed(); }
+    }
 
     /// <summary>The material shared with other renderers; changing it changes all of them.</summary>
-    public Material SharedMaterial { get; set; } = new("default");
+    public Material SharedMaterial
+    {
+        get => shared;
+        set { shared = value; Changed(); }
+    }
 
     /// <summary>This renderer's own material: a copy of the shared one, made on first use.</summary>
     public Material Material
     {
-        get => own ??= SharedMaterial.Copy();
-        set => own = value;
+        get
+        {
+            if (own == null)
+            {
+                own = SharedMaterial.Copy();
+                Changed();
+            }
+            return own;
+        }
+        set { own = value; Changed(); }
     }
+
+    /// <summary>Whether this renderer has its own copy of the material.</summary>
+    public bool HasOwnMaterial => own != null;
 
     /// <summary>What to draw: the own copy if one was made, else the shared material.</summary>
     public Material DrawnMaterial => own ?? SharedMaterial;
@@ -46,4 +77,15 @@ public sealed class MeshRenderer : Component
 
     /// <summary>A soft shadow lying under something that moves: drawn only at the qualities that cast no sun shadows.</summary>
     public bool BlobShadow { get; set; }
+
+    /// <summary>Set while it is in the frame's <see cref="RenderList.Changed"/>.</summary>
+    internal bool ChangeListed;
+
+    internal override void OnTransformChanged() => Changed();
+
+    private void Changed()
+    {
+        // Set while the object is being made (before it has an owner), nothing is listed yet.
+        if (GameObject != null) World.RenderList.MeshChanged(this);
+    }
 }

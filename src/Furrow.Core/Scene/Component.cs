@@ -17,6 +17,7 @@ public abstract class Component
             if (enabled == value) return;
             enabled = value;
             OnEnabledChanged();
+            World.RenderList.Refresh(this);
         }
     }
 
@@ -24,6 +25,10 @@ public abstract class Component
     public bool IsDestroyed => GameObject.IsDestroyed;
 
     internal void Attach(GameObject owner) => GameObject = owner;
+
+    /// <summary>Its place in hierarchy order and whether it is in the render list (kept by <see cref="Rendering.RenderList"/>).</summary>
+    internal long RenderOrder;
+    internal bool Listed;
 
     /// <summary>Called when <see cref="Enabled"/> flips.</summary>
     private protected virtual void OnEnabledChanged() { }

@@ -91,6 +91,7 @@ public sealed class GameObject
         parent = newParent;
         if (parent != null) parent.children.Add(this);
         else Scene?.AddRoot(this);
+        World.RenderList.HierarchyChanged();
         if (keepWorldPose)
         {
             Position = pos;
@@ -105,6 +106,7 @@ public sealed class GameObject
         bool shouldBeLive = !IsDestroyed && !dying && activeSelf && (parent == null ? Scene != null || World.IsPersistent(this) : parent.live);
         if (shouldBeLive == live) return;
         live = shouldBeLive;
+        World.RenderList.ObjectLiveChanged(this);
         if (live)
         {
             World.Lifecycle.ObjectBecameLive(this);
@@ -126,6 +128,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
+        World.RenderList.HierarchyChanged();
         World.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -182,6 +185,7 @@ public sealed class GameObject
 
     internal void DetachFromParentForDestroy()
     {
+        World.RenderList.HierarchyChanged();
         if (parent != null) parent.children.Remove(this);
         else Scene?.RemoveRoot(this);
     }

@@ -23,6 +23,7 @@ internal sealed class Flags
     private readonly Option<string> renderSounds = new("--render-sounds") { Description = "Write every sound the game makes as a WAV file into this folder, then exit", HelpName = "DIR" };
     private readonly Option<bool> soundCheck = new("--sound-check") { Description = "Play the sound check in the window (for a recording of the sound device to be checked), then exit" };
     private readonly Option<string> telemetry = new("--telemetry") { Description = "Write one CSV line per physics step of the driven vehicle (time, pose, speed, engine, each wheel) to this file", HelpName = "FILE" };
+    private readonly Option<long?> countAllocations = new("--count-allocations") { Description = "Log the bytes the frame loop allocates after this many warm-up frames (tests)", HelpName = "N" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
 
     public Flags()
@@ -39,6 +40,7 @@ internal sealed class Flags
         NotAFlag(screenshot, "a file name");
         NotAFlag(telemetry, "a file name");
         NotAFlag(renderSounds, "a folder");
+        Count(countAllocations, 0);
         script.CustomParser = r =>
         {
             string file = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -66,7 +68,7 @@ internal sealed class Flags
             if (r.GetValue(headless) && r.GetValue(soundCheck)) r.AddError("--sound-check needs a window; it cannot be used with --headless");
         });
         NotAFlag(levelFile, "a file name");
-        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, renderSounds, soundCheck })
+        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, renderSounds, soundCheck })
             Root.Options.Add(option);
     }
 
@@ -93,6 +95,7 @@ internal sealed class Flags
         Verbose = r.GetValue(verbose),
         RenderSounds = r.GetValue(renderSounds),
         SoundCheck = r.GetValue(soundCheck),
+        CountAllocations = r.GetValue(countAllocations),
     };
 
     /// <summary>
@@ -122,11 +125,11 @@ internal sealed class Flags
         return null;
     };
 
-    private static void Count(Option<long?> option) => option.CustomParser = r =>
+    private static void Count(Option<long?> option, long min = 1) => option.CustomParser = r =>
     {
         string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) && n >= 1) return n;
-        r.AddError($"{option.Name} needs a whole number of 1 or more, not '{text}'");
+        if (long.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long n) && n >= min) return n;
+        r.AddError($"{option.Name} needs a whole number of {min} or more, not '{text}'");
         return null;
     };
 

@@ -29,4 +29,7 @@ public sealed record GameOptions
     public long? BenchFrames { get; init; }
     public string? RenderSounds { get; init; }
     public bool SoundCheck { get; init; }
+
+    /// <summary>Warm-up frames before the frame loop's allocations are counted (--count-allocations).</summary>
+    public long? CountAllocations { get; init; }
 }

@@ -15,6 +15,14 @@ internal sealed class ParticleField
 
     public ParticleField(int seed) => random = new Random(seed);
 
+    /// <summary>Empties the field for another emitter; the pool and its random stream are kept.</summary>
+    public void Clear()
+    {
+        Count = 0;
+        owed = 0;
+        burstTimer = 0;
+    }
+
     public int Count { get; private set; }
     public ReadOnlySpan<Particle> Live => pool.AsSpan(0, Count);
 

@@ -23,8 +23,11 @@ internal sealed unsafe class Renderer3D : IDisposable
     private readonly LitShader perPixel, perVertex;
     private readonly TextureFactory textures = new();
     private readonly GpuMeshes gpu = new();
-    private readonly Dictionary<ParticleEmitter, ParticleField> particles = new();
-    private readonly List<ParticleEmitter> staleEmitters = new();
+    private readonly Dictionary<ParticleEmitter, ParticleField> particles = new(16);
+    private readonly List<ParticleEmitter> staleEmitters = new(16);
+    // Fields made at load and handed from emitter to emitter, so a fire or a snowstorm starting mid-level allocates nothing.
+    private readonly Stack<ParticleField> spareFields = new(16);
+    private const int FieldsMadeAtLoad = 6;
     private readonly DrawPlanner planner;
     private Raylib_cs.Material material;
     private LitShader shader;
@@ -38,6 +41,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         perPixel = new LitShader(perVertex: false, log);
         perVertex = new LitShader(perVertex: true, log);
         shader = perPixel;
+        for (int i = 0; i < FieldsMadeAtLoad; i++) spareFields.Push(new ParticleField(11 + i));
     }
 
     public QualityPreset Quality { get; set; }
@@ -52,6 +56,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         if (!ReferenceEquals(scene, world.ActiveScene))
         {
             scene = world.ActiveScene;
+            foreach (var field in particles.Values) Release(field);
             particles.Clear();
             gpu.Release(_ => false);
         }
@@ -164,7 +169,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         float dt = world.Clock.DeltaTime;
         foreach (var emitter in live.Emitters)
         {
-            if (!particles.TryGetValue(emitter, out var field)) particles[emitter] = field = new ParticleField(particles.Count + 11);
+            if (!particles.TryGetValue(emitter, out var field))
+                particles[emitter] = field = spareFields.Count > 0 ? spareFields.Pop() : new ParticleField(particles.Count + 11);
             field.Update(emitter, dt, Quality.ParticleShare, eye);
             if (emitter.Kind != ParticleKind.Fireworks) DrawField(field);
         }
@@ -178,7 +184,11 @@ internal sealed unsafe class Renderer3D : IDisposable
         staleEmitters.Clear();
         foreach (var e in particles.Keys)
             if (!live.Emitters.Contains(e)) staleEmitters.Add(e);
-        foreach (var e in staleEmitters) particles.Remove(e);
+        foreach (var e in staleEmitters)
+        {
+            Release(particles[e]);
+            particles.Remove(e);
+        }
     }
 
     private static void DrawField(ParticleField field)
@@ -206,6 +216,12 @@ internal sealed unsafe class Renderer3D : IDisposable
         (byte)Math.Clamp((int)(c.Y * 255 + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.Z * 255 + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.W * 255 + 0.5f), 0, 255));
+
+    private void Release(ParticleField field)
+    {
+        field.Clear();
+        spareFields.Push(field);
+    }
 
     public void Dispose()
     {

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Furrow.Desktop.Rendering;
 
-/// <summary>GPU textures for each kind, generated on first use from <see cref="TexturePixels"/>.</summary>
+/// <summary>GPU textures for each kind, all made at load from <see cref="TexturePixels"/>: a kind first used mid-level costs nothing then.</summary>
 internal sealed unsafe class TextureFactory : IDisposable
 {
     private readonly Dictionary<TextureKind, Texture2D> textures = new();
@@ -15,6 +15,8 @@ internal sealed unsafe class TextureFactory : IDisposable
         var image = Raylib.GenImageColor(4, 4, Color.White);
         White = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        foreach (var kind in Enum.GetValues<TextureKind>())
+            if (kind != TextureKind.None) textures[kind] = Load(TexturePixels.Make(kind));
     }
 
     public Texture2D Get(Furrow.Core.Rendering.Texture? texture)

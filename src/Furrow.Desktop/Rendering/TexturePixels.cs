@@ -14,12 +14,13 @@ public static class TexturePixels
     {
         var px = new byte[Size * Size * 4];
         var noise = new ValueNoise(1234 + (int)kind);
+        Func<int, int, float> grain = noise.Grain; // one delegate for the texture, not one per pixel
         for (int y = 0; y < Size; y++)
         for (int x = 0; x < Size; x++)
         {
             float n = noise.Fractal(x, y);          // 0..1, smooth
             float g = noise.Grain(x, y);            // 0..1, per pixel
-            var (r, gr, b) = Colour(kind, x, y, n, g, noise.Grain);
+            var (r, gr, b) = Colour(kind, x, y, n, g, grain);
             int i = (y * Size + x) * 4;
             px[i] = ToByte(r);
             px[i + 1] = ToByte(gr);

@@ -10,7 +10,7 @@ namespace Furrow.Desktop.Rendering;
 /// </summary>
 internal sealed class WheelMotion
 {
-    private readonly Dictionary<WheelVisual, (Vector3 Last, float Angle)> wheels = new();
+    private readonly Dictionary<WheelVisual, (Vector3 Last, float Angle)> wheels = new(64);
     private object? scene;
 
     /// <summary>The vehicle a wheel belongs to, if any.</summary>

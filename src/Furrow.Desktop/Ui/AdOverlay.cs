@@ -12,6 +12,9 @@ namespace Furrow.Desktop.Ui;
 internal static class AdOverlay
 {
     private static readonly Dictionary<SimulatedBannerView, string> captions = new();
+    // The full-screen ad's caption, made once per ad: the frames it stays up allocate nothing.
+    private static object? captionOf;
+    private static string fullCaption = "";
 
     private static int shownSecondsLeft = -1;
     private static string countdown = "";
@@ -39,8 +42,10 @@ internal static class AdOverlay
     {
         var network = Network(world);
         if (network == null) return;
-        foreach (var banner in network.Banners)
+        var banners = network.Banners;
+        for (int i = 0; i < banners.Count; i++)
         {
+            var banner = banners[i];
             if (!banner.IsOnScreen) continue;
             var (x, y) = banner.Origin((int)Core.Ui.UiElement.CanvasWidth, (int)Core.Ui.UiElement.CanvasHeight);
             var at = new Vector2(x, y);
@@ -59,7 +64,12 @@ internal static class AdOverlay
         if (full == null) return;
         ui.Rounded(Vector2.Zero, new Vector2(1280, 720), 0, new Vector4(0.1f, 0.1f, 0.14f, 0.97f));
         ui.DrawLine(full.Label, new Vector2(640, 320), 64, new Vector4(1, 1, 1, 1), centred: true);
-        ui.DrawLine($"{full.Kind} - {full.AdUnitId}", new Vector2(640, 400), 22, new Vector4(0.8f, 0.8f, 0.8f, 1), centred: true);
+        if (!ReferenceEquals(captionOf, full))
+        {
+            captionOf = full;
+            fullCaption = $"{full.Kind} - {full.AdUnitId}";
+        }
+        ui.DrawLine(fullCaption, new Vector2(640, 400), 22, new Vector4(0.8f, 0.8f, 0.8f, 1), centred: true);
         ui.Rounded(CloseAt, CloseSize, 1f, new Vector4(0.9f, 0.9f, 0.9f, 1));
         ui.DrawLine("X", CloseAt + CloseSize / 2, 36, new Vector4(0.1f, 0.1f, 0.1f, 1), centred: true);
         ui.DrawLine("Esc: close", CloseAt + new Vector2(CloseSize.X / 2, CloseSize.Y + 16), 16, new Vector4(1, 1, 1, 0.8f), centred: true);

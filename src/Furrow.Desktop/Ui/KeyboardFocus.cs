@@ -22,7 +22,7 @@ public sealed class KeyboardFocus
     private const float OutsideCone = 100_000f;
     /// <summary>How much a gap across the way counts against a widget, beside its distance along it.</summary>
     private const float AcrossWeight = 6f;
-    private readonly List<UiElement> reachable = new();
+    private readonly List<UiElement> reachable = new(64); // sized at load: a panel appearing grows nothing
     private Button? lastDefault;
 
     public UiElement? Focused { get; private set; }

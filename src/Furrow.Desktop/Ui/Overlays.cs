@@ -47,8 +47,8 @@ internal sealed class Overlays
     /// <summary>The driving controls are on screen.</summary>
     private static bool Driving(IReadOnlyList<UiElement> live)
     {
-        foreach (var e in live)
-            if (e is OnScreenPedal or OnScreenWheel) return true;
+        for (int i = 0; i < live.Count; i++)
+            if (live[i] is OnScreenPedal or OnScreenWheel) return true;
         return false;
     }
 }

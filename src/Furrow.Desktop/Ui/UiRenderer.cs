@@ -26,9 +26,10 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(IReadOnlyList<UiElement> ui, UiInput input)
     {
-        foreach (var e in ui)
+        // Indexed: a foreach over the interface would box an enumerator every frame.
+        for (int index = 0; index < ui.Count; index++)
         {
-            switch (e)
+            switch (ui[index])
             {
                 case Panel p: Rounded(p.CanvasPosition, p.CanvasSize, p.CornerRadius, p.Color, maxCorner: 18); break;
                 case UiImage i: DrawImage(i); break;
@@ -153,9 +154,10 @@ internal sealed class UiRenderer : IDisposable
         float lineHeight = fontSize * 1.15f;
         float y = p.Y;
         if (t.Size.Y > lines.Count * lineHeight) y += (t.Size.Y - lines.Count * lineHeight) / 2;
-        foreach (var line in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float width = Measure(line, fontSize);
+            var line = t.Content.AsSpan()[lines[i]];
+            float width = TextLayout.Measure(font, line, fontSize);
             float x = t.Align switch
             {
                 TextAlign.Center => p.X + (t.Size.X - width) / 2,
@@ -163,8 +165,8 @@ internal sealed class UiRenderer : IDisposable
                 _ => p.X,
             };
             var screen = Canvas.ToScreen(new Vector2(x, y));
-            Raylib.DrawTextEx(font.Font, line, screen + new Vector2(1.5f, 1.5f) * Canvas.Scale, fontSize * Canvas.Scale, font.Spacing, new Color(0, 0, 0, (int)(150 * t.Color.W)));
-            Raylib.DrawTextEx(font.Font, line, screen, fontSize * Canvas.Scale, font.Spacing, ToColor(t.Color));
+            TextLayout.Draw(font, line, screen + new Vector2(1.5f, 1.5f) * Canvas.Scale, fontSize * Canvas.Scale, new Color(0, 0, 0, (int)(150 * t.Color.W)));
+            TextLayout.Draw(font, line, screen, fontSize * Canvas.Scale, ToColor(t.Color));
             y += lineHeight;
         }
     }

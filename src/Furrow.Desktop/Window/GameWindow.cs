@@ -66,8 +66,10 @@ internal sealed class GameWindow : IDisposable
         bool minimised = Raylib.IsWindowMinimized();
         world.SetAppPaused(pause.Update(Raylib.IsWindowFocused(), minimised));
 
-        if (!IsFullscreen && !minimised)
-            settings = settings with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+        // A new settings record only when the size really changed: the frame allocates nothing.
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (!IsFullscreen && !minimised && (settings.Width != width || settings.Height != height))
+            settings = settings with { Width = width, Height = height };
     }
 
     public void SaveQuality(int level) => settings = settings with { Quality = level };

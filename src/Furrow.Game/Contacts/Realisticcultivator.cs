@@ -21,11 +21,14 @@ public class Realisticcultivator : Behaviour
     /// <summary>By level number: the ploughed-soil texture.</summary>
     public Texture[] NewTextutre = Array.Empty<Texture>();
 
+    // Every patch of one look turns into the same ploughed material: a copy per patch would cost memory at each contact.
+    private readonly List<(Material Soil, Texture Ploughed, Material Material)> ploughed = new();
+
     protected override void OnTriggerEntered(GameObject other)
     {
         if (!other.CompareTag("Plough")) return;
 
-        other.GetComponent<MeshRenderer>()!.Material.MainTexture = NewTextutre[LevelSelection.levelNo];
+        Plough(other.GetComponent<MeshRenderer>()!, NewTextutre[LevelSelection.levelNo]);
         Gamemanager.Ploughcount++;
         Game.fillbar.FillAmount += FillPerContact;
 
@@ -34,5 +37,28 @@ public class Realisticcultivator : Behaviour
         Game.Player[VehicleSelection._index].GetComponent<Rigidbody>()!.IsKinematic = true;
         Game.firepanel.SetActive(true);
         Gamemanager.instance?.playerbtn.SetActive(false);
+    }
+
+    private void Plough(MeshRenderer patch, Texture texture)
+    {
+        if (patch.HasOwnMaterial)
+        {
+            patch.Material.MainTexture = texture;
+            return;
+        }
+        var soil = patch.SharedMaterial;
+        for (int i = 0; i < ploughed.Count; i++)
+        {
+            var (from, to, material) = ploughed[i];
+            if (ReferenceEquals(from, soil) && ReferenceEquals(to, texture) || ReferenceEquals(material, soil) && ReferenceEquals(to, texture))
+            {
+                patch.SharedMaterial = material;
+                return;
+            }
+        }
+        var made = soil.Copy();
+        made.MainTexture = texture;
+        ploughed.Add((soil, texture, made));
+        patch.SharedMaterial = made;
     }
 }

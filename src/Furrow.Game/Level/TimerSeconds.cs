@@ -21,6 +21,9 @@ public class TimerSeconds : Behaviour
     private static readonly Vector4 Red = new(1f, 0f, 0f, 1f);
     private bool enabledOnce;
     private float shownMinutes = float.NaN, shownSeconds = float.NaN;
+    // Every label the count can show, made when it starts: the ticking frame allocates nothing.
+    private string[] labels = Array.Empty<string>();
+    private Text? barText;
 
     // Only the first enable starts the count: a timer switched back on after its time is up stays stopped.
     protected override void OnEnabled()
@@ -28,6 +31,9 @@ public class TimerSeconds : Behaviour
         if (enabledOnce) return;
         enabledOnce = true;
         timerIsRunning = true;
+        int count = (int)MathF.Min(MathF.Max(timeRemaining, 0f), 24 * 3600f) + 2;
+        labels = new string[count];
+        for (int i = 0; i < count; i++) labels[i] = Label(MathF.Floor(i / 60f), i % 60);
     }
 
     protected override void Tick()
@@ -56,8 +62,11 @@ public class TimerSeconds : Behaviour
         {
             shownMinutes = minutes;
             shownSeconds = seconds;
-            timeText.Content = string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+            int whole = (int)(minutes * 60f + seconds);
+            timeText.Content = whole >= 0 && whole < labels.Length ? labels[whole] : Label(minutes, seconds);
         }
-        if (timeRemaining <= 10f) bar.GetChild(0).GetComponent<Text>()!.Color = Red;
+        if (timeRemaining <= 10f) (barText ??= bar.GetChild(0).GetComponent<Text>()!).Color = Red;
     }
+
+    private static string Label(float minutes, float seconds) => string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
 }

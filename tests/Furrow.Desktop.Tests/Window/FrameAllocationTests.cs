@@ -1,0 +1,68 @@
+using System.Text.RegularExpressions;
+
+namespace Furrow.Desktop.Tests.Window;
+
+/// <summary>
+/// The steady-state frame allocates nothing, in the headless loop and in the window, at every level: the game counts
+/// the frame loop thread's bytes (--count-allocations) and logs them. Each run counts 1,000 frames of play with no
+/// event in them: after the level's opening (22 s of game time, 42 s where a cut-scene runs longer: 22, 23, 25) and,
+/// in the levels against the clock (3, 7, 10, 20), before the time runs out. The headless run waits out every other
+/// level's opening and its ads (55 s); the window run counts what the window's own work (input, 3D view, UI,
+/// overlays, sound) adds to the step.
+/// </summary>
+public sealed partial class FrameAllocationTests : IDisposable
+{
+    private const int Levels = 25;
+    private readonly string folder = Directory.CreateTempSubdirectory("furrow-alloc-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [GeneratedRegex(@"Allocations: (\d+) bytes in (\d+) frames after \d+ warm-up frames, (\d+) of them in the world's step")]
+    private static partial Regex Line();
+
+    [Fact]
+    public async Task A_headless_frame_allocates_nothing_at_any_level()
+    {
+        var failures = await EveryLevel(6, level => FurrowProcess.WithoutDisplayAsync("--headless", "--verbose", "--level", level,
+            "--frames", AgainstTheClock(level) ? "2200" : "4300", "--count-allocations", AgainstTheClock(level) ? "1200" : "3300",
+            "--data-dir", Path.Combine(folder, "headless-" + level)), (total, step) => total);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [WindowFact]
+    public async Task A_window_frame_adds_no_allocation_to_the_step_at_any_level()
+    {
+        var failures = await EveryLevel(6, level => FurrowProcess.InWindowAsync("--verbose", "--level", level,
+            "--frames", LongOpening(level) ? "3500" : AgainstTheClock(level) ? "2200" : "2300",
+            "--count-allocations", LongOpening(level) ? "2500" : AgainstTheClock(level) ? "1200" : "1300",
+            "--quality", "1", "--width", "320", "--height", "240", "--data-dir", Path.Combine(folder, "window-" + level)), (total, step) => total - step);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static bool LongOpening(string level) => level is "22" or "23" or "25";
+
+    private static bool AgainstTheClock(string level) => level is "3" or "7" or "10" or "20";
+
+    /// <summary>Runs every level, a few at a time, and names each level whose counted bytes were not zero.</summary>
+    private static async Task<List<string>> EveryLevel(int atOnce, Func<string, Task<FurrowProcess.Result>> run, Func<long, long, long> counted)
+    {
+        using var gate = new SemaphoreSlim(atOnce);
+        var runs = Enumerable.Range(1, Levels).Select(async level =>
+        {
+            await gate.WaitAsync();
+            try
+            {
+                var result = await run(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                var match = Line().Match(result.Output);
+                if (result.ExitCode != 0 || !match.Success) return $"level {level}: exited {result.ExitCode} without a count\n{result.Errors}";
+                long bytes = counted(long.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), long.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture));
+                return bytes == 0 ? null : $"level {level}: {match.Value}";
+            }
+            finally
+            {
+                gate.Release();
+            }
+        });
+        return (await Task.WhenAll(runs)).OfType<string>().ToList();
+    }
+}
