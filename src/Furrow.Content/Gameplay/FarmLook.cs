@@ -38,9 +38,9 @@ public sealed class FarmLook
     public readonly Material FinishGlow = Glow("finish", 0.2f, 1f, 0.3f, 0.4f);
     public readonly Material Sign = Glow("sign", 0.95f, 0.95f, 0.85f);
 
-    public readonly Material DaySky = Sky("sky_day", TextureKind.Sky, new Vector4(0.55f, 0.75f, 1f, 1f));
+    public readonly Material DaySky = Sky("sky_day", TextureKind.Clouds, new Vector4(0.55f, 0.75f, 1f, 1f));
     public readonly Material NightSky = Sky("sky_night", TextureKind.Stars, new Vector4(0.05f, 0.06f, 0.15f, 1f));
-    public readonly Material SnowSky = Sky("sky_snow", TextureKind.Sky, new Vector4(0.78f, 0.8f, 0.85f, 1f));
+    public readonly Material SnowSky = Sky("sky_snow", TextureKind.Clouds, new Vector4(0.78f, 0.8f, 0.85f, 1f));
 
     public readonly Material PickupPaint = Plain("pickup_white", 0.9f, 0.9f, 0.92f);
 

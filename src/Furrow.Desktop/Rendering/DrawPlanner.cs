@@ -103,7 +103,7 @@ internal sealed class DrawPlanner
                 Mesh = sky.Mesh,
                 World = Matrix4x4.CreateScale(far * SkyShare) * Matrix4x4.CreateTranslation(eye),
                 Color = skyMaterial.Color,
-                Texture = stars ? skyMaterial.MainTexture : null,
+                Texture = skyMaterial.MainTexture,
                 Uv = new Vector4(1, 1, 0, 0),
                 Lighting = stars ? Lighting.Stars : Lighting.Sky,
                 Layer = RenderLayer.Sky,

@@ -72,8 +72,15 @@ internal sealed unsafe class LitShader : IDisposable
         void main() {
             if (unlit > 1.5) {
                 // The sky: its colour darkened overhead, hazed towards the fog's colour at the horizon, stars added.
-                vec3 sky = mix(fogColor, colDiffuse.rgb * fragColor.rgb, fragColor.a);
+                vec3 sky = colDiffuse.rgb * fragColor.rgb;
                 if (unlit > 2.5) sky += texture(texture0, fragUv).rgb;
+                else {
+                    // By day: the clouds of the sky's texture (its red channel), then the sun's disc and glow.
+                    sky = mix(sky, vec3(0.97, 0.97, 1.0), 0.85 * texture(texture0, fragUv * 0.35 + vec2(0.01 * viewPos.x, 0.0)).r);
+                    float toSun = dot(normalize(fragPos - viewPos), -sunDir);
+                    sky += sunColor * (smoothstep(0.9990, 0.9996, toSun) + 0.25 * pow(max(toSun, 0.0), 64.0));
+                }
+                sky = mix(fogColor, sky, fragColor.a);
                 finalColor = vec4(sky, 1.0);
                 return;
             }

@@ -55,6 +55,12 @@ public static class TexturePixels
                 bool line = Math.Abs(x - Size / 2) < 3 && (y % 64) < 36;
                 return line ? (0.92f, 0.88f, 0.6f) : c;
             }
+            case TextureKind.Clouds:
+            {
+                // Cloud cover in the red channel: clear sky where the noise is low, soft-edged puffs where it is high.
+                float cover = Math.Clamp((n - 0.52f) * 4f, 0f, 1f);
+                return (cover * cover * (3 - 2 * cover), 0f, 0f);
+            }
             case TextureKind.Gravel:
                 // Stones of a few sizes: the grain picks light and dark pebbles out of a sandy ground.
                 return Mix((0.42f, 0.38f, 0.32f), (0.72f, 0.68f, 0.6f), n * 0.35f + g * 0.65f);
