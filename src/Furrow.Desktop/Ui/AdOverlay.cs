@@ -72,7 +72,7 @@ internal static class AdOverlay
         ui.DrawLine(fullCaption, new Vector2(640, 400), 22, new Vector4(0.8f, 0.8f, 0.8f, 1), centred: true);
         ui.Rounded(CloseAt, CloseSize, 1f, new Vector4(0.9f, 0.9f, 0.9f, 1));
         ui.DrawLine("X", CloseAt + CloseSize / 2, 36, new Vector4(0.1f, 0.1f, 0.1f, 1), centred: true);
-        ui.DrawLine("Esc: close", CloseAt + new Vector2(CloseSize.X / 2, CloseSize.Y + 16), 16, new Vector4(1, 1, 1, 0.8f), centred: true);
+        ui.DrawLine("Esc or B: close", new Vector2(1266, CloseAt.Y + CloseSize.Y + 16), 16, new Vector4(1, 1, 1, 0.8f), centred: false, right: true);
         int left = network.FullScreenSecondsLeft;
         if (left != shownSecondsLeft)
         {
