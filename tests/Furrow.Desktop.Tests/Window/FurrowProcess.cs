@@ -74,7 +74,28 @@ internal static class FurrowProcess
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
+        // A run that names no data folder gets folders of its own, so parallel tests never share the data folder's
+        // lock (a second copy exits 1) or touch the player's real saves. The test's own environment can still undo it.
+        string? scratch = args.Contains("--data-dir") ? null : Path.Combine(Path.GetTempPath(), "furrow-run-" + Guid.NewGuid().ToString("N"));
+        if (scratch != null)
+        {
+            info.Environment["XDG_DATA_HOME"] = Path.Combine(scratch, "data");
+            info.Environment["XDG_CONFIG_HOME"] = Path.Combine(scratch, "config");
+            info.Environment["XDG_STATE_HOME"] = Path.Combine(scratch, "state");
+        }
         environment(info.Environment);
+        try
+        {
+            return await RunToEndAsync(info, args);
+        }
+        finally
+        {
+            if (scratch != null && Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static async Task<Result> RunToEndAsync(ProcessStartInfo info, string[] args)
+    {
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
