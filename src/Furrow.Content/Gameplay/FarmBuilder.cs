@@ -71,7 +71,8 @@ internal sealed class FarmBuilder
         for (int i = 0; i < covers.Count; i++)
         {
             var c = covers[i];
-            Ground(world, c.Name ?? $"{kind} {i + 1}", parent, c.Centre![0], c.Centre[1], c.Size![0], c.Size[1], material ?? SurfaceOf(c.Surface), order: OrderOf(c.Surface ?? kind));
+            Ground(world, c.Name ?? $"{kind} {i + 1}", parent, c.Centre![0], c.Centre[1], c.Size![0], c.Size[1], material ?? SurfaceOf(c.Surface), order: OrderOf(c.Surface ?? kind),
+                followsGround: c.Surface != "water");
         }
     }
 
@@ -185,7 +186,7 @@ internal sealed class FarmBuilder
     {
         foreach (var p in farm.Ponds)
         {
-            var pond = Ground(world, p.Name ?? "Pond", root, p.Centre![0], p.Centre[1], p.Size![0], p.Size[1], look.Water, order: OrderOf("water"));
+            var pond = Ground(world, p.Name ?? "Pond", root, p.Centre![0], p.Centre[1], p.Size![0], p.Size[1], look.Water, order: OrderOf("water"), followsGround: false);
             // Reeds along the north bank, 5 m apart, laid out on a 22 m bank.
             float across = p.Size[0] / 22f;
             for (int i = 0; i < 5; i++)

@@ -131,7 +131,7 @@ internal sealed class LevelBuilder
     {
         var zone = Trigger(world, WaterName(ToVector(z.Size!)), parent, ToVector(z.Centre!), ToVector(z.Size!), "Fail", z.Heading);
         var size = ToVector(z.Size!);
-        Ground(world, "Water", zone, 0, 0, size.X, size.Z, look.Water, y: -ToVector(z.Centre!).Y, order: LevelCoverOrder);
+        Ground(world, "Water", zone, 0, 0, size.X, size.Z, look.Water, y: -ToVector(z.Centre!).Y, order: LevelCoverOrder, followsGround: false);
     }
 
     /// <summary>What the player drove into, by the water's shape: a narrow strip is a ditch, a long one the river, else the pond.</summary>
@@ -304,6 +304,7 @@ internal sealed class LevelBuilder
                 r.CastsShadow = false;
                 r.Layer = RenderLayer.GroundDecal;
                 r.DrawOrder = LevelCoverOrder;
+                r.FollowsGround = true;
                 var c = patch.AddComponent<BoxCollider>();
                 c.IsTrigger = true;
                 c.Size = triggerSize;

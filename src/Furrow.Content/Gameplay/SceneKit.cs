@@ -50,9 +50,10 @@ internal static class SceneKit
     /// A flat cover lying on the ground (road, yard, field, puddle), its texture repeating over its size; covers draw
     /// over the ground, and over each other by <paramref name="order"/>, then in the order they were made. With
     /// <paramref name="layer"/> Ground it is the ground itself. <paramref name="y"/> is its height in its parent's frame.
+    /// It lies on the terrain's heights unless <paramref name="followsGround"/> is off (water keeps its own level).
     /// </summary>
     public static GameObject Ground(World world, string name, GameObject? parent, float x, float z, float width, float depth, Material material,
-        RenderLayer layer = RenderLayer.GroundDecal, float y = 0f, int order = 0)
+        RenderLayer layer = RenderLayer.GroundDecal, float y = 0f, int order = 0, bool followsGround = true)
     {
         var obj = Shape(world, name, parent, Core.Rendering.Shape.Plane, new Vector3(x, y, z), new Vector3(width, 1f, depth), material);
         var r = obj.GetComponent<MeshRenderer>()!;
@@ -60,6 +61,7 @@ internal static class SceneKit
         r.Layer = layer;
         r.Uv = UvMode.Tiled;
         r.DrawOrder = order;
+        r.FollowsGround = followsGround;
         return obj;
     }
 

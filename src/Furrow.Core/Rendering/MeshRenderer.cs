@@ -31,6 +31,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Among covers on the ground, a higher order draws over a lower; equal orders in the order they were made.</summary>
     public int DrawOrder { get; set; }
 
+    /// <summary>
+    /// A flat shape that lies on the farm's terrain: drawn draped over the heights of <c>World.Physics.Terrain</c>
+    /// (the ground itself, roads, fields, patches). Water and anything with its own height leave it off.
+    /// </summary>
+    public bool FollowsGround { get; set; }
+
     /// <summary>Size of the shape before the object's scale: boxes in metres per axis; cylinders use X as diameter, Y as length.</summary>
     public Vector3 Size
     {

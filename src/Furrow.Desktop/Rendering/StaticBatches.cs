@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Core.Physics.Ground;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
 
@@ -7,7 +8,9 @@ namespace Furrow.Desktop.Rendering;
 /// <summary>
 /// The merged meshes of each <see cref="StaticBatch"/>: its shapes grouped by pass, drawing order, texture, light and shadow, each
 /// group one mesh (or a few, when it passes a mesh's vertex limit) with colours and texture placement baked in. A
-/// group is rebuilt in place when one of its shapes is switched on or off or changes its material.
+/// group is rebuilt in place when one of its shapes is switched on or off or changes its material. Shapes that
+/// follow the ground are laid over the terrain's heights: a large cover is cut into cells of about
+/// <see cref="GroundCell"/> so the hills, banks and bumps show in it.
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -41,6 +44,9 @@ internal sealed class StaticBatches
         return false;
     }
 
+    /// <summary>The size of the cells a ground-following cover is cut into.</summary>
+    public const float GroundCell = 2f;
+
     internal readonly record struct Key(RenderLayer Layer, int Order, TextureKind Texture, bool Unlit, bool CastsShadow);
 
     internal sealed class Group
@@ -69,9 +75,12 @@ internal sealed class StaticBatches
         private readonly Key[] keys;
         private readonly Vector4[] colours, uvs;
         private readonly bool[] on;
+        private readonly Terrain? terrain;
+        private readonly Matrix4x4 ownerWorld, toOwner;
 
         public Batch(StaticBatch owner, Func<MeshRenderer, MeshData?> meshOf)
         {
+            terrain = owner.World.Physics.Terrain;
             Owner = owner;
             var found = new List<MeshRenderer>();
             Collect(owner.GameObject, found);
@@ -82,12 +91,13 @@ internal sealed class StaticBatches
             colours = new Vector4[members.Length];
             uvs = new Vector4[members.Length];
             on = new bool[members.Length];
-            Matrix4x4.Invert(owner.GameObject.WorldMatrix, out var toOwner);
+            ownerWorld = owner.GameObject.WorldMatrix;
+            Matrix4x4.Invert(ownerWorld, out toOwner);
             for (int i = 0; i < members.Length; i++)
             {
                 var r = members[i];
                 poses[i] = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.GameObject.WorldMatrix * toOwner;
-                meshes[i] = meshOf(r);
+                meshes[i] = Drapes(r) ? CutIntoCells(r) : meshOf(r);
                 keys[i] = KeyOf(r);
             }
             for (int i = 0; i < keys.Length; i++)
@@ -102,6 +112,43 @@ internal sealed class StaticBatches
             foreach (var g in Groups)
                 if (g.Key == key) return g;
             return null;
+        }
+
+        private bool Drapes(MeshRenderer r) => terrain != null && r.FollowsGround && r.Shape == Shape.Plane;
+
+        /// <summary>A unit plane cut into cells of about <see cref="GroundCell"/> at the shape's size on the ground, sharing its corners.</summary>
+        private static MeshData CutIntoCells(MeshRenderer r)
+        {
+            var size = r.GameObject.LocalScale * r.Size;
+            int nx = Math.Clamp((int)MathF.Ceiling(MathF.Abs(size.X) / GroundCell), 1, 160);
+            int nz = Math.Clamp((int)MathF.Ceiling(MathF.Abs(size.Z) / GroundCell), 1, 160);
+            var mesh = new MeshData("ground cells");
+            for (int j = 0; j <= nz; j++)
+                for (int i = 0; i <= nx; i++)
+                {
+                    float u = (float)i / nx, v = (float)j / nz;
+                    mesh.AddVertex(new Vector3(u - 0.5f, 0, v - 0.5f), Vector3.UnitY, new Vector2(u, v), Vector4.One);
+                }
+            for (int j = 0; j < nz; j++)
+                for (int i = 0; i < nx; i++)
+                {
+                    int a = j * (nx + 1) + i, b = a + 1, c = a + nx + 2, d = a + nx + 1;
+                    mesh.AddTriangle(a, b, c, Vector3.UnitY);
+                    mesh.AddTriangle(a, c, d, Vector3.UnitY);
+                }
+            return mesh;
+        }
+
+        /// <summary>Lays the vertices from <paramref name="first"/> on over the terrain, with its slope for their light.</summary>
+        private void Drape(MeshData chunk, int first)
+        {
+            for (int v = first; v < chunk.VertexCount; v++)
+            {
+                var world = Vector3.Transform(chunk.Positions[v], ownerWorld);
+                world.Y = terrain!.HeightAt(world.X, world.Z);
+                chunk.Positions[v] = Vector3.Transform(world, toOwner);
+                chunk.Normals[v] = Vector3.Normalize(Vector3.TransformNormal(terrain.NormalAt(world.X, world.Z), toOwner));
+            }
         }
 
         private static void Collect(GameObject obj, List<MeshRenderer> found)
@@ -164,6 +211,7 @@ internal sealed class StaticBatches
                 chunk.Append(mesh, poses[i], colours[i]);
                 var uv = uvs[i];
                 for (int v = first; v < chunk.VertexCount; v++) chunk.Uvs[v] = chunk.Uvs[v] * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
+                if (Drapes(members[i])) Drape(chunk, first);
             }
             g.Bounds.Clear();
             for (int c = 0; c < g.Used; c++)

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Furrow.Core.Physics.Ground;
+using Furrow.Core.Rendering;
+using Furrow.Desktop.Rendering;
+using Furrow.Testing;
+
+namespace Furrow.Desktop.Tests.Rendering;
+
+/// <summary>Covers that follow the ground are drawn on the terrain's heights; water keeps its own level.</summary>
+public class GroundDrapeTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_cover_lies_on_the_hill_under_it_unless_it_keeps_its_own_level(bool followsGround)
+    {
+        var t = new TestWorld();
+        MeshRenderer cover = null!;
+        StaticBatch batch = null!;
+        t.World.OpenScene("Fixture", w =>
+        {
+            w.Physics.Terrain = TerrainRaster.Build(40f, 0.5f,
+                new[] { new TerrainShape { Kind = TerrainShapeKind.Hill, Centre = Vector2.Zero, Radius = 20f, Height = 3f } },
+                Array.Empty<TerrainRaster.MaterialArea>());
+            var root = w.CreateObject("farm");
+            batch = root.AddComponent<StaticBatch>();
+            var obj = w.CreateObject("field", root);
+            cover = obj.AddComponent<MeshRenderer>();
+            cover.Shape = Shape.Plane;
+            cover.Size = new Vector3(30f, 1f, 30f);
+            cover.Layer = RenderLayer.GroundDecal;
+            cover.FollowsGround = followsGround;
+        });
+        var unit = new MeshData("plane");
+        MeshShapes.Plane(unit, Matrix4x4.Identity, Vector4.One);
+
+        var drawn = new StaticBatches(_ => unit).Get(batch, t.World.ActiveScene).Groups.Single().Chunks[0];
+
+        var terrain = t.World.Physics.Terrain!;
+        float highest = drawn.Positions.Max(p => p.Y);
+        if (followsGround)
+        {
+            Assert.True(drawn.VertexCount > 4, "a 30 m cover is cut into cells");
+            Assert.All(drawn.Positions, p => Assert.Equal(terrain.HeightAt(p.X, p.Z), p.Y, 3));
+            Assert.True(highest > 2.5f, $"the hill's top is {highest:0.00} m in the drawn cover");
+        }
+        else
+        {
+            Assert.Equal(4, drawn.VertexCount);
+            Assert.All(drawn.Positions, p => Assert.Equal(0f, p.Y, 3));
+        }
+    }
+}
