@@ -93,8 +93,8 @@ def main(argv):
     w, panel, left, top = 1000, 190, 90, 50
     c = Canvas(w, top + panel * len(columns) + 40)
     c.text(left, 15, title, scale=3)
-    for n, spec in enumerate(columns):
-        name, _, scale = spec.partition(':')
+    for n, column in enumerate(columns):
+        name, _, scale = column.partition(":")
         k = float(scale) if scale else 1.0
         values = [float(r[name]) * k for r in rows]
         lo, hi = min(values), max(values)

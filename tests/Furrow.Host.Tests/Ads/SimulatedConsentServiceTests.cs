@@ -113,7 +113,7 @@ public sealed class SimulatedConsentServiceTests : IDisposable
         if (kind == "fifo")
         {
             if (!OperatingSystem.IsLinux()) return;
-            SpecialFiles.MakeFifo(path);
+            Fifos.MakeFifo(path);
         }
         else if (kind == "folder") Directory.CreateDirectory(path);
         else File.WriteAllText(path, "granted" + new string(' ', 2 << 20));

@@ -56,7 +56,7 @@ public class SafeFileTests : IDisposable
                 path = folder.File("plain/window.json");
                 break;
             case Thing.Folder: Directory.CreateDirectory(path); break;
-            case Thing.Fifo when OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(): SpecialFiles.MakeFifo(path); break;
+            case Thing.Fifo when OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(): Fifos.MakeFifo(path); break;
             case Thing.EndlessDevice: path = "/dev/zero"; break;
             case Thing.EmptyDevice: path = "/dev/null"; break;
             case Thing.Huge:

@@ -178,7 +178,7 @@ public class StoreFaultTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         // fsync on a FIFO fails (EINVAL); the runtime's own flush passes over that failure.
         var fifo = folder.File("pipe");
-        Files.SpecialFiles.MakeFifo(fifo);
+        Files.Fifos.MakeFifo(fifo);
         using var stream = new FileStream(fifo, FileMode.Open, FileAccess.ReadWrite); // read-write: opening does not wait for a reader
         stream.Flush(flushToDisk: true);
         var e = Assert.Throws<IOException>(() => DiskSync.File(stream));

@@ -94,7 +94,7 @@ public class StoreMutationTests : IDisposable
                 Directory.CreateDirectory(main);
                 File.WriteAllText(Path.Combine(main, "inside"), "kept");
                 break;
-            case NotAFile.Fifo: SpecialFiles.MakeFifo(main); break;
+            case NotAFile.Fifo: Fifos.MakeFifo(main); break;
             case NotAFile.EndlessDevice: File.CreateSymbolicLink(main, "/dev/zero"); break;
         }
 

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Furrow.Host.Tests.Files;
 
 /// <summary>Things that are not regular files, made where a test wants them.</summary>
-public static class SpecialFiles
+public static class Fifos
 {
     /// <summary>A named pipe with no writer: opening it for reading would wait for ever.</summary>
     public static void MakeFifo(string path)
