@@ -14,6 +14,7 @@ public sealed class SurfaceData
     public float Grip { get; set; } = 1f;
     public float Rolling { get; set; } = 0.5f;
     public float Sink { get; set; }
+    public float Bog { get; set; }
 }
 
 public sealed class TerrainShapeData

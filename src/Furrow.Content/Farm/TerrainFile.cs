@@ -64,8 +64,8 @@ public sealed class TerrainFile
         foreach (var (name, s) in data.Surfaces)
         {
             if (!Materials.ContainsKey(name)) c.Error($"surfaces.{name}", "must be one of " + string.Join(", ", Materials.Keys));
-            else if (s == null || !(s.Grip > 0 && s.Grip <= 2) || !(s.Rolling >= 0 && s.Rolling < 20) || !(s.Sink >= 0 && s.Sink < 1))
-                c.Error($"surfaces.{name}", "needs grip (0 to 2), rolling (0 to 20) and sink (0 to 1 m)");
+            else if (s == null || !(s.Grip > 0 && s.Grip <= 2) || !(s.Rolling >= 0 && s.Rolling < 20) || !(s.Sink >= 0 && s.Sink < 1) || !(s.Bog >= 0 && s.Bog < 1))
+                c.Error($"surfaces.{name}", "needs grip (0 to 2), rolling (0 to 20), sink (0 to 1 m) and bog (0 to 1 m)");
         }
         data.Shapes = c.Entries("shapes", data.Shapes);
         for (int i = 0; i < data.Shapes.Count; i++) CheckShape(c, $"shapes[{i}]", data.Shapes[i]);
@@ -116,7 +116,7 @@ public sealed class TerrainFile
         foreach (var s in Data.Shapes)
             if (s.Levels == null || s.Levels.Contains(levelNumber)) shapes.Add(Shape(s));
         var terrain = TerrainRaster.Build(half, Data.CellSize, shapes, areas);
-        foreach (var (name, s) in Data.Surfaces) terrain.SetSurface(Materials[name], new SurfaceProperties(s.Grip, s.Rolling, s.Sink));
+        foreach (var (name, s) in Data.Surfaces) terrain.SetSurface(Materials[name], new SurfaceProperties(s.Grip, s.Rolling, s.Sink, s.Bog));
         return terrain;
     }
 

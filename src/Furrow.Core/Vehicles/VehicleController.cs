@@ -58,6 +58,7 @@ public sealed class VehicleController : Behaviour
     public Rigidbody? Body;
 
     private WheelState[] wheels = Array.Empty<WheelState>();
+    private readonly MudHollow hollow = new();
     private float pitch, roll, pitchRate, rollRate;
     private float builtFor;
 
@@ -80,6 +81,9 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Front left, front right, rear left, rear right.</summary>
     public IReadOnlyList<WheelState> Wheels => EnsureWheels();
+
+    /// <summary>Metres the wheels have sunk into deep mud where the vehicle stands (0 on firm ground).</summary>
+    public float Sunk => hollow.SunkHere;
 
     /// <summary>Degrees the chassis leans nose up, and right side up.</summary>
     public float Pitch => pitch * 180f / MathF.PI;
@@ -111,9 +115,10 @@ public sealed class VehicleController : Behaviour
         var terrain = World.Physics.Terrain;
         EnsureWheels();
 
-        float grip = 1f, rolling = RollingDeceleration, slope = 0f;
+        float grip = 1f, rolling = RollingDeceleration, slope = 0f, bog = 0f;
         bool grounded = true;
-        if (terrain != null) grounded = SenseGround(terrain, forward, out grip, out rolling, out slope);
+        if (terrain != null) grounded = SenseGround(terrain, forward, out grip, out rolling, out slope, out bog);
+        grip *= hollow.GripShare(WheelRadius);
 
         float throttle = control ? input.Throttle : 0f;
         float brake = control ? MathF.Max(input.Brake, input.Handbrake ? 1f : 0f) : 0f;
@@ -123,7 +128,8 @@ public sealed class VehicleController : Behaviour
             speed = control ? Longitudinal(speed, throttle, brake, rolling, dt)
                             : VehicleMath.MoveToward(speed, 0, ReleaseDeceleration * dt);
         }
-        else if (grounded)
+        else if (!grounded) hollow.Clear();
+        else
         {
             speed = control ? Longitudinal(speed, throttle, brake, rolling, dt)
                             : VehicleMath.MoveToward(speed, 0, ReleaseDeceleration * dt);
@@ -136,6 +142,8 @@ public sealed class VehicleController : Behaviour
             if (slip > 0) speed = before + MathF.Sign(asked) * limit;
             SetSlip(slip, front: false);
             if (RollsOnSlopes) speed = OnSlope(speed, slope, throttle == 0 ? brake : 0f, grip, dt);
+            float spin = throttle * before >= 0 ? slip : 0f; // wheels that lock under braking do not dig
+            speed += hollow.Step(GameObject.Position, forward, speed, spin, bog, dt) * dt;
             // Soft ground drags at the tyres whatever the pedals do, the more the faster they plough through it.
             float soft = MathF.Max(0f, rolling - RollingDeceleration);
             if (soft > 0) speed = VehicleMath.MoveToward(speed, 0, soft * speed * speed * 0.06f * dt);
@@ -165,19 +173,22 @@ public sealed class VehicleController : Behaviour
         WheelSpin = (WheelSpin + speed * dt / MathF.Max(WheelRadius, 0.05f)) % (2 * MathF.PI);
     }
 
-    /// <summary>Throttle against the direction of travel brakes first; past the top speed it adds nothing.</summary>
+    /// <summary>
+    /// Throttle against the direction of travel brakes first, and drives once stopped within the step (so a vehicle
+    /// rolled back a little by a slope or a hollow still pulls); past the top speed it adds nothing.
+    /// </summary>
     private float Longitudinal(float speed, float throttle, float brake, float rolling, float dt)
     {
         if (brake > 0) speed = VehicleMath.MoveToward(speed, 0, BrakeDeceleration * brake * dt);
         float push = Acceleration * Engine.TorqueFactor(Engine.Rpm);
         if (throttle > 0)
         {
-            if (speed < 0) return VehicleMath.MoveToward(speed, 0, BrakeDeceleration * throttle * dt);
+            if (speed < 0 && (speed = VehicleMath.MoveToward(speed, 0, BrakeDeceleration * throttle * dt)) < 0) return speed;
             return speed < TopSpeed ? MathF.Min(speed + push * throttle * dt, TopSpeed) : speed;
         }
         if (throttle < 0)
         {
-            if (speed > 0) return VehicleMath.MoveToward(speed, 0, BrakeDeceleration * -throttle * dt);
+            if (speed > 0 && (speed = VehicleMath.MoveToward(speed, 0, BrakeDeceleration * -throttle * dt)) > 0) return speed;
             return speed > -ReverseTopSpeed ? MathF.Max(speed + push * throttle * dt, -ReverseTopSpeed) : speed;
         }
         return brake > 0 ? speed : VehicleMath.MoveToward(speed, 0, rolling * dt);
@@ -232,12 +243,14 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>
     /// Looks up the ground under each wheel: its height (less what the tyre sinks in), material and grip. Gives the
-    /// mean grip and rolling resistance of the wheels on the ground and the slope along the heading (rise per metre).
+    /// mean grip, rolling resistance and bog depth of the wheels on the ground and the slope along the heading (rise
+    /// per metre). Wheels in deep mud sit as far down as the vehicle has sunk there.
     /// </summary>
-    private bool SenseGround(Terrain terrain, Vector3 forward, out float grip, out float rolling, out float slope)
+    private bool SenseGround(Terrain terrain, Vector3 forward, out float grip, out float rolling, out float slope, out float bog)
     {
         var world = GameObject.WorldMatrix;
-        grip = rolling = 0;
+        grip = rolling = bog = 0;
+        float sunk = hollow.SunkHere;
         int down = 0;
         for (int i = 0; i < 4; i++)
         {
@@ -246,11 +259,13 @@ public sealed class VehicleController : Behaviour
             w.Material = terrain.MaterialAt(hub.X, hub.Z);
             var surface = terrain.SurfaceOf(w.Material);
             w.GroundHeight = terrain.HeightAt(hub.X, hub.Z); // soft ground gives way as ruts, below
+            if (surface.Bog > 0) w.GroundHeight -= MathF.Min(sunk, surface.Bog);
             w.Grounded = hub.Y - WheelRadius <= w.GroundHeight + Sag;
             if (!w.Grounded) continue;
             down++;
             grip += surface.Grip * TyreGrip;
             rolling += surface.Rolling * RollingDeceleration / SurfaceProperties.Firm.Rolling;
+            bog += surface.Bog;
             if (surface.Sink > 0 && MathF.Abs(Speed) > 0.5f) terrain.Dig(hub.X, hub.Z, surface.Sink * 0.6f);
         }
         var at = GameObject.Position;
@@ -261,6 +276,7 @@ public sealed class VehicleController : Behaviour
         if (down == 0) return false;
         grip /= down;
         rolling /= down;
+        bog /= down;
         return true;
     }
 

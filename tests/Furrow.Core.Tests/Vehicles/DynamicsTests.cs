@@ -18,6 +18,7 @@ public class DynamicsTests
         t.SetSurface(GroundMaterial.Grass, new SurfaceProperties(0.9f, 0.5f, 0f));
         t.SetSurface(GroundMaterial.Road, new SurfaceProperties(1.0f, 0.35f, 0f));
         t.SetSurface(GroundMaterial.Mud, new SurfaceProperties(0.45f, 1.6f, 0.08f));
+        t.SetSurface(GroundMaterial.Snow, new SurfaceProperties(0.55f, 0.5f, 0.03f));
         return t;
     }
 
@@ -55,6 +56,7 @@ public class DynamicsTests
     [InlineData(GroundMaterial.Road, 1.0f, 0.9f)]
     [InlineData(GroundMaterial.Grass, 0.9f, 0.9f)]
     [InlineData(GroundMaterial.Mud, 0.45f, 0.5f)] // mud's drag helps the brakes its poor grip lets slide
+    [InlineData(GroundMaterial.Snow, 0.55f, 0.9f)] // snow takes grip, not speed: no drag helps
     public void Braking_from_top_speed_stops_within_the_distance_the_grip_allows(GroundMaterial ground, float grip, float shortest)
     {
         var (t, car) = Drive(Ground(GroundMaterial.Road), new Vector3(0, 0, -110));
@@ -91,6 +93,56 @@ public class DynamicsTests
 
         float expected = 2 * car.Wheelbase / MathF.Tan(car.MaxSteerAngle * MathF.PI / 180f);
         Assert.InRange(maxX - minX, 0.9f * expected, 1.1f * expected);
+    }
+
+    [Theory]
+    [InlineData(GroundMaterial.Grass, 0.9f)]
+    [InlineData(GroundMaterial.Snow, 0.55f)]
+    public void Full_lock_at_speed_turns_as_wide_as_the_grip_across_the_tyres_allows(GroundMaterial ground, float grip)
+    {
+        const float speed = 8f;
+        var (t, car) = Drive(Ground(ground), Vector3.Zero, topSpeed: speed);
+        t.World.Driving.Keys.Throttle = 1;
+        t.Step(6f);
+        t.World.Driving.Keys.Steer = 1;
+        t.Step(2f);
+        float minX = float.MaxValue, maxX = float.MinValue;
+        for (int i = 0; i < 500; i++)
+        {
+            t.Frames(1);
+            minX = MathF.Min(minX, car.GameObject.Position.X);
+            maxX = MathF.Max(maxX, car.GameObject.Position.X);
+        }
+
+        float expected = 2 * speed * speed / (grip * PhysicsWorld.Gravity);
+        Assert.InRange(maxX - minX, 0.9f * expected, 1.1f * expected);
+        Assert.All(car.Wheels.Where(w => w.IsFront), w => Assert.True(w.Slip > 0.3f));
+    }
+
+    [Theory]
+    [InlineData(false)] // steady full throttle only spins the wheels in their hollow
+    [InlineData(true)]  // throttle and reverse in turn swing it over the rim
+    public void A_tractor_sunk_in_deep_mud_stays_under_steady_throttle_and_rocks_free(bool rock)
+    {
+        var deep = Ground(GroundMaterial.Mud);
+        deep.SetSurface(GroundMaterial.Mud, new SurfaceProperties(0.45f, 1.6f, 0.08f, Bog: 0.25f));
+        var (t, car) = Drive(deep, Vector3.Zero);
+        t.Step(8f);
+        float sunk = car.Sunk, restY = car.GameObject.Position.Y;
+        for (int i = 0; i < 600; i++)
+        {
+            t.World.Driving.Keys.Throttle = !rock || i >= 300 ? 1f : i / 40 % 2 == 0 ? 1f : -1f;
+            t.Frames(1);
+        }
+
+        Assert.True(sunk > 0.2f, $"sank only {sunk:0.000} m");
+        Assert.True(restY < -0.15f, $"the chassis stood at {restY:0.000} m");
+        if (rock) Assert.True(car.GameObject.Position.Z > 5f, $"rocked only to {car.GameObject.Position.Z:0.00} m");
+        else
+        {
+            Assert.InRange(car.GameObject.Position.Z, -0.6f, 0.6f);
+            Assert.All(car.Wheels.Where(w => !w.IsFront), w => Assert.True(w.Slip > 0.05f));
+        }
     }
 
     [Fact]
@@ -192,6 +244,31 @@ public class DynamicsTests
         Assert.InRange(speed, 0.85f * 4f * 4f * share - 1f, 4f * 4f * share + 1f);
         float stop = speed * speed / (2 * car.BrakeDeceleration * share);
         Assert.InRange(car.GameObject.Position.Z - from, 0.85f * stop, 1.15f * stop);
+    }
+
+    [Theory]
+    [InlineData(0f, 4.5f, 7f)]
+    [InlineData(3000f, 1f, 2.6f)]   // the load's weight on the slope takes most of the pull
+    [InlineData(12000f, -1f, 0.1f)] // too heavy to take up the slope at all
+    public void A_loaded_trailer_pulls_back_up_the_shed_slope(float load, float slowest, float fastest)
+    {
+        VehicleController car = null!;
+        Trailer trailer = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, new Vector3(0, 0, 6));
+            trailer = Trailer(w, car);
+        });
+        t.World.Physics.Terrain = ShedSlope();
+        car.Body!.Mass = 3000f;
+        trailer.GetComponent<Rigidbody>()!.Mass = 900f;
+        trailer.LoadMass = load;
+        trailer.AttachTrailer(car);
+        t.World.Driving.Keys.Throttle = 1;
+
+        t.Step(3f);
+
+        Assert.InRange(car.Speed, slowest, fastest);
     }
 
     [Fact]

@@ -56,6 +56,7 @@ public class TerrainFileTests
     [InlineData("""{ "shapes": [ { "kind": "volcano", "centre": [0, 0] } ] }""", "terrain.json: shapes[0].kind: must be one of hill, basin, ditch, bumps, ramp, plateau, furrows, deck (line 1)")]
     [InlineData("""{ "shapes": [ { "kind": "hill", "centre": [0, 0] } ] }""", "terrain.json: shapes[0].radius: must be positive (line 1)")]
     [InlineData("""{ "surfaces": { "ice": { "grip": 0.1 } } }""", "terrain.json: surfaces.ice: must be one of grass, road, gravel, soil, mud, snow, water, deck (line 1)")]
+    [InlineData("""{ "surfaces": { "mud": { "grip": 0.4, "bog": -0.1 } } }""", "terrain.json: surfaces.mud: needs grip (0 to 2), rolling (0 to 20), sink (0 to 1 m) and bog (0 to 1 m) (line 1)")]
     [InlineData("""{ "cellSize": 0 }""", "terrain.json: cellSize: must be from 0.25 to 4 metres (line 1)")]
     public void A_broken_terrain_file_names_its_field_and_the_farm_stays_flat(string json, string error)
     {
