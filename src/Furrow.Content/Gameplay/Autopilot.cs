@@ -87,6 +87,7 @@ public sealed class Autopilot : Behaviour
             return;
         }
         var drive = vehicle.GetComponent<VehicleController>();
+        var driven = vehicle.GetComponent<IDriven>();
         var target = new Vector3(to[0], 0, to[1]);
         var reference = s.Reverse && drive != null ? drive.HitchWorldPosition : vehicle.Position;
         var toTarget = target - (reference with { Y = 0 });
@@ -114,7 +115,7 @@ public sealed class Autopilot : Behaviour
         // Slow for sharp turns and near the point, so the turning circle fits.
         float wanted = s.Speed * Math.Clamp(1.2f - MathF.Abs(angle) / 120f, 0.35f, 1f);
         if (s.Reverse) wanted = MathF.Min(wanted, MathF.Max(1f, distance)); // creep onto the hitch
-        float speed = MathF.Abs(drive?.Speed ?? 0f);
+        float speed = MathF.Abs(driven?.Speed ?? 0f);
         float throttle = Math.Clamp((wanted - speed) * 0.6f, -1f, 1f);
         keys.Steer = steer;
         keys.Throttle = s.Reverse ? -MathF.Max(throttle, 0f) : MathF.Max(throttle, 0f);

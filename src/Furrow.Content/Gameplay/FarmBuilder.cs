@@ -284,7 +284,7 @@ internal sealed class FarmBuilder
         TrailerModels.Build(world, ParkedTrailer, "trolley", 0f);
         ParkedTrailer.AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(2.4f, 2f, 4.5f);
 
-        // The farmer who walks in the milking level: he steps like a slow, tight-turning vehicle, carrying his bucket.
+        // The farmer who walks in the milking level, carrying his bucket: on the ground, round walls and fences.
         Farmer = Empty(world, "farmercharacter", actors, ToVector(farm.Farmer?.Position ?? new float[3]), farm.Farmer?.Heading ?? 0);
         Farmer.Tag = "farmer";
         CreatureModels.Farmer(world, Farmer);
@@ -292,14 +292,11 @@ internal sealed class FarmBuilder
         var figure = Farmer.AddComponent<Core.Physics.BoxCollider>();
         figure.Size = new Vector3(0.7f, 1.9f, 0.7f);
         figure.Center = new Vector3(0, 0.95f, 0);
-        var walk = Farmer.AddComponent<Core.Vehicles.VehicleController>();
-        walk.TopSpeed = 3f;
-        walk.ReverseTopSpeed = 1.5f;
-        walk.Acceleration = 3f;
-        walk.Wheelbase = 0.6f;
-        walk.Track = 0.5f;
-        walk.RollsOnSlopes = false; // he stands where he stops
-        walk.MaxSteerAngle = 40f;
+        var walk = Farmer.AddComponent<Core.Characters.Walker>();
+        walk.WalkSpeed = 3f;
+        walk.BackSpeed = 1.5f;
+        walk.Radius = 0.5f; // the figure's box turned a quarter of the way round reaches this far
+        walk.Height = figure.Size.Y;
         var bucket = Cylinder(world, "Milk bucket", Farmer, new Vector3(0.45f, 0.5f, 0.2f), 0.3f, 0.35f, look.Metal);
         bucket.Tag = "destroy";
         bucket.AddComponent<Core.Physics.BoxCollider>().Size = new Vector3(0.3f, 0.35f, 0.3f);

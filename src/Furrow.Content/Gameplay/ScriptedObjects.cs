@@ -114,7 +114,7 @@ internal sealed class ScriptedObjects
     /// </summary>
     private Farmerdesroy? MilkingScene(Gamemanager g)
     {
-        var walk = g.farmercharacter.GetComponent<Core.Vehicles.VehicleController>();
+        var walk = g.farmercharacter.GetComponent<Core.Characters.Walker>();
         if (walk != null) walk.ControlGroup = g.Testbtn;
         var level = levels.FirstOrDefault(l => l.Farmer != null);
         if (level == null) return null;

@@ -95,6 +95,25 @@ public sealed class PhysicsWorld
         return share;
     }
 
+    /// <summary>
+    /// Adds the solid static colliders (walls, fences, trees, posts) whose cells meet the bounds, their boxes up to
+    /// date: what a walker steps on or is stopped by.
+    /// </summary>
+    internal void SolidStaticsNear(Vector3 min, Vector3 max, List<BoxCollider> results)
+    {
+        int first = results.Count;
+        grid.Query(min, max, ++stamp, results);
+        int write = first;
+        for (int i = first; i < results.Count; i++)
+        {
+            var c = results[i];
+            if (c.JoinedAsTrigger || c.Loose || c.PhysicsId < 0) continue;
+            EnsurePose(c);
+            results[write++] = c;
+        }
+        results.RemoveRange(write, results.Count - write);
+    }
+
     // ---- membership ----
 
     internal void LooseBodyChanged(LooseBody body, bool live)

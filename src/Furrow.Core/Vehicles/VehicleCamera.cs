@@ -4,14 +4,14 @@ using Furrow.Core.Scene;
 namespace Furrow.Core.Vehicles;
 
 /// <summary>
-/// Follows the target vehicle from behind and above, easing toward its place each frame. With a trailer coupled it
+/// Follows the target (a vehicle, or the farmer on foot) from behind and above, easing toward its place each frame. With a trailer coupled it
 /// aims between vehicle and trailer and pulls back by the trailer's length, so both stay in view. The player can
 /// turn it round the vehicle and zoom it (<see cref="DrivingInput.Look"/>); a turned camera swings back behind the
 /// vehicle once the player has left it alone for the options' return delay. The view key cycles follow, cab and top-down.
 /// </summary>
 public sealed class VehicleCamera : Behaviour
 {
-    public VehicleController? Target;
+    public IDriven? Target;
     public float Distance = 8f;
     public float Height = 3.5f;
     /// <summary>Height above the aim point that the camera looks at.</summary>
@@ -23,7 +23,7 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>Degrees a second at which a turned camera swings back.</summary>
     public const float ReturnRate = 120f;
 
-    private VehicleController? placedFor;
+    private IDriven? placedFor;
     private float sinceTurned;
 
     public CameraView View { get; set; } = CameraView.Follow;
@@ -83,8 +83,7 @@ public sealed class VehicleCamera : Behaviour
             heading.Z * MathF.Cos(yaw) - heading.X * MathF.Sin(yaw)));
         var aim = vehicle;
         float distance = Distance * Zoom, height = Height * Zoom;
-        var trailer = target.AttachedTrailer;
-        if (trailer != null && !trailer.IsDestroyed)
+        if (target is VehicleController { AttachedTrailer: { IsDestroyed: false } trailer })
         {
             var rear = trailer.GameObject.Position;
             aim = (vehicle + rear) * 0.5f;

@@ -13,7 +13,7 @@ namespace Furrow.Core.Vehicles;
 /// left alone. On a world with a terrain the chassis rides four sprung wheels: each looks up the ground under it, and
 /// springs and dampers lift, pitch and roll the body.
 /// </summary>
-public sealed class VehicleController : Behaviour
+public sealed class VehicleController : Behaviour, IDriven
 {
     /// <summary>Forward speed the throttle reaches, m/s.</summary>
     public float TopSpeed = 12f;
@@ -73,6 +73,8 @@ public sealed class VehicleController : Behaviour
 
     /// <summary>Metres rolled since the start, backwards counting negative (wheel shapes of any radius spin by it).</summary>
     public float DistanceRolled { get; private set; }
+
+    float IDriven.Travelled => DistanceRolled;
 
     public float EngineRpm => Engine.Rpm;
 

@@ -181,7 +181,7 @@ internal sealed class DrawPlanner
             if (!animatorStarts.TryGetValue(animator, out float start)) animatorStarts[animator] = start = world.Clock.Time;
             var at = animator.GameObject.WorldMatrix;
             Matrix4x4.Invert(at, out var inverse);
-            float travelled = AnimatorPose.IsStride(animator) ? animator.GameObject.GetComponentInParent<VehicleController>()?.DistanceRolled ?? 0f : 0f;
+            float travelled = AnimatorPose.IsStride(animator) ? animator.GameObject.GetComponentInParent<IDriven>()?.Travelled ?? 0f : 0f;
             worldMatrix = worldMatrix * inverse * AnimatorPose.At(animator, world.Clock.Time - start, travelled) * at;
         }
         return worldMatrix;
