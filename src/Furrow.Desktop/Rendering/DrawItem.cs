@@ -3,8 +3,11 @@ using Furrow.Core.Rendering;
 
 namespace Furrow.Desktop.Rendering;
 
-/// <summary>How a surface takes light: lit by the sun and lamps, glowing, the sky (no fog), or the night sky (stars added).</summary>
-internal enum Lighting { Lit = 0, Unlit = 1, Sky = 2, Stars = 3 }
+/// <summary>
+/// How a surface takes light: lit by the sun and lamps, glowing, the sky (no fog), the night sky (stars added), or
+/// water (rippled on the game clock, shaded by the depth in its vertex alpha).
+/// </summary>
+internal enum Lighting { Lit = 0, Unlit = 1, Sky = 2, Stars = 3, Water = 4 }
 
 /// <summary>One draw call: a mesh with its pose, colour, texture and texture placement, in its pass.</summary>
 internal struct DrawItem

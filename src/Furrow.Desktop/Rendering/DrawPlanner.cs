@@ -22,6 +22,7 @@ internal sealed class DrawPlanner
     private readonly List<DrawItem>[] layers = new List<DrawItem>[LayerCount];
     private readonly Dictionary<Animator, float> animatorStarts = new(ReferenceEqualityComparer.Instance);
     private readonly SkyDome sky = new();
+    private readonly Dictionary<MeshRenderer, MeshData> water = new(8, ReferenceEqualityComparer.Instance);
     private object? scene;
     private Vector3 eye;
     private Plane4 frustum;
@@ -31,11 +32,14 @@ internal sealed class DrawPlanner
         for (int i = 0; i < LayerCount; i++) layers[i] = new List<DrawItem>();
         Units = new UnitMeshes(segments);
         Batches = new StaticBatches(r => Units.For(r));
+        Tracks = new WheelTracks(Vehicles);
     }
 
     public UnitMeshes Units { get; private set; }
     public StaticBatches Batches { get; }
     public WheelMotion Wheels { get; } = new();
+    public SceneVehicles Vehicles { get; } = new();
+    public WheelTracks Tracks { get; }
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -63,7 +67,9 @@ internal sealed class DrawPlanner
         {
             scene = world.ActiveScene;
             animatorStarts.Clear();
+            water.Clear();
         }
+        Tracks.Update(world, Vehicles.Follow(world));
         foreach (var l in layers) l.Clear();
         var view = camera.GameObject;
         eye = view.Position;
@@ -74,26 +80,40 @@ internal sealed class DrawPlanner
         foreach (var r in live.Meshes)
         {
             if (r.BlobShadow && sunShadows) continue;
-            var mesh = Units.For(r);
-            if (mesh == null || mesh.VertexCount == 0) continue;
+            bool isWater = WaterSurface.Keeps(r);
+            var mesh = isWater ? null : Units.For(r);
+            if (!isWater && (mesh == null || mesh.VertexCount == 0)) continue;
             var m = ShapeMatrix(r, world);
-            var (min, max) = Units.Bounds(mesh);
+            if (isWater) mesh = WaterOf(r, m, world);
+            var (min, max) = Units.Bounds(mesh!);
             if (!Visible(m, (min + max) / 2, Vector3.Distance(min, max) / 2, out float distance)) continue;
             var material = r.DrawnMaterial;
             Add(new DrawItem
             {
-                Mesh = mesh,
+                Mesh = mesh!,
                 World = m,
                 Color = material.Color,
                 Texture = material.MainTexture,
                 Uv = new Vector4(material.TextureScale * StaticBatches.Tiling(r), material.TextureOffset.X, material.TextureOffset.Y),
-                Lighting = material.Unlit ? Lighting.Unlit : Lighting.Lit,
+                Lighting = material.Unlit ? Lighting.Unlit : isWater ? Lighting.Water : Lighting.Lit,
                 Layer = r.Layer,
                 CastsShadow = r.CastsShadow && !material.Unlit && material.Color.W > 0.5f,
                 Distance = distance,
                 Order = r.DrawOrder,
             });
         }
+
+        if (Tracks.Mesh.TriangleCount > 0)
+            Add(new DrawItem
+            {
+                Mesh = Tracks.Mesh,
+                World = Matrix4x4.Identity,
+                Color = Vector4.One,
+                Uv = new Vector4(1, 1, 0, 0),
+                Lighting = Lighting.Lit,
+                Layer = RenderLayer.GroundDecal,
+                Order = int.MaxValue,
+            });
 
         if (world.Render.Sky is { } skyMaterial)
         {
@@ -142,13 +162,20 @@ internal sealed class DrawPlanner
                     Color = Vector4.One,
                     Texture = g.Texture,
                     Uv = new Vector4(1, 1, 0, 0),
-                    Lighting = g.Key.Unlit ? Lighting.Unlit : Lighting.Lit,
+                    Lighting = g.Key.Lighting,
                     Layer = g.Key.Layer,
                     CastsShadow = g.Key.CastsShadow,
                     Distance = distance,
                     Order = g.Key.Order,
                 });
             }
+    }
+
+    /// <summary>A water sheet's own mesh with the depth under it, made the first time it is drawn (water does not move).</summary>
+    private MeshData WaterOf(MeshRenderer r, Matrix4x4 pose, World world)
+    {
+        if (!water.TryGetValue(r, out var mesh)) water[r] = mesh = WaterSurface.Build(pose, world.Physics.Terrain);
+        return mesh;
     }
 
     private void Add(DrawItem item)

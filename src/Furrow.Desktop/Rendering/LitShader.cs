@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Rendering;
 
 /// <summary>
 /// The one shader for the scene: sun and sky-and-ground ambient light, up to four lamps, distance fog, vertex colours,
-/// unlit surfaces and the sky. The cheap variant (lowest quality) works out the sun and ambient light per vertex;
+/// unlit surfaces, water and the sky. The cheap variant (lowest quality) works out the sun and ambient light per vertex;
 /// the other per pixel. Covers on the ground are pulled a hair towards the eye so they never fight the ground.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -63,6 +63,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float unlit;
+        uniform float time;
         uniform int lampCount;
         uniform vec3 lampPos[4];
         uniform vec3 lampDir[4];
@@ -70,6 +71,29 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec2 lampShape[4];
         out vec4 finalColor;
         void main() {
+            if (unlit > 3.5) {
+                // Water. Its vertex alpha is the depth share: shallow water is lighter and lets the bed show, deep
+                // water darker and nearly opaque. Three wave trains moving on the game clock tip the normal: the
+                // ripples, the sky they mirror (more at a glancing view) and the sun's glints.
+                float deep = fragColor.a;
+                vec2 p = fragPos.xz;
+                float w1 = cos(dot(p, vec2(0.8, 0.6)) * 1.9 + time * 1.5);
+                float w2 = cos(dot(p, vec2(-0.45, 0.89)) * 3.1 - time * 2.1);
+                float w3 = cos(dot(p, vec2(0.95, -0.31)) * 5.7 + time * 2.8);
+                vec2 slope = vec2(0.8, 0.6) * (0.10 * w1) + vec2(-0.45, 0.89) * (0.07 * w2) + vec2(0.95, -0.31) * (0.04 * w3);
+                vec3 n = normalize(vec3(-slope.x, 1.0, -slope.y));
+                vec3 tex = texture(texture0, fragUv + vec2(3.0, 2.0) * (time / 125.66371)).rgb;
+                vec3 body = tex * colDiffuse.rgb * mix(vec3(1.55, 1.75, 1.5), vec3(0.6, 0.75, 0.9), deep);
+                vec3 light = min(ambient * 0.9 + sunColor * (0.35 + 0.65 * max(dot(n, -sunDir), 0.0)), vec3(1.0));
+                vec3 toEye = normalize(viewPos - fragPos);
+                float glance = pow(1.0 - max(dot(n, toEye), 0.0), 3.0);
+                float glint = pow(max(dot(reflect(-toEye, n), -sunDir), 0.0), 90.0);
+                vec3 w = mix(body * light, fogColor, 0.12 + 0.5 * glance) + sunColor * glint * 0.9;
+                float a = clamp(mix(0.28, 0.93, sqrt(deep)) + 0.4 * glance + glint, 0.0, 1.0);
+                float wf = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+                finalColor = vec4(mix(w, fogColor, wf), a);
+                return;
+            }
             if (unlit > 1.5) {
                 // The sky: its colour darkened overhead, hazed towards the fog's colour at the horizon, stars added.
                 vec3 sky = colDiffuse.rgb * fragColor.rgb;
@@ -109,7 +133,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int uvTransform, depthBias, sunDir, sunColor, ambient, viewPos, fogColor, fogRange, unlit;
+    private readonly int uvTransform, depthBias, sunDir, sunColor, ambient, viewPos, fogColor, fogRange, unlit, time;
     private readonly int lampCount, lampPos, lampDir, lampColor, lampShape;
     private readonly Vector3[] lampPositions = new Vector3[MaxLamps];
     private readonly Vector3[] lampDirections = new Vector3[MaxLamps];
@@ -140,6 +164,7 @@ internal sealed unsafe class LitShader : IDisposable
         fogColor = Loc("fogColor");
         fogRange = Loc("fogRange");
         unlit = Loc("unlit");
+        time = Loc("time");
         lampCount = Loc("lampCount");
         lampPos = Loc("lampPos");
         lampDir = Loc("lampDir");
@@ -160,8 +185,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
 
-    public void SetScene(Vector3 sunDirection, Vector3 sun, Vector3 ambientLight, Vector3 eye, Vector3 fog, Vector2 fogStartEnd)
+    /// <param name="clock">Seconds of game time: what moves the water.</param>
+    public void SetScene(Vector3 sunDirection, Vector3 sun, Vector3 ambientLight, Vector3 eye, Vector3 fog, Vector2 fogStartEnd, float clock)
     {
+        // Kept within one cycle of every wave and scroll of the water (each turns a whole number of times in 40 pi s),
+        // so long sessions keep the precision without a jump.
+        Raylib.SetShaderValue(Shader, time, clock % (40f * MathF.PI), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, sunDir, Vector3.Normalize(sunDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, sunColor, sun, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, ambient, ambientLight, ShaderUniformDataType.Vec3);

@@ -29,6 +29,13 @@ internal sealed class ParticleField
     /// <summary>Moves the particles on and emits new ones. Snow falls around the viewer (weather follows the camera).</summary>
     public void Update(ParticleEmitter emitter, float dt, float share, Vector3 viewer)
     {
+        Advance(dt);
+        Emit(emitter, dt, share, viewer);
+    }
+
+    /// <summary>Ages and moves the particles; the spent ones go.</summary>
+    public void Advance(float dt)
+    {
         for (int i = 0; i < Count;)
         {
             ref var p = ref pool[i];
@@ -42,7 +49,10 @@ internal sealed class ParticleField
             p.Position += p.Velocity * dt;
             i++;
         }
+    }
 
+    private void Emit(ParticleEmitter emitter, float dt, float share, Vector3 viewer)
+    {
         var origin = emitter.GameObject.Position;
         if (emitter.Kind == ParticleKind.Snow) origin = new Vector3(viewer.X, origin.Y, viewer.Z);
         if (emitter.Kind == ParticleKind.Fireworks)
@@ -107,7 +117,11 @@ internal sealed class ParticleField
         _ => Vector4.One,
     };
 
-    private void Add(Vector3 position, Vector3 velocity, float life, float size, Vector4 colour, float gravity)
+    /// <summary>A random number from 0 to 1 of this field's stream.</summary>
+    public float Next() => (float)random.NextDouble();
+
+    /// <summary>One particle (dropped when the pool is full); <paramref name="gravity"/> below 0 lifts it.</summary>
+    public void Add(Vector3 position, Vector3 velocity, float life, float size, Vector4 colour, float gravity)
     {
         if (Count >= Capacity) return;
         pool[Count++] = new Particle { Position = position, Velocity = velocity, Life = life, MaxLife = life, Size = size, Color = colour, Gravity = gravity };
@@ -115,7 +129,6 @@ internal sealed class ParticleField
 
     private Vector3 Within(Vector3 half) => new((Next() * 2 - 1) * half.X, (Next() * 2 - 1) * half.Y * 0.2f, (Next() * 2 - 1) * half.Z);
 
-    private float Next() => (float)random.NextDouble();
 
     private static Vector4 Hue(float h)
     {

@@ -23,6 +23,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     private readonly LitShader perPixel, perVertex;
     private readonly TextureFactory textures = new();
     private readonly GpuMeshes gpu = new();
+    private readonly TrackBuffer tracks = new();
+    private readonly RoadDust dust;
     private readonly Dictionary<ParticleEmitter, ParticleField> particles = new(16);
     private readonly List<ParticleEmitter> staleEmitters = new(16);
     // Fields made at load and handed from emitter to emitter, so a fire or a snowstorm starting mid-level allocates nothing.
@@ -37,6 +39,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     {
         Quality = quality;
         planner = new DrawPlanner(quality.Segments);
+        dust = new RoadDust(planner.Vehicles);
         material = Raylib.LoadMaterialDefault();
         perPixel = new LitShader(perVertex: false, log);
         perVertex = new LitShader(perVertex: true, log);
@@ -58,6 +61,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             scene = world.ActiveScene;
             foreach (var field in particles.Values) Release(field);
             particles.Clear();
+            dust.Clear();
             gpu.Release(_ => false);
         }
         planner.UseSegments(Quality.Segments);
@@ -82,7 +86,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         planner.Plan(world, live, camera, aspect, Quality.Shadows);
 
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
-        var (sunDir, sunUp) = SetLights(live, settings, eye, far);
+        var (sunDir, sunUp) = SetLights(live, settings, eye, far, world.Clock.Time);
         Rlgl.SetClipPlanes(camera.NearClip, far);
         Raylib.BeginMode3D(view);
         Rlgl.EnableBackfaceCulling();
@@ -94,7 +98,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         if (shadows) DrawShadows(sunDir);
         Rlgl.EnableDepthMask();
         DrawLayer(RenderLayer.Opaque, 0f);
-        DrawParticles(live, world, eye);
+        DrawParticles(live, world, eye, sunUp);
         Rlgl.DisableDepthMask();
         DrawLayer(RenderLayer.Transparent, 0f);
         Rlgl.DisableBackfaceCulling();
@@ -102,12 +106,12 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
-        LastDrawCount = planner.FrameDrawCalls(shadows, live.Emitters.Count > 0);
+        LastDrawCount = planner.FrameDrawCalls(shadows, live.Emitters.Count > 0 || dust.Field.Count > 0);
         LastTriangles = planner.Triangles;
     }
 
     /// <summary>The sun (the first live directional light) and up to the quality's number of lamps; the fog at the far clip.</summary>
-    private (Vector3 SunDir, bool SunUp) SetLights(LiveObjects live, RenderSettings settings, Vector3 eye, float far)
+    private (Vector3 SunDir, bool SunUp) SetLights(LiveObjects live, RenderSettings settings, Vector3 eye, float far, float clock)
     {
         Vector3 sunDir = new(-0.4f, -1f, 0.3f), sunColour = Vector3.Zero;
         int lamps = 0;
@@ -134,7 +138,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         // With the sun gone the world is lit by a faint blue moonlight, so what the headlights reach stands out.
         var fog = settings.FogColor * (sunUp ? 1f : 0.2f);
         var ambient = sunUp ? settings.AmbientColor : settings.AmbientColor * new Vector3(0.34f, 0.36f, 0.5f);
-        shader.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, new Vector2(far * Quality.FogStartShare, far * 0.97f));
+        shader.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, new Vector2(far * Quality.FogStartShare, far * 0.97f), clock);
         shader.SetLampCount(lamps);
         return (sunDir, sunUp);
     }
@@ -145,6 +149,14 @@ internal sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (ReferenceEquals(item.Mesh, planner.Tracks.Mesh))
+            {
+                shader.SetSurface(item.Uv, item.Lighting, bias);
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(item.Color);
+                Raylib.DrawMesh(tracks.Get(planner.Tracks), material, Matrix4x4.Transpose(Mirror));
+                continue;
+            }
             Draw(item.Mesh, item.World, item.Color, textures.Get(item.Texture), item.Uv, item.Lighting, bias);
         }
     }
@@ -164,9 +176,13 @@ internal sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>Particles as small cubes in one batch; fireworks after the rest, added onto what is behind them so they glow.</summary>
-    private void DrawParticles(LiveObjects live, World world, Vector3 eye)
+    private void DrawParticles(LiveObjects live, World world, Vector3 eye, bool sunUp)
     {
         float dt = world.Clock.DeltaTime;
+        bool snowing = false;
+        foreach (var emitter in live.Emitters) snowing |= emitter.Kind == ParticleKind.Snow;
+        dust.Update(dt, Quality.ParticleShare, snowing, sunUp ? 1f : 0.3f);
+        DrawField(dust.Field);
         foreach (var emitter in live.Emitters)
         {
             if (!particles.TryGetValue(emitter, out var field))
@@ -231,6 +247,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
         Raylib.UnloadMaterial(material);
         gpu.Dispose();
+        tracks.Dispose();
         textures.Dispose();
         perPixel.Dispose();
         perVertex.Dispose();

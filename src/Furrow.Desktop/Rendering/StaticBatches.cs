@@ -47,7 +47,10 @@ internal sealed class StaticBatches
     /// <summary>The size of the cells a ground-following cover is cut into.</summary>
     public const float GroundCell = 2f;
 
-    internal readonly record struct Key(RenderLayer Layer, int Order, TextureKind Texture, bool Unlit, bool CastsShadow);
+    internal readonly record struct Key(RenderLayer Layer, int Order, TextureKind Texture, bool Unlit, bool CastsShadow)
+    {
+        public Lighting Lighting => Unlit ? Lighting.Unlit : Texture == TextureKind.Water ? Lighting.Water : Lighting.Lit;
+    }
 
     internal sealed class Group
     {
@@ -97,7 +100,8 @@ internal sealed class StaticBatches
             {
                 var r = members[i];
                 poses[i] = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset) * r.GameObject.WorldMatrix * toOwner;
-                meshes[i] = Drapes(r) ? CutIntoCells(r) : meshOf(r);
+                meshes[i] = WaterSurface.Keeps(r) ? WaterSurface.Build(poses[i] * ownerWorld, terrain)
+                    : Drapes(r) ? CutIntoCells(r) : meshOf(r);
                 keys[i] = KeyOf(r);
             }
             for (int i = 0; i < keys.Length; i++)
