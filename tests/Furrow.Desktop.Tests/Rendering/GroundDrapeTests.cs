@@ -6,7 +6,7 @@ using Furrow.Testing;
 
 namespace Furrow.Desktop.Tests.Rendering;
 
-/// <summary>Covers that follow the ground are drawn on the terrain's heights; water keeps its own level.</summary>
+/// <summary>Covers that follow the ground are drawn on the terrain's heights; water keeps its own level, its depth baked in.</summary>
 public class GroundDrapeTests
 {
     [Theory]
@@ -49,5 +49,41 @@ public class GroundDrapeTests
             Assert.Equal(4, drawn.VertexCount);
             Assert.All(drawn.Positions, p => Assert.Equal(0f, p.Y, 3));
         }
+    }
+
+    [Fact]
+    public void Water_carries_the_depth_of_its_basin_in_each_corner()
+    {
+        var t = new TestWorld();
+        StaticBatch batch = null!;
+        t.World.OpenScene("Fixture", w =>
+        {
+            w.Physics.Terrain = TerrainRaster.Build(40f, 0.5f,
+                new[] { new TerrainShape { Kind = TerrainShapeKind.Basin, Centre = Vector2.Zero, Size = new Vector2(20, 20), Depth = 1.2f, Bank = 4f } },
+                Array.Empty<TerrainRaster.MaterialArea>());
+            var root = w.CreateObject("farm");
+            batch = root.AddComponent<StaticBatch>();
+            var pond = w.CreateObject("pond", root).AddComponent<MeshRenderer>();
+            pond.Shape = Shape.Plane;
+            pond.Size = new Vector3(20f, 1f, 20f);
+            pond.Layer = RenderLayer.GroundDecal;
+            pond.FollowsGround = false;
+            pond.SharedMaterial = new Material("water") { MainTexture = new Texture("water", TextureKind.Water) };
+        });
+
+        var group = new StaticBatches(_ => null).Get(batch, t.World.ActiveScene).Groups.Single();
+        var drawn = group.Chunks[0];
+
+        Assert.Equal(Lighting.Water, group.Key.Lighting);
+        var terrain = t.World.Physics.Terrain!;
+        Assert.All(drawn.Positions, p => Assert.Equal(0f, p.Y, 3));
+        for (int i = 0; i < drawn.VertexCount; i++)
+        {
+            var p = drawn.Positions[i];
+            Assert.Equal(Math.Clamp(-terrain.HeightAt(p.X, p.Z) / WaterSurface.FullDepth, 0f, 1f), drawn.Colors[i].W, 3);
+        }
+        float middle = drawn.Colors[drawn.Positions.FindIndex(p => p.X == 0 && p.Z == 0)].W;
+        float bank = drawn.Colors[0].W;
+        Assert.True(middle > 0.7f && bank < 0.05f, $"the middle's depth share is {middle:0.00}, the corner's {bank:0.00}");
     }
 }
