@@ -19,7 +19,6 @@ internal struct DrawItem
     public Vector4 Uv;
     public Lighting Lighting;
     public RenderLayer Layer;
-    public bool CastsShadow;
 
     /// <summary>Covers on the ground: the order among them, then the order they were listed in.</summary>
     public int Order, Sequence;

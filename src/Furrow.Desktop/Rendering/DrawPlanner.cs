@@ -8,18 +8,25 @@ namespace Furrow.Desktop.Rendering;
 /// <summary>
 /// Decides what one frame draws, without touching the window: the live shapes and the merged static batches in
 /// view, each in its pass (ground, covers on the ground, opaque near to far, see-through far to near, sky last),
-/// with the count of draw calls and triangles that makes.
+/// the shadow casters the sun's map takes, and the count of draw calls and triangles that makes.
 /// </summary>
 internal sealed class DrawPlanner
 {
     public const int LayerCount = (int)RenderLayer.Sky + 1;
     public const float SkyShare = 0.9f;
 
+    /// <summary>Half the side of the sun's shadow square, and how far ahead of the eye its centre lies, in metres.</summary>
+    public const float ShadowRadius = 30f, ShadowAhead = 18f;
+
+    /// <summary>A sun lower than this (the downward share of its direction) casts no shadow map: its shadows would be too long to hold.</summary>
+    public const float LowestShadowSun = 0.1f;
+
     private static readonly Comparison<DrawItem> NearFirst = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<DrawItem> InOrder = (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
     private readonly List<DrawItem>[] layers = new List<DrawItem>[LayerCount];
+    private readonly List<DrawItem> casters = new();
     private readonly Dictionary<Animator, float> animatorStarts = new(ReferenceEqualityComparer.Instance);
     private readonly SkyDome sky = new();
     private readonly Dictionary<MeshRenderer, MeshData> water = new(8, ReferenceEqualityComparer.Instance);
@@ -44,11 +51,14 @@ internal sealed class DrawPlanner
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
-    /// <summary>Opaque draws that cast a shadow: the qualities with flattened shadows draw each once more.</summary>
-    public int ShadowCasters { get; private set; }
+    /// <summary>The sun's shadow square this frame, when the quality casts real shadows and the sun is high enough.</summary>
+    public ShadowFit? Shadow { get; private set; }
 
-    /// <summary>The draw calls of the frame: the planned ones, the shadows when drawn, and one for the particles.</summary>
-    public int FrameDrawCalls(bool shadows, bool particles) => DrawCalls + (shadows ? ShadowCasters : 0) + (particles ? 1 : 0);
+    /// <summary>What the shadow map draws: opaque shapes that cast a shadow into <see cref="Shadow"/>'s square, in view or not.</summary>
+    public List<DrawItem> ShadowCasters => casters;
+
+    /// <summary>The draw calls of the frame: the planned ones, the shadow map's when drawn, and one for the particles.</summary>
+    public int FrameDrawCalls(bool shadows, bool particles) => DrawCalls + (shadows ? casters.Count : 0) + (particles ? 1 : 0);
 
     public List<DrawItem> Layer(RenderLayer layer) => layers[(int)layer];
 
@@ -60,8 +70,11 @@ internal sealed class DrawPlanner
         Batches.Clear();
     }
 
-    /// <summary>Plans the frame; <paramref name="sunShadows"/> when the quality casts real shadows (blob shadows are left out).</summary>
-    public void Plan(World world, LiveObjects live, Camera camera, float aspect, bool sunShadows)
+    /// <summary>
+    /// Plans the frame; <paramref name="sunShadows"/> when the quality casts real shadows (blob shadows are left out),
+    /// into a map of <paramref name="shadowMapSize"/> texels a side.
+    /// </summary>
+    public void Plan(World world, LiveObjects live, Camera camera, float aspect, bool sunShadows, int shadowMapSize = 1024)
     {
         if (!ReferenceEquals(scene, world.ActiveScene))
         {
@@ -71,10 +84,14 @@ internal sealed class DrawPlanner
         }
         Tracks.Update(world, Vehicles.Follow(world));
         foreach (var l in layers) l.Clear();
+        casters.Clear();
         var view = camera.GameObject;
         eye = view.Position;
         float far = MathF.Max(camera.FarClip, camera.NearClip + 1);
         frustum = Plane4.Of(view.Forward, view.Up, view.Right, camera.FieldOfView, aspect, far);
+        Shadow = sunShadows && Sun(live) is { } sun && sun.Y < -LowestShadowSun
+            ? ShadowFit.Around(eye, view.Forward, sun, ShadowRadius, ShadowAhead, shadowMapSize)
+            : null;
 
         foreach (var batch in live.Batches) AddBatch(batch, world.ActiveScene);
         foreach (var r in live.Meshes)
@@ -86,9 +103,12 @@ internal sealed class DrawPlanner
             var m = ShapeMatrix(r, world);
             if (isWater) mesh = WaterOf(r, m, world);
             var (min, max) = Units.Bounds(mesh!);
-            if (!Visible(m, (min + max) / 2, Vector3.Distance(min, max) / 2, out float distance)) continue;
             var material = r.DrawnMaterial;
-            Add(new DrawItem
+            bool casts = r.CastsShadow && r.Layer == RenderLayer.Opaque && !material.Unlit && material.Color.W > 0.5f;
+            bool visible = Visible(m, (min + max) / 2, Vector3.Distance(min, max) / 2, out float distance, out var centre, out float radius);
+            bool inMap = casts && Shadow is { } fit && fit.Reaches(centre, radius);
+            if (!visible && !inMap) continue;
+            var item = new DrawItem
             {
                 Mesh = mesh!,
                 World = m,
@@ -97,10 +117,11 @@ internal sealed class DrawPlanner
                 Uv = new Vector4(material.TextureScale * StaticBatches.Tiling(r), material.TextureOffset.X, material.TextureOffset.Y),
                 Lighting = material.Unlit ? Lighting.Unlit : isWater ? Lighting.Water : Lighting.Lit,
                 Layer = r.Layer,
-                CastsShadow = r.CastsShadow && !material.Unlit && material.Color.W > 0.5f,
                 Distance = distance,
                 Order = r.DrawOrder,
-            });
+            };
+            if (visible) Add(item);
+            if (inMap) casters.Add(item);
         }
 
         if (Tracks.Mesh.TriangleCount > 0)
@@ -133,17 +154,24 @@ internal sealed class DrawPlanner
         Layer(RenderLayer.GroundDecal).Sort(InOrder);
         Layer(RenderLayer.Opaque).Sort(NearFirst);
         Layer(RenderLayer.Transparent).Sort(FarFirst);
-        int calls = 0, triangles = 0, casters = 0;
+        int calls = 0, triangles = 0;
         foreach (var l in layers)
             foreach (var item in l)
             {
                 calls++;
                 triangles += item.Mesh.TriangleCount;
-                if (item.CastsShadow && item.Layer == RenderLayer.Opaque) casters++;
             }
         DrawCalls = calls;
         Triangles = triangles;
-        ShadowCasters = casters;
+    }
+
+    /// <summary>The sun's direction: the first live directional light that gives any light.</summary>
+    private static Vector3? Sun(LiveObjects live)
+    {
+        foreach (var light in live.Lights)
+            if (light.Kind == LightKind.Directional && (light.Color * light.Intensity).LengthSquared() > 0.0001f)
+                return Vector3.Normalize(light.GameObject.Forward);
+        return null;
     }
 
     private void AddBatch(StaticBatch owner, object activeScene)
@@ -154,8 +182,11 @@ internal sealed class DrawPlanner
             for (int c = 0; c < g.Used; c++)
             {
                 var (centre, radius) = g.Bounds[c];
-                if (!Visible(pose, centre, radius, out float distance)) continue;
-                Add(new DrawItem
+                bool casts = g.Key.CastsShadow && g.Key.Layer == RenderLayer.Opaque && !g.Key.Unlit;
+                bool visible = Visible(pose, centre, radius, out float distance, out var at, out float reach);
+                bool inMap = casts && Shadow is { } fit && fit.Reaches(at, reach);
+                if (!visible && !inMap) continue;
+                var item = new DrawItem
                 {
                     Mesh = g.Chunks[c],
                     World = pose,
@@ -164,10 +195,11 @@ internal sealed class DrawPlanner
                     Uv = new Vector4(1, 1, 0, 0),
                     Lighting = g.Key.Lighting,
                     Layer = g.Key.Layer,
-                    CastsShadow = g.Key.CastsShadow,
                     Distance = distance,
                     Order = g.Key.Order,
-                });
+                };
+                if (visible) Add(item);
+                if (inMap) casters.Add(item);
             }
     }
 
@@ -185,14 +217,15 @@ internal sealed class DrawPlanner
         list.Add(item);
     }
 
-    /// <summary>Whether a sphere (in the frame of <paramref name="pose"/>) reaches into the view; its squared distance from the eye.</summary>
-    private bool Visible(Matrix4x4 pose, Vector3 centre, float radius, out float distance)
+    /// <summary>Whether a sphere (in the frame of <paramref name="pose"/>) reaches into the view; its squared distance from the eye, and the sphere in the world.</summary>
+    private bool Visible(Matrix4x4 pose, Vector3 centre, float radius, out float distance, out Vector3 at, out float reach)
     {
-        var c = Vector3.Transform(centre, pose);
+        at = Vector3.Transform(centre, pose);
         float scale = MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).Length(), MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).Length(), new Vector3(pose.M31, pose.M32, pose.M33).Length()));
-        var to = c - eye;
+        reach = radius * scale;
+        var to = at - eye;
         distance = to.LengthSquared();
-        return frustum.Holds(to, radius * scale);
+        return frustum.Holds(to, reach);
     }
 
     private Matrix4x4 ShapeMatrix(MeshRenderer r, World world)

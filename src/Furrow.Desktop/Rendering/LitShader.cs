@@ -7,7 +7,9 @@ namespace Furrow.Desktop.Rendering;
 /// <summary>
 /// The one shader for the scene: sun and sky-and-ground ambient light, up to four lamps, distance fog, vertex colours,
 /// unlit surfaces, water and the sky. The cheap variant (lowest quality) works out the sun and ambient light per vertex;
-/// the other per pixel. Covers on the ground are pulled a hair towards the eye so they never fight the ground.
+/// the others per pixel, one of them with the sun's light taken away where the shadow map says something stands
+/// between (a 2x2 filtered lookup: four depth tests weighed by where the point falls between the texels). Covers on
+/// the ground are pulled a hair towards the eye so they never fight the ground.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -32,6 +34,11 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragLight;
+        #ifdef SHADOW_MAP
+        uniform mat4 shadowMatrix;
+        uniform vec3 shadowShape;
+        out vec3 fragShadow;
+        #endif
         void main() {
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -41,6 +48,10 @@ internal sealed unsafe class LitShader : IDisposable
             fragLight = ambient * (0.8 + 0.2 * fragNormal.y) + sunColor * max(dot(fragNormal, -sunDir), 0.0);
         #else
             fragLight = vec3(0.0);
+        #endif
+        #ifdef SHADOW_MAP
+            // Looked up a little off the surface, along its normal: a sloping face does not shade itself.
+            fragShadow = (shadowMatrix * vec4(fragPos + fragNormal * shadowShape.y, 1.0)).xyz * 0.5 + 0.5;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.z -= depthBias * gl_Position.w;
@@ -70,6 +81,28 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lampColor[4];
         uniform vec2 lampShape[4];
         out vec4 finalColor;
+        #ifdef SHADOW_MAP
+        in vec3 fragShadow;
+        uniform sampler2D shadowMap;
+        uniform vec3 shadowShape;
+        // How much of the sun reaches this point: 1 in full sun, 0 in shadow; towards the map's edges its shadows fade out.
+        float sunReach() {
+            vec3 s = fragShadow;
+            vec2 edge = abs(s.xy * 2.0 - 1.0);
+            float fade = smoothstep(0.8, 1.0, max(edge.x, edge.y));
+            if (fade >= 1.0 || s.z >= 1.0) return 1.0;
+            float texel = shadowShape.x;
+            vec2 t = s.xy / texel - 0.5;
+            vec2 w = fract(t);
+            vec2 c = (floor(t) + 0.5) * texel;
+            float d = s.z - shadowShape.z;
+            float a = step(d, texture(shadowMap, c).r);
+            float b = step(d, texture(shadowMap, c + vec2(texel, 0.0)).r);
+            float e = step(d, texture(shadowMap, c + vec2(0.0, texel)).r);
+            float g = step(d, texture(shadowMap, c + vec2(texel, texel)).r);
+            return mix(mix(mix(a, b, w.x), mix(e, g, w.x), w.y), 1.0, fade);
+        }
+        #endif
         void main() {
             if (unlit > 3.5) {
                 // Water. Its vertex alpha is the depth share: shallow water is lighter and lets the bed show, deep
@@ -115,7 +148,11 @@ internal sealed unsafe class LitShader : IDisposable
         #ifdef PER_VERTEX
                 vec3 light = fragLight;
         #else
-                vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
+                float sun = max(dot(n, -sunDir), 0.0);
+        #ifdef SHADOW_MAP
+                if (sun > 0.0) sun *= sunReach();
+        #endif
+                vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * sun;
         #endif
                 for (int i = 0; i < lampCount; i++) {
                     vec3 d = lampPos[i] - fragPos;
@@ -134,7 +171,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int uvTransform, depthBias, sunDir, sunColor, ambient, viewPos, fogColor, fogRange, unlit, time;
-    private readonly int lampCount, lampPos, lampDir, lampColor, lampShape;
+    private readonly int lampCount, lampPos, lampDir, lampColor, lampShape, shadowMatrix, shadowShape;
     private readonly Vector3[] lampPositions = new Vector3[MaxLamps];
     private readonly Vector3[] lampDirections = new Vector3[MaxLamps];
     private readonly Vector3[] lampColors = new Vector3[MaxLamps];
@@ -142,12 +179,14 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector4 lastUv = new(float.NaN);
     private float lastLighting = float.NaN, lastBias = float.NaN;
 
-    public LitShader(bool perVertex, ILog log)
+    /// <summary>Lit per vertex (<paramref name="perVertex"/>) or per pixel, and then with the sun's shadow map or without.</summary>
+    public LitShader(bool perVertex, ILog log, bool shadowMap = false)
     {
-        string defines = perVertex ? "#define PER_VERTEX\n" : "";
+        string defines = (perVertex ? "#define PER_VERTEX\n" : "") + (shadowMap ? "#define SHADOW_MAP\n" : "");
         var loaded = Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
         uint plain = Rlgl.GetShaderIdDefault();
-        if (!ShaderCheck.Built(perVertex ? "lit per vertex" : "lit", loaded.Id, plain, Raylib.IsShaderValid(loaded), log))
+        string name = perVertex ? "lit per vertex" : shadowMap ? "lit with shadows" : "lit";
+        if (!ShaderCheck.Built(name, loaded.Id, plain, Raylib.IsShaderValid(loaded), log))
         {
             // Half a shader (the library links its own part to the one that compiled) or none: the plain one instead.
             if (loaded.Id != 0 && loaded.Id != plain) Raylib.UnloadShader(loaded);
@@ -170,6 +209,9 @@ internal sealed unsafe class LitShader : IDisposable
         lampDir = Loc("lampDir");
         lampColor = Loc("lampColor");
         lampShape = Loc("lampShape");
+        shadowMatrix = Loc("shadowMatrix");
+        shadowShape = Loc("shadowShape");
+        if (shadowMap) Raylib.SetShaderValue(Shader, Loc("shadowMap"), SunShadowMaps.Slot, ShaderUniformDataType.Int);
     }
 
     public Shader Shader { get; }
@@ -197,6 +239,17 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogColor, fog, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogRange, fogStartEnd, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>
+    /// The shadow map to shade with: <paramref name="toMap"/> takes the renderer's world to the map's clip space;
+    /// <paramref name="texel"/> is a texel's share of the map; the lookup moves <paramref name="normalOffset"/> metres
+    /// off the surface and passes depths up to <paramref name="depthBias"/> (of the map's depth range) behind the one stored.
+    /// </summary>
+    public void SetShadowMap(Matrix4x4 toMap, float texel, float normalOffset, float depthBias)
+    {
+        Raylib.SetShaderValueMatrix(Shader, shadowMatrix, Matrix4x4.Transpose(toMap));
+        Raylib.SetShaderValue(Shader, shadowShape, new Vector3(texel, normalOffset, depthBias), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>A lamp: <paramref name="cosCutoff"/> below -0.5 lights all around (a point light).</summary>

@@ -9,10 +9,10 @@ using RlColor = Raylib_cs.Color;
 namespace Furrow.Desktop.Rendering;
 
 /// <summary>
-/// Draws what <see cref="DrawPlanner"/> chose, pass by pass with the depth state each needs: the ground; covers on
-/// it (and, at the higher qualities, shadows flattened onto it) that test depth but do not write it; opaque things
-/// near to far; particles; see-through things far to near without writing depth; and the sky last, only where
-/// nothing else was drawn. The game's axes have Z forward and X right; Raylib's view has them mirrored, so every
+/// Draws what <see cref="DrawPlanner"/> chose, pass by pass with the depth state each needs: at the higher
+/// qualities first the sun's shadow map (read by the next frame); the ground; covers on it that test depth but do
+/// not write it; opaque things near to far; particles; see-through things far to near without writing depth; and
+/// the sky last, only where nothing else was drawn. The game's axes have Z forward and X right; Raylib's view has them mirrored, so every
 /// pose is drawn through <see cref="Mirror"/> (Z flipped).
 /// </summary>
 internal sealed unsafe class Renderer3D : IDisposable
@@ -20,7 +20,12 @@ internal sealed unsafe class Renderer3D : IDisposable
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
     private const float GroundCoverBias = 0.00002f;
 
-    private readonly LitShader perPixel, perVertex;
+    /// <summary>The shadow lookup's offset along the surface's normal, in texels of the map, and its depth allowance in metres.</summary>
+    private const float ShadowNormalTexels = 1.5f, ShadowDepthMetres = 0.05f;
+
+    private readonly LitShader perPixel, perVertex, shadowed;
+    private readonly ILog log;
+    private SunShadowMaps? shadowMaps;
     private readonly TextureFactory textures = new();
     private readonly GpuMeshes gpu = new();
     private readonly TrackBuffer tracks = new();
@@ -43,6 +48,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         material = Raylib.LoadMaterialDefault();
         perPixel = new LitShader(perVertex: false, log);
         perVertex = new LitShader(perVertex: true, log);
+        shadowed = new LitShader(perVertex: false, log, shadowMap: true);
+        this.log = log;
         shader = perPixel;
         for (int i = 0; i < FieldsMadeAtLoad; i++) spareFields.Push(new ParticleField(11 + i));
     }
@@ -63,10 +70,10 @@ internal sealed unsafe class Renderer3D : IDisposable
             particles.Clear();
             dust.Clear();
             gpu.Release(_ => false);
+            shadowMaps?.Forget();
         }
         planner.UseSegments(Quality.Segments);
-        shader = Quality.VertexLighting ? perVertex : perPixel;
-        material.Shader = shader.Shader;
+        var maps = ShadowMaps(Quality.Shadows ? Quality.ShadowMapSize : 0);
 
         var settings = world.Render;
         var camera = live.ViewCamera();
@@ -83,10 +90,25 @@ internal sealed unsafe class Renderer3D : IDisposable
             Projection = CameraProjection.Perspective,
         };
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        planner.Plan(world, live, camera, aspect, Quality.Shadows);
+        planner.Plan(world, live, camera, aspect, maps != null, maps?.Size ?? 0);
+
+        // The map the last frame drew is read; this frame's is drawn for the next one.
+        var readMap = planner.Shadow != null ? maps!.Latest : null;
+        if (planner.Shadow is { } fit) maps!.Draw(fit, planner.ShadowCasters, gpu, Mirror);
+        else maps?.Forget();
+        shader = Quality.VertexLighting ? perVertex : readMap != null ? shadowed : perPixel;
+        material.Shader = shader.Shader;
 
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
-        var (sunDir, sunUp) = SetLights(live, settings, eye, far, world.Clock.Time);
+        bool sunUp = SetLights(live, settings, eye, far, world.Clock.Time);
+        if (readMap != null)
+        {
+            float depthRange = 2 * readMap.Fit.Radius + ShadowFit.TowardsSun;
+            shader.SetShadowMap(readMap.ViewProjection, 1f / readMap.Fit.Size, ShadowNormalTexels * readMap.Fit.Texel, ShadowDepthMetres / depthRange);
+            Rlgl.ActiveTextureSlot(SunShadowMaps.Slot);
+            Rlgl.EnableTexture(readMap.Texture);
+            Rlgl.ActiveTextureSlot(0);
+        }
         Rlgl.SetClipPlanes(camera.NearClip, far);
         Raylib.BeginMode3D(view);
         Rlgl.EnableBackfaceCulling();
@@ -94,8 +116,6 @@ internal sealed unsafe class Renderer3D : IDisposable
         DrawLayer(RenderLayer.Ground, 0f);
         Rlgl.DisableDepthMask();
         DrawLayer(RenderLayer.GroundDecal, GroundCoverBias);
-        bool shadows = Quality.Shadows && sunUp && sunDir.Y < -0.1f;
-        if (shadows) DrawShadows(sunDir);
         Rlgl.EnableDepthMask();
         DrawLayer(RenderLayer.Opaque, 0f);
         DrawParticles(live, world, eye, sunUp);
@@ -106,12 +126,31 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
-        LastDrawCount = planner.FrameDrawCalls(shadows, live.Emitters.Count > 0 || dust.Field.Count > 0);
+        if (readMap != null)
+        {
+            // The map is drawn into again two frames on: it is not left bound where a draw might read it.
+            Rlgl.ActiveTextureSlot(SunShadowMaps.Slot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        LastDrawCount = planner.FrameDrawCalls(planner.Shadow != null, live.Emitters.Count > 0 || dust.Field.Count > 0);
         LastTriangles = planner.Triangles;
     }
 
-    /// <summary>The sun (the first live directional light) and up to the quality's number of lamps; the fog at the far clip.</summary>
-    private (Vector3 SunDir, bool SunUp) SetLights(LiveObjects live, RenderSettings settings, Vector3 eye, float far, float clock)
+    /// <summary>The shadow maps of <paramref name="size"/> texels (none for 0), made when the size is first asked for; none where the driver cannot make them.</summary>
+    private SunShadowMaps? ShadowMaps(int size)
+    {
+        if (shadowMaps != null && shadowMaps.Size != size)
+        {
+            shadowMaps.Dispose();
+            shadowMaps = null;
+        }
+        if (size > 0 && shadowMaps == null) shadowMaps = new SunShadowMaps(size, log);
+        return shadowMaps is { Usable: true } ? shadowMaps : null;
+    }
+
+    /// <summary>The sun (the first live directional light) and up to the quality's number of lamps; the fog at the far clip. Whether the sun is up.</summary>
+    private bool SetLights(LiveObjects live, RenderSettings settings, Vector3 eye, float far, float clock)
     {
         Vector3 sunDir = new(-0.4f, -1f, 0.3f), sunColour = Vector3.Zero;
         int lamps = 0;
@@ -140,7 +179,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         var ambient = sunUp ? settings.AmbientColor : settings.AmbientColor * new Vector3(0.34f, 0.36f, 0.5f);
         shader.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, new Vector2(far * Quality.FogStartShare, far * 0.97f), clock);
         shader.SetLampCount(lamps);
-        return (sunDir, sunUp);
+        return sunUp;
     }
 
     private void DrawLayer(RenderLayer layer, float bias)
@@ -159,20 +198,6 @@ internal sealed unsafe class Renderer3D : IDisposable
             }
             Draw(item.Mesh, item.World, item.Color, textures.Get(item.Texture), item.Uv, item.Lighting, bias);
         }
-    }
-
-    /// <summary>Opaque things that cast shadows, flattened onto the ground (y = 0) along the sun's direction.</summary>
-    private void DrawShadows(Vector3 sunDir)
-    {
-        var d = Vector3.Normalize(sunDir);
-        var flatten = new Matrix4x4(
-            1, 0, 0, 0,
-            -d.X / d.Y, 0, -d.Z / d.Y, 0,
-            0, 0, 1, 0,
-            0, 0, 0, 1);
-        var shade = new Vector4(0, 0, 0, 0.32f);
-        foreach (var item in planner.Layer(RenderLayer.Opaque))
-            if (item.CastsShadow) Draw(item.Mesh, item.World * flatten, shade, textures.White, new Vector4(1, 1, 0, 0), Lighting.Unlit, GroundCoverBias * 2);
     }
 
     /// <summary>Particles as small cubes in one batch; fireworks after the rest, added onto what is behind them so they glow.</summary>
@@ -249,7 +274,9 @@ internal sealed unsafe class Renderer3D : IDisposable
         gpu.Dispose();
         tracks.Dispose();
         textures.Dispose();
+        shadowMaps?.Dispose();
         perPixel.Dispose();
         perVertex.Dispose();
+        shadowed.Dispose();
     }
 }
