@@ -15,9 +15,6 @@ internal sealed class DrawPlanner
     public const int LayerCount = (int)RenderLayer.Sky + 1;
     public const float SkyShare = 0.9f;
 
-    /// <summary>Half the side of the sun's shadow square, and how far ahead of the eye its centre lies, in metres.</summary>
-    public const float ShadowRadius = 30f, ShadowAhead = 18f;
-
     /// <summary>A sun lower than this (the downward share of its direction) casts no shadow map: its shadows would be too long to hold.</summary>
     public const float LowestShadowSun = 0.1f;
 
@@ -89,8 +86,9 @@ internal sealed class DrawPlanner
         eye = view.Position;
         float far = MathF.Max(camera.FarClip, camera.NearClip + 1);
         frustum = Plane4.Of(view.Forward, view.Up, view.Right, camera.FieldOfView, aspect, far);
+        float ground = world.Physics.Terrain is { } terrain ? terrain.HeightAt(eye.X, eye.Z) : 0f;
         Shadow = sunShadows && Sun(live) is { } sun && sun.Y < -LowestShadowSun
-            ? ShadowFit.Around(eye, view.Forward, sun, ShadowRadius, ShadowAhead, shadowMapSize)
+            ? ShadowFit.Around(eye, view.Forward, ground, sun, Shadow?.Radius ?? 0f, shadowMapSize)
             : null;
 
         foreach (var batch in live.Batches) AddBatch(batch, world.ActiveScene);

@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Furrow.Desktop.Rendering;
 
 /// <summary>
-/// Where the sun's shadow map lies in one frame: a square seen straight down the sun's rays, of a fixed size, around
-/// a point ahead of the eye. Its centre moves across the sun's view only in whole texels of the map and the square
-/// never turns with the camera, so a shadow's edge falls on the same texels while the camera moves and turns: the
-/// edges hold still instead of shimmering. Game axes throughout.
+/// Where the sun's shadow map lies in one frame: a square seen straight down the sun's rays around the point where
+/// the view meets the ground, of one of a few sizes (larger as that point lies further off, so a view from high
+/// above is shaded as far as a view from the driver's seat, at a coarser texel). Its centre moves across the sun's
+/// view only in whole texels of the map and the square never turns with the camera, so a shadow's edge falls on the
+/// same texels while the camera moves and turns: the edges hold still instead of shimmering. Game axes throughout.
 /// </summary>
 internal readonly struct ShadowFit
 {
@@ -37,19 +38,32 @@ internal readonly struct ShadowFit
 
     public float Texel => 2 * Radius / Size;
 
+    /// <summary>The half-sides the square takes, smallest first, in metres.</summary>
+    public static readonly float[] Radii = { 30f, 45f, 70f, 100f };
+
+    /// <summary>The nearest and furthest the square's centre lies along the view, in metres.</summary>
+    public const float NearestCentre = 15f, FurthestCentre = 120f;
+
     /// <summary>
-    /// The square of side 2 <paramref name="radius"/> whose centre lies <paramref name="ahead"/> metres in front of the
-    /// eye along the ground, for a sun shining along <paramref name="sunDirection"/> (pointing down).
+    /// The square around where the view from <paramref name="eye"/> along <paramref name="forward"/> meets ground at
+    /// <paramref name="groundHeight"/> (between <see cref="NearestCentre"/> and <see cref="FurthestCentre"/> along
+    /// it), for a sun shining along <paramref name="sunDirection"/> (pointing down). The half-side is the first of
+    /// <see cref="Radii"/> that reaches most of the way back to the eye; <paramref name="lastRadius"/> (the last
+    /// frame's) is kept until the view needs less than the next smaller one, so a view that lingers between two
+    /// sizes does not flick between them.
     /// </summary>
-    public static ShadowFit Around(Vector3 eye, Vector3 forward, Vector3 sunDirection, float radius, float ahead, int size)
+    public static ShadowFit Around(Vector3 eye, Vector3 forward, float groundHeight, Vector3 sunDirection, float lastRadius, int size)
     {
         var along = Vector3.Normalize(sunDirection);
         // A sun straight overhead has no sideways direction of its own: any fixed one does.
         var side = Vector3.Cross(Vector3.UnitY, along);
         var right = side.LengthSquared() > 1e-6f ? Vector3.Normalize(side) : Vector3.UnitX;
         var up = Vector3.Cross(along, right);
-        var flat = new Vector3(forward.X, 0, forward.Z);
-        var centre = eye + (flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) * ahead : Vector3.Zero);
+        var look = Vector3.Normalize(forward);
+        float reach = look.Y < -0.01f ? (eye.Y - groundHeight) / -look.Y : FurthestCentre;
+        reach = Math.Clamp(reach, NearestCentre, FurthestCentre);
+        var centre = eye + look * reach;
+        float radius = RadiusFor(0.75f * reach, lastRadius);
         float texel = 2 * radius / size;
         float x = MathF.Round(Vector3.Dot(centre, right) / texel) * texel;
         float y = MathF.Round(Vector3.Dot(centre, up) / texel) * texel;
@@ -72,6 +86,14 @@ internal readonly struct ShadowFit
                 right.Z * sx, up.Z * sx, along.Z * sz, 0,
                 -centreX * sx, -centreY * sx, -nearZ * sz - 1, 1);
         }
+    }
+
+    private static float RadiusFor(float needed, float last)
+    {
+        int i = 0;
+        while (i < Radii.Length - 1 && Radii[i] < needed) i++;
+        int kept = Array.IndexOf(Radii, last);
+        return kept > i && Radii[kept - 1] * 0.8f < needed ? last : Radii[i];
     }
 
     /// <summary>Whether a sphere can throw a shadow into the square: across the sun's view it overlaps the square, and it is not past the box's far end.</summary>

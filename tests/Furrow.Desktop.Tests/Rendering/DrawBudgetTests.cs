@@ -14,7 +14,7 @@ namespace Furrow.Desktop.Tests.Rendering;
 [Collection("Statics")]
 public class DrawBudgetTests
 {
-    /// <summary>By quality, lowest first; the two highest draw every shadow caster a second time.</summary>
+    /// <summary>By quality, lowest first; the two highest also draw the shadow casters into the sun's shadow map.</summary>
     private static readonly int[] Budget = { 150, 150, 300, 300 };
 
     public static TheoryData<int> Levels()
@@ -46,7 +46,7 @@ public class DrawBudgetTests
             if (camera == null) continue;
             for (int q = 0; q < planners.Length; q++)
             {
-                planners[q].Plan(t.World, live, camera, 16f / 9f, QualityPreset.Levels[q].Shadows);
+                planners[q].Plan(t.World, live, camera, 16f / 9f, QualityPreset.Levels[q].Shadows, QualityPreset.Levels[q].ShadowMapSize);
                 worst[q] = Math.Max(worst[q], planners[q].FrameDrawCalls(QualityPreset.Levels[q].Shadows, live.Emitters.Count > 0));
             }
         }
