@@ -30,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly List<(ContactPair Pair, ContactKind Kind)> events = new();
     private readonly List<(Rigidbody, Rigidbody)> unsolidPairs = new();
     private readonly List<LooseBody> looseBodies = new();
+    private readonly List<Hitch> hitches = new();
     private Library.PropWorld? props;
     private bool bodiesChanged, looseChanged;
     private int nextId;
@@ -125,10 +126,34 @@ public sealed class PhysicsWorld
         {
             looseBodies.RemoveAt(at);
             props?.Remove(body);
-            if (looseBodies.Count == 0) props = null; // the library's world goes with the last of them, and with it every hold on the scene
+            if (looseBodies.Count == 0 && hitches.Count == 0) props = null; // the library's world goes with the last of them, and with it every hold on the scene
         }
         looseChanged = true;
     }
+
+    /// <summary>
+    /// Starts or stops towing: while towed, the library moves the towed body's object on its own wheels, pulled at
+    /// the hitch by the towing object.
+    /// </summary>
+    internal void Tow(Hitch hitch, bool on)
+    {
+        int at = hitches.IndexOf(hitch);
+        if (on)
+        {
+            if (at < 0) hitches.Add(hitch);
+            hitch.Towed.Towed = true;
+            props ??= new Library.PropWorld();
+            props.AddTow(hitch);
+            return;
+        }
+        if (at < 0) return;
+        hitches.RemoveAt(at);
+        hitch.Towed.Towed = false;
+        props?.RemoveTow(hitch);
+        if (looseBodies.Count == 0 && hitches.Count == 0) props = null;
+    }
+
+    internal int TowCount => hitches.Count;
 
     /// <summary>Loose bodies that the library holds, and how many of them are awake.</summary>
     internal int PropCount => props?.PropCount ?? 0;
@@ -332,7 +357,7 @@ public sealed class PhysicsWorld
             MoveBodies(h);
             ResolveSolids();
         }
-        if (props != null && props.PropCount > 0)
+        if (props != null && (props.PropCount > 0 || props.TowCount > 0))
         {
             EnsureMovingPoses();
             props.Step(dt, Terrain, moving, statics);

@@ -41,6 +41,9 @@ public sealed class Rigidbody : Component
 
     internal int ListIndex = -1;
 
+    /// <summary>Moved by the physics library as a towed trailer (see <see cref="Hitch"/>).</summary>
+    internal bool Towed;
+
     internal override void OnLiveChanged(bool live) => World.Physics.BodyLiveChanged(this, live);
     internal override void OnOwnerDestroyed() => World.Physics.BodyLiveChanged(this, false);
 }

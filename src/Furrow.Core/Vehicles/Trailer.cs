@@ -5,10 +5,12 @@ using Furrow.Core.Scene;
 namespace Furrow.Core.Vehicles;
 
 /// <summary>
-/// A trailer that couples to a vehicle's hitch when told "AttachTrailer". Coupled, it hinges at the hitch: its
-/// hitch point stays on the vehicle's, and its axle trails behind, turning toward the pull. Reversing pushes it
-/// the same way, with the angle to the vehicle held within <see cref="MaxArticulation"/>. Its body, if any, turns
-/// kinematic, because the hinge moves it. It follows once per frame, after the frame's physics steps.
+/// A trailer that couples to a vehicle's hitch when told "AttachTrailer". Coupled, the physics library tows it: a
+/// rigid body with its mass and load on its own two sprung wheels, joined at the hitch by a ball socket whose cone
+/// holds the angle to the vehicle within <see cref="MaxArticulation"/>, so it trails behind, turning toward the
+/// pull, and reversing pushes it round until it jack-knifes against the limit. Its runtime body turns kinematic,
+/// because the library moves it, every physics step. Without a box collider and a body it hinges as a plain
+/// follower: its hitch point kept on the vehicle's and its axle trailing, once per frame.
 /// </summary>
 public sealed class Trailer : Behaviour
 {
@@ -33,6 +35,8 @@ public sealed class Trailer : Behaviour
 
     public Vector3 HitchWorldPosition => Vector3.Transform(HitchOffset, GameObject.WorldMatrix);
 
+    private Hitch? hitch;
+
     /// <summary>Couples to the vehicle (again and again harmlessly: the hitches stay armed).</summary>
     public void AttachTrailer(VehicleController vehicle)
     {
@@ -44,9 +48,10 @@ public sealed class Trailer : Behaviour
         if (body != null)
         {
             body.IsKinematic = true;
-            if (vehicle.Body != null) World.Physics.IgnoreSolidContacts(body, vehicle.Body); // the hinge keeps them apart
+            if (vehicle.Body != null) World.Physics.IgnoreSolidContacts(body, vehicle.Body); // the hitch keeps them apart
         }
         Follow();
+        if (Enabled && GameObject.ActiveInHierarchy) StartTowing();
     }
 
     public void Detach()
@@ -54,10 +59,43 @@ public sealed class Trailer : Behaviour
         var vehicle = Vehicle;
         if (vehicle == null) return;
         if (vehicle.AttachedTrailer == this) vehicle.AttachedTrailer = null;
+        StopTowing();
+        hitch = null;
         var body = GetComponent<Rigidbody>();
         if (body != null && vehicle.Body != null) World.Physics.IgnoreSolidContacts(body, vehicle.Body, ignore: false);
         Vehicle = null;
         Articulation = 0;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (Vehicle is { IsDestroyed: false }) StartTowing();
+    }
+
+    protected internal override void OnDisabled() => StopTowing();
+
+    protected internal override void OnDestroyed() => Detach();
+
+    /// <summary>Hands the trailer to the library, which moves it from the next physics step on.</summary>
+    private void StartTowing()
+    {
+        var vehicle = Vehicle!;
+        var body = GetComponent<Rigidbody>();
+        var shape = GetComponent<BoxCollider>() ?? GameObject.GetComponentInChildren<BoxCollider>();
+        if (body == null || shape == null || shape.IsTrigger) return;
+        hitch ??= new Hitch(body, shape, vehicle.GameObject, vehicle.Body);
+        hitch.TowingPoint = vehicle.HitchPoint;
+        hitch.TowedPoint = HitchOffset;
+        hitch.Axle = AxleOffset;
+        hitch.HalfTrack = MathF.Max(0.3f, shape.Size.X * 0.4f);
+        hitch.Mass = body.Mass + MathF.Max(0f, LoadMass);
+        hitch.MaxAngle = MaxArticulation;
+        World.Physics.Tow(hitch, on: true);
+    }
+
+    private void StopTowing()
+    {
+        if (hitch != null) World.Physics.Tow(hitch, on: false);
     }
 
     protected internal override void Tick()
@@ -68,7 +106,13 @@ public sealed class Trailer : Behaviour
             Detach();
             return;
         }
-        Follow();
+        if (hitch?.Proxy == null) Follow();
+        else
+        {
+            hitch.Mass = hitch.Towed.Mass + MathF.Max(0f, LoadMass);
+            var heading = VehicleMath.Flat(GameObject.Forward, Vector3.UnitZ);
+            Articulation = VehicleMath.YawBetween(VehicleMath.Flat(Vehicle.GameObject.Forward, Vector3.UnitZ), heading) * 180f / MathF.PI;
+        }
     }
 
     private void Follow()

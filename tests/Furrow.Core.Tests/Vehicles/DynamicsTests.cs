@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Core.Physics;
 using Furrow.Core.Physics.Ground;
+using Furrow.Core.Scene;
 using Furrow.Core.Vehicles;
 using Furrow.Testing;
 using static Furrow.Core.Tests.Vehicles.VehicleFixture;
@@ -212,6 +213,39 @@ public class DynamicsTests
 
         Assert.True(worst < 0.03f, $"the hitch opened {worst:0.000} m");
         Assert.True(MathF.Abs(trailer.Articulation) <= trailer.MaxArticulation + 0.01f);
+    }
+
+    [Fact]
+    public void A_trailer_rides_its_own_wheels_rolling_over_a_mound_under_one_of_them_and_stops_with_a_frozen_vehicle()
+    {
+        var mound = new TerrainShape { Kind = TerrainShapeKind.Hill, Centre = new Vector2(-0.9f, 12), Radius = 1.2f, Height = 0.25f };
+        VehicleController car = null!;
+        Trailer trailer = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            trailer = Trailer(w, car);
+        });
+        t.World.Physics.Terrain = Ground(mound);
+        trailer.AttachTrailer(car);
+        car.TopSpeed = 3f;
+        t.World.Driving.Keys.Throttle = 1;
+        float leaned = 0;
+        static float Roll(GameObject o) => MathF.Asin(Vector3.Transform(Vector3.UnitX, o.Rotation).Y) * 180f / MathF.PI;
+        for (int i = 0; i < 1000 && trailer.GameObject.Position.Z < 16f; i++)
+        {
+            t.Frames(1);
+            if (trailer.GameObject.Position.Z > 9f) leaned = MathF.Max(leaned, MathF.Abs(Roll(trailer.GameObject)));
+        }
+        car.Body!.IsKinematic = true; // the level logic's freeze
+        t.Frames(3);
+        var held = trailer.GameObject.Position;
+        t.Step(2f);
+
+        Assert.True(leaned > 2f, $"the trailer leaned only {leaned:0.0} degrees over the mound");
+        Assert.True(Vector3.Distance(held, trailer.GameObject.Position) < 0.05f, $"the trailer rolled on {Vector3.Distance(held, trailer.GameObject.Position):0.000} m");
+        Assert.True(MathF.Abs(Roll(trailer.GameObject)) < 1f, $"leaning {Roll(trailer.GameObject):0.00} after {leaned:0.0} at {trailer.GameObject.Position}");
+        Assert.True(Vector3.Distance(car.HitchWorldPosition, trailer.HitchWorldPosition) < 0.03f);
     }
 
     [Theory]

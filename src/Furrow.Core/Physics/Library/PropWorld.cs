@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Core.Physics.Ground;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -8,13 +9,15 @@ using Jitter2.LinearMath;
 namespace Furrow.Core.Physics.Library;
 
 /// <summary>
-/// The physics library's world for loose bodies. It is made when the first loose body joins and holds: the props
-/// (dynamic boxes), the runtime's solid static colliders (static boxes), the ground (a triangle mesh of the terrain,
-/// or a floor at height 0) and the runtime's moving solid colliders as kinematic boxes that are placed where the
-/// runtime moved them before each step, so vehicles push props. Stepped single-threaded, in the deterministic solve
-/// mode so that runs repeat bit for bit across processes; bodies may sleep after <see cref="SleepAfter"/> seconds.
+/// The physics library's world for loose bodies and towed trailers. It is made when the first of them joins and
+/// holds: the props (dynamic boxes), the towed trailers (<see cref="TowedBody"/>), the runtime's solid static
+/// colliders (static boxes), the ground (a triangle mesh of the terrain, or a floor at height 0) and the runtime's
+/// moving solid colliders as kinematic boxes that are placed where the runtime moved them before each step, so
+/// vehicles push props. A trailer does not meet the vehicle that tows it (the hitch keeps them apart). Stepped
+/// single-threaded, in the deterministic solve mode so that runs repeat bit for bit across processes; bodies may
+/// sleep after <see cref="SleepAfter"/> seconds.
 /// </summary>
-internal sealed class PropWorld
+internal sealed class PropWorld : IBroadPhaseFilter
 {
     public const float SleepAfter = 2f;
     private const float GroundCell = 2f;
@@ -22,6 +25,7 @@ internal sealed class PropWorld
 
     private readonly Jitter2.World library = new();
     private readonly List<PropBody> props = new();
+    private readonly List<TowedBody> towed = new();
     private readonly Dictionary<BoxCollider, RigidBody> pushers = new();
     private readonly List<BoxCollider> pusherScratch = new();
     private readonly List<BoxCollider> gone = new();
@@ -35,9 +39,11 @@ internal sealed class PropWorld
         library.SolveMode = SolveMode.Deterministic;
         library.Gravity = new JVector(0, -PhysicsWorld.Gravity, 0);
         library.AllowDeactivation = true;
+        library.BroadPhaseFilter = this;
     }
 
     public int PropCount => props.Count;
+    public int TowCount => towed.Count;
     public int AwakeProps
     {
         get
@@ -74,6 +80,32 @@ internal sealed class PropWorld
         owner.Proxy = null;
     }
 
+    public void AddTow(Hitch hitch)
+    {
+        if (hitch.Proxy != null) return;
+        var body = new TowedBody(library, hitch);
+        hitch.Proxy = body;
+        towed.Add(body);
+    }
+
+    public void RemoveTow(Hitch hitch)
+    {
+        if (hitch.Proxy is not { } body) return;
+        body.Remove();
+        towed.Remove(body);
+        hitch.Proxy = null;
+    }
+
+    /// <summary>A towed trailer and the boxes of the vehicle that tows it do not meet.</summary>
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (towed.Count == 0 || a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        return !Hitched(sa.RigidBody, sb.RigidBody) && !Hitched(sb.RigidBody, sa.RigidBody);
+    }
+
+    private static bool Hitched(RigidBody? trailer, RigidBody? other) =>
+        trailer?.Tag is TowedBody t && other?.Tag is Rigidbody r && r == t.Hitch.TowingBody;
+
     public void StaticsChanged() => groundBuilt = false;
 
     public void WakeAll()
@@ -86,7 +118,9 @@ internal sealed class PropWorld
     {
         if (!groundBuilt || terrain != groundOf) BuildStatics(terrain, statics);
         PlacePushers(moving, dt);
+        for (int i = 0; i < towed.Count; i++) towed[i].BeforeStep(terrain, dt);
         library.Step(dt, false);
+        for (int i = 0; i < towed.Count; i++) towed[i].AfterStep();
         for (int i = 0; i < props.Count; i++)
         {
             var p = props[i];
@@ -102,10 +136,11 @@ internal sealed class PropWorld
         {
             var c = moving[i];
             var body = c.Body;
-            if (c.JoinedAsTrigger || body == null) continue;
+            if (c.JoinedAsTrigger || body == null || body.Towed) continue;
             if (!pushers.TryGetValue(c, out var proxy))
             {
                 proxy = library.CreateRigidBody();
+                proxy.Tag = body;
                 var half = c.Box.Half * 2;
                 proxy.AddShape(new BoxShape(MathF.Max(half.X, 0.05f), MathF.Max(half.Y, 0.05f), MathF.Max(half.Z, 0.05f)));
                 proxy.MotionType = MotionType.Kinematic;
@@ -125,7 +160,7 @@ internal sealed class PropWorld
         }
         // Colliders that left the moving list take their pushers with them.
         foreach (var (c, proxy) in pushers)
-            if (c.PhysicsId < 0 || c.Body == null || c.JoinedAsTrigger) gone.Add(c);
+            if (c.PhysicsId < 0 || c.Body == null || c.JoinedAsTrigger || c.Body.Towed) gone.Add(c);
         for (int i = 0; i < gone.Count; i++)
         {
             library.Remove(pushers[gone[i]]);

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Furrow.Core.Scene;
+
+namespace Furrow.Core.Physics;
+
+/// <summary>
+/// A towed body coupled to a towing object at a hitch: what the physics library needs to pull a trailer on its own
+/// wheels. While towed, the towed body's object is moved by the library; its runtime body stays kinematic.
+/// </summary>
+internal sealed class Hitch
+{
+    public Hitch(Rigidbody towed, BoxCollider shape, GameObject towing, Rigidbody? towingBody)
+    {
+        Towed = towed;
+        Shape = shape;
+        Towing = towing;
+        TowingBody = towingBody;
+    }
+
+    public Rigidbody Towed { get; }
+    /// <summary>The collider whose box the towed body has in the library (less its ground clearance).</summary>
+    public BoxCollider Shape { get; }
+    public GameObject Towing { get; }
+    public Rigidbody? TowingBody { get; }
+
+    /// <summary>The hitch point in the towing object's frame, and in the towed object's.</summary>
+    public Vector3 TowingPoint, TowedPoint;
+
+    /// <summary>The middle of the towed body's axle on the ground, in its own frame, and half the axle's width.</summary>
+    public Vector3 Axle;
+    public float HalfTrack = 0.9f;
+
+    /// <summary>Kilograms the towed body weighs with its load.</summary>
+    public float Mass = 1000f;
+
+    /// <summary>Largest angle in degrees between the towed body and the towing one.</summary>
+    public float MaxAngle = 75f;
+
+    internal Library.TowedBody? Proxy;
+}

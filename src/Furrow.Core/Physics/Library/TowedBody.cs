@@ -1,0 +1,237 @@
+using System.Numerics;
+using Furrow.Core.Physics.Ground;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+
+namespace Furrow.Core.Physics.Library;
+
+/// <summary>
+/// A towed trailer in the library's world: a dynamic box with the trailer's mass and load, riding on two sprung
+/// wheels that look up the ground in the height field, joined at the hitch to a kinematic anchor that follows the
+/// towing vehicle by a ball socket. The wheels' forces (springs and dampers from the ground's height, tyre grip across
+/// the wheel, rolling resistance along it) go in as impulses before each library step, so they act in that step.
+/// After the step the articulation limit is enforced (the trailer turned back about the hitch to the limit, its yaw
+/// rate toward it taken away) and the socket's residual give is taken up, so the hitch never opens and the angle
+/// never passes the limit whatever the solver's softness.
+/// </summary>
+internal sealed class TowedBody
+{
+    /// <summary>Metres the tyres give under the trailer's weight, their damping ratio, rolling resistance and grip.</summary>
+    private const float Sag = 0.05f, DampingRatio = 0.6f, Rolling = 0.03f, TyreGrip = 0.9f;
+    /// <summary>The library's box stops this far above the ground, so the trailer stands on its wheels, not its floor.</summary>
+    private const float Clearance = 0.35f;
+    private const float Gravity = PhysicsWorld.Gravity;
+
+    private readonly Jitter2.World library;
+    private readonly BallSocket socket;
+    private float mass;
+    private float compressionLeft = float.NaN, compressionRight = float.NaN;
+
+    public TowedBody(Jitter2.World library, Hitch hitch)
+    {
+        this.library = library;
+        Hitch = hitch;
+        var c = hitch.Shape;
+        var towed = hitch.Towed.GameObject;
+        var size = c.Box.Half * 2;
+        var centre = Vector3.Transform(c.Box.Center - towed.Position, Quaternion.Conjugate(towed.Rotation)); // the box may sit on a child
+        float height = MathF.Max(size.Y - Clearance, 0.1f);
+        Body = library.CreateRigidBody();
+        Body.AddShape(new TransformedShape(new BoxShape(MathF.Max(size.X, 0.1f), height, MathF.Max(size.Z, 0.1f)),
+            ToJ(centre + new Vector3(0, Clearance / 2, 0))));
+        mass = MathF.Max(hitch.Mass, 1f);
+        Body.SetMassInertia(mass);
+        Body.Damping = (0.002f, 0.02f);
+        Body.Friction = 0.4f;
+        Body.Tag = this;
+        Body.Position = ToJ(towed.Position);
+        Body.Orientation = ToJ(towed.Rotation);
+
+        Anchor = library.CreateRigidBody();
+        Anchor.MotionType = MotionType.Kinematic;
+        Anchor.Damping = (0f, 0f);
+        Anchor.AffectedByGravity = false;
+        Anchor.Position = ToJ(hitch.Towing.Position);
+        Anchor.Orientation = ToJ(hitch.Towing.Rotation);
+
+        socket = library.CreateConstraint<BallSocket>(Anchor, Body);
+        socket.Initialize(ToJ(Vector3.Transform(hitch.TowingPoint, hitch.Towing.WorldMatrix)));
+    }
+
+    public Hitch Hitch { get; }
+    public RigidBody Body { get; }
+    public RigidBody Anchor { get; }
+
+    public void Remove()
+    {
+        library.Remove(socket);
+        library.Remove(Body);
+        library.Remove(Anchor);
+    }
+
+    /// <summary>Moves the anchor to the towing object over the step and puts in the wheels' impulses.</summary>
+    public void BeforeStep(Terrain? terrain, float dt)
+    {
+        if (MathF.Abs(Hitch.Mass - mass) > 1f)
+        {
+            mass = MathF.Max(Hitch.Mass, 1f);
+            Body.SetMassInertia(mass);
+        }
+        FollowTowing(dt);
+        var rotation = FromJ(Body.Orientation);
+        if (MathF.Abs(Articulation(rotation)) >= Limit - 0.01f) MoveWithTowing(rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Wheel(terrain, rotation, -Hitch.HalfTrack, right, forward, ref compressionLeft, dt);
+        Wheel(terrain, rotation, Hitch.HalfTrack, right, forward, ref compressionRight, dt);
+    }
+
+    /// <summary>Moves the trailer's object to where the library left the body.</summary>
+    public void AfterStep()
+    {
+        var obj = Hitch.Towed.GameObject;
+        var p = FromJ(Body.Position);
+        var q = FromJ(Body.Orientation);
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !float.IsFinite(q.W))
+        {
+            // Never hand the game a broken pose: start the trailer again where its object stands.
+            Body.Position = ToJ(obj.Position);
+            Body.Orientation = ToJ(obj.Rotation);
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        if (HoldAtHitch(ref p, ref q))
+        {
+            Body.Position = ToJ(p);
+            Body.Orientation = ToJ(q);
+        }
+        obj.SetPositionAndRotation(p, q);
+    }
+
+    /// <summary>Radians from the towing object's heading to the trailer's in the given pose; positive: trailer to the right.</summary>
+    private float Articulation(Quaternion q)
+    {
+        var ahead = Flat(Hitch.Towing.Forward);
+        var heading = Flat(Vector3.Transform(Vector3.UnitZ, q));
+        return MathF.Atan2(ahead.Z * heading.X - ahead.X * heading.Z, ahead.X * heading.X + ahead.Z * heading.Z);
+    }
+
+    private float Limit => Math.Clamp(Hitch.MaxAngle, 0f, 179f) * MathF.PI / 180f;
+
+    /// <summary>
+    /// Against the articulation limit and turning further into it, the trailer swings with the vehicle as one piece
+    /// about the hitch (its tyres scrub), rather than being shoved sideways by the socket until it rolls over.
+    /// </summary>
+    private void MoveWithTowing(Quaternion q)
+    {
+        var spin = FromJ(Body.AngularVelocity);
+        var turning = FromJ(Anchor.AngularVelocity);
+        float relative = spin.Y - turning.Y;
+        if (relative * Articulation(q) <= 0) return; // already turning back from the limit
+        var hitch = Vector3.Transform(Hitch.TowingPoint, Hitch.Towing.WorldMatrix);
+        var anchor = FromJ(Anchor.Position);
+        var hitchVelocity = FromJ(Anchor.Velocity) + Vector3.Cross(turning, hitch - anchor);
+        var at = FromJ(Body.Position);
+        var along = hitchVelocity + Vector3.Cross(new Vector3(0, turning.Y, 0), at - hitch);
+        var v = FromJ(Body.Velocity);
+        Body.Velocity = ToJ(new Vector3(along.X, v.Y, along.Z));
+        Body.AngularVelocity = ToJ(spin with { Y = turning.Y });
+    }
+
+    /// <summary>Turns the pose back within the articulation limit about the hitch and closes the hitch; true if it moved.</summary>
+    private bool HoldAtHitch(ref Vector3 p, ref Quaternion q)
+    {
+        var towing = Hitch.Towing;
+        var hitch = Vector3.Transform(Hitch.TowingPoint, towing.WorldMatrix);
+        float yaw = Articulation(q);
+        float limit = Limit;
+        bool moved = false;
+        if (MathF.Abs(yaw) > limit)
+        {
+            var back = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.CopySign(limit, yaw) - yaw);
+            q = Quaternion.Normalize(back * q);
+            p = hitch + Vector3.Transform(p - hitch, back);
+            var spin = FromJ(Body.AngularVelocity);
+            float relative = spin.Y - FromJ(Anchor.AngularVelocity).Y;
+            if (relative * yaw > 0) Body.AngularVelocity = ToJ(spin with { Y = spin.Y - relative });
+            moved = true;
+        }
+        var gap = hitch - (p + Vector3.Transform(Hitch.TowedPoint, q));
+        if (gap.LengthSquared() > 1e-6f)
+        {
+            p += gap;
+            moved = true;
+        }
+        return moved;
+    }
+
+    /// <summary>
+    /// The anchor starts the step where the last one left it and moves with the velocity that takes it to the towing
+    /// object's pose by the step's end, so the hitch is pulled where the vehicle is, not a step behind or ahead.
+    /// </summary>
+    private void FollowTowing(float dt)
+    {
+        var target = Hitch.Towing.Position;
+        var turn = Hitch.Towing.Rotation;
+        var at = FromJ(Anchor.Position);
+        if (Vector3.DistanceSquared(target, at) > 4f)
+        {
+            Anchor.Position = ToJ(target);
+            Anchor.Orientation = ToJ(turn);
+            Anchor.Velocity = JVector.Zero;
+            Anchor.AngularVelocity = JVector.Zero;
+            return;
+        }
+        var delta = turn * Quaternion.Conjugate(FromJ(Anchor.Orientation));
+        if (delta.W < 0) delta = Quaternion.Negate(delta);
+        Anchor.Velocity = ToJ((target - at) / dt);
+        Anchor.AngularVelocity = ToJ(new Vector3(delta.X, delta.Y, delta.Z) * (2f / dt));
+    }
+
+    /// <summary>
+    /// One wheel: a spring and damper from the ground's height under it, tyre grip across it up to the grip of its
+    /// load, and rolling resistance along it.
+    /// </summary>
+    private void Wheel(Terrain? terrain, Quaternion rotation, float side, Vector3 right, Vector3 forward, ref float previous, float dt)
+    {
+        var centre = FromJ(Body.Position);
+        var contact = centre + Vector3.Transform(Hitch.Axle + new Vector3(side, 0, 0), rotation);
+        float ground = terrain?.HeightAt(contact.X, contact.Z) ?? 0f;
+        float compression = ground - contact.Y + Sag;
+        float closing = float.IsNaN(previous) || MathF.Abs(compression - previous) > 0.5f ? 0f : Math.Clamp((compression - previous) / dt, -5f, 5f);
+        previous = compression;
+        if (compression <= 0) return;
+        float share = mass / 2f;
+        float k = share * Gravity / Sag;
+        float c = 2f * DampingRatio * MathF.Sqrt(k * share);
+        float load = MathF.Max(0f, k * compression + c * closing);
+        if (load <= 0) return;
+
+        var velocity = FromJ(Body.Velocity) + Vector3.Cross(FromJ(Body.AngularVelocity), contact - centre);
+        var across = FlatOr(right, Vector3.UnitX);
+        var along = FlatOr(forward, Vector3.UnitZ);
+        float grip = TyreGrip * load * dt;
+        float sideways = Math.Clamp(-Vector3.Dot(velocity, across) * share * 0.8f, -grip, grip);
+        float rolling = Vector3.Dot(velocity, along);
+        float resist = -MathF.Sign(rolling) * MathF.Min(MathF.Abs(rolling) * share, Rolling * load * dt);
+        var impulse = new Vector3(0, load * dt, 0) + across * sideways + along * resist;
+        Body.ApplyImpulse(ToJ(impulse), ToJ(contact));
+    }
+
+    private static Vector3 Flat(Vector3 v) => FlatOr(v, Vector3.UnitZ);
+
+    private static Vector3 FlatOr(Vector3 v, Vector3 fallback)
+    {
+        v.Y = 0;
+        float length = v.Length();
+        return length > 1e-5f ? v / length : fallback;
+    }
+
+    private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
+    private static Vector3 FromJ(JVector v) => new(v.X, v.Y, v.Z);
+    private static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    private static Quaternion FromJ(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+}
