@@ -125,6 +125,7 @@ internal sealed class WindowLoop
             if (script is { Finished: true }) max = frames;
             if (frames == max && options.Screenshot is { } file && !ScreenCapture.Save(file, session.Report)) exit = ExitCodes.Failed;
             Raylib.EndDrawing();
+            if (frames == 1) NativeCalls.Bind(); // after the first frame is shown: it does not need them
             bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
             audio.Update(world, live.Sounds, live.ViewCamera());
             session.Settings.Keep(world);

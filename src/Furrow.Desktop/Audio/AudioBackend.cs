@@ -19,7 +19,7 @@ internal sealed unsafe class AudioBackend : IDisposable
     public const int CheckBlockFrames = 8192;
 
     private readonly Mixer mixer = new();
-    private readonly List<AudioClip> dropped = new();
+    private readonly List<AudioClip> dropped = new(16); // a source's one-shots are capped at 16: never grown in play
     private readonly SoundStage stage;
     private readonly float[] block;
     private readonly int frames;

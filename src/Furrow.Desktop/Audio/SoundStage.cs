@@ -17,7 +17,7 @@ internal sealed class SoundStage
     private readonly Mixer mixer;
     private readonly ClipBank clips;
     private readonly Dictionary<AudioSource, Channel> channels = new();
-    private readonly List<AudioClip> oneShots = new();
+    private readonly List<AudioClip> oneShots = new(16); // a source's one-shots are capped at 16: never grown in play
     private readonly List<AudioSource> gone = new();
     private readonly HashSet<AudioSource> seen = new();
     private readonly MusicDucking ducking = new();
@@ -46,6 +46,10 @@ internal sealed class SoundStage
         float duck = ducking.Step(dialogue, seconds);
 
         seen.Clear();
+        // Sized for every source the scene holds (the live list is), so a sound starting mid-level grows nothing.
+        seen.EnsureCapacity(live.Capacity);
+        channels.EnsureCapacity(live.Capacity);
+        gone.EnsureCapacity(live.Capacity);
         foreach (var source in live)
         {
             seen.Add(source);

@@ -51,6 +51,9 @@ internal sealed class DrawPlanner
     /// <summary>The sun's shadow square this frame, when the quality casts real shadows and the sun is high enough.</summary>
     public ShadowFit? Shadow { get; private set; }
 
+    /// <summary>The most draws the scene can plan: every shape it holds, every batch chunk and the sky.</summary>
+    public int MostDraws { get; private set; }
+
     /// <summary>What the shadow map draws: opaque shapes that cast a shadow into <see cref="Shadow"/>'s square, in view or not.</summary>
     public List<DrawItem> ShadowCasters => casters;
 
@@ -64,6 +67,7 @@ internal sealed class DrawPlanner
     {
         if (segments == Units.Segments) return;
         Units = new UnitMeshes(segments);
+        MostDraws = 0;
         Batches.Clear();
     }
 
@@ -91,7 +95,16 @@ internal sealed class DrawPlanner
             ? ShadowFit.Around(eye, view.Forward, ground, sun, Shadow?.Radius ?? 0f, shadowMapSize)
             : null;
 
-        foreach (var batch in live.Batches) AddBatch(batch, world.ActiveScene);
+        int chunks = 0;
+        foreach (var batch in live.Batches) chunks += AddBatch(batch, world.ActiveScene);
+        // Each layer sized for every draw the scene can make, so a camera turning or a cut-scene ending grows nothing.
+        if (live.MeshCapacity + chunks + 1 > MostDraws)
+        {
+            MostDraws = live.MeshCapacity + chunks + 1;
+            foreach (var l in layers) l.EnsureCapacity(MostDraws);
+            casters.EnsureCapacity(MostDraws);
+            Units.Reserve(MostDraws);
+        }
         foreach (var r in live.Meshes)
         {
             if (r.BlobShadow && sunShadows) continue;
@@ -172,13 +185,16 @@ internal sealed class DrawPlanner
         return null;
     }
 
-    private void AddBatch(StaticBatch owner, object activeScene)
+    /// <summary>Adds the batch's chunks in view; returns how many chunks it has.</summary>
+    private int AddBatch(StaticBatch owner, object activeScene)
     {
         var batch = Batches.Get(owner, activeScene);
         var pose = owner.GameObject.WorldMatrix;
+        int chunks = 0;
         foreach (var g in batch.Groups)
             for (int c = 0; c < g.Used; c++)
             {
+                chunks++;
                 var (centre, radius) = g.Bounds[c];
                 bool casts = g.Key.CastsShadow && g.Key.Layer == RenderLayer.Opaque && !g.Key.Unlit;
                 bool visible = Visible(pose, centre, radius, out float distance, out var at, out float reach);
@@ -199,6 +215,7 @@ internal sealed class DrawPlanner
                 if (visible) Add(item);
                 if (inMap) casters.Add(item);
             }
+        return chunks;
     }
 
     /// <summary>A water sheet's own mesh with the depth under it, made the first time it is drawn (water does not move).</summary>

@@ -22,6 +22,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return mesh;
     }
 
+    /// <summary>Room for this many meshes, made before they are first drawn, so a mesh seen late in a level grows nothing.</summary>
+    public void Reserve(int meshes) => uploaded.EnsureCapacity(meshes);
+
     /// <summary>Lets go of the meshes not in <paramref name="keep"/> (a scene's models when the scene is gone).</summary>
     public void Release(Func<MeshData, bool> keep)
     {

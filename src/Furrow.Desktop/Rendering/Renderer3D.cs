@@ -91,6 +91,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         };
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
         planner.Plan(world, live, camera, aspect, maps != null, maps?.Size ?? 0);
+        gpu.Reserve(planner.MostDraws);
 
         // The map the last frame drew is read; this frame's is drawn for the next one.
         var readMap = planner.Shadow != null ? maps!.Latest : null;

@@ -25,6 +25,9 @@ internal sealed class UnitMeshes
 
     public int Segments { get; }
 
+    /// <summary>Room for the bounds of this many meshes, made before they are first seen.</summary>
+    public void Reserve(int meshes) => bounds.EnsureCapacity(meshes);
+
     /// <summary>The box round a mesh, worked out again only when the mesh changes.</summary>
     public (Vector3 Min, Vector3 Max) Bounds(MeshData mesh)
     {

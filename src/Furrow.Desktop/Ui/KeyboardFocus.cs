@@ -59,7 +59,15 @@ public sealed class KeyboardFocus
             lastDefault = topDefault;
             if (topDefault != null) Focused = topDefault;
         }
-        if (Focused != null && !reachable.Contains(Focused)) Focused = topDefault;
+        if (Focused != null && !Reachable(Focused)) Focused = topDefault;
+    }
+
+    /// <summary>By reference: <c>List.Contains</c> would make the type's default comparer on its first use, mid-level.</summary>
+    private bool Reachable(UiElement e)
+    {
+        for (int i = 0; i < reachable.Count; i++)
+            if (ReferenceEquals(reachable[i], e)) return true;
+        return false;
     }
 
     /// <summary>Moves the focus; with nothing focused the first move lands on the default button or the first (last) widget.</summary>

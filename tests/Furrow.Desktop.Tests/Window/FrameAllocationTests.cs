@@ -4,11 +4,12 @@ namespace Furrow.Desktop.Tests.Window;
 
 /// <summary>
 /// The steady-state frame allocates nothing, in the headless loop and in the window, at every level: the game counts
-/// the frame loop thread's bytes (--count-allocations) and logs them. Each run counts 1,000 frames of play with no
-/// event in them: after the level's opening (22 s of game time, 42 s where a cut-scene runs longer: 22, 23, 25) and,
-/// in the levels against the clock (3, 7, 10, 20), before the time runs out. The headless run waits out every other
-/// level's opening and its ads (55 s); the window run counts what the window's own work (input, 3D view, UI,
-/// overlays, sound) adds to the step.
+/// the frame loop thread's bytes (--count-allocations) and logs them. The headless run counts 1,000 frames of play with
+/// no event in them: after the level's opening and its ads (55 s of game time) and, in the levels against the clock
+/// (3, 7, 10, 20), before the time runs out. The window run counts what the window's own work (input, 3D view, UI,
+/// overlays, sound) adds to the step from the level's fifth frame on: its first frames, its opening to the end (the
+/// cut-scenes of 1 and 21 to 25 switch cameras, panels and focus), then play, until 38 s (58 s where the opening runs
+/// longer: 22, 23, 25) or, against the clock, before the time runs out.
 /// </summary>
 public sealed partial class FrameAllocationTests : IDisposable
 {
@@ -34,7 +35,7 @@ public sealed partial class FrameAllocationTests : IDisposable
     {
         var failures = await EveryLevel(6, level => FurrowProcess.InWindowAsync("--verbose", "--level", level,
             "--frames", LongOpening(level) ? "3500" : AgainstTheClock(level) ? "2200" : "2300",
-            "--count-allocations", LongOpening(level) ? "2500" : AgainstTheClock(level) ? "1200" : "1300",
+            "--count-allocations", "5",
             "--quality", "1", "--width", "320", "--height", "240", "--data-dir", Path.Combine(folder, "window-" + level)), (total, step) => total - step);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
