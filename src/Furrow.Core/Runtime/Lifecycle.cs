@@ -50,6 +50,8 @@ internal sealed class Lifecycle
 
     public void ComponentAdded(Component c)
     {
+        // Its callbacks are looked up now, while the scene is built: a behaviour first switched on in play allocates nothing.
+        if (c is Behaviour added) MaskOf(added);
         if (Deferred(c.GameObject) || !c.GameObject.ActiveInHierarchy) return;
         if (c is Behaviour b) Activate(b);
         else c.OnLiveChanged(true);

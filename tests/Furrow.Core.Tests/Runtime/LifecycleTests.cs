@@ -214,4 +214,34 @@ public class LifecycleTests
         public Action OnStep = () => { };
         protected internal override void PhysicsTick() => OnStep();
     }
+
+    private sealed class SwitchedOnLate : Behaviour
+    {
+        public int Ticks;
+        protected internal override void Tick() => Ticks++;
+    }
+
+    [Fact]
+    public void A_behaviour_first_switched_on_in_play_allocates_nothing()
+    {
+        // Its kind's callbacks are looked up when it is added, at load, not when it first runs (a cut-scene's end).
+        var t = new TestWorld();
+        GameObject late = null!;
+        t.World.OpenScene("Fixture", w =>
+        {
+            w.CreateObject("running").AddComponent<Recorder>().Calls = new List<string>(64);
+            late = w.CreateObject("late");
+            late.AddComponent<SwitchedOnLate>();
+            late.SetActive(false);
+        });
+        t.Frames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        late.SetActive(true);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(before, after);
+        t.Frames(1);
+        Assert.Equal(1, late.GetComponent<SwitchedOnLate>()!.Ticks);
+    }
 }
