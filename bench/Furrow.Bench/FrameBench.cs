@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
 using Furrow.Core;
 using Furrow.Desktop;
 using Furrow.Desktop.Cli;
@@ -20,8 +23,15 @@ namespace Furrow.Bench;
 /// It needs a display (under xvfb-run on a machine without one).
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(TimesFaster))]
 public class FrameBench
 {
+    /// <summary>The ratio printed as "N x faster" than the rendered frame: a headless step is a small share of it.</summary>
+    private sealed class TimesFaster : ManualConfig
+    {
+        public TimesFaster() => SummaryStyle = SummaryStyle.Default.WithRatioStyle(RatioStyle.Trend);
+    }
+
     /// <summary>The frames that play the level's opening before timing starts (its cut-scene and first ads).</summary>
     private const int Opening = 1500;
 
