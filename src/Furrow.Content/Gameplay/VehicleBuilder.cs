@@ -126,7 +126,7 @@ internal sealed class VehicleBuilder
     {
         var root = t.Root;
         t.Cultivator = Empty(world, "Mounted cultivator", root, new Vector3(0, 0.45f, -3.3f));
-        TrailerModels.Part(world, t.Cultivator, "Model", TrailerModels.Cultivator(CultivatorWidth, 9, look.ImplementOrange.Color), new Vector3(0, 0.05f, 0));
+        Linkage(TrailerModels.Part(world, t.Cultivator, "Model", TrailerModels.Cultivator(CultivatorWidth, 9, look.ImplementOrange.Color), new Vector3(0, 0.05f, 0)), CultivatorWidth);
         var work = t.Cultivator.AddComponent<BoxCollider>();
         work.IsTrigger = true;
         work.Size = new Vector3(CultivatorWidth, 1.4f, 1.0f);
@@ -139,13 +139,16 @@ internal sealed class VehicleBuilder
         t.Cultivator.SetActive(false);
 
         t.SeedMachine = Empty(world, "Mounted seed machine", root, new Vector3(0, 0.9f, -3.2f));
-        TrailerModels.Part(world, t.SeedMachine, "Model", TrailerModels.SeedMachine(3f, look.ImplementBlue.Color));
+        Linkage(TrailerModels.Part(world, t.SeedMachine, "Model", TrailerModels.SeedMachine(3f, look.ImplementBlue.Color)), 3f);
         t.SeedMachine.SetActive(false);
 
         t.Sprayer = Empty(world, "Mounted sprayer", root, new Vector3(0, 1.1f, -3.1f));
-        TrailerModels.Part(world, t.Sprayer, "Model", TrailerModels.Sprayer(6f, look.ImplementGreen.Color));
+        Linkage(TrailerModels.Part(world, t.Sprayer, "Model", TrailerModels.Sprayer(6f, look.ImplementGreen.Color)), 6f);
         t.Sprayer.SetActive(false);
     }
+
+    /// <summary>The drawn implement rides the ground on the three-point linkage; its working box stays on the tractor.</summary>
+    private static void Linkage(GameObject model, float width) => model.AddComponent<MountedImplement>().HalfWidth = width / 2;
 
     /// <summary>The engine runs while the vehicle is in play (switched on), heard from where the vehicle is.</summary>
     private static void Engine(GameObject root, float volume, EngineVoice voice)

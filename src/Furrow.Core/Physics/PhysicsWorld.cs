@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly List<(Rigidbody, Rigidbody)> unsolidPairs = new();
     private readonly List<LooseBody> looseBodies = new();
     private readonly List<Hitch> hitches = new();
+    private int towables;
     private Library.PropWorld? props;
     private bool bodiesChanged, looseChanged;
     private int nextId;
@@ -126,7 +127,7 @@ public sealed class PhysicsWorld
         {
             looseBodies.RemoveAt(at);
             props?.Remove(body);
-            if (looseBodies.Count == 0 && hitches.Count == 0) props = null; // the library's world goes with the last of them, and with it every hold on the scene
+            if (NoLibraryBodies) props = null; // the library's world goes with the last of them, and with it every hold on the scene
         }
         looseChanged = true;
     }
@@ -150,8 +151,26 @@ public sealed class PhysicsWorld
         hitches.RemoveAt(at);
         hitch.Towed.Towed = false;
         props?.RemoveTow(hitch);
-        if (looseBodies.Count == 0 && hitches.Count == 0) props = null;
+        if (NoLibraryBodies) props = null;
     }
+
+    /// <summary>
+    /// A trailer that may be coupled came or went. While one is there the library's world is kept, built and stepped
+    /// once ahead of the coupling, so the coupling itself costs no more than a step (a new world's first step, with
+    /// its ground and solids, takes milliseconds).
+    /// </summary>
+    internal void TowableChanged(bool present)
+    {
+        towables = Math.Max(0, towables + (present ? 1 : -1));
+        if (present)
+        {
+            props ??= new Library.PropWorld();
+            props.Warm();
+        }
+        else if (NoLibraryBodies) props = null;
+    }
+
+    private bool NoLibraryBodies => looseBodies.Count == 0 && hitches.Count == 0 && towables == 0;
 
     internal int TowCount => hitches.Count;
 
@@ -357,7 +376,7 @@ public sealed class PhysicsWorld
             MoveBodies(h);
             ResolveSolids();
         }
-        if (props != null && (props.PropCount > 0 || props.TowCount > 0))
+        if (props != null && (props.PropCount > 0 || props.TowCount > 0 || props.WarmPending))
         {
             EnsureMovingPoses();
             props.Step(dt, Terrain, moving, statics);

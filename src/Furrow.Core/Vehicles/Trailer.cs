@@ -69,10 +69,15 @@ public sealed class Trailer : Behaviour
 
     protected internal override void OnEnabled()
     {
+        World.Physics.TowableChanged(present: true);
         if (Vehicle is { IsDestroyed: false }) StartTowing();
     }
 
-    protected internal override void OnDisabled() => StopTowing();
+    protected internal override void OnDisabled()
+    {
+        StopTowing();
+        World.Physics.TowableChanged(present: false);
+    }
 
     protected internal override void OnDestroyed() => Detach();
 

@@ -108,6 +108,11 @@ internal sealed class PropWorld : IBroadPhaseFilter
 
     public void StaticsChanged() => groundBuilt = false;
 
+    /// <summary>Asks for one step with nothing of ours in it, so the ground and solids are built before they are needed.</summary>
+    public void Warm() => WarmPending = true;
+
+    public bool WarmPending { get; private set; }
+
     public void WakeAll()
     {
         for (int i = 0; i < props.Count; i++) props[i].Body.SetActivationState(true);
@@ -116,6 +121,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
     /// <summary>Places the pushers, steps the library once and moves the props' objects to where it left them.</summary>
     public void Step(float dt, Terrain? terrain, List<BoxCollider> moving, List<BoxCollider> statics)
     {
+        WarmPending = false;
         if (!groundBuilt || terrain != groundOf) BuildStatics(terrain, statics);
         PlacePushers(moving, dt);
         for (int i = 0; i < towed.Count; i++) towed[i].BeforeStep(terrain, dt);
