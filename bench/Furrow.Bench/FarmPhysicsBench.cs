@@ -63,7 +63,7 @@ public class FarmPhysicsBench
         {
             Place(driven, new Vector3(0, 0, -10));
             foreach (var root in t.World.ActiveScene.Roots)
-                if (Find<Trailer>(root) is { } trailer) { trailer.AttachTrailer(driven); break; }
+                if (root.ActiveInHierarchy && Find<Trailer>(root) is { } trailer) { trailer.AttachTrailer(driven); break; }
         }
         else Place(driven, new Vector3(38, 0, 25));
         t.World.Driving.Keys.Throttle = 0.6f;

@@ -65,4 +65,49 @@ public class TrailerTests
         Assert.Equal(pose, trailer.GameObject.Position);
         Assert.Same(trailer, car.AttachedTrailer);
     }
+
+    [Fact]
+    public void Towing_a_trailer_over_the_ground_allocates_nothing_per_step()
+    {
+        VehicleController car = null!;
+        Trailer trailer = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            trailer = Trailer(w, car);
+        });
+        var bumps = new Furrow.Core.Physics.Ground.TerrainShape { Kind = Furrow.Core.Physics.Ground.TerrainShapeKind.Bumps, Centre = new Vector2(0, 30), Size = new Vector2(20, 60), Spacing = 3f, Height = 0.1f };
+        t.World.Physics.Terrain = Furrow.Core.Physics.Ground.TerrainRaster.Build(60f, 0.5f, new[] { bumps }, Array.Empty<Furrow.Core.Physics.Ground.TerrainRaster.MaterialArea>());
+        trailer.AttachTrailer(car);
+        t.World.Driving.Keys.Throttle = 0.5f;
+        t.World.Driving.Keys.Steer = 0.3f;
+        t.Frames(300);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, t.World.Physics.TowCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_vehicle_put_somewhere_else_takes_its_coupled_trailer_with_it()
+    {
+        VehicleController car = null!;
+        Trailer trailer = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            trailer = Trailer(w, car);
+        });
+        trailer.AttachTrailer(car);
+        t.Frames(10);
+
+        car.GameObject.SetPositionAndRotation(new Vector3(40, 0, 20), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2));
+        t.Frames(2);
+
+        Assert.True(Vector3.Distance(car.HitchWorldPosition, trailer.HitchWorldPosition) < 0.03f, $"the trailer stayed at {trailer.GameObject.Position}");
+        Assert.InRange(trailer.Articulation, -1f, 1f);
+    }
 }

@@ -179,6 +179,13 @@ internal sealed class TowedBody
         var at = FromJ(Anchor.Position);
         if (Vector3.DistanceSquared(target, at) > 4f)
         {
+            // The vehicle was put somewhere else: the trailer goes with it, as it stood behind it.
+            var moved = turn * Quaternion.Conjugate(FromJ(Anchor.Orientation));
+            Body.Position = ToJ(target + Vector3.Transform(FromJ(Body.Position) - at, moved));
+            Body.Orientation = ToJ(Quaternion.Normalize(moved * FromJ(Body.Orientation)));
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            compressionLeft = compressionRight = float.NaN;
             Anchor.Position = ToJ(target);
             Anchor.Orientation = ToJ(turn);
             Anchor.Velocity = JVector.Zero;
