@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Furrow.Content.Data;
 
@@ -10,24 +10,14 @@ namespace Furrow.Content.Data;
 /// </summary>
 internal static class JsonDataFile
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-        MaxDepth = 32,
-    };
-
-    /// <summary>The data, or null with <paramref name="error"/> set; <paramref name="kind"/> names what the file holds ("level", "farm").</summary>
-    public static T? Read<T>(string fileName, string json, string kind, out string? error) where T : class
+    /// <summary>The data (read by <paramref name="type"/>, one of <see cref="ContentJson"/>'s), or null with <paramref name="error"/> set; <paramref name="kind"/> names what the file holds ("level", "farm").</summary>
+    public static T? Read<T>(string fileName, string json, JsonTypeInfo<T> type, string kind, out string? error) where T : class
     {
         error = null;
         T? data;
         try
         {
-            data = JsonSerializer.Deserialize<T>(json, Options);
+            data = JsonSerializer.Deserialize(json, type);
         }
         catch (JsonException e)
         {

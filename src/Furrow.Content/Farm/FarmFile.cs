@@ -38,7 +38,7 @@ public sealed class FarmFile
 
     public static FarmFile Parse(string fileName, string json)
     {
-        var data = JsonDataFile.Read<FarmData>(fileName, json, "farm", out var error);
+        var data = JsonDataFile.Read(fileName, json, ContentJson.Default.FarmData, "farm", out var error);
         if (data == null) return new FarmFile(new FarmData(), new[] { error! });
         var checks = new FieldChecks(fileName, JsonLines.Of(json), float.IsFinite(data.HalfWidth) && data.HalfWidth > 0 ? data.HalfWidth : 100f);
         Check(data, checks);

@@ -56,7 +56,7 @@ public sealed class TerrainFile
 
     public static TerrainFile Parse(string fileName, string json, float halfWidth)
     {
-        var data = JsonDataFile.Read<TerrainData>(fileName, json, "terrain", out var error);
+        var data = JsonDataFile.Read(fileName, json, ContentJson.Default.TerrainData, "terrain", out var error);
         if (data == null) return new TerrainFile(new TerrainData(), new[] { error! });
         var c = new FieldChecks(fileName, JsonLines.Of(json), halfWidth);
         if (!(data.CellSize >= 0.25f && data.CellSize <= 4f)) c.Error("cellSize", "must be from 0.25 to 4 metres");

@@ -12,7 +12,7 @@ public sealed class LevelFile
 
     public LevelFileResult Parse(string fileName, string json)
     {
-        var data = JsonDataFile.Read<LevelData>(fileName, json, "level", out var error);
+        var data = JsonDataFile.Read(fileName, json, ContentJson.Default.LevelData, "level", out var error);
         if (data == null) return new LevelFileResult(fileName, null, new[] { error! });
         var errors = new LevelValidator(fileName, farmHalfWidth, JsonLines.Of(json)).Check(data);
         return new LevelFileResult(fileName, errors.Count == 0 ? data : null, errors);

@@ -47,7 +47,7 @@ public sealed class VehicleFile
 
     public static VehicleFile Parse(string fileName, string json)
     {
-        var data = JsonDataFile.Read<Contents>(fileName, json, "vehicles", out var error);
+        var data = JsonDataFile.Read(fileName, json, ContentJson.Default.Contents, "vehicles", out var error);
         if (data == null) return new VehicleFile(new Contents(), new[] { error! });
         var c = new FieldChecks(fileName, JsonLines.Of(json), 100f);
         data.Tractors = c.Entries("tractors", data.Tractors);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Furrow.Core.Scene;
 
@@ -15,8 +16,11 @@ internal sealed class OperationTable
 
     public OperationTable(World world) => this.world = world;
 
-    /// <summary>A method of that name with no parameters (returnType null) or one parameter of the given type.</summary>
-    private MethodInfo? Find(Type type, string name, Type? parameter, Type? returnType = null)
+    /// <summary>A method of the behaviour's type of that name with no parameters (returnType null) or one parameter of the given type.</summary>
+    private MethodInfo? Find(Behaviour owner, string name, Type? parameter, Type? returnType = null) => Find(owner.GetType(), name, parameter, returnType);
+
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The base types walked are behaviours too, whose methods Behaviour's annotation keeps.")]
+    private MethodInfo? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name, Type? parameter, Type? returnType = null)
     {
         var key = (type, name, parameter, returnType);
         if (methods.TryGetValue(key, out var found)) return found;
@@ -42,7 +46,7 @@ internal sealed class OperationTable
 
     public IEnumerator<Wait>? CreateRoutine(Behaviour owner, string name)
     {
-        var m = Find(owner.GetType(), name, null, typeof(IEnumerator<Wait>));
+        var m = Find(owner, name, null, typeof(IEnumerator<Wait>));
         if (m == null)
         {
             world.Log.Error($"{owner.GetType().Name} on '{owner.GameObject.Name}' has no sequence named '{name}'");
@@ -53,7 +57,7 @@ internal sealed class OperationTable
 
     public Action? BindAction(Behaviour owner, string name)
     {
-        var m = Find(owner.GetType(), name, null);
+        var m = Find(owner, name, null);
         if (m == null)
         {
             world.Log.Error($"{owner.GetType().Name} on '{owner.GameObject.Name}' has no operation named '{name}'");
@@ -66,7 +70,7 @@ internal sealed class OperationTable
 
     public Action<int>? BindIntAction(Behaviour owner, string name)
     {
-        var m = Find(owner.GetType(), name, typeof(int));
+        var m = Find(owner, name, typeof(int));
         if (m == null)
         {
             world.Log.Error($"{owner.GetType().Name} on '{owner.GameObject.Name}' has no operation '{name}(int)'");
@@ -82,7 +86,7 @@ internal sealed class OperationTable
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b) continue;
-            var m = (argument != null ? Find(b.GetType(), name, argument.GetType()) : null) ?? Find(b.GetType(), name, null);
+            var m = (argument != null ? Find(b, name, argument.GetType()) : null) ?? Find(b, name, null);
             if (m == null) continue;
             try
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Runtime;
 
 namespace Furrow.Core.Scene;
@@ -11,6 +12,9 @@ namespace Furrow.Core.Scene;
 /// when its scene unloads); <see cref="OnDestroyed"/> once at the end. Within each pass behaviours run in the order they
 /// last became live. The frame order is written in <see cref="World.Step"/>.
 /// </summary>
+// Operations and sequences are found by name (buttons, messages, delayed calls): a build compiled ahead of time keeps
+// every method of every behaviour for them.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     internal bool Created;

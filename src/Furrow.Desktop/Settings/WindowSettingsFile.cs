@@ -11,7 +11,6 @@ namespace Furrow.Desktop.Settings;
 public sealed class WindowSettingsFile
 {
     public const string FileName = "window.json";
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
     private readonly ILog log;
 
     public WindowSettingsFile(string configFolder, ILog log)
@@ -42,6 +41,6 @@ public sealed class WindowSettingsFile
 
     public void Save(WindowSettings settings)
     {
-        if (ConfigFileReader.Write(Path, JsonSerializer.Serialize(settings, Json)) is { } problem) log.Error($"{FileName}: {problem}");
+        if (ConfigFileReader.Write(Path, JsonSerializer.Serialize(settings, WindowSettingsJson.Default.WindowSettings)) is { } problem) log.Error($"{FileName}: {problem}");
     }
 }
