@@ -54,6 +54,7 @@ internal sealed class WindowLoop
         };
 
         RaylibLog.RouteTo(log);
+        var art = ArtAhead.Start();
         // A scripted run (--frames) goes as fast as it can; play is held to the display's rate.
         bool capFrames = options.Frames == null && options.Script == null && options.BenchFrames == null;
         using var window = GameWindow.Open(settingsFile, start, QualityPreset.For(quality).AntiAliasing ? 4 : 0, capFrames, log);
@@ -65,11 +66,9 @@ internal sealed class WindowLoop
         world.Render.SetQualityLevel(quality);
         reader.LoadMappings(session.Paths.ConfigFolder, log);
 
-        using var renderer = new Renderer3D(QualityPreset.For(quality), log);
-        using var ui = new UiRenderer(log);
-        using var audio = options.SoundCheck
-            ? AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true)
-            : AudioBackend.Open(log, wanted: true);
+        using var renderer = new Renderer3D(QualityPreset.For(quality), log, art.Texture);
+        using var ui = new UiRenderer(log, art.Font);
+        using var audio = new LateAudio(log, options.SoundCheck ? AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true) : null);
         var overlays = new Overlays(ui) { Focus = router.Ui.Focus, Consent = consentForm };
         var notices = new NoticeBar(session.Notices);
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
@@ -127,7 +126,7 @@ internal sealed class WindowLoop
             Raylib.EndDrawing();
             if (frames == 1) NativeCalls.Bind(); // after the first frame is shown: it does not need them
             bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
-            audio.Update(world, live.Sounds, live.ViewCamera());
+            audio.Update(world, live.Sounds, live.ViewCamera(), frames);
             session.Settings.Keep(world);
             allocations.FrameDone(frames);
         }

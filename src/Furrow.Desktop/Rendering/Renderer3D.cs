@@ -26,7 +26,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     private readonly LitShader perPixel, perVertex, shadowed;
     private readonly ILog log;
     private SunShadowMaps? shadowMaps;
-    private readonly TextureFactory textures = new();
+    private readonly TextureFactory textures;
     private readonly GpuMeshes gpu = new();
     private readonly TrackBuffer tracks = new();
     private readonly RoadDust dust;
@@ -40,9 +40,11 @@ internal sealed unsafe class Renderer3D : IDisposable
     private LitShader shader;
     private object? scene;
 
-    public Renderer3D(QualityPreset quality, ILog log)
+    /// <param name="pixels">Each texture kind's pixels with their mipmaps, made ahead while the window opened.</param>
+    public Renderer3D(QualityPreset quality, ILog log, Func<TextureKind, byte[]> pixels)
     {
         Quality = quality;
+        textures = new TextureFactory(pixels);
         planner = new DrawPlanner(quality.Segments);
         dust = new RoadDust(planner.Vehicles);
         material = Raylib.LoadMaterialDefault();

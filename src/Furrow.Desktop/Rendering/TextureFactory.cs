@@ -10,40 +10,40 @@ internal sealed unsafe class TextureFactory : IDisposable
 
     public Texture2D White { get; }
 
-    public TextureFactory()
+    /// <param name="pixels">Each kind's pixels with their mipmaps, made ahead (<see cref="TexturePixels.WithMipmaps"/>).</param>
+    public TextureFactory(Func<TextureKind, byte[]> pixels)
     {
         var image = Raylib.GenImageColor(4, 4, Color.White);
         White = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         foreach (var kind in Enum.GetValues<TextureKind>())
-            if (kind != TextureKind.None) textures[kind] = Load(TexturePixels.Make(kind));
+            if (kind != TextureKind.None) textures[kind] = Load(pixels(kind));
     }
 
     public Texture2D Get(Furrow.Core.Rendering.Texture? texture)
     {
         if (texture == null || texture.Kind == TextureKind.None) return White;
         if (textures.TryGetValue(texture.Kind, out var t)) return t;
-        t = Load(TexturePixels.Make(texture.Kind));
+        t = Load(TexturePixels.WithMipmaps(texture.Kind));
         textures[texture.Kind] = t;
         return t;
     }
 
-    private static Texture2D Load(byte[] pixels)
+    private static Texture2D Load(byte[] mipmapped)
     {
         Texture2D t;
-        fixed (byte* data = pixels)
+        fixed (byte* data = mipmapped)
         {
             var image = new Image
             {
                 Data = data,
                 Width = TexturePixels.Size,
                 Height = TexturePixels.Size,
-                Mipmaps = 1,
+                Mipmaps = MipChain.Levels(TexturePixels.Size, TexturePixels.Size),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             t = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         return t;

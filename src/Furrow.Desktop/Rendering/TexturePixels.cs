@@ -10,6 +10,9 @@ public static class TexturePixels
 {
     public const int Size = 128;
 
+    /// <summary>The kind's pixels followed by its smaller mipmap levels (see <see cref="MipChain"/>).</summary>
+    public static byte[] WithMipmaps(TextureKind kind) => MipChain.Build(Make(kind), Size, Size, 4);
+
     public static byte[] Make(TextureKind kind)
     {
         var px = new byte[Size * Size * 4];

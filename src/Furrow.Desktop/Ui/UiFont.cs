@@ -10,6 +10,7 @@ namespace Furrow.Desktop.Ui;
 internal sealed class UiFont : IDisposable
 {
     public static readonly string FontPath = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans-Bold.ttf");
+    private const int PixelSize = 64;
 
     /// <summary>Latin letters and the symbols the screens use (stars, ticks, arrows, coins).</summary>
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
@@ -18,7 +19,9 @@ internal sealed class UiFont : IDisposable
 
     private readonly bool loaded;
 
-    public UiFont(ILog log)
+    /// <param name="log">Where a missing or broken font file is reported.</param>
+    /// <param name="atlas">The glyphs drawn ahead (<see cref="MakeAtlas"/>), or null to draw them now.</param>
+    public UiFont(ILog log, Task<FontAtlas?>? atlas = null)
     {
         Font = Raylib.GetFontDefault();
         if (!File.Exists(FontPath))
@@ -26,17 +29,18 @@ internal sealed class UiFont : IDisposable
             log.Error($"UI font '{FontPath}' is missing; using the built-in font");
             return;
         }
-        var font = Raylib.LoadFontEx(FontPath, 64, Codepoints, Codepoints.Length);
-        if (font.Texture.Id == 0)
+        var glyphs = atlas != null ? atlas.Result : MakeAtlas();
+        if (glyphs == null)
         {
             log.Error($"UI font '{FontPath}' could not be read; using the built-in font");
             return;
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        Font = font;
+        Font = glyphs.Upload();
         loaded = true;
     }
+
+    /// <summary>The font's glyph atlas, made on the processor alone (any thread); null when the file is missing or broken.</summary>
+    public static FontAtlas? MakeAtlas() => File.Exists(FontPath) ? FontAtlas.Make(FontPath, PixelSize, Codepoints) : null;
 
     public Font Font { get; }
     public float Spacing => loaded ? 0f : 1f;

@@ -14,7 +14,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiFont font;
     private readonly TextLayout layout = new();
 
-    public UiRenderer(ILog log) => font = new UiFont(log);
+    /// <param name="atlas">The font's glyphs drawn ahead, or null to draw them now.</param>
+    public UiRenderer(ILog log, Task<FontAtlas?>? atlas = null) => font = new UiFont(log, atlas);
 
     public Canvas Canvas { get; set; } = new(1f, Vector2.Zero);
     public UiFont Font => font;
