@@ -1,8 +1,9 @@
 using Raylib_cs;
 
-// The same window the game opens (size, title, resizable), one cleared frame, then closed.
+// The same window the game opens (size, title, resizable), one cleared frame, then closed. With --msaa it asks for
+// 4x multisampling as the game's window does at quality High and Ultra.
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+Raylib.SetConfigFlags(args.Contains("--msaa") ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
 Raylib.InitWindow(1280, 720, "Furrow");
 Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.SkyBlue);

@@ -12,7 +12,10 @@ public sealed class NumberTexts
     {
         this.format = format;
         texts = new string[max + 1];
-        for (int i = 0; i <= max; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, format, i);
+        // The number's place found once: a hundred thousand texts are made at start, and formatting each is slower.
+        int at = format.IndexOf("{0}", StringComparison.Ordinal);
+        string before = format[..at], after = format[(at + 3)..];
+        for (int i = 0; i <= max; i++) texts[i] = string.Concat(before, i.ToString(CultureInfo.InvariantCulture), after);
     }
 
     public string For(int value) => value >= 0 && value < texts.Length ? texts[value] : string.Format(CultureInfo.InvariantCulture, format, value);

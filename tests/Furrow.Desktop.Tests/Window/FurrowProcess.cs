@@ -18,6 +18,13 @@ internal static class FurrowProcess
         }
     }
 
+    /// <summary>
+    /// The game and its arguments as a process to start: the build's furrow.dll run by dotnet, or the published
+    /// executable that FURROW_EXECUTABLE names, to run these tests against the shipped build.
+    /// </summary>
+    public static (string File, string[] Args) Command(params string[] args) =>
+        Environment.GetEnvironmentVariable("FURROW_EXECUTABLE") is { Length: > 0 } published ? (published, args) : ("dotnet", Prepend(Executable, args));
+
     /// <summary>The folder holding Furrow.slnx, above the test's own.</summary>
     public static string RepositoryRoot
     {
@@ -38,11 +45,12 @@ internal static class FurrowProcess
     /// <summary>Runs the game with a display (the real one, or a virtual one).</summary>
     public static async Task<Result> InWindowAsync(params string[] args)
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return await RunAsync("dotnet", Prepend(Executable, args), _ => { });
+        var (game, gameArgs) = Command(args);
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return await RunAsync(game, gameArgs, _ => { });
         var xvfb = XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run");
         for (int attempt = 1; ; attempt++)
         {
-            var result = await RunAsync(xvfb, Prepend(new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", Executable }, args), _ => { });
+            var result = await RunAsync(xvfb, Prepend(new[] { "-a", "-s", "-screen 0 1280x720x24", game }, gameArgs), _ => { });
             // Virtual displays started at the same moment can pick the same number; the loser just tries again.
             if (attempt == 3 || !result.Errors.Contains("Xvfb failed to start")) return result;
         }
@@ -52,7 +60,7 @@ internal static class FurrowProcess
     public static Task<Result> WithoutDisplayAsync(params string[] args) => WithDisplayAsync(null, args);
 
     /// <summary>Runs the game with DISPLAY set to this (none when null), and no Wayland.</summary>
-    public static Task<Result> WithDisplayAsync(string? display, params string[] args) => RunAsync("dotnet", Prepend(Executable, args), env =>
+    public static Task<Result> WithDisplayAsync(string? display, params string[] args) => RunAsync(Command(args).File, Command(args).Args, env =>
     {
         env.Remove("WAYLAND_DISPLAY");
         if (display == null) env.Remove("DISPLAY");
@@ -60,7 +68,7 @@ internal static class FurrowProcess
     });
 
     /// <summary>Runs the game with no display and the environment changed as given.</summary>
-    public static Task<Result> WithEnvironmentAsync(Action<IDictionary<string, string?>> change, params string[] args) => RunAsync("dotnet", Prepend(Executable, args), env =>
+    public static Task<Result> WithEnvironmentAsync(Action<IDictionary<string, string?>> change, params string[] args) => RunAsync(Command(args).File, Command(args).Args, env =>
     {
         env.Remove("WAYLAND_DISPLAY");
         env.Remove("DISPLAY");

@@ -21,8 +21,9 @@ public sealed class QuitSignalTests : IDisposable
 
     private async Task QuitOn(string signal)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { FurrowProcess.Executable, "--headless", "--frames", "1000000000", "--data-dir", data }) info.ArgumentList.Add(a);
+        var (file, args) = FurrowProcess.Command("--headless", "--frames", "1000000000", "--data-dir", data);
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
         using var game = Process.Start(info)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
