@@ -15,6 +15,9 @@ internal sealed class MovingPairs
     private const int CellBias = 1 << (CellBits - 1);
     private const int IndexBits = 21;
 
+    // Sorting through one comparison made here: without it the compiled-ahead build makes a new one at every sort,
+    // twice a physics step.
+    private static readonly Comparison<long> Ascending = static (a, b) => a.CompareTo(b);
     private long[] entries = new long[256];
     private int entryCount;
     private long[] pairs = new long[256];
@@ -56,7 +59,7 @@ internal sealed class MovingPairs
                 for (int z = z0; z <= z1; z++)
                     AddEntry(((long)(x + CellBias) << (CellBits + IndexBits)) | ((long)(z + CellBias) << IndexBits) | (uint)i);
         }
-        entries.AsSpan(0, entryCount).Sort();
+        entries.AsSpan(0, entryCount).Sort(Ascending);
         const long indexMask = (1L << IndexBits) - 1;
         for (int start = 0; start < entryCount;)
         {
@@ -83,7 +86,7 @@ internal sealed class MovingPairs
             for (int j = 0; j < moving.Count; j++)
                 if (j != i && (!IsOversized(j) || j > i)) Compare(moving, i, j, margin);
         }
-        pairs.AsSpan(0, pairCount).Sort();
+        pairs.AsSpan(0, pairCount).Sort(Ascending);
     }
 
     private bool IsOversized(int index)
