@@ -40,11 +40,11 @@ internal sealed unsafe class Renderer3D : IDisposable
     private LitShader shader;
     private object? scene;
 
-    /// <param name="pixels">Each texture kind's pixels with their mipmaps, made ahead while the window opened.</param>
-    public Renderer3D(QualityPreset quality, ILog log, Func<TextureKind, byte[]> pixels)
+    /// <param name="pixels">Each texture kind's pixels with their mipmaps, made ahead while the window opened (made now when null).</param>
+    public Renderer3D(QualityPreset quality, ILog log, Func<TextureKind, byte[]>? pixels = null)
     {
         Quality = quality;
-        textures = new TextureFactory(pixels);
+        textures = new TextureFactory(pixels ?? TexturePixels.WithMipmaps);
         planner = new DrawPlanner(quality.Segments);
         dust = new RoadDust(planner.Vehicles);
         material = Raylib.LoadMaterialDefault();

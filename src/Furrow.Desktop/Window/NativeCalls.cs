@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -28,8 +29,14 @@ internal static class NativeCalls
 
     public static void Bind()
     {
-        foreach (var type in new[] { typeof(Raylib), typeof(Rlgl) })
-            foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
-                if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 && Drawing.Contains(method.Name)) Marshal.Prelink(method);
+        Bind(typeof(Raylib));
+        Bind(typeof(Rlgl));
+    }
+
+    // The type named where it is passed, so the build compiled ahead of time keeps the methods looked up here.
+    private static void Bind([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    {
+        foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) != 0 && Drawing.Contains(method.Name)) Marshal.Prelink(method);
     }
 }
