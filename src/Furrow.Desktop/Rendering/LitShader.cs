@@ -6,10 +6,10 @@ namespace Furrow.Desktop.Rendering;
 
 /// <summary>
 /// The one shader for the scene: sun and sky-and-ground ambient light, up to four lamps, distance fog, vertex colours,
-/// unlit surfaces, water and the sky. The cheap variant (lowest quality) works out the sun and ambient light per vertex;
+/// unlit surfaces and the sky. The cheap variant (lowest quality) works out the sun and ambient light per vertex;
 /// the others per pixel, one of them with the sun's light taken away where the shadow map says something stands
-/// between (a 2x2 filtered lookup: four depth tests weighed by where the point falls between the texels). Covers on
-/// the ground are pulled a hair towards the eye so they never fight the ground.
+/// between (a 2x2 filtered lookup: four depth tests weighed by where the point falls between the texels); a last one
+/// draws water alone. Covers on the ground are pulled a hair towards the eye so they never fight the ground.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -104,10 +104,12 @@ internal sealed unsafe class LitShader : IDisposable
         }
         #endif
         void main() {
-            if (unlit > 3.5) {
-                // Water. Its vertex alpha is the depth share: shallow water is lighter and lets the bed show, deep
-                // water darker and nearly opaque. Three wave trains moving on the game clock tip the normal: the
-                // ripples, the sky they mirror (more at a glancing view) and the sun's glints.
+        #ifdef WATER
+            {
+                // Water (its own variant, so no other surface pays for it). Its vertex alpha is the depth share:
+                // shallow water is lighter and lets the bed show, deep water darker and nearly opaque. Three wave
+                // trains moving on the game clock tip the normal: the ripples, the sky they mirror (more at a
+                // glancing view) and the sun's glints.
                 float deep = fragColor.a;
                 vec2 p = fragPos.xz;
                 float w1 = cos(dot(p, vec2(0.8, 0.6)) * 1.9 + time * 1.5);
@@ -125,8 +127,8 @@ internal sealed unsafe class LitShader : IDisposable
                 float a = clamp(mix(0.28, 0.93, sqrt(deep)) + 0.4 * glance + glint, 0.0, 1.0);
                 float wf = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 finalColor = vec4(mix(w, fogColor, wf), a);
-                return;
             }
+        #else
             if (unlit > 1.5) {
                 // The sky: its colour darkened overhead, hazed towards the fog's colour at the horizon, stars added.
                 vec3 sky = colDiffuse.rgb * fragColor.rgb;
@@ -167,6 +169,7 @@ internal sealed unsafe class LitShader : IDisposable
             }
             float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(c, fogColor, f), base.a);
+        #endif
         }
         """;
 
@@ -179,13 +182,16 @@ internal sealed unsafe class LitShader : IDisposable
     private Vector4 lastUv = new(float.NaN);
     private float lastLighting = float.NaN, lastBias = float.NaN;
 
-    /// <summary>Lit per vertex (<paramref name="perVertex"/>) or per pixel, and then with the sun's shadow map or without.</summary>
-    public LitShader(bool perVertex, ILog log, bool shadowMap = false)
+    /// <summary>
+    /// Lit per vertex (<paramref name="perVertex"/>) or per pixel, and then with the sun's shadow map or without; or
+    /// the water variant (<paramref name="water"/>), only the water's own shading, drawn for <see cref="Lighting.Water"/>.
+    /// </summary>
+    public LitShader(bool perVertex, ILog log, bool shadowMap = false, bool water = false)
     {
-        string defines = (perVertex ? "#define PER_VERTEX\n" : "") + (shadowMap ? "#define SHADOW_MAP\n" : "");
+        string defines = (perVertex ? "#define PER_VERTEX\n" : "") + (shadowMap ? "#define SHADOW_MAP\n" : "") + (water ? "#define WATER\n" : "");
         var loaded = Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
         uint plain = Rlgl.GetShaderIdDefault();
-        string name = perVertex ? "lit per vertex" : shadowMap ? "lit with shadows" : "lit";
+        string name = water ? "water" : perVertex ? "lit per vertex" : shadowMap ? "lit with shadows" : "lit";
         if (!ShaderCheck.Built(name, loaded.Id, plain, Raylib.IsShaderValid(loaded), log))
         {
             // Half a shader (the library links its own part to the one that compiled) or none: the plain one instead.

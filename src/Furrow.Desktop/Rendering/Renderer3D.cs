@@ -23,7 +23,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <summary>The shadow lookup's offset along the surface's normal, in texels of the map, and its depth allowance in metres.</summary>
     private const float ShadowNormalTexels = 1.5f, ShadowDepthMetres = 0.05f;
 
-    private readonly LitShader perPixel, perVertex, shadowed;
+    private readonly LitShader perPixel, perVertex, shadowed, water;
     private readonly ILog log;
     private SunShadowMaps? shadowMaps;
     private readonly TextureFactory textures;
@@ -51,6 +51,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         perPixel = new LitShader(perVertex: false, log);
         perVertex = new LitShader(perVertex: true, log);
         shadowed = new LitShader(perVertex: false, log, shadowMap: true);
+        water = new LitShader(perVertex: false, log, water: true);
         this.log = log;
         shader = perPixel;
         for (int i = 0; i < FieldsMadeAtLoad; i++) spareFields.Push(new ParticleField(11 + i));
@@ -180,7 +181,9 @@ internal sealed unsafe class Renderer3D : IDisposable
         // With the sun gone the world is lit by a faint blue moonlight, so what the headlights reach stands out.
         var fog = settings.FogColor * (sunUp ? 1f : 0.2f);
         var ambient = sunUp ? settings.AmbientColor : settings.AmbientColor * new Vector3(0.34f, 0.36f, 0.5f);
-        shader.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, new Vector2(far * Quality.FogStartShare, far * 0.97f), clock);
+        var fogRange = new Vector2(far * Quality.FogStartShare, far * 0.97f);
+        shader.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, fogRange, clock);
+        water.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, fogRange, clock);
         shader.SetLampCount(lamps);
         return sunUp;
     }
@@ -247,10 +250,13 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     private void Draw(MeshData mesh, Matrix4x4 worldMatrix, Vector4 colour, Texture2D texture, Vector4 uv, Lighting lighting, float bias)
     {
-        shader.SetSurface(uv, lighting, bias);
+        var by = lighting == Lighting.Water ? water : shader;
+        by.SetSurface(uv, lighting, bias);
+        material.Shader = by.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(colour);
         Raylib.DrawMesh(gpu.Get(mesh), material, Matrix4x4.Transpose(worldMatrix * Mirror));
+        material.Shader = shader.Shader;
     }
 
     private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -281,5 +287,6 @@ internal sealed unsafe class Renderer3D : IDisposable
         perPixel.Dispose();
         perVertex.Dispose();
         shadowed.Dispose();
+        water.Dispose();
     }
 }
