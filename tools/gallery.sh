@@ -36,6 +36,11 @@ for n in $(seq 1 25); do
   if (( n % 4 == 0 )); then wait; fi
 done
 wait
+# Water, tracks and dust, where the autopilot's drive shows them.
+shot water-ruts --level 3 --autopilot --frames 200 &
+shot road-dust --level 10 --autopilot --frames 300 &
+shot field-tracks --level 2 --autopilot --frames 1400 &
+wait
 
 {
   echo "# Gallery"
@@ -69,5 +74,11 @@ wait
     done
     echo "$line"; echo "$sep"; echo "$pics"
   done
+  echo
+  echo "## Water, tracks and dust"
+  echo
+  echo "| The pond and ruts in mud (level 3) | Dust on the road (level 10) | Tracks on the field (level 2) |"
+  echo "|---|---|---|"
+  echo "| ![Pond and ruts](gallery/water-ruts.png) | ![Road dust](gallery/road-dust.png) | ![Field tracks](gallery/field-tracks.png) |"
 } > docs/gallery.md
 echo "gallery: $(ls "$out"/*.png | wc -l) pictures in $out, index in docs/gallery.md"
