@@ -5,14 +5,15 @@ using Furrow.Core.Rendering;
 namespace Furrow.Desktop.Rendering;
 
 /// <summary>
-/// The mesh of a water cover: its unit plane cut into cells of about <see cref="Cell"/>, with the depth of water over
-/// the ground under each corner baked into the corner's alpha (0 at the bank, 1 at <see cref="FullDepth"/> or deeper).
-/// The water shader colours and clears the water by it, so the depth costs nothing per pixel. Water keeps its own
-/// level: only the ground under it is read from the terrain.
+/// The mesh of a water cover: its unit plane cut into cells of about <see cref="Cell"/> (at least six across a
+/// narrow sheet, so a river's banks shade in), with the depth of water over the ground under each corner baked into
+/// the corner's alpha (0 at the bank, 1 at <see cref="FullDepth"/> or deeper). The water shader colours and clears
+/// the water by it, so the depth costs nothing per pixel. Water keeps its own level: only the ground under it is read
+/// from the terrain.
 /// </summary>
 internal static class WaterSurface
 {
-    public const float Cell = 1f;
+    public const float Cell = 2f;
     public const float FullDepth = 1.6f;
 
     /// <summary>Whether a shape is a sheet of water at its own level (a water-textured plane that does not lie on the ground).</summary>
@@ -22,8 +23,7 @@ internal static class WaterSurface
     public static MeshData Build(Matrix4x4 toWorld, Terrain? terrain)
     {
         var size = new Vector3(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(), 1f, new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length());
-        int nx = Math.Clamp((int)MathF.Ceiling(size.X / Cell), 1, 160);
-        int nz = Math.Clamp((int)MathF.Ceiling(size.Z / Cell), 1, 160);
+        int nx = Cells(size.X), nz = Cells(size.Z);
         var mesh = new MeshData("water cells");
         for (int j = 0; j <= nz; j++)
             for (int i = 0; i <= nx; i++)
@@ -44,4 +44,6 @@ internal static class WaterSurface
             }
         return mesh;
     }
+
+    private static int Cells(float size) => Math.Clamp(Math.Max((int)MathF.Ceiling(size / Cell), Math.Min((int)MathF.Ceiling(size * 2), 6)), 1, 160);
 }
