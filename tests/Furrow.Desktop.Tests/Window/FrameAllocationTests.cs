@@ -40,6 +40,19 @@ public sealed partial class FrameAllocationTests : IDisposable
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    /// <summary>The sun's shadow maps (High and Ultra) add their own work to each frame: the casters' list, the map's pass, the lookup's settings.</summary>
+    [WindowTheory]
+    [InlineData("2", "3")]
+    [InlineData("1", "4")]
+    public async Task A_window_frame_with_sun_shadows_adds_no_allocation_to_the_step(string level, string quality)
+    {
+        var result = await FurrowProcess.InWindowAsync("--verbose", "--level", level, "--frames", "2300", "--count-allocations", "1300",
+            "--quality", quality, "--width", "320", "--height", "240", "--data-dir", Path.Combine(folder, "shadows-" + level));
+        var match = Line().Match(result.Output);
+        Assert.True(result.ExitCode == 0 && match.Success, $"level {level}: exited {result.ExitCode} without a count\n{result.Errors}");
+        Assert.Equal(match.Groups[3].Value, match.Groups[1].Value);
+    }
+
     private static bool LongOpening(string level) => level is "22" or "23" or "25";
 
     private static bool AgainstTheClock(string level) => level is "3" or "7" or "10" or "20";
