@@ -50,8 +50,10 @@ internal sealed unsafe class LitShader : IDisposable
             fragLight = vec3(0.0);
         #endif
         #ifdef SHADOW_MAP
-            // Looked up a little off the surface, along its normal: a sloping face does not shade itself.
-            fragShadow = (shadowMatrix * vec4(fragPos + fragNormal * shadowShape.y, 1.0)).xyz * 0.5 + 0.5;
+            // Looked up a little off the surface along its normal, further the more the sun glances along it: a
+            // sloping face does not shade itself.
+            float glancing = 1.0 - clamp(dot(fragNormal, -sunDir), 0.0, 1.0);
+            fragShadow = (shadowMatrix * vec4(fragPos + fragNormal * (shadowShape.y * (0.5 + 1.5 * glancing)), 1.0)).xyz * 0.5 + 0.5;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
             gl_Position.z -= depthBias * gl_Position.w;
