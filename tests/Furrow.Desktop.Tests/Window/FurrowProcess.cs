@@ -50,11 +50,19 @@ internal static class FurrowProcess
         var xvfb = XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run");
         for (int attempt = 1; ; attempt++)
         {
-            var result = await RunAsync(xvfb, Prepend(new[] { "-a", "-s", "-screen 0 1280x720x24", game }, gameArgs), _ => { });
+            var first = NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var result = await RunAsync(xvfb, Prepend(new[] { "-a", "-n", first, "-s", "-screen 0 1280x720x24", game }, gameArgs), _ => { });
             // Virtual displays started at the same moment can pick the same number; the loser just tries again.
             if (attempt == 3 || !result.Errors.Contains("Xvfb failed to start")) return result;
         }
     }
+
+    // xvfb-run -a checks for a free number and then starts the server, so runs started together from the same first
+    // number can both take it, and the game of the losing one dies with the other's display. Each run starts its
+    // search at a number of its own: spread by test process, then by run.
+    private static int nextDisplay = 100 + Environment.ProcessId % 64 * 40;
+
+    private static int NextDisplay() => 100 + (Interlocked.Increment(ref nextDisplay) - 100) % 2600;
 
     /// <summary>Runs the game with no display at all.</summary>
     public static Task<Result> WithoutDisplayAsync(params string[] args) => WithDisplayAsync(null, args);
