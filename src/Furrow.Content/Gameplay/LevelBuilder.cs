@@ -282,7 +282,9 @@ internal sealed class LevelBuilder
 
     /// <summary>
     /// Each patch is a static trigger with a square of soil on the ground; the static grid keeps them cheap for
-    /// everything but the cultivator, and the field draws as one batch whatever the cultivator has turned.
+    /// everything but the cultivator, and the field draws as one batch whatever the cultivator has turned. The patches
+    /// meet edge to edge and take their texture from the ground's position, so the turned ones read as one ploughed
+    /// stretch with its furrows running on, not as tiles.
     /// </summary>
     private void SoilField(GameObject parent, int i, SoilField f)
     {
@@ -290,7 +292,7 @@ internal sealed class LevelBuilder
         soil.AddComponent<StaticBatch>();
         float s = f.PatchSize;
         float x0 = f.Corner![0], z0 = f.Corner[1];
-        var patchSize = new Vector3(s * 0.98f, 1f, s * 0.98f);
+        var patchSize = new Vector3(s, 1f, s);
         var triggerSize = new Vector3(s, 0.4f, s);
         for (int row = 0; row < f.Rows; row++)
             for (int col = 0; col < f.Columns; col++)
@@ -300,7 +302,8 @@ internal sealed class LevelBuilder
                 var r = patch.AddComponent<MeshRenderer>();
                 r.Shape = Core.Rendering.Shape.Plane;
                 r.Size = patchSize;
-                r.SharedMaterial = look.FieldSoil;
+                r.SharedMaterial = look.PatchSoil;
+                r.Uv = UvMode.World;
                 r.CastsShadow = false;
                 r.Layer = RenderLayer.GroundDecal;
                 r.DrawOrder = LevelCoverOrder;

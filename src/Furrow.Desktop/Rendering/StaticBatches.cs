@@ -10,7 +10,9 @@ namespace Furrow.Desktop.Rendering;
 /// group one mesh (or a few, when it passes a mesh's vertex limit) with colours and texture placement baked in. A
 /// group is rebuilt in place when one of its shapes is switched on or off or changes its material. Shapes that
 /// follow the ground are laid over the terrain's heights: a large cover is cut into cells of about
-/// <see cref="GroundCell"/> so the hills, banks and bumps show in it.
+/// <see cref="GroundCell"/> so the hills, banks and bumps show in it. Shapes textured by the ground's own position
+/// (<see cref="UvMode.World"/>) take their texture from where their corners lie, and know at load which corners
+/// they share, so a freshly turned cover can darken where it ends (<see cref="FreshEdge"/>).
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -81,6 +83,11 @@ internal sealed class StaticBatches
         private readonly Terrain? terrain;
         private readonly Matrix4x4 ownerWorld, toOwner;
 
+        // For each world-textured member, the shared corner of each of its vertices; how many members meet at each
+        // corner, and (while a group is rebuilt) how many of those the group draws.
+        private readonly int[]?[] cornersOf;
+        private readonly int[] cornerMembers, cornerDrawn;
+
         public Batch(StaticBatch owner, Func<MeshRenderer, MeshData?> meshOf)
         {
             terrain = owner.World.Physics.Terrain;
@@ -106,6 +113,29 @@ internal sealed class StaticBatches
             }
             for (int i = 0; i < keys.Length; i++)
                 if (Find(keys[i]) == null) Groups.Add(new Group(keys[i], members[i].DrawnMaterial.MainTexture));
+            cornersOf = new int[]?[members.Length];
+            var corners = new Dictionary<(int, int), int>();
+            var meeting = new List<int>();
+            for (int i = 0; i < members.Length; i++)
+            {
+                if (members[i].Uv != UvMode.World || meshes[i] is not { } mesh) continue;
+                var ids = cornersOf[i] = new int[mesh.VertexCount];
+                for (int v = 0; v < ids.Length; v++)
+                {
+                    var world = Vector3.Transform(Vector3.Transform(mesh.Positions[v], poses[i]), ownerWorld);
+                    // Centimetres: neighbours' corners are the same point reached by different sums.
+                    var at = ((int)MathF.Round(world.X * 100f), (int)MathF.Round(world.Z * 100f));
+                    if (!corners.TryGetValue(at, out int id))
+                    {
+                        corners[at] = id = meeting.Count;
+                        meeting.Add(0);
+                    }
+                    ids[v] = id;
+                    meeting[id]++;
+                }
+            }
+            cornerMembers = meeting.ToArray();
+            cornerDrawn = new int[cornerMembers.Length];
         }
 
         public StaticBatch Owner { get; }
@@ -191,6 +221,34 @@ internal sealed class StaticBatches
                 if (g.Dirty) Rebuild(g);
         }
 
+        private void CountDrawnCorners(Key key)
+        {
+            Array.Clear(cornerDrawn);
+            for (int i = 0; i < members.Length; i++)
+                if (on[i] && keys[i] == key && cornersOf[i] is { } ids)
+                    foreach (int id in ids) cornerDrawn[id]++;
+        }
+
+        /// <summary>
+        /// Texture coordinates from the ground's own position, every <see cref="WorldTile"/> metres, so neighbours
+        /// line up; and with a fresh edge, each corner darkened by the share of the members meeting there that this
+        /// group does not draw (a corner inside the drawn cover, or on the rim of the whole grid, keeps its colour).
+        /// </summary>
+        private void LayByGround(MeshData chunk, int first, int[] ids, Vector4 uv, float edge)
+        {
+            for (int v = first; v < chunk.VertexCount; v++)
+            {
+                var world = Vector3.Transform(chunk.Positions[v], ownerWorld);
+                chunk.Uvs[v] = new Vector2(world.X, world.Z) / WorldTile * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
+                if (edge <= 0) continue;
+                int id = ids[v - first];
+                float missing = 1f - (float)cornerDrawn[id] / cornerMembers[id];
+                float shade = 1f - edge * missing;
+                var c = chunk.Colors[v];
+                chunk.Colors[v] = new Vector4(c.X * shade, c.Y * shade, c.Z * shade, c.W);
+            }
+        }
+
         private void Mark(Key key)
         {
             var g = Find(key);
@@ -202,6 +260,8 @@ internal sealed class StaticBatches
             g.Dirty = false;
             foreach (var chunk in g.Chunks) chunk.Clear();
             g.Used = 0;
+            float edge = FreshEdge(g.Key.Texture);
+            if (edge > 0) CountDrawnCorners(g.Key);
             for (int i = 0; i < members.Length; i++)
             {
                 if (!on[i] || keys[i] != g.Key || meshes[i] is not { } mesh) continue;
@@ -214,7 +274,9 @@ internal sealed class StaticBatches
                 int first = chunk.VertexCount;
                 chunk.Append(mesh, poses[i], colours[i]);
                 var uv = uvs[i];
-                for (int v = first; v < chunk.VertexCount; v++) chunk.Uvs[v] = chunk.Uvs[v] * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
+                if (cornersOf[i] is { } ids) LayByGround(chunk, first, ids, uv, edge);
+                else
+                    for (int v = first; v < chunk.VertexCount; v++) chunk.Uvs[v] = chunk.Uvs[v] * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
                 if (Drapes(members[i])) Drape(chunk, first);
             }
             g.Bounds.Clear();
@@ -227,10 +289,19 @@ internal sealed class StaticBatches
         }
     }
 
-    /// <summary>How often a texture repeats across a shape: once, or every 4 m of its size on the ground's two axes.</summary>
+    /// <summary>The metres of ground one repeat of a world-placed texture covers (before the material's scale).</summary>
+    public const float WorldTile = 4f;
+
+    /// <summary>
+    /// How much darker a cover of this texture is where it ends against its unturned neighbours: fresh-turned soil
+    /// shows its wet, shadowed furrow wall at the edge of the worked ground.
+    /// </summary>
+    public static float FreshEdge(TextureKind texture) => texture == TextureKind.PloughedSoil ? 0.5f : 0f;
+
+    /// <summary>How often a texture repeats across a shape: once, or every 4 m of its size on the ground's two axes (a world-placed texture is scaled by the ground itself).</summary>
     public static Vector2 Tiling(MeshRenderer r)
     {
-        if (r.Uv == UvMode.Stretch) return Vector2.One;
+        if (r.Uv != UvMode.Tiled) return Vector2.One;
         var size = r.GameObject.LocalScale * r.Size;
         return new Vector2(MathF.Max(1, MathF.Round(size.X / 4f)), MathF.Max(1, MathF.Round(size.Z / 4f)));
     }

@@ -43,9 +43,18 @@ public static class TexturePixels
                 return Mix((0.36f, 0.24f, 0.14f), (0.55f, 0.4f, 0.25f), n * 0.6f + g * 0.4f);
             case TextureKind.PloughedSoil:
             {
-                // Furrows: dark troughs every 16 pixels across the texture.
-                float furrow = 0.5f + 0.5f * MathF.Cos(x * MathF.Tau / 16f);
-                return Mix((0.2f, 0.12f, 0.07f), (0.46f, 0.31f, 0.18f), furrow * 0.7f + g * 0.3f);
+                // Four furrows across the texture, running along its length (laid 2 m to a repeat: a furrow every
+                // 0.5 m). The line wanders a little with the soil; each ridge is lit on one wall and shadowed on the
+                // other, crumbles into clods along its crest, and the trough between is dark, damp earth.
+                float across = (x + (n - 0.5f) * 6f) / 32f;
+                float phase = across - MathF.Floor(across);
+                float ridge = 0.5f - 0.5f * MathF.Cos(phase * MathF.Tau);
+                float wall = MathF.Sin(phase * MathF.Tau);
+                float clod = noiseAt(x / 3, y / 3);
+                float light = MathF.Pow(ridge, 0.7f) * 0.75f + wall * 0.18f + (clod - 0.5f) * 0.3f * ridge + (g - 0.5f) * 0.15f;
+                var c = Mix((0.13f, 0.08f, 0.05f), (0.5f, 0.35f, 0.21f), Math.Clamp(light + 0.12f, 0f, 1f));
+                float trough = MathF.Min(phase, 1f - phase);
+                return trough < 0.06f ? Scale(c, 0.75f) : c;
             }
             case TextureKind.Mud:
                 return Mix((0.22f, 0.16f, 0.09f), (0.4f, 0.31f, 0.2f), n * 0.8f + g * 0.2f);
