@@ -296,7 +296,7 @@ internal sealed class StaticBatches
     /// How much darker a cover of this texture is where it ends against its unturned neighbours: fresh-turned soil
     /// shows its wet, shadowed furrow wall at the edge of the worked ground.
     /// </summary>
-    public static float FreshEdge(TextureKind texture) => texture == TextureKind.PloughedSoil ? 0.5f : 0f;
+    public static float FreshEdge(TextureKind texture) => texture == TextureKind.PloughedSoil ? 0.35f : 0f;
 
     /// <summary>How often a texture repeats across a shape: once, or every 4 m of its size on the ground's two axes (a world-placed texture is scaled by the ground itself).</summary>
     public static Vector2 Tiling(MeshRenderer r)
