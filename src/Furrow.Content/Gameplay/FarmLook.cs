@@ -12,8 +12,8 @@ public sealed class FarmLook
     public readonly Material GreenGrass = Textured("green_grass", TextureKind.Grass, 40, new Vector4(0.75f, 1f, 0.7f, 1f));
     public readonly Material Soil = Textured("soil", TextureKind.Soil, 1);
     public readonly Material FieldSoil = Textured("field_soil", TextureKind.Soil, 8);
-    // The patches of a field to plough, placed by the ground (a repeat every 2 m) so the furrows run on from patch to patch.
-    public readonly Material PatchSoil = Textured("patch_soil", TextureKind.Soil, 2);
+    // The harrowed patches of a field to plough, placed by the ground (a repeat every 2 m) so the furrows run on from patch to patch.
+    public readonly Material PatchSoil = Textured("patch_soil", TextureKind.Harrowed, 2);
     public readonly Material Mud = Textured("mud", TextureKind.Mud, 4);
     public readonly Material Snow = Textured("snow", TextureKind.Snow, 40);
     public readonly Material Road = Textured("road", TextureKind.Road, 20);

@@ -41,6 +41,14 @@ public static class TexturePixels
                 return Mix((0.22f, 0.45f, 0.12f), (0.42f, 0.66f, 0.22f), n * 0.7f + g * 0.3f);
             case TextureKind.Soil:
                 return Mix((0.36f, 0.24f, 0.14f), (0.55f, 0.4f, 0.25f), n * 0.6f + g * 0.4f);
+            case TextureKind.Harrowed:
+            {
+                // Flat, dry, harrowed earth: the soil's own mottle with the faint drag lines of the tines every 8
+                // pixels (about 12 cm at a 2 m repeat), running the way the furrows will.
+                float tines = 0.5f + 0.5f * MathF.Cos((x + (n - 0.5f) * 3f) * MathF.Tau / 8f);
+                float crumb = noiseAt(x / 2, y / 2);
+                return Mix((0.4f, 0.27f, 0.16f), (0.58f, 0.43f, 0.27f), n * 0.45f + g * 0.2f + crumb * 0.15f + tines * 0.2f);
+            }
             case TextureKind.PloughedSoil:
             {
                 // Four furrows across the texture, running along its length (laid 2 m to a repeat: a furrow every
