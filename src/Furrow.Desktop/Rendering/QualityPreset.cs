@@ -25,7 +25,7 @@ public sealed record QualityPreset(string Name, bool AntiAliasing, float Particl
     {
         new("Low", AntiAliasing: false, ParticleShare: 0.25f, Shadows: false, FogStartShare: 0.35f, LampCount: 1, Segments: 10, VertexLighting: true),
         new("Medium", AntiAliasing: false, ParticleShare: 0.5f, Shadows: false, FogStartShare: 0.45f, LampCount: 2, Segments: 14),
-        new("High", AntiAliasing: true, ParticleShare: 0.75f, Shadows: true, FogStartShare: 0.55f, LampCount: 4, Segments: 20),
+        new("High", AntiAliasing: false, ParticleShare: 0.75f, Shadows: true, FogStartShare: 0.55f, LampCount: 4, Segments: 20),
         new("Ultra", AntiAliasing: true, ParticleShare: 1f, Shadows: true, FogStartShare: 0.6f, LampCount: 4, Segments: 28) { ShadowMapSize = 2048 },
     };
 
