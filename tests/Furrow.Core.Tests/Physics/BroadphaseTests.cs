@@ -76,11 +76,17 @@ public class BroadphaseTests
         var physics = t.World.Physics;
         for (int i = 0; i < 100; i++) physics.Step(0.02f); // warm up: lists reach their working size
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) physics.Step(0.02f);
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        // The least of three stretches: an allocation of the step shows in every one, while a one-off of the runtime
+        // on a busy test process (seen once in a full run) shows in one.
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) physics.Step(0.02f);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.True(bodies[0].GameObject.Position.Z > 10f);
-        Assert.Equal(before, after);
+        Assert.Equal(0, least);
     }
 }
