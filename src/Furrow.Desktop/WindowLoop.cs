@@ -55,6 +55,8 @@ internal sealed class WindowLoop
 
         RaylibLog.RouteTo(log);
         var art = ArtAhead.Start();
+        // Made while the window opens, so no clip is made on its first use in play (the device opens after the first frame).
+        var clips = options.SoundCheck ? null : Task.Run(Audio.ClipBank.AllMade);
         // A scripted run (--frames) goes as fast as it can; play is held to the display's rate.
         bool capFrames = options.Frames == null && options.Script == null && options.BenchFrames == null;
         using var window = GameWindow.Open(settingsFile, start, QualityPreset.For(quality).AntiAliasing ? 4 : 0, capFrames, log);
@@ -68,7 +70,7 @@ internal sealed class WindowLoop
 
         using var renderer = new Renderer3D(QualityPreset.For(quality), log, art.Texture);
         using var ui = new UiRenderer(log, art.Font);
-        using var audio = new LateAudio(log, options.SoundCheck ? AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true) : null);
+        using var audio = options.SoundCheck ? new LateAudio(log, AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true)) : new LateAudio(log, clips!);
         var overlays = new Overlays(ui) { Focus = router.Ui.Focus, Consent = consentForm };
         var notices = new NoticeBar(session.Notices);
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();

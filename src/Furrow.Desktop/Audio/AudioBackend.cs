@@ -25,12 +25,12 @@ internal sealed unsafe class AudioBackend : IDisposable
     private readonly int frames;
     private AudioStream stream;
 
-    private AudioBackend(bool ready, int blockFrames, bool warm)
+    private AudioBackend(bool ready, int blockFrames, bool warm, ClipBank? made)
     {
         IsReady = ready;
         frames = blockFrames;
         block = new float[blockFrames * 2];
-        var clips = new ClipBank();
+        var clips = made ?? new ClipBank();
         stage = new SoundStage(mixer, clips);
         if (!ready) return;
         // Made now rather than on first use, where the pause would starve the device.
@@ -42,17 +42,18 @@ internal sealed unsafe class AudioBackend : IDisposable
 
     public bool IsReady { get; }
 
-    public static AudioBackend Open(ILog log, bool wanted, int blockFrames = BlockFrames, bool warm = false)
+    /// <param name="clips">The clips, already made (see <see cref="ClipBank.AllMade"/>), or null to make each on its first use.</param>
+    public static AudioBackend Open(ILog log, bool wanted, int blockFrames = BlockFrames, bool warm = false, ClipBank? clips = null)
     {
-        if (!wanted) return new AudioBackend(false, blockFrames, warm);
+        if (!wanted) return new AudioBackend(false, blockFrames, warm, clips);
         AlsaQuiet.Install();
         // Raylib's own warning would be a second line about the same thing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true, blockFrames, warm);
+        if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true, blockFrames, warm, clips);
         log.Info("Audio: no sound device found, the game runs silent");
-        return new AudioBackend(false, blockFrames, warm);
+        return new AudioBackend(false, blockFrames, warm, clips);
     }
 
     public void Update(World world, List<AudioSource> live, Core.Rendering.Camera? view)

@@ -30,6 +30,14 @@ internal sealed class ClipBank
         foreach (var _ in All()) { }
     }
 
+    /// <summary>A bank with every clip made, for a worker to build while the window opens; read-only once handed over.</summary>
+    public static ClipBank AllMade()
+    {
+        var bank = new ClipBank();
+        bank.WarmUp();
+        return bank;
+    }
+
     /// <summary>Every clip, named as its file: the sound kinds, and each engine's free-running, pulling and start sounds.</summary>
     public IEnumerable<(string Name, float[] Samples)> All()
     {
