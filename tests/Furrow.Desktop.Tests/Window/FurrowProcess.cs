@@ -51,7 +51,19 @@ internal static class FurrowProcess
         for (int attempt = 1; ; attempt++)
         {
             var first = NextDisplay().ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var result = await RunAsync(xvfb, Prepend(new[] { "-a", "-n", first, "-s", "-screen 0 1280x720x24", game }, gameArgs), _ => { });
+            // Our own authority file: xvfb-run then makes no temporary folder, whose clean-up (seen failing under
+            // load) would replace the game's exit status with its own 5.
+            var auth = Path.Combine(Path.GetTempPath(), "furrow-xauth-" + Guid.NewGuid().ToString("N"));
+            File.WriteAllBytes(auth, Array.Empty<byte>());
+            Result result;
+            try
+            {
+                result = await RunAsync(xvfb, Prepend(new[] { "-a", "-n", first, "-f", auth, "-s", "-screen 0 1280x720x24", game }, gameArgs), _ => { });
+            }
+            finally
+            {
+                File.Delete(auth);
+            }
             // Virtual displays started at the same moment can pick the same number; the loser just tries again.
             if (attempt == 3 || !result.Errors.Contains("Xvfb failed to start")) return result;
         }
