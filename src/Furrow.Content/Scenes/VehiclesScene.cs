@@ -20,7 +20,7 @@ public static class VehiclesScene
         Backdrop.Sun(world);
         Backdrop.Ground(world);
         BuildClouds(world);
-        Backdrop.MainCamera(world, new Vector3(0f, 3.5f, -8f), new Vector3(0f, 1.2f, 0f));
+        Backdrop.MainCamera(world, new Vector3(0f, 3.4f, -9f), new Vector3(0f, 1.75f, 0f));
         SceneAudio.Add(world, "menu theme");
 
         var turntable = world.CreateObject("Turntable");
@@ -43,6 +43,8 @@ public static class VehiclesScene
         {
             var vehicle = Backdrop.Tractor(world, lineup[i].Name, lineup[i].Color, turntable, i);
             vehicle.LocalPosition = new Vector3(0f, 0.2f, 0f);
+            // Each one first shows its front three-quarters to the camera; the turntable turns it on from there.
+            vehicle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 215f * MathF.PI / 180f);
             Widgets.Text(vehicle, "Name", lineup[i].Name, 0f, 155f, Widgets.Width, 50f, 34f);
             Widgets.Text(vehicle, "Numbers", NumbersOf(numbers.Tractor(i)), 0f, 203f, Widgets.Width, 34f, 24f);
             vehicle.SetActive(i == 0);
@@ -71,9 +73,9 @@ public static class VehiclesScene
         };
     }
 
-    /// <summary>What the screen says of a tractor's driving numbers: top speed, mass and gears.</summary>
+    /// <summary>What the screen says of a tractor's numbers: power, top speed, mass and gears.</summary>
     private static string NumbersOf(VehicleNumbers n) => string.Format(CultureInfo.InvariantCulture,
-        "Top speed {0:0} km/h   Mass {1:0.0} t   {2} gears", n.TopSpeed * 3.6f, n.Mass / 1000f, n.Gears);
+        "{0:0} hp   Top speed {1:0} km/h   Mass {2:0.0} t   {3} gears", n.Power, n.TopSpeed * 3.6f, n.Mass / 1000f, n.Gears);
 
     private static GameObject Notice(GameObject canvas, VehicleSelection screen, string name, string message)
     {

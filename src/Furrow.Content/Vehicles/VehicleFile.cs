@@ -33,9 +33,9 @@ public sealed class VehicleFile
     public VehicleNumbers Pickup => Data.Pickup ?? BuiltInPickup;
 
     private static VehicleNumbers BuiltInTractor(int index) =>
-        new() { Mass = 3000f + 600f * index, TopSpeed = 10f + 1.5f * index, Acceleration = 3.5f + 0.4f * index };
+        new() { Mass = 3000f + 600f * index, TopSpeed = 10f + 1.5f * index, Acceleration = 3.5f + 0.4f * index, Power = 60f + 30f * index };
 
-    private static readonly VehicleNumbers BuiltInPickup = new() { Mass = 1800f, TopSpeed = 15f, Acceleration = 5f, Grip = 1.1f, Gears = 5, MaxRpm = 5000f };
+    private static readonly VehicleNumbers BuiltInPickup = new() { Mass = 1800f, TopSpeed = 15f, Acceleration = 5f, Grip = 1.1f, Gears = 5, MaxRpm = 5000f, Power = 150f };
 
     public static VehicleFile LoadShipped()
     {
@@ -64,5 +64,6 @@ public sealed class VehicleFile
         if (!(v.Grip > 0 && v.Grip <= 2)) c.Error($"{at}.grip", "must be above 0 and at most 2");
         if (v.Gears is < 1 or > 12) c.Error($"{at}.gears", "must be from 1 to 12");
         if (!(v.MaxRpm >= 1000 && v.MaxRpm <= 12_000)) c.Error($"{at}.maxRpm", "must be from 1000 to 12000");
+        if (!(v.Power > 0 && v.Power <= 2000)) c.Error($"{at}.power", "must be above 0 and at most 2000 hp");
     }
 }

@@ -10,6 +10,8 @@ public sealed class VehicleNumbers
     public float Grip { get; set; } = 1f;
     public int Gears { get; set; } = 4;
     public float MaxRpm { get; set; } = 2400f;
+    /// <summary>The engine's rated horsepower, as the vehicle screen shows it (the driving model works from the acceleration).</summary>
+    public float Power { get; set; } = 60f;
 
     public void ApplyTo(Core.Vehicles.VehicleController drive, Core.Physics.Rigidbody body)
     {

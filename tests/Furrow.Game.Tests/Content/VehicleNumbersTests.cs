@@ -60,6 +60,7 @@ public class VehicleNumbersTests
     [Theory]
     [InlineData("""{ "tractors": [ { "mass": 0, "topSpeed": 10, "acceleration": 3 } ] }""", "vehicles.json: tractors[0].mass: must be from 50 to 50000 kg (line 1)")]
     [InlineData("""{ "pickup": { "mass": 1800, "topSpeed": 15, "acceleration": 5, "gears": 0 } }""", "vehicles.json: pickup.gears: must be from 1 to 12 (line 1)")]
+    [InlineData("""{ "tractors": [ { "mass": 3000, "topSpeed": 10, "acceleration": 3, "power": -5 } ] }""", "vehicles.json: tractors[0].power: must be above 0 and at most 2000 hp (line 1)")]
     public void A_broken_vehicles_file_names_its_field_and_the_vehicles_keep_their_built_in_numbers(string json, string error)
     {
         var file = VehicleFile.Parse("vehicles.json", json);
