@@ -36,5 +36,8 @@ internal sealed class Hitch
     /// <summary>Largest angle in degrees between the towed body and the towing one.</summary>
     public float MaxAngle = 75f;
 
+    /// <summary>How the left and right wheels met the ground in the last step: on it, its height and material there.</summary>
+    public readonly (bool Down, float Ground, Ground.GroundMaterial Material)[] Contacts = new (bool, float, Ground.GroundMaterial)[2];
+
     internal Library.TowedBody? Proxy;
 }

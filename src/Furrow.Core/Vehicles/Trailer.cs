@@ -35,7 +35,11 @@ public sealed class Trailer : Behaviour
 
     public Vector3 HitchWorldPosition => Vector3.Transform(HitchOffset, GameObject.WorldMatrix);
 
+    /// <summary>Its left and right wheels as the last step left them while towed (the wheel tracks read them); none is on the ground uncoupled.</summary>
+    public IReadOnlyList<WheelState> Wheels => wheels;
+
     private Hitch? hitch;
+    private WheelState[] wheels = Array.Empty<WheelState>();
 
     /// <summary>Couples to the vehicle (again and again harmlessly: the hitches stay armed).</summary>
     public void AttachTrailer(VehicleController vehicle)
@@ -95,12 +99,15 @@ public sealed class Trailer : Behaviour
         hitch.HalfTrack = MathF.Max(0.3f, shape.Size.X * 0.4f);
         hitch.Mass = body.Mass + MathF.Max(0f, LoadMass);
         hitch.MaxAngle = MaxArticulation;
+        if (wheels.Length == 0)
+            wheels = new[] { new WheelState(AxleOffset - new Vector3(hitch.HalfTrack, 0, 0), false), new WheelState(AxleOffset + new Vector3(hitch.HalfTrack, 0, 0), false) };
         World.Physics.Tow(hitch, on: true);
     }
 
     private void StopTowing()
     {
         if (hitch != null) World.Physics.Tow(hitch, on: false);
+        foreach (var w in wheels) w.Grounded = false;
     }
 
     protected internal override void Tick()
@@ -115,6 +122,8 @@ public sealed class Trailer : Behaviour
         else
         {
             hitch.Mass = hitch.Towed.Mass + MathF.Max(0f, LoadMass);
+            for (int i = 0; i < wheels.Length; i++)
+                (wheels[i].Grounded, wheels[i].GroundHeight, wheels[i].Material) = hitch.Contacts[i];
             var heading = VehicleMath.Flat(GameObject.Forward, Vector3.UnitZ);
             Articulation = VehicleMath.YawBetween(VehicleMath.Flat(Vehicle.GameObject.Forward, Vector3.UnitZ), heading) * 180f / MathF.PI;
         }

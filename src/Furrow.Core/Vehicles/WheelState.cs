@@ -28,5 +28,8 @@ public sealed class WheelState
 
     public GroundMaterial Material { get; internal set; }
 
+    /// <summary>Height of the ground the tyre stands on: the ground less what it has sunk into deep mud.</summary>
+    public float ContactHeight => GroundHeight;
+
     internal float Compression = float.NaN, GroundHeight;
 }

@@ -53,12 +53,17 @@ public sealed class Terrain
     public void SetSurface(GroundMaterial material, SurfaceProperties properties) => surfaces[(int)material] = properties;
     public SurfaceProperties SurfaceOf(GroundMaterial material) => surfaces[(int)material];
 
-    public float HeightAt(float x, float z)
+    public float HeightAt(float x, float z) => Sample(heights, x, z);
+
+    /// <summary>The height as the ground was shaped, before any rut was dug: the ground as it is drawn.</summary>
+    public float ShapedHeightAt(float x, float z) => Sample(shaped, x, z);
+
+    private float Sample(float[] grid, float x, float z)
     {
         Locate(x, z, out int c, out int r, out float u, out float v);
         int i = r * Columns + c;
-        float south = heights[i] + (heights[i + 1] - heights[i]) * u;
-        float north = heights[i + Columns] + (heights[i + Columns + 1] - heights[i + Columns]) * u;
+        float south = grid[i] + (grid[i + 1] - grid[i]) * u;
+        float north = grid[i + Columns] + (grid[i + Columns + 1] - grid[i + Columns]) * u;
         return south + (north - south) * v;
     }
 

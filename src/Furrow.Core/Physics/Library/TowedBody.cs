@@ -84,8 +84,8 @@ internal sealed class TowedBody
         if (MathF.Abs(Articulation(rotation)) >= Limit - 0.01f) MoveWithTowing(rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Wheel(terrain, rotation, -Hitch.HalfTrack, right, forward, ref compressionLeft, dt);
-        Wheel(terrain, rotation, Hitch.HalfTrack, right, forward, ref compressionRight, dt);
+        Wheel(terrain, rotation, 0, -Hitch.HalfTrack, right, forward, ref compressionLeft, dt);
+        Wheel(terrain, rotation, 1, Hitch.HalfTrack, right, forward, ref compressionRight, dt);
     }
 
     /// <summary>Moves the trailer's object to where the library left the body.</summary>
@@ -202,7 +202,7 @@ internal sealed class TowedBody
     /// One wheel: a spring and damper from the ground's height under it, tyre grip across it up to the grip of its
     /// load, and rolling resistance along it.
     /// </summary>
-    private void Wheel(Terrain? terrain, Quaternion rotation, float side, Vector3 right, Vector3 forward, ref float previous, float dt)
+    private void Wheel(Terrain? terrain, Quaternion rotation, int index, float side, Vector3 right, Vector3 forward, ref float previous, float dt)
     {
         var centre = FromJ(Body.Position);
         var contact = centre + Vector3.Transform(Hitch.Axle + new Vector3(side, 0, 0), rotation);
@@ -210,6 +210,7 @@ internal sealed class TowedBody
         float compression = ground - contact.Y + Sag;
         float closing = float.IsNaN(previous) || MathF.Abs(compression - previous) > 0.5f ? 0f : Math.Clamp((compression - previous) / dt, -5f, 5f);
         previous = compression;
+        Hitch.Contacts[index] = (compression > 0, ground, terrain?.MaterialAt(contact.X, contact.Z) ?? GroundMaterial.Grass);
         if (compression <= 0) return;
         float share = mass / 2f;
         float k = share * Gravity / Sag;
