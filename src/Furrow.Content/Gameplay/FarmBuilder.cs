@@ -63,6 +63,8 @@ internal sealed class FarmBuilder
         Covers(GreenTerrain, "Meadow", farm.Meadows, look.GreenGrass);
         SnowTerrain = Ground(world, "snowterain", root, 0, 0, size, size, look.Snow, RenderLayer.Ground);
         SnowTerrain.SetActive(false);
+        // The snowy ground lies over the whole of the grass, cell for cell: the grass under it is never seen.
+        Terrain.GetComponent<MeshRenderer>()!.CoveredBy = SnowTerrain;
     }
 
     /// <summary>Covers of one kind, named by their number when the file leaves the name out.</summary>

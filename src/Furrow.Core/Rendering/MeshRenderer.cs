@@ -37,6 +37,15 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public bool FollowsGround { get; set; }
 
+    /// <summary>
+    /// Another object whose shapes wholly hide this one while it is live (the snowy ground laid over the grass): this
+    /// is not drawn then, as none of it would show and the software renderer would still pay for all of it.
+    /// </summary>
+    public GameObject? CoveredBy { get; set; }
+
+    /// <summary>Whether <see cref="CoveredBy"/> hides it now.</summary>
+    public bool Covered => CoveredBy is { ActiveInHierarchy: true };
+
     /// <summary>Size of the shape before the object's scale: boxes in metres per axis; cylinders use X as diameter, Y as length.</summary>
     public Vector3 Size
     {

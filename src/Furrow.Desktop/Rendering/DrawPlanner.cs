@@ -107,7 +107,7 @@ internal sealed class DrawPlanner
         }
         foreach (var r in live.Meshes)
         {
-            if (r.BlobShadow && sunShadows) continue;
+            if (r.BlobShadow && sunShadows || r.Covered) continue;
             bool isWater = WaterSurface.Keeps(r);
             var mesh = isWater ? null : Units.For(r);
             if (!isWater && (mesh == null || mesh.VertexCount == 0)) continue;

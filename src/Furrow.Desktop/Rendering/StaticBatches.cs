@@ -46,6 +46,14 @@ internal sealed class StaticBatches
         return false;
     }
 
+    /// <summary>
+    /// A group of more triangles than this is kept as a chunk per square of <see cref="AreaCell"/> metres of the
+    /// owner's ground, so the view and the sun's shadow square take only the squares they reach; a smaller group (a
+    /// field's patches, the roads) stays as few meshes as its vertices allow.
+    /// </summary>
+    public const int AreaSplitTriangles = 6000;
+    public const float AreaCell = 60f;
+
     /// <summary>The size of the cells a ground-following cover is cut into.</summary>
     public const float GroundCell = 2f;
 
@@ -70,6 +78,9 @@ internal sealed class StaticBatches
         public List<(Vector3 Centre, float Radius)> Bounds { get; } = new();
         public int Used;
         public bool Dirty = true;
+
+        /// <summary>While the group is rebuilt: the chunk each cell of ground is filling.</summary>
+        public readonly Dictionary<(int, int), int> Open = new();
     }
 
     internal sealed class Batch
@@ -87,6 +98,13 @@ internal sealed class StaticBatches
         // corner, and (while a group is rebuilt) how many of those the group draws.
         private readonly int[]?[] cornersOf;
         private readonly int[] cornerMembers, cornerDrawn;
+
+        // Where each member lies (its middle, in the owner's frame) and whether it is wider than a cell; a wide one
+        // is finished in the scratch mesh and then dealt out by triangle, each triangle's corners copied once per chunk.
+        private readonly Vector3[] centres;
+        private readonly bool[] wide;
+        private readonly MeshData scratch = new("scratch");
+        private int[] copyIn = Array.Empty<int>(), copyAt = Array.Empty<int>();
 
         public Batch(StaticBatch owner, Func<MeshRenderer, MeshData?> meshOf)
         {
@@ -110,6 +128,22 @@ internal sealed class StaticBatches
                 meshes[i] = WaterSurface.Keeps(r) ? WaterSurface.Build(poses[i] * ownerWorld, terrain)
                     : Drapes(r) ? CutIntoCells(r) : meshOf(r);
                 keys[i] = KeyOf(r);
+            }
+            centres = new Vector3[members.Length];
+            wide = new bool[members.Length];
+            for (int i = 0; i < members.Length; i++)
+            {
+                if (meshes[i] is not { VertexCount: > 0 } mesh) continue;
+                var min = new Vector3(float.MaxValue);
+                var max = new Vector3(float.MinValue);
+                foreach (var p in mesh.Positions)
+                {
+                    var at = Vector3.Transform(p, poses[i]);
+                    min = Vector3.Min(min, at);
+                    max = Vector3.Max(max, at);
+                }
+                centres[i] = (min + max) / 2;
+                wide[i] = MathF.Max(max.X - min.X, max.Z - min.Z) > AreaCell;
             }
             for (int i = 0; i < keys.Length; i++)
                 if (Find(keys[i]) == null) Groups.Add(new Group(keys[i], members[i].DrawnMaterial.MainTexture));
@@ -205,7 +239,7 @@ internal sealed class StaticBatches
             {
                 var r = members[i];
                 var m = r.DrawnMaterial;
-                bool live = r.Enabled && r.GameObject.ActiveInHierarchy;
+                bool live = r.Enabled && r.GameObject.ActiveInHierarchy && !r.Covered;
                 var key = KeyOf(r);
                 var uv = new Vector4(m.TextureScale * Tiling(r), m.TextureOffset.X, m.TextureOffset.Y);
                 if (live == on[i] && key == keys[i] && m.Color == colours[i] && uv == uvs[i]) continue;
@@ -260,24 +294,25 @@ internal sealed class StaticBatches
             g.Dirty = false;
             foreach (var chunk in g.Chunks) chunk.Clear();
             g.Used = 0;
+            g.Open.Clear();
             float edge = FreshEdge(g.Key.Texture);
             if (edge > 0) CountDrawnCorners(g.Key);
+            bool byArea = TrianglesOf(g.Key) > AreaSplitTriangles;
             for (int i = 0; i < members.Length; i++)
             {
                 if (!on[i] || keys[i] != g.Key || meshes[i] is not { } mesh) continue;
-                if (g.Used == 0 || g.Chunks[g.Used - 1].VertexCount + mesh.VertexCount > MeshData.MaxVertices)
+                if (byArea && wide[i])
                 {
-                    if (g.Used == g.Chunks.Count) g.Chunks.Add(new MeshData($"{Owner.GameObject.Name} {g.Key.Layer} {g.Key.Texture}"));
-                    g.Used++;
+                    scratch.Clear();
+                    scratch.Append(mesh, poses[i], colours[i]);
+                    Finish(scratch, 0, i, edge);
+                    Scatter(g, scratch);
+                    continue;
                 }
-                var chunk = g.Chunks[g.Used - 1];
+                var chunk = g.Chunks[OpenChunk(g, byArea ? CellOf(centres[i]) : (0, 0), mesh.VertexCount)];
                 int first = chunk.VertexCount;
                 chunk.Append(mesh, poses[i], colours[i]);
-                var uv = uvs[i];
-                if (cornersOf[i] is { } ids) LayByGround(chunk, first, ids, uv, edge);
-                else
-                    for (int v = first; v < chunk.VertexCount; v++) chunk.Uvs[v] = chunk.Uvs[v] * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
-                if (Drapes(members[i])) Drape(chunk, first);
+                Finish(chunk, first, i, edge);
             }
             g.Bounds.Clear();
             for (int c = 0; c < g.Used; c++)
@@ -286,6 +321,72 @@ internal sealed class StaticBatches
                 var (min, max) = g.Chunks[c].Bounds();
                 g.Bounds.Add(((min + max) / 2, Vector3.Distance(min, max) / 2));
             }
+        }
+
+        /// <summary>Texture placement and the lie on the ground of member <paramref name="i"/>'s vertices from <paramref name="first"/> on.</summary>
+        private void Finish(MeshData chunk, int first, int i, float edge)
+        {
+            var uv = uvs[i];
+            if (cornersOf[i] is { } ids) LayByGround(chunk, first, ids, uv, edge);
+            else
+                for (int v = first; v < chunk.VertexCount; v++) chunk.Uvs[v] = chunk.Uvs[v] * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
+            if (Drapes(members[i])) Drape(chunk, first);
+        }
+
+        private int TrianglesOf(Key key)
+        {
+            int triangles = 0;
+            for (int i = 0; i < members.Length; i++)
+                if (on[i] && keys[i] == key && meshes[i] is { } mesh) triangles += mesh.TriangleCount;
+            return triangles;
+        }
+
+        private static (int, int) CellOf(Vector3 at) => ((int)MathF.Floor(at.X / AreaCell), (int)MathF.Floor(at.Z / AreaCell));
+
+        /// <summary>The group's chunk for <paramref name="cell"/> with room for <paramref name="vertices"/> more, a fresh one when it has none.</summary>
+        private int OpenChunk(Group g, (int, int) cell, int vertices)
+        {
+            if (!g.Open.TryGetValue(cell, out int c) || g.Chunks[c].VertexCount + vertices > MeshData.MaxVertices)
+            {
+                if (g.Used == g.Chunks.Count) g.Chunks.Add(new MeshData($"{Owner.GameObject.Name} {g.Key.Layer} {g.Key.Texture}"));
+                c = g.Used++;
+                g.Open[cell] = c;
+            }
+            return c;
+        }
+
+        /// <summary>Deals a finished wide shape's triangles out to the chunks of the cells their middles lie in, each chunk with its own copies of the corners it takes.</summary>
+        private void Scatter(Group g, MeshData from)
+        {
+            if (copyIn.Length < from.VertexCount)
+            {
+                copyIn = new int[from.VertexCount];
+                copyAt = new int[from.VertexCount];
+            }
+            Array.Fill(copyIn, -1, 0, from.VertexCount);
+            var indices = from.Indices;
+            for (int t = 0; t < indices.Count; t += 3)
+            {
+                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+                var middle = (from.Positions[a] + from.Positions[b] + from.Positions[c]) / 3f;
+                int into = OpenChunk(g, CellOf(middle), 3);
+                var chunk = g.Chunks[into];
+                chunk.Indices.Add(CopyInto(chunk, into, from, a));
+                chunk.Indices.Add(CopyInto(chunk, into, from, b));
+                chunk.Indices.Add(CopyInto(chunk, into, from, c));
+            }
+        }
+
+        private int CopyInto(MeshData chunk, int into, MeshData from, int v)
+        {
+            if (copyIn[v] == into) return copyAt[v];
+            copyIn[v] = into;
+            copyAt[v] = chunk.VertexCount;
+            chunk.Positions.Add(from.Positions[v]);
+            chunk.Normals.Add(from.Normals[v]);
+            chunk.Uvs.Add(from.Uvs[v]);
+            chunk.Colors.Add(from.Colors[v]);
+            return copyAt[v];
         }
     }
 
