@@ -31,6 +31,7 @@ public sealed class PhysicsWorld
     private readonly List<(Rigidbody, Rigidbody)> unsolidPairs = new();
     private readonly List<LooseBody> looseBodies = new();
     private readonly List<Hitch> hitches = new();
+    private readonly List<Chassis> driven = new();
     private int towables;
     private Library.PropWorld? props;
     private bool bodiesChanged, looseChanged;
@@ -155,6 +156,28 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
+    /// Starts or stops driving a body as a vehicle's chassis in the library: while driven, the library moves the
+    /// body's object, taking the body's velocity as what its tyres ask for.
+    /// </summary>
+    internal void Drive(Chassis chassis, bool on)
+    {
+        int at = driven.IndexOf(chassis);
+        if (on)
+        {
+            if (at < 0) driven.Add(chassis);
+            chassis.Body.Driven = chassis;
+            props ??= new Library.PropWorld();
+            props.AddChassis(chassis);
+            return;
+        }
+        if (at < 0) return;
+        driven.RemoveAt(at);
+        if (chassis.Body.Driven == chassis) chassis.Body.Driven = null;
+        props?.RemoveChassis(chassis);
+        if (NoLibraryBodies) props = null;
+    }
+
+    /// <summary>
     /// A trailer that may be coupled came or went. While one is there the library's world is kept, built and stepped
     /// once ahead of the coupling, so the coupling itself costs no more than a step (a new world's first step, with
     /// its ground and solids, takes milliseconds).
@@ -170,7 +193,7 @@ public sealed class PhysicsWorld
         else if (NoLibraryBodies) props = null;
     }
 
-    private bool NoLibraryBodies => looseBodies.Count == 0 && hitches.Count == 0 && towables == 0;
+    private bool NoLibraryBodies => looseBodies.Count == 0 && hitches.Count == 0 && towables == 0 && driven.Count == 0;
 
     internal int TowCount => hitches.Count;
 
@@ -376,7 +399,7 @@ public sealed class PhysicsWorld
             MoveBodies(h);
             ResolveSolids();
         }
-        if (props != null && (props.PropCount > 0 || props.TowCount > 0 || props.WarmPending))
+        if (props != null && (props.PropCount > 0 || props.TowCount > 0 || props.ChassisCount > 0 || props.WarmPending))
         {
             EnsureMovingPoses();
             props.Step(dt, Terrain, moving, statics);
@@ -399,7 +422,7 @@ public sealed class PhysicsWorld
             v /= 1f + MathF.Max(0f, body.Drag) * dt;
             body.Velocity = v;
             if (!float.IsFinite(body.YawVelocity)) body.YawVelocity = 0;
-            longest = MathF.Max(longest, v.Length() * dt);
+            if (body.Driven == null) longest = MathF.Max(longest, v.Length() * dt);
         }
         return Math.Clamp((int)MathF.Ceiling(longest / MaxTravelPerSubstep), 1, MaxSubsteps);
     }
@@ -409,7 +432,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (body.IsKinematic) continue;
+            if (body.IsKinematic || body.Driven != null) continue;
             var obj = body.GameObject;
             if (body.Velocity != Vector3.Zero) obj.Position += body.Velocity * h;
             if (body.YawVelocity != 0)
@@ -418,6 +441,9 @@ public sealed class PhysicsWorld
     }
 
     private static bool Movable(Rigidbody? body) => body != null && !body.IsKinematic;
+
+    /// <summary>Moved and kept out of solids by the runtime itself: a driven chassis is the library's.</summary>
+    private static bool PushedHere(Rigidbody? body) => Movable(body) && body!.Driven == null;
 
     /// <summary>How far bounds may grow between the pairing and a pair's test while the sub-step pushes bodies apart.</summary>
     private const float SolidSweepMargin = 0.5f;
@@ -431,7 +457,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < moving.Count; i++)
         {
             var a = moving[i];
-            if (!a.JoinedAsTrigger && Movable(a.Body))
+            if (!a.JoinedAsTrigger && PushedHere(a.Body))
             {
                 EnsurePose(a);
                 candidates.Clear();
@@ -466,8 +492,8 @@ public sealed class PhysicsWorld
     /// <summary>Moves body a out of b along the normal (shared by inverse mass) and removes their closing speed.</summary>
     private static void Separate(Rigidbody a, Rigidbody? b, Vector3 normal, float depth)
     {
-        float invA = Movable(a) ? 1f / MathF.Max(a.Mass, 1e-3f) : 0f;
-        float invB = Movable(b) ? 1f / MathF.Max(b!.Mass, 1e-3f) : 0f;
+        float invA = PushedHere(a) ? 1f / MathF.Max(a.Mass, 1e-3f) : 0f;
+        float invB = PushedHere(b) ? 1f / MathF.Max(b!.Mass, 1e-3f) : 0f;
         float sum = invA + invB;
         if (sum <= 0) return;
         if (invA > 0) a.GameObject.Position += normal * (depth * invA / sum);

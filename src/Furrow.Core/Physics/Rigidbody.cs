@@ -44,6 +44,9 @@ public sealed class Rigidbody : Component
     /// <summary>Moved by the physics library as a towed trailer (see <see cref="Hitch"/>).</summary>
     internal bool Towed;
 
+    /// <summary>Moved by the physics library as a driven vehicle's chassis (see <see cref="Chassis"/>).</summary>
+    internal Chassis? Driven;
+
     internal override void OnLiveChanged(bool live) => World.Physics.BodyLiveChanged(this, live);
     internal override void OnOwnerDestroyed() => World.Physics.BodyLiveChanged(this, false);
 }

@@ -41,6 +41,9 @@ public sealed class Trailer : Behaviour
     private Hitch? hitch;
     private WheelState[] wheels = Array.Empty<WheelState>();
 
+    /// <summary>Joined by the library to the vehicle's chassis: its inertia reaches the vehicle through the hitch.</summary>
+    internal bool PullsThroughHitch => hitch?.Proxy?.JoinsChassis == true;
+
     /// <summary>Couples to the vehicle (again and again harmlessly: the hitches stay armed).</summary>
     public void AttachTrailer(VehicleController vehicle)
     {

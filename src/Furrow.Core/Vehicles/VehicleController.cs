@@ -9,9 +9,11 @@ namespace Furrow.Core.Vehicles;
 /// Drives the rigid body on its object from the driving input. Along the ground the vehicle goes where it points,
 /// at a speed that the engine (torque curve, automatic gears), the brakes, rolling resistance, the slope and the tyres'
 /// grip change, and it turns like a bicycle (yaw rate = speed * tan(steer angle) / wheelbase) as far as the tyres hold
-/// across. The speed is read back from the body each step, so drag and walls have their say; a kinematic body is
-/// left alone. On a world with a terrain the chassis rides four sprung wheels: each looks up the ground under it, and
-/// springs and dampers lift, pitch and roll the body.
+/// across. What it asks for it writes as the body's velocity and yaw rate; the physics library moves the body as a
+/// rigid chassis (<see cref="Chassis"/>) with that as the tyres' impulse, resolves its contacts, and the speed is read
+/// back from the body each step, so drag, walls and bales have their say; a kinematic body is left alone. On a world
+/// with a terrain the chassis rides four sprung wheels: each looks up the ground under it, and its spring and damper
+/// go in as impulses that lift, pitch and roll the library's body.
 /// </summary>
 public sealed class VehicleController : Behaviour, IDriven
 {
@@ -59,7 +61,7 @@ public sealed class VehicleController : Behaviour, IDriven
 
     private WheelState[] wheels = Array.Empty<WheelState>();
     private readonly MudHollow hollow = new();
-    private float pitch, roll, pitchRate, rollRate;
+    private Chassis? chassis;
     private float builtFor;
 
     /// <summary>m/s along the vehicle's forward axis; negative when reversing.</summary>
@@ -88,8 +90,8 @@ public sealed class VehicleController : Behaviour, IDriven
     public float Sunk => hollow.SunkHere;
 
     /// <summary>Degrees the chassis leans nose up, and right side up.</summary>
-    public float Pitch => pitch * 180f / MathF.PI;
-    public float Roll => roll * 180f / MathF.PI;
+    public float Pitch => MathF.Asin(Math.Clamp(Vector3.Transform(Vector3.UnitZ, GameObject.Rotation).Y, -1f, 1f)) * 180f / MathF.PI;
+    public float Roll => MathF.Asin(Math.Clamp(Vector3.Transform(Vector3.UnitX, GameObject.Rotation).Y, -1f, 1f)) * 180f / MathF.PI;
 
     public Trailer? AttachedTrailer { get; internal set; }
 
@@ -99,13 +101,38 @@ public sealed class VehicleController : Behaviour, IDriven
 
     protected internal override void OnCreated() => Body ??= GameObject.GetComponentInParent<Rigidbody>();
 
+    protected internal override void OnDisabled() => Undrive();
+
+    protected internal override void OnDestroyed() => Undrive();
+
+    private void Undrive()
+    {
+        if (chassis != null) World.Physics.Drive(chassis, on: false);
+        chassis = null;
+    }
+
+    /// <summary>The library moves the body as this vehicle's chassis while the body takes part.</summary>
+    private Chassis? Drive(Rigidbody? body)
+    {
+        bool live = body != null && !body.IsDestroyed && body.ListIndex >= 0;
+        if (chassis != null && (!live || chassis.Body != body)) Undrive();
+        if (!live || chassis != null) return chassis;
+        chassis = new Chassis(body!)
+        {
+            Size = new Vector3(Track + 0.4f, 1.5f, Wheelbase + 1f),
+            CentreHeight = 0.3f,
+        };
+        World.Physics.Drive(chassis, on: true);
+        return chassis;
+    }
+
     protected internal override void PhysicsTick()
     {
         var body = Body;
+        var driven = Drive(body);
         if (body == null || body.IsKinematic)
         {
             Speed = 0;
-            pitchRate = rollRate = 0;
             Engine.Update(0, 0, TopSpeed, ReverseTopSpeed);
             return;
         }
@@ -167,7 +194,12 @@ public sealed class VehicleController : Behaviour, IDriven
         SetSlip(frontSlip, front: true);
 
         float vy = body.Velocity.Y;
-        if (terrain != null) vy = Ride(terrain, body, (speed - before) / dt, yawRate * speed, speed == 0 && throttle == 0, dt);
+        if (driven != null)
+        {
+            driven.OnWheels = terrain != null;
+            driven.Settled = false;
+            if (terrain != null) vy = Ride(terrain, body, driven, speed == 0 && throttle == 0, dt);
+        }
         body.Velocity = forward * speed + new Vector3(0, vy, 0);
         body.YawVelocity = yawRate;
         Speed = speed;
@@ -196,10 +228,13 @@ public sealed class VehicleController : Behaviour, IDriven
         return brake > 0 ? speed : VehicleMath.MoveToward(speed, 0, rolling * dt);
     }
 
-    /// <summary>The vehicle's share of the mass that its tyres move: all of it alone, less with a loaded trailer.</summary>
+    /// <summary>
+    /// The vehicle's share of the mass that its tyres move: all of it alone or when the trailer's own inertia comes in
+    /// through the hitch, less with a loaded trailer that hangs on the library's anchor.
+    /// </summary>
     private float MassShare(Rigidbody body)
     {
-        if (AttachedTrailer is not { IsDestroyed: false } trailer) return 1f;
+        if (AttachedTrailer is not { IsDestroyed: false } trailer || trailer.PullsThroughHitch) return 1f;
         float towed = (trailer.GetComponent<Rigidbody>()?.Mass ?? 0f) + trailer.LoadMass;
         float own = MathF.Max(body.Mass, 1f);
         return own / (own + MathF.Max(towed, 0f));
@@ -284,10 +319,12 @@ public sealed class VehicleController : Behaviour, IDriven
 
     /// <summary>
     /// Springs and dampers between chassis and ground: each wheel pushes with its spring's compression (the static
-    /// sag carries the weight at rest) and its closing speed; the sum lifts, and its moments pitch and roll the body.
-    /// Hard stops keep the chassis from passing through the ground. Returns the vertical speed for the step.
+    /// sag carries the weight at rest) and its closing speed, put in as an impulse at the wheel at the height of the
+    /// centre of mass (a push at the tyre's contact, far below it, rocks the body at rest); the library lifts, pitches
+    /// and rolls the body by them and its mass and inertia. Hard stops keep the chassis from passing through the
+    /// ground. Returns the vertical speed for the step.
     /// </summary>
-    private float Ride(Terrain terrain, Rigidbody body, float longitudinalAccel, float lateralAccel, bool standing, float dt)
+    private float Ride(Terrain terrain, Rigidbody body, Chassis chassis, bool standing, float dt)
     {
         float mass = MathF.Max(body.Mass, 1f);
         float omega = 2 * MathF.PI * MathF.Max(0.2f, RideFrequency);
@@ -295,8 +332,10 @@ public sealed class VehicleController : Behaviour, IDriven
         float c = 2 * RideDamping * MathF.Sqrt(k * mass / 4);
         float sag = Sag;
         var world = GameObject.WorldMatrix;
+        var origin = GameObject.Position;
         float vy = body.Velocity.Y;
         float lift = 0, pitchMoment = 0, rollMoment = 0, bottomedBy = 0;
+        float height = chassis.CentreHeight;
         for (int i = 0; i < 4; i++)
         {
             var w = wheels[i];
@@ -313,42 +352,38 @@ public sealed class VehicleController : Behaviour, IDriven
                 continue;
             }
             w.Grounded = true;
-            float force = MathF.Max(0f, k * compression + c * closing);
+            // Past its stroke the spring is on its stop: the stop takes the rest (below), not the spring.
+            float force = MathF.Max(0f, k * MathF.Min(compression, sag + SuspensionStroke) + c * closing);
             w.Load = force;
             lift += force;
             pitchMoment += force * w.Hub.Z;
             rollMoment += force * w.Hub.X;
             bottomedBy = MathF.Max(bottomedBy, w.SuspensionTravel - SuspensionStroke);
+            chassis.AddImpulseAt(new Vector3(0, force * dt, 0), Vector3.Transform(new Vector3(w.Hub.X, height, w.Hub.Z), world), origin);
         }
-        // Weight moves back under the engine's pull and out in a turn: the body squats and leans.
-        const float centreHeight = 0.6f;
-        pitchMoment += mass * longitudinalAccel * centreHeight * 0.5f;
-        rollMoment += mass * lateralAccel * centreHeight * 0.5f;
+        chassis.Impulse += new Vector3(0, -PhysicsWorld.Gravity * mass * dt, 0);
 
-        float length = Wheelbase + 1f, width = Track + 0.4f, height = 1.5f;
-        float pitchInertia = mass * (length * length + height * height) / 12f;
-        float rollInertia = mass * (width * width + height * height) / 12f;
+        var size = chassis.Size;
+        float pitchInertia = mass * (size.Z * size.Z + size.Y * size.Y) / 12f;
+        float rollInertia = mass * (size.X * size.X + size.Y * size.Y) / 12f;
         float heave = lift / mass - PhysicsWorld.Gravity;
-        float pitchAccel = pitchMoment / pitchInertia, rollAccel = rollMoment / rollInertia;
-        if (standing && bottomedBy <= 0 && MathF.Abs(vy) < 0.05f && MathF.Abs(heave) < 0.5f &&
-            MathF.Abs(pitchRate) < 0.05f && MathF.Abs(rollRate) < 0.05f && MathF.Abs(pitchAccel) < 0.5f && MathF.Abs(rollAccel) < 0.5f)
+        var right = Vector3.Transform(Vector3.UnitX, GameObject.Rotation);
+        var ahead = Vector3.Transform(Vector3.UnitZ, GameObject.Rotation);
+        float pitchRate = Vector3.Dot(chassis.Spin, right), rollRate = Vector3.Dot(chassis.Spin, ahead);
+        chassis.Settled = standing && bottomedBy <= 0 && MathF.Abs(vy) < 0.05f && MathF.Abs(heave) < 0.5f &&
+            MathF.Abs(pitchRate) < 0.05f && MathF.Abs(rollRate) < 0.05f &&
+            MathF.Abs(pitchMoment / pitchInertia) < 0.5f && MathF.Abs(rollMoment / rollInertia) < 0.5f;
+        if (chassis.Settled)
         {
             // Settled on its springs: it sleeps where it stands until something moves it.
-            pitchRate = rollRate = 0;
+            chassis.Impulse = chassis.Moment = Vector3.Zero;
             return 0f;
         }
-        vy += heave * dt;
-        pitchRate += pitchAccel * dt;
-        rollRate += rollAccel * dt;
-        pitch = Math.Clamp(pitch + pitchRate * dt, -0.6f, 0.6f);
-        roll = Math.Clamp(roll + rollRate * dt, -0.6f, 0.6f);
         if (bottomedBy > 0)
         {
-            GameObject.Position += new Vector3(0, bottomedBy, 0);
+            chassis.Lift = bottomedBy;
             if (vy < 0) vy = 0;
         }
-        var heading = VehicleMath.Flat(GameObject.Forward, Vector3.UnitZ);
-        GameObject.Rotation = VehicleMath.FacingAlong(heading) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -pitch) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll);
         return vy;
     }
 }

@@ -9,13 +9,13 @@ using Jitter2.LinearMath;
 namespace Furrow.Core.Physics.Library;
 
 /// <summary>
-/// The physics library's world for loose bodies and towed trailers. It is made when the first of them joins and
-/// holds: the props (dynamic boxes), the towed trailers (<see cref="TowedBody"/>), the runtime's solid static
-/// colliders (static boxes), the ground (a triangle mesh of the terrain, or a floor at height 0) and the runtime's
-/// moving solid colliders as kinematic boxes that are placed where the runtime moved them before each step, so
-/// vehicles push props. A trailer does not meet the vehicle that tows it (the hitch keeps them apart). Stepped
-/// single-threaded, in the deterministic solve mode so that runs repeat bit for bit across processes; bodies may
-/// sleep after <see cref="SleepAfter"/> seconds.
+/// The physics library's world for loose bodies, driven vehicles and towed trailers. It is made when the first of
+/// them joins and holds: the props (dynamic boxes), the vehicles' chassis (<see cref="ChassisBody"/>), the towed
+/// trailers (<see cref="TowedBody"/>), the runtime's solid static colliders (static boxes), the ground (a triangle
+/// mesh of the terrain, or a floor at height 0) and the runtime's other moving solid colliders as kinematic boxes
+/// placed where the runtime moved them before each step. A trailer does not meet the vehicle that tows it (the hitch
+/// keeps them apart). Stepped single-threaded, in the deterministic solve mode so that runs repeat bit for bit across
+/// processes; bodies may sleep after <see cref="SleepAfter"/> seconds.
 /// </summary>
 internal sealed class PropWorld : IBroadPhaseFilter
 {
@@ -26,6 +26,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
     private readonly Jitter2.World library = new();
     private readonly List<PropBody> props = new();
     private readonly List<TowedBody> towed = new();
+    private readonly List<ChassisBody> chassis = new();
     private readonly Dictionary<BoxCollider, RigidBody> pushers = new();
     private readonly List<BoxCollider> pusherScratch = new();
     private readonly List<BoxCollider> gone = new();
@@ -44,6 +45,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
 
     public int PropCount => props.Count;
     public int TowCount => towed.Count;
+    public int ChassisCount => chassis.Count;
     public int AwakeProps
     {
         get
@@ -80,10 +82,51 @@ internal sealed class PropWorld : IBroadPhaseFilter
         owner.Proxy = null;
     }
 
+    public void AddChassis(Chassis driven)
+    {
+        if (driven.Proxy != null) return;
+        var body = new ChassisBody(library, driven);
+        driven.Proxy = body;
+        chassis.Add(body);
+        Rehitch(driven.Body);
+    }
+
+    /// <summary>The chassis body a trailer's socket joins, when it joins one.</summary>
+    private RigidBody? JoinedTo(Rigidbody? towing) => JoinChassis ? towing?.Driven?.Proxy?.Body : null;
+
+    /// <summary>
+    /// Joins a trailer's socket to the towing chassis itself, so its inertia pushes and pulls the vehicle through
+    /// the hitch. Off, the socket holds a kinematic anchor that follows the chassis' object and the trailer's mass
+    /// weighs on the vehicle as a share (the vehicle's tyres move the sum).
+    /// </summary>
+    public bool JoinChassis { get; set; }
+
+    /// <summary>Joins the trailers that the body tows again, to its chassis if it has one.</summary>
+    private void Rehitch(Rigidbody towing)
+    {
+        for (int i = 0; i < towed.Count; i++)
+        {
+            var hitch = towed[i].Hitch;
+            if (hitch.TowingBody != towing) continue;
+            towed[i].Remove();
+            towed[i] = new TowedBody(library, hitch, JoinedTo(towing));
+            hitch.Proxy = towed[i];
+        }
+    }
+
+    public void RemoveChassis(Chassis driven)
+    {
+        if (driven.Proxy is not { } body) return;
+        driven.Proxy = null;
+        Rehitch(driven.Body); // before the body goes, so no socket outlives it
+        body.Remove();
+        chassis.Remove(body);
+    }
+
     public void AddTow(Hitch hitch)
     {
         if (hitch.Proxy != null) return;
-        var body = new TowedBody(library, hitch);
+        var body = new TowedBody(library, hitch, JoinedTo(hitch.TowingBody));
         hitch.Proxy = body;
         towed.Add(body);
     }
@@ -96,12 +139,22 @@ internal sealed class PropWorld : IBroadPhaseFilter
         hitch.Proxy = null;
     }
 
-    /// <summary>A towed trailer and the boxes of the vehicle that tows it do not meet.</summary>
+    /// <summary>
+    /// A towed trailer and the vehicle that tows it do not meet; a chassis meets neither the ground mesh (its wheels
+    /// carry it) nor the runtime's pushers (the runtime keeps its own bodies out of it).
+    /// </summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
-        if (towed.Count == 0 || a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
-        return !Hitched(sa.RigidBody, sb.RigidBody) && !Hitched(sb.RigidBody, sa.RigidBody);
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        var ra = sa.RigidBody;
+        var rb = sb.RigidBody;
+        if (chassis.Count > 0 && (Unmet(ra, rb) || Unmet(rb, ra))) return false;
+        if (towed.Count == 0) return true;
+        return !Hitched(ra, rb) && !Hitched(rb, ra);
     }
+
+    private bool Unmet(RigidBody? driven, RigidBody? other) =>
+        driven?.Tag is Rigidbody { Driven: not null } && (other == ground || (other?.Tag is Rigidbody { Driven: null } && other.MotionType == MotionType.Kinematic));
 
     private static bool Hitched(RigidBody? trailer, RigidBody? other) =>
         trailer?.Tag is TowedBody t && other?.Tag is Rigidbody r && r == t.Hitch.TowingBody;
@@ -123,9 +176,11 @@ internal sealed class PropWorld : IBroadPhaseFilter
     {
         WarmPending = false;
         if (!groundBuilt || terrain != groundOf) BuildStatics(terrain, statics);
+        for (int i = 0; i < chassis.Count; i++) chassis[i].BeforeStep(moving, dt);
         PlacePushers(moving, dt);
         for (int i = 0; i < towed.Count; i++) towed[i].BeforeStep(terrain, dt);
         library.Step(dt, false);
+        for (int i = 0; i < chassis.Count; i++) chassis[i].AfterStep();
         for (int i = 0; i < towed.Count; i++) towed[i].AfterStep();
         for (int i = 0; i < props.Count; i++)
         {
@@ -142,7 +197,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
         {
             var c = moving[i];
             var body = c.Body;
-            if (c.JoinedAsTrigger || body == null || body.Towed) continue;
+            if (c.JoinedAsTrigger || body == null || body.Towed || body.Driven != null) continue;
             if (!pushers.TryGetValue(c, out var proxy))
             {
                 proxy = library.CreateRigidBody();
@@ -166,7 +221,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
         }
         // Colliders that left the moving list take their pushers with them.
         foreach (var (c, proxy) in pushers)
-            if (c.PhysicsId < 0 || c.Body == null || c.JoinedAsTrigger || c.Body.Towed) gone.Add(c);
+            if (c.PhysicsId < 0 || c.Body == null || c.JoinedAsTrigger || c.Body.Towed || c.Body.Driven != null) gone.Add(c);
         for (int i = 0; i < gone.Count; i++)
         {
             library.Remove(pushers[gone[i]]);

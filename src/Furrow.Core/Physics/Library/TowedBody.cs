@@ -29,7 +29,7 @@ internal sealed class TowedBody
     private float mass;
     private float compressionLeft = float.NaN, compressionRight = float.NaN;
 
-    public TowedBody(Jitter2.World library, Hitch hitch)
+    public TowedBody(Jitter2.World library, Hitch hitch, RigidBody? chassis)
     {
         this.library = library;
         Hitch = hitch;
@@ -49,12 +49,19 @@ internal sealed class TowedBody
         Body.Position = ToJ(towed.Position);
         Body.Orientation = ToJ(towed.Rotation);
 
-        Anchor = library.CreateRigidBody();
-        Anchor.MotionType = MotionType.Kinematic;
-        Anchor.Damping = (0f, 0f);
-        Anchor.AffectedByGravity = false;
-        Anchor.Position = ToJ(hitch.Towing.Position);
-        Anchor.Orientation = ToJ(hitch.Towing.Rotation);
+        if (chassis != null) Anchor = chassis;
+        else
+        {
+            ownAnchor = true;
+            Anchor = library.CreateRigidBody();
+            Anchor.MotionType = MotionType.Kinematic;
+            Anchor.Damping = (0f, 0f);
+            Anchor.AffectedByGravity = false;
+            Anchor.Position = ToJ(hitch.Towing.Position);
+            Anchor.Orientation = ToJ(hitch.Towing.Rotation);
+        }
+        towingAt = hitch.Towing.Position;
+        towingTurn = hitch.Towing.Rotation;
 
         socket = library.CreateConstraint<BallSocket>(Anchor, Body);
         socket.Initialize(ToJ(Vector3.Transform(hitch.TowingPoint, hitch.Towing.WorldMatrix)));
@@ -62,13 +69,22 @@ internal sealed class TowedBody
 
     public Hitch Hitch { get; }
     public RigidBody Body { get; }
+
+    /// <summary>What the socket joins the trailer to: the towing vehicle's chassis, or a kinematic anchor that follows a towing object the library does not move.</summary>
     public RigidBody Anchor { get; }
+
+    private readonly bool ownAnchor;
+
+    /// <summary>Joined to the towing vehicle's chassis, whose inertia the socket then shares.</summary>
+    public bool JoinsChassis => !ownAnchor;
+    private Vector3 towingAt;
+    private Quaternion towingTurn;
 
     public void Remove()
     {
         library.Remove(socket);
         library.Remove(Body);
-        library.Remove(Anchor);
+        if (ownAnchor) library.Remove(Anchor);
     }
 
     /// <summary>Moves the anchor to the towing object over the step and puts in the wheels' impulses.</summary>
@@ -79,7 +95,8 @@ internal sealed class TowedBody
             mass = MathF.Max(Hitch.Mass, 1f);
             Body.SetMassInertia(mass);
         }
-        FollowTowing(dt);
+        if (ownAnchor) FollowTowing(dt);
+        else FollowChassis();
         var rotation = FromJ(Body.Orientation);
         if (MathF.Abs(Articulation(rotation)) >= Limit - 0.01f) MoveWithTowing(rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
@@ -109,6 +126,24 @@ internal sealed class TowedBody
             Body.Orientation = ToJ(q);
         }
         obj.SetPositionAndRotation(p, q);
+        towingAt = Hitch.Towing.Position;
+        towingTurn = Hitch.Towing.Rotation;
+    }
+
+    /// <summary>A chassis put somewhere else by the game takes the trailer with it, as it stood behind it.</summary>
+    private void FollowChassis()
+    {
+        var target = Hitch.Towing.Position;
+        if (Vector3.DistanceSquared(target, towingAt) <= 4f) return;
+        var turn = Hitch.Towing.Rotation;
+        var moved = turn * Quaternion.Conjugate(towingTurn);
+        Body.Position = ToJ(target + Vector3.Transform(FromJ(Body.Position) - towingAt, moved));
+        Body.Orientation = ToJ(Quaternion.Normalize(moved * FromJ(Body.Orientation)));
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        compressionLeft = compressionRight = float.NaN;
+        towingAt = target;
+        towingTurn = turn;
     }
 
     /// <summary>Radians from the towing object's heading to the trailer's in the given pose; positive: trailer to the right.</summary>
@@ -225,8 +260,18 @@ internal sealed class TowedBody
         float sideways = Math.Clamp(-Vector3.Dot(velocity, across) * share * 0.8f, -grip, grip);
         float rolling = Vector3.Dot(velocity, along);
         float resist = -MathF.Sign(rolling) * MathF.Min(MathF.Abs(rolling) * share, Rolling * load * dt);
-        var impulse = new Vector3(0, load * dt, 0) + across * sideways + along * resist;
+        // The load pushes along the ground's normal, so on a slope its weight pulls the trailer down it.
+        var impulse = GroundNormal(terrain, contact) * (load * dt) + across * sideways + along * resist;
         Body.ApplyImpulse(ToJ(impulse), ToJ(contact));
+    }
+
+    private static Vector3 GroundNormal(Terrain? terrain, Vector3 at)
+    {
+        if (terrain == null) return Vector3.UnitY;
+        const float d = 0.5f;
+        float dx = terrain.HeightAt(at.X + d, at.Z) - terrain.HeightAt(at.X - d, at.Z);
+        float dz = terrain.HeightAt(at.X, at.Z + d) - terrain.HeightAt(at.X, at.Z - d);
+        return Vector3.Normalize(new Vector3(-dx, 2 * d, -dz));
     }
 
     private static Vector3 Flat(Vector3 v) => FlatOr(v, Vector3.UnitZ);
