@@ -49,7 +49,7 @@ public sealed class GroundCover
     public float[]? Size { get; set; }
 }
 
-/// <summary>A building of a kind ("farmhouse", "barn", "shed", "silo", "gate"), its main body's size [x, y, z].</summary>
+/// <summary>A building of a kind ("farmhouse", "barn", "shed", "silo", "gate", "windpump"), its main body's size [x, y, z].</summary>
 public sealed class Building
 {
     public string? Name { get; set; }

@@ -12,7 +12,7 @@ public sealed class FarmFile
     private const string ResourceName = "Furrow.Content.Farm.farm.json";
 
     private static readonly string[] Surfaces = { "road", "gravel", "soil", "field", "mud", "water", "cotton", "meadow" };
-    private static readonly string[] BuildingKinds = { "farmhouse", "barn", "shed", "silo", "gate" };
+    private static readonly string[] BuildingKinds = { "farmhouse", "barn", "shed", "silo", "gate", "windpump" };
     private static readonly string[] Animals = { "cow", "sheep" };
 
     public FarmFile(FarmData data, IReadOnlyList<string> errors)

@@ -4,6 +4,7 @@ using Furrow.Content.Models;
 using Furrow.Core;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
+using Furrow.Game.Presentation;
 using static Furrow.Content.Gameplay.SceneKit;
 
 namespace Furrow.Content.Gameplay;
@@ -21,6 +22,9 @@ internal sealed class FarmBuilder
 
     /// <summary>The parent of everything the farm stands on its ground.</summary>
     public GameObject Root => root;
+
+    /// <summary>What moves beside the farm's batch yet stands on its ground (the animals, the wind pump's wheel): lifted with it.</summary>
+    public List<GameObject> StandingBeside { get; } = new();
 
     public FarmBuilder(World world, FarmLook look, FarmData farm)
     {
@@ -115,6 +119,7 @@ internal sealed class FarmBuilder
             case "barn": Barn(Empty(world, b.Name!, root, at, b.Heading), s); break;
             case "shed": Shed(Empty(world, b.Name!, root, at, b.Heading), s); break;
             case "gate": Gate(Empty(world, b.Name!, root, at, b.Heading), s); break;
+            case "windpump": WindPump(Empty(world, b.Name!, root, at, b.Heading), s); break;
             default: Silo(b.Name!, at, s); break;
         }
         // The snow levels switch on the snowy ground, and with it the snow lying on the buildings.
@@ -123,7 +128,7 @@ internal sealed class FarmBuilder
             "farmhouse" => SnowModels.PitchedRoof(s, 0.38f),
             "barn" => SnowModels.PitchedRoof(s, 0.42f),
             "shed" => SnowModels.FlatRoof(s),
-            "gate" => null,
+            "gate" or "windpump" => null,
             _ => SnowModels.SiloCap(s),
         };
         if (snow != null) Model(world, b.Name + " snow", SnowTerrain, at, snow, b.Heading);
@@ -170,6 +175,20 @@ internal sealed class FarmBuilder
         Block(world, "Post east", gate, new Vector3(s.X / 2 - 0.5f, s.Y / 2, 0), new Vector3(0.8f, s.Y, 0.8f));
         Model(world, "Gate model", gate, Vector3.Zero, BuildingModels.Gate(s));
         Box(world, "Sign", gate, new Vector3(0, s.Y - 0.8f, -0.45f), new Vector3(5, 1, 0.1f), look.Sign);
+    }
+
+    /// <summary>The wind pump: its lattice tower solid as a whole (<paramref name="s"/>: base width, height), its wheel turning beside the batch.</summary>
+    private void WindPump(GameObject pump, Vector3 s)
+    {
+        Block(world, "Tower", pump, new Vector3(0, s.Y / 2, 0), new Vector3(s.X, s.Y, s.Z));
+        Model(world, "Wind pump model", pump, Vector3.Zero, WindPumpModel.Tower(s.Y, s.X));
+        var wheel = Model(world, pump.Name + " wheel", actors, Vector3.Zero, WindPumpModel.Wheel(3.6f));
+        wheel.Position = Vector3.Transform(WindPumpModel.WheelAt(s.Y), pump.WorldMatrix);
+        wheel.Rotation = pump.Rotation;
+        var spin = wheel.AddComponent<ObjectRotation>();
+        spin.speed = 40f;
+        spin.z = true;
+        StandingBeside.Add(wheel);
     }
 
     private void BuildFields()
@@ -220,7 +239,7 @@ internal sealed class FarmBuilder
             var at = Vector3.Transform(new Vector3(-width / 4 + 3 * i, 0, -1 + 2 * (i % 2)), pen.WorldMatrix);
             uint seed = (uint)(i + 1) * (cows ? 3u : 5u);
             var mesh = cows ? CreatureModels.Cow(animalHeight, seed) : CreatureModels.Sheep(animalHeight, seed);
-            CreatureModels.Animal(world, actors, $"Animal {i + 1}", at, p.Heading + 25 * (i % 3) - 20, mesh);
+            StandingBeside.Add(CreatureModels.Animal(world, actors, $"Animal {i + 1}", at, p.Heading + 25 * (i % 3) - 20, mesh));
         }
         if (p.Animals > 0)
             AmbienceBuilder.AnimalCaller(world, pen, "Animal calls", Vector3.Transform(new Vector3(-width / 4, 0, -1), pen.WorldMatrix), cows, p.Name!.Length);

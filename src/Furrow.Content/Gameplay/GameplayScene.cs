@@ -60,7 +60,7 @@ public static class GameplayScene
         LinkLevels(game, levels, tractors, pickup);
         foreach (var t in tractors) t.Root.AddComponent<Furrow.Game.Presentation.RumbleCues>();
         pickup.AddComponent<Furrow.Game.Presentation.RumbleCues>();
-        hud.BuildGauges(tractors.Select(t => t.Root).Append(pickup).ToArray(), levels.Select(l => l.Root));
+        hud.BuildGauges(tractors.Select(t => t.Root).Append(pickup).ToArray(), levels.Select(l => l.Root), farm.Farmer);
         LinkLook(world, game, farm, look, library.Farm.Yard, tractors.Select(t => t.Root).Append(pickup));
         var sounds = LinkSounds(world, game, levels);
         new ScriptedObjects(world, look, hud, levels, library.Farm.Yard).Link(game, pickupHandler, tractors, placeholder);
@@ -88,6 +88,7 @@ public static class GameplayScene
         var terrain = file.Build(level + 1, library.Farm.Data, library[level]);
         world.Physics.Terrain = terrain;
         GroundPlacement.Settle(terrain, farm.Root);
+        foreach (var standing in farm.StandingBeside) standing.LocalPosition += new Vector3(0, terrain.HeightAt(standing.Position.X, standing.Position.Z), 0);
         foreach (var l in levels) GroundPlacement.Settle(terrain, l.Root);
         foreach (var root in world.ActiveScene.Roots)
             if (root.GetComponent<Core.Vehicles.Trailer>() != null) root.LocalPosition += new Vector3(0, terrain.HeightAt(root.Position.X, root.Position.Z), 0);

@@ -115,10 +115,11 @@ internal sealed class HudBuilder
     /// The gauges under the countdown (speed, coins) and the compass strip under the instruction box, pointing at the
     /// levels' checkpoints, finish zones and route arrows while each is switched on.
     /// </summary>
-    public void BuildGauges(GameObject[] players, IEnumerable<GameObject> levelRoots)
+    public void BuildGauges(GameObject[] players, IEnumerable<GameObject> levelRoots, GameObject farmer)
     {
         var gauges = DrivingHud.AddComponent<DrivingGauges>();
         gauges.Players = players;
+        gauges.Farmer = farmer;
         var speed = PanelAt("Speed", DrivingHud, 1100, BelowBanner + 58, 160, 76, Dim);
         Pin(speed, UiAnchor.TopRight);
         gauges.Speed = TextAt("Value", speed, 8, 2, 144, 40, "0 km/h", 30, TextAlign.Center);

@@ -31,6 +31,28 @@ internal sealed class ModelKit
         return this;
     }
 
+    /// <summary>A square beam of this thickness from one point to another: a leg, girt or brace of a frame.</summary>
+    public ModelKit Beam(Vector3 from, Vector3 to, float thickness, Vector4 colour)
+    {
+        var d = to - from;
+        float length = d.Length();
+        if (length < 1e-4f) return this;
+        var dir = d / length;
+        var axis = Vector3.Cross(Vector3.UnitY, dir);
+        float sin = axis.Length(), cos = Vector3.Dot(Vector3.UnitY, dir);
+        var turn = sin < 1e-5f ? (cos > 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+            : Quaternion.CreateFromAxisAngle(axis / sin, MathF.Atan2(sin, cos));
+        return Box(Matrix4x4.CreateScale(thickness, length, thickness) * Matrix4x4.CreateFromQuaternion(turn)
+            * Matrix4x4.CreateTranslation((from + to) / 2), colour);
+    }
+
+    /// <summary>A unit box placed by a whole pose (for parts turned about more than the three fixed axes).</summary>
+    public ModelKit Box(Matrix4x4 pose, Vector4 colour)
+    {
+        MeshShapes.Box(Mesh, pose, Tint(colour));
+        return this;
+    }
+
     /// <summary>A cylinder along an axis ('x', 'y' or 'z') of this diameter and length.</summary>
     public ModelKit Cylinder(Vector3 centre, float diameter, float length, char axis, Vector4 colour, int? segments = null)
     {

@@ -53,19 +53,69 @@ public static class Backdrop
         scroll.scrollSpeed_Y = 0f;
     }
 
-    /// <summary>A windmill whose sails turn slowly about their own forward axis.</summary>
-    public static void Windmill(World world, Vector3 position)
+    /// <summary>
+    /// The farmyard the menu looks over: the barn and silo across the yard, a ploughed field behind a post-and-rail
+    /// fence, hay bales by the barn and a line of trees on the skyline.
+    /// </summary>
+    public static void Farmyard(World world)
     {
+        var yard = world.CreateObject("Farmyard");
+        Model(yard, "Barn", Models.BuildingModels.Barn(new Vector3(14f, 8f, 10f)), new Vector3(-14f, 0f, 54f), 200f);
+        Model(yard, "Silo", Models.BuildingModels.Silo(new Vector3(5f, 13f, 5f)), new Vector3(-1f, 0f, 58f), 0f);
+        for (int i = 0; i < 3; i++)
+            Model(yard, $"Bale {i + 1}", Models.NatureModels.Bale(new Vector3(1.6f, 1.2f, 2f), (uint)i + 2), new Vector3(-3f + 1.8f * i, 0.6f, 47f + 0.3f * i), 8f * i);
+        Model(yard, "Bale 4", Models.NatureModels.Bale(new Vector3(1.6f, 1.2f, 2f), 7), new Vector3(-1.2f, 1.8f, 47.2f), 4f);
+        Model(yard, "Fence", Models.NatureModels.Fence(new Vector3(30f, 1.2f, 0.3f), 3), new Vector3(-30f, 0f, 28f), 0f);
+
+        var field = world.CreateObject("Ploughed field", yard);
+        field.Position = new Vector3(-31f, 0.03f, 37f);
+        var soil = field.AddComponent<MeshRenderer>();
+        soil.Shape = Shape.Plane;
+        soil.Size = new Vector3(28f, 1f, 16f);
+        soil.SharedMaterial = new Material("ploughed") { MainTexture = new Texture("ploughed", TextureKind.PloughedSoil), TextureScale = new Vector2(14f, 8f) };
+        soil.CastsShadow = false;
+        soil.Layer = RenderLayer.Ground;
+
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -54f + 11f * i + (i * 37 % 5) - 2f;
+            Model(yard, $"Tree {i + 1}", Models.NatureModels.Tree((uint)i + 1), new Vector3(x, 0f, 68f + (i * 53 % 7)), 40f * i);
+        }
+        Model(yard, "Tree by the yard", Models.NatureModels.Tree(11), new Vector3(-26f, 0f, 50f), 0f);
+    }
+
+    private static void Model(GameObject parent, string name, MeshData mesh, Vector3 at, float heading)
+    {
+        var obj = parent.World.CreateObject(name, parent);
+        obj.Position = at;
+        obj.RotateLocal(Vector3.UnitY, heading);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Shape = Shape.Mesh;
+        renderer.Mesh = mesh;
+    }
+
+    /// <summary>The farm's wind pump, its wheel turning slowly about its axle.</summary>
+    public static void Windmill(World world, Vector3 position, float heading = 0f)
+    {
+        const float height = 8f;
         var mill = world.CreateObject("Windmill");
         mill.Position = position;
-        Part(mill, "Tower", Shape.Cylinder, new Vector3(1.2f, 9f, 1.2f), new Vector3(0f, 4.5f, 0f), new Vector4(0.85f, 0.85f, 0.8f, 1f));
-        var sails = world.CreateObject("Sails", mill);
-        sails.LocalPosition = new Vector3(0f, 9f, -0.8f);
-        Part(sails, "Sail A", Shape.Box, new Vector3(0.5f, 8f, 0.1f), Vector3.Zero, new Vector4(0.95f, 0.95f, 0.95f, 1f));
-        Part(sails, "Sail B", Shape.Box, new Vector3(8f, 0.5f, 0.1f), Vector3.Zero, new Vector4(0.95f, 0.95f, 0.95f, 1f));
-        var spin = sails.AddComponent<ObjectRotation>();
+        mill.RotateLocal(Vector3.UnitY, heading);
+        Mesh(mill, "Tower", Models.WindPumpModel.Tower(height, 3f));
+        var wheel = world.CreateObject("Sails", mill);
+        wheel.LocalPosition = Models.WindPumpModel.WheelAt(height);
+        Mesh(wheel, "Wheel", Models.WindPumpModel.Wheel(3.6f));
+        var spin = wheel.AddComponent<ObjectRotation>();
         spin.speed = 30f;
         spin.z = true;
+    }
+
+    private static void Mesh(GameObject parent, string name, MeshData mesh)
+    {
+        var part = parent.World.CreateObject(name, parent);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Shape = Shape.Mesh;
+        renderer.Mesh = mesh;
     }
 
     /// <summary>A tractor of the lineup (its shape by <paramref name="index"/>), as the gameplay scene builds it.</summary>

@@ -4,7 +4,6 @@ using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
 using Furrow.Game.Presentation;
 using Furrow.Core;
-using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
 
@@ -54,19 +53,13 @@ public static class MainMenuScene
         Backdrop.Sun(world);
         Backdrop.Ground(world);
         Backdrop.Sky(world);
-        Backdrop.Windmill(world, new Vector3(14f, 0f, 30f));
+        Backdrop.Farmyard(world);
+        Backdrop.Windmill(world, new Vector3(9f, 0f, 33f), -35f);
         var tractor = Backdrop.Tractor(world, "Menu Tractor", VehicleLineup.All[0].Color);
         tractor.Position = new Vector3(-3f, 0f, 8f);
         tractor.RotateLocal(Vector3.UnitY, 140f);
         var camera = Backdrop.MainCamera(world, new Vector3(2f, 4f, -6f), tractor.Position + new Vector3(-1f, 1f, 0f));
         camera.GameObject.AddComponent<camcontroller>().player = tractor;
-
-        var sign = world.CreateObject("Farm Sign");
-        sign.Position = new Vector3(5f, 2.5f, 10f);
-        var board = world.CreateObject("Board", sign).AddComponent<MeshRenderer>();
-        board.Size = new Vector3(4f, 1.5f, 0.15f);
-        board.SharedMaterial = new Material("sign") { Color = new Vector4(0.55f, 0.35f, 0.2f, 1f) };
-        sign.AddComponent<LookAtCamera>();
     }
 
     private static void BuildHome(GameObject canvas, MainMenu menu, World world)

@@ -22,7 +22,7 @@ internal static class SpriteArt
             case "star": Star(r, colour); break;
             case "arrow": Arrow(r, colour); break;
             case "padlock": Padlock(r, colour, scale); break;
-            case "milk_bucket": Bucket(r, colour); break;
+            case "milk_bucket": Bucket(r, tint); break;
             default: Tractor(r, tint); break;
         }
     }
@@ -70,14 +70,36 @@ internal static class SpriteArt
         Raylib.DrawCircleV(new Vector2(c.X, body.Y + body.Height * 0.45f), MathF.Max(2, r.Width * 0.05f), new Color(0, 0, 0, 160));
     }
 
-    private static void Bucket(Rectangle r, Color colour)
+    /// <summary>
+    /// A galvanised milk bucket on a round card: lit from the left, two pressed bands, milk to the brim and a wire handle,
+    /// in the image's colour (white draws it in its own colours).
+    /// </summary>
+    private static void Bucket(Rectangle r, Vector4 tint)
     {
-        Vector2 a = new(r.X + r.Width * 0.15f, r.Y + r.Height * 0.3f), b = new(r.X + r.Width * 0.85f, r.Y + r.Height * 0.3f);
-        Vector2 c = new(r.X + r.Width * 0.75f, r.Y + r.Height * 0.95f), d = new(r.X + r.Width * 0.25f, r.Y + r.Height * 0.95f);
-        Raylib.DrawTriangle(a, d, c, colour);
-        Raylib.DrawTriangle(a, c, b, colour);
-        Raylib.DrawRing(new Vector2(r.X + r.Width / 2, a.Y), r.Width * 0.3f, r.Width * 0.34f, 180, 360, 24, colour);
-        Raylib.DrawRectangleRec(new Rectangle(a.X, a.Y, b.X - a.X, r.Height * 0.06f), Color.RayWhite);
+        Color Paint(float red, float green, float blue, float alpha = 1f) =>
+            ToColor(new Vector4(red * tint.X, green * tint.Y, blue * tint.Z, alpha * tint.W));
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Raylib.DrawCircleV(centre, r.Width * 0.5f, Paint(0.16f, 0.22f, 0.17f, 0.85f));
+        Raylib.DrawRing(centre, r.Width * 0.47f, r.Width * 0.5f, 0, 360, 48, Paint(0.95f, 0.78f, 0.3f));
+
+        float top = r.Y + r.Height * 0.34f, bottom = r.Y + r.Height * 0.82f;
+        float topHalf = r.Width * 0.27f, bottomHalf = r.Width * 0.2f, mid = centre.X;
+        Vector2 At(float side, float t) => new(mid + side * (topHalf + (bottomHalf - topHalf) * t), top + (bottom - top) * t);
+        Raylib.DrawEllipse((int)mid, (int)(bottom + r.Height * 0.02f), bottomHalf * 1.25f, r.Height * 0.035f, Paint(0f, 0f, 0f, 0.35f));
+        // Lit half and shaded half, then the pressed bands across both.
+        Raylib.DrawTriangle(At(-1, 0), At(-1, 1), At(0, 1), Paint(0.86f, 0.88f, 0.9f));
+        Raylib.DrawTriangle(At(-1, 0), At(0, 1), At(0, 0), Paint(0.86f, 0.88f, 0.9f));
+        Raylib.DrawTriangle(At(0, 0), At(0, 1), At(1, 1), Paint(0.62f, 0.65f, 0.69f));
+        Raylib.DrawTriangle(At(0, 0), At(1, 1), At(1, 0), Paint(0.62f, 0.65f, 0.69f));
+        foreach (float t in stackalloc float[] { 0.3f, 0.72f })
+            Raylib.DrawLineEx(At(-1, t), At(1, t), MathF.Max(2f, r.Height * 0.025f), Paint(0.5f, 0.53f, 0.57f));
+        Raylib.DrawEllipse((int)mid, (int)bottom, bottomHalf, r.Height * 0.03f, Paint(0.55f, 0.58f, 0.62f));
+        // The rim, the milk inside it, and the handle over the top.
+        Raylib.DrawEllipse((int)mid, (int)top, topHalf, r.Height * 0.055f, Paint(0.93f, 0.94f, 0.95f));
+        Raylib.DrawEllipse((int)mid, (int)top, topHalf * 0.88f, r.Height * 0.042f, Paint(0.99f, 0.97f, 0.9f));
+        Raylib.DrawRing(new Vector2(mid, top), topHalf * 0.95f, topHalf * 0.95f + MathF.Max(2f, r.Width * 0.02f), 180, 360, 32, Paint(0.45f, 0.47f, 0.5f));
+        Raylib.DrawCircleV(new Vector2(mid + topHalf * 0.55f, top - r.Height * 0.1f), r.Width * 0.025f, Paint(0.99f, 0.97f, 0.9f));
+        Raylib.DrawCircleV(new Vector2(mid + topHalf * 0.7f, top - r.Height * 0.16f), r.Width * 0.018f, Paint(0.99f, 0.97f, 0.9f));
     }
 
     /// <summary>A tractor seen from the side: body and bonnet in the tint, cabin, exhaust, a big rear wheel and a small front one.</summary>

@@ -6,11 +6,14 @@ namespace Furrow.Game.Presentation;
 
 /// <summary>
 /// The driving HUD's gauges: the speed in km/h, the gear and the engine's revolutions of whichever player object is
-/// switched on, and the coin balance. Texts change only when the shown number does.
+/// switched on, and the coin balance. While the farmer walks (his object switched on) they show his pace and "on foot".
+/// Texts change only when the shown number does.
 /// </summary>
 public sealed class DrivingGauges : Behaviour
 {
     public GameObject[] Players = Array.Empty<GameObject>();
+    /// <summary>The farmer who walks in his level; he has no gears or engine to show.</summary>
+    public GameObject? Farmer;
     public Text? Speed;
     public Text? Coins;
     /// <summary>"R", "N" or the forward gear, and the revolutions a minute (to the nearest hundred).</summary>
@@ -24,20 +27,22 @@ public sealed class DrivingGauges : Behaviour
 
     protected override void LateTick()
     {
-        var player = ActivePlayer(Players);
-        var vehicle = player?.GetComponent<VehicleController>();
-        int speed = vehicle != null ? (int)MathF.Round(MathF.Abs(vehicle.Speed) * 3.6f) : 0;
-        int gear = vehicle?.Engine.Gear ?? 0;
+        var walker = Farmer != null && Farmer.ActiveInHierarchy ? Farmer.GetComponent<IDriven>() : null;
+        var vehicle = walker == null ? ActivePlayer(Players)?.GetComponent<VehicleController>() : null;
+        float pace = walker?.Speed ?? vehicle?.Speed ?? 0f;
+        int speed = (int)MathF.Round(MathF.Abs(pace) * 3.6f);
+        // On foot the gear gauge is blank and the revolutions say so (a gear of its own that no vehicle has).
+        int gear = walker != null ? int.MinValue + 1 : vehicle?.Engine.Gear ?? 0;
         if (Gear != null && gear != shownGear)
         {
             shownGear = gear;
-            Gear.Content = gear < 0 ? "R" : gear == 0 ? "N" : gears.For(gear);
+            Gear.Content = walker != null ? "" : gear < 0 ? "R" : gear == 0 ? "N" : gears.For(gear);
         }
-        int hundreds = vehicle != null ? (int)MathF.Round(vehicle.Engine.Rpm / 100f) : 0;
+        int hundreds = walker != null ? -2 : vehicle != null ? (int)MathF.Round(vehicle.Engine.Rpm / 100f) : 0;
         if (Rpm != null && hundreds != shownRpm)
         {
             shownRpm = hundreds;
-            Rpm.Content = rpm.For(hundreds);
+            Rpm.Content = walker != null ? "on foot" : rpm.For(hundreds);
         }
         if (Speed != null && speed != shownSpeed)
         {
