@@ -53,6 +53,24 @@ public static class NatureModels
         return k.Finish(0.4f, 0.8f);
     }
 
+    /// <summary>A painted board of <paramref name="board"/> metres on two posts, facing +z: planks in a frame, a furrowed field and a sun painted on.</summary>
+    public static MeshData Sign(Vector2 board, uint seed)
+    {
+        var k = new ModelKit("sign", 6, seed) { Jitter = 0.06f };
+        float bottom = 1.0f, w = board.X, h = board.Y, y = bottom + h / 2;
+        foreach (float x in new[] { -w / 2 + 0.25f, w / 2 - 0.25f })
+            k.Box(new(x, (bottom + h + 0.1f) / 2, -0.08f), new(0.14f, bottom + h + 0.1f, 0.14f), Wood * Shade(0.8f));
+        k.Box(new(0, y, 0), new(w + 0.12f, h + 0.12f, 0.08f), Wood * Shade(0.7f));
+        for (int i = 0; i < 3; i++)
+            k.Box(new(0, bottom + h * (i + 0.5f) / 3, 0.05f), new(w, h / 3 - 0.02f, 0.04f), Rgb(0.9f, 0.86f, 0.7f));
+        var soil = Rgb(0.45f, 0.29f, 0.16f);
+        for (int i = 0; i < 4; i++)
+            k.Box(new(-w * 0.12f, bottom + 0.12f + 0.09f * i, 0.08f), new(w * 0.6f - 0.12f * i, 0.05f, 0.02f), soil * Shade(1f - 0.08f * i));
+        k.Box(new(w * 0.3f, bottom + h * 0.68f, 0.08f), new(0.28f, 0.28f, 0.02f), Rgb(0.95f, 0.72f, 0.2f), rollDegrees: 45);
+        k.Box(new(w * 0.3f, bottom + h * 0.68f, 0.085f), new(0.28f, 0.28f, 0.02f), Rgb(0.95f, 0.72f, 0.2f));
+        return k.Finish(0.5f, 0.8f);
+    }
+
     /// <summary>A rectangular hay bale with its straps, <paramref name="size"/> across.</summary>
     public static MeshData Bale(Vector3 size, uint seed)
     {

@@ -82,6 +82,12 @@ public static class Backdrop
             Model(yard, $"Tree {i + 1}", Models.NatureModels.Tree((uint)i + 1), new Vector3(x, 0f, 68f + (i * 53 % 7)), 40f * i);
         }
         Model(yard, "Tree by the yard", Models.NatureModels.Tree(11), new Vector3(-26f, 0f, 50f), 0f);
+
+        // The farm's sign by the track turns to face whoever looks at the farm.
+        var sign = world.CreateObject("Farm Sign", yard);
+        sign.Position = new Vector3(5f, 0f, 17f);
+        Model(sign, "Board", Models.NatureModels.Sign(new Vector2(2.6f, 1.1f), 5), sign.Position, 0f);
+        sign.AddComponent<LookAtCamera>().lookOnlyOnAwake = true;
     }
 
     private static void Model(GameObject parent, string name, MeshData mesh, Vector3 at, float heading)

@@ -19,14 +19,14 @@ public class FarmFileTests
         var farm = FarmFile.LoadShipped();
 
         Assert.Empty(farm.Errors);
-        Assert.Equal(new[] { "Farmhouse", "Barn", "Grain silo", "Equipment shed", "Market gate" }, farm.Data.Buildings.Select(b => b.Name));
+        Assert.Equal(new[] { "Farmhouse", "Barn", "Grain silo", "Equipment shed", "Market gate", "Wind pump" }, farm.Data.Buildings.Select(b => b.Name));
         Assert.Equal(2, farm.Data.Fields.Count);
         Assert.Equal(2, farm.Data.Pens.Count);
         Assert.Equal(new System.Numerics.Vector3(-60, 0, -49), farm.Yard);
     }
 
     [Theory]
-    [InlineData("\"kind\": \"barn\"", "\"kind\": \"castle\"", "farm.json: buildings[0].kind: must be one of farmhouse, barn, shed, silo, gate (line 3)")]
+    [InlineData("\"kind\": \"barn\"", "\"kind\": \"castle\"", "farm.json: buildings[0].kind: must be one of farmhouse, barn, shed, silo, gate, windpump (line 3)")]
     [InlineData("[22, 12, 16]", "[22, -1, 16]", "farm.json: buildings[0].size: must be positive (line 3)")]
     [InlineData("[58, 0, -64]", "[580, 0, -64]", "farm.json: buildings[0].position: must lie on the farm (within 100 m of its centre) (line 3)")]
     [InlineData("\"buildings\": [ {", "\"buildings\": [ null, {", "farm.json: buildings[0]: must not be null (line 3)")]
