@@ -284,7 +284,7 @@ internal sealed class LevelBuilder
     /// Each patch is a static trigger with a square of soil on the ground; the static grid keeps them cheap for
     /// everything but the cultivator, and the field draws as one batch whatever the cultivator has turned. The patches
     /// meet edge to edge and take their texture from the ground's position, so the turned ones read as one ploughed
-    /// stretch with its furrows running on, not as tiles.
+    /// stretch with its furrows running on, not as tiles, the way the field's furrows run.
     /// </summary>
     private void SoilField(GameObject parent, int i, SoilField f)
     {
@@ -304,6 +304,7 @@ internal sealed class LevelBuilder
                 r.Size = patchSize;
                 r.SharedMaterial = look.PatchSoil;
                 r.Uv = UvMode.World;
+                r.UvHeading = f.FurrowHeading;
                 r.CastsShadow = false;
                 r.Layer = RenderLayer.GroundDecal;
                 r.DrawOrder = LevelCoverOrder;

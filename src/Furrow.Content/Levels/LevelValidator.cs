@@ -235,6 +235,7 @@ internal sealed class LevelValidator
         if (f.Columns < 1) { c.Error($"{at}.columns", "must be at least 1"); sized = false; }
         if (f.Rows < 1) { c.Error($"{at}.rows", "must be at least 1"); sized = false; }
         if (!(f.PatchSize > 0 && float.IsFinite(f.PatchSize))) { c.Error($"{at}.patchSize", "must be positive"); sized = false; }
+        if (f.Furrows is float furrows) c.Heading($"{at}.furrows", furrows);
         if (!sized || !cornerOk) return 0;
         var corner = f.Corner!;
         if (!c.OnFarm(corner[0], corner[1]) || !c.OnFarm(corner[0] + f.Columns * f.PatchSize, corner[1] + f.Rows * f.PatchSize))

@@ -28,6 +28,12 @@ public sealed class MeshRenderer : Component
 
     public UvMode Uv { get; set; } = UvMode.Stretch;
 
+    /// <summary>
+    /// Degrees clockwise from north that a texture laid by the ground (<see cref="UvMode.World"/>) runs along its
+    /// length: the furrows of a field. 0 runs it north, 90 east.
+    /// </summary>
+    public float UvHeading { get; set; }
+
     /// <summary>Among covers on the ground, a higher order draws over a lower; equal orders in the order they were made.</summary>
     public int DrawOrder { get; set; }
 

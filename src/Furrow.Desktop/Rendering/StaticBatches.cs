@@ -265,15 +265,18 @@ internal sealed class StaticBatches
 
         /// <summary>
         /// Texture coordinates from the ground's own position, every <see cref="WorldTile"/> metres, so neighbours
-        /// line up; and with a fresh edge, each corner darkened by the share of the members meeting there that this
-        /// group does not draw (a corner inside the drawn cover, or on the rim of the whole grid, keeps its colour).
+        /// line up, the texture's length turned to run <paramref name="heading"/> degrees from north; and with a fresh
+        /// edge, each corner darkened by the share of the members meeting there that this group does not draw (a corner
+        /// inside the drawn cover, or on the rim of the whole grid, keeps its colour).
         /// </summary>
-        private void LayByGround(MeshData chunk, int first, int[] ids, Vector4 uv, float edge)
+        private void LayByGround(MeshData chunk, int first, int[] ids, Vector4 uv, float heading, float edge)
         {
+            var (sin, cos) = MathF.SinCos(heading * MathF.PI / 180f);
             for (int v = first; v < chunk.VertexCount; v++)
             {
                 var world = Vector3.Transform(chunk.Positions[v], ownerWorld);
-                chunk.Uvs[v] = new Vector2(world.X, world.Z) / WorldTile * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
+                var ground = GroundUv(world, sin, cos);
+                chunk.Uvs[v] = ground / WorldTile * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
                 if (edge <= 0) continue;
                 int id = ids[v - first];
                 float missing = 1f - (float)cornerDrawn[id] / cornerMembers[id];
@@ -327,7 +330,7 @@ internal sealed class StaticBatches
         private void Finish(MeshData chunk, int first, int i, float edge)
         {
             var uv = uvs[i];
-            if (cornersOf[i] is { } ids) LayByGround(chunk, first, ids, uv, edge);
+            if (cornersOf[i] is { } ids) LayByGround(chunk, first, ids, uv, members[i].UvHeading, edge);
             else
                 for (int v = first; v < chunk.VertexCount; v++) chunk.Uvs[v] = chunk.Uvs[v] * new Vector2(uv.X, uv.Y) + new Vector2(uv.Z, uv.W);
             if (Drapes(members[i])) Drape(chunk, first);
@@ -390,14 +393,27 @@ internal sealed class StaticBatches
         }
     }
 
+    /// <summary>
+    /// A ground point in the frame of a texture whose length runs at the heading of this sine and cosine: across it
+    /// (u, east at heading 0) and along it (v, north at heading 0).
+    /// </summary>
+    public static Vector2 GroundUv(Vector3 world, float sin, float cos) =>
+        new(world.X * cos - world.Z * sin, world.X * sin + world.Z * cos);
+
     /// <summary>The metres of ground one repeat of a world-placed texture covers (before the material's scale).</summary>
     public const float WorldTile = 4f;
 
     /// <summary>
-    /// How much darker a cover of this texture is where it ends against its unturned neighbours: fresh-turned soil
-    /// shows its wet, shadowed furrow wall at the edge of the worked ground.
+    /// How much darker a cover of this texture is where it ends against its neighbours of another: fresh-turned soil
+    /// shows its wet, shadowed furrow wall at the edge of the worked ground, and the unturned ground beside it takes
+    /// the clods thrown over, so a strip or a lone patch left unturned fades into the furrows, not a bright square.
     /// </summary>
-    public static float FreshEdge(TextureKind texture) => texture == TextureKind.PloughedSoil ? 0.35f : 0f;
+    public static float FreshEdge(TextureKind texture) => texture switch
+    {
+        TextureKind.PloughedSoil => 0.35f,
+        TextureKind.Harrowed => 0.6f,
+        _ => 0f,
+    };
 
     /// <summary>How often a texture repeats across a shape: once, or every 4 m of its size on the ground's two axes (a world-placed texture is scaled by the ground itself).</summary>
     public static Vector2 Tiling(MeshRenderer r)

@@ -67,6 +67,7 @@ public class LevelFileTests
     [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [0, 0], \"columns\": 0, \"rows\": 30 } ], \"route\"", "level02.json: soilFields[0].columns: must be at least 1")]
     [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [90, 0], \"columns\": 30, \"rows\": 30 } ], \"route\"", "level02.json: soilFields[0]: must lie on the farm")]
     [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [-99, -99], \"columns\": 60, \"rows\": 60, \"patchSize\": 0.5 } ], \"route\"", "level02.json: soilFields: hold 3600 patches")]
+    [InlineData("\"route\"", "\"soilFields\": [ { \"corner\": [0, 0], \"columns\": 3, \"rows\": 3, \"furrows\": \"east\" } ], \"route\"", "level02.json: soilFields[0].furrows")]
     [InlineData("\"route\"", "\"checkpoints\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"reward\": -5 } ], \"route\"", "level02.json: checkpoints[0].reward: must not be negative")]
     [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"finish\": { \"centre\": [0, 1, 0], \"size\": [1, -1, 1] } } ], \"route\"", "level02.json: trailers[0].finish.size: must be positive")]
     [InlineData("\"route\"", "\"walls\": [ { \"centre\": [0, 1, 0], \"size\": [2, 0, 2] } ], \"route\"", "level02.json: walls[0].size: must be positive")]
@@ -119,6 +120,22 @@ public class LevelFileTests
         Assert.False(result.Ok);
         Assert.Null(result.Data);
         Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(30, 30, "", 0f)]
+    [InlineData(40, 20, "", 90f)]
+    [InlineData(20, 40, "", 0f)]
+    [InlineData(30, 30, ", \"furrows\": 135", 135f)]
+    [InlineData(40, 20, ", \"furrows\": 0", 0f)]
+    public void A_fields_furrows_run_as_its_file_says_else_along_its_longer_side(int columns, int rows, string furrows, float heading)
+    {
+        var json = Good.Replace("\"route\"", $"\"soilFields\": [ {{ \"corner\": [0, 0], \"columns\": {columns}, \"rows\": {rows}{furrows} }} ], \"route\"", StringComparison.Ordinal);
+
+        var result = new LevelFile().Parse("level02.json", json);
+
+        Assert.True(result.Ok, string.Join("\n", result.Errors));
+        Assert.Equal(heading, result.Data!.SoilFields[0].FurrowHeading);
     }
 
     [Theory]
