@@ -36,6 +36,9 @@ internal sealed unsafe class Renderer3D : IDisposable
     private readonly Stack<ParticleField> spareFields = new(16);
     private const int FieldsMadeAtLoad = 6;
     private readonly DrawPlanner planner;
+    // Shown a frame late: on a loaded machine late and at once measured alike, and on a quiet one the renderer's
+    // threads then draw the view while the frame goes on (docs/performance.md).
+    private readonly ScaledView view = new() { Late = true };
     private Raylib_cs.Material material;
     private LitShader shader;
     private object? scene;
@@ -74,17 +77,22 @@ internal sealed unsafe class Renderer3D : IDisposable
             dust.Clear();
             gpu.Release(_ => false);
             shadowMaps?.Forget();
+            view.Forget();
         }
         planner.UseSegments(Quality.Segments);
         var maps = ShadowMaps(Quality.Shadows ? Quality.ShadowMapSize : 0);
 
         var settings = world.Render;
         var camera = live.ViewCamera();
-        Raylib.ClearBackground(ToColor(settings.Sky?.Color ?? new Vector4(settings.FogColor, 1)));
-        if (camera == null) return;
+        var background = ToColor(settings.Sky?.Color ?? new Vector4(settings.FogColor, 1));
+        if (camera == null)
+        {
+            Raylib.ClearBackground(background);
+            return;
+        }
 
         var eye = camera.GameObject.Position;
-        var view = new RlCamera
+        var eyeView = new RlCamera
         {
             Position = Flip(eye),
             Target = Flip(eye + camera.GameObject.Forward),
@@ -100,6 +108,9 @@ internal sealed unsafe class Renderer3D : IDisposable
         var readMap = planner.Shadow != null ? maps!.Latest : null;
         if (planner.Shadow is { } fit) maps!.Draw(fit, planner.ShadowCasters, gpu, Mirror);
         else maps?.Forget();
+        bool scaled = Quality.RenderScale < 1f;
+        if (scaled) view.Begin(Quality.RenderScale, background);
+        Raylib.ClearBackground(background);
         shader = Quality.VertexLighting ? perVertex : readMap != null ? shadowed : perPixel;
         material.Shader = shader.Shader;
 
@@ -114,7 +125,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         Rlgl.SetClipPlanes(camera.NearClip, far);
-        Raylib.BeginMode3D(view);
+        Raylib.BeginMode3D(eyeView);
         Rlgl.EnableBackfaceCulling();
 
         DrawLayer(RenderLayer.Ground, 0f);
@@ -130,6 +141,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
+        if (scaled) view.End();
         if (readMap != null)
         {
             // The map is drawn into again two frames on: it is not left bound where a draw might read it.
@@ -137,7 +149,8 @@ internal sealed unsafe class Renderer3D : IDisposable
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        LastDrawCount = planner.FrameDrawCalls(planner.Shadow != null, live.Emitters.Count > 0 || dust.Field.Count > 0);
+        // The scaled view's picture is one more draw onto the window.
+        LastDrawCount = planner.FrameDrawCalls(planner.Shadow != null, live.Emitters.Count > 0 || dust.Field.Count > 0) + (scaled ? 1 : 0);
         LastTriangles = planner.Triangles;
     }
 
@@ -281,6 +294,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
         Raylib.UnloadMaterial(material);
         gpu.Dispose();
+        view.Dispose();
         tracks.Dispose();
         textures.Dispose();
         shadowMaps?.Dispose();
