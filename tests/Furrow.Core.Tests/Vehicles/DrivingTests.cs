@@ -133,8 +133,10 @@ public class DrivingTests
         Assert.Equal(steer * car.MaxSteerAngle, car.SteerAngle, 3);
     }
 
-    [Fact]
-    public void A_vehicle_driven_at_a_building_stops_at_its_wall()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // on its springs over real ground: the chassis, pitching as it stops, still meets the wall square
+    public void A_vehicle_driven_at_a_building_stops_at_its_wall(bool onGround)
     {
         VehicleController car = null!;
         var t = Open(w =>
@@ -144,6 +146,7 @@ public class DrivingTests
             barn.LocalPosition = new Vector3(0, 0, 30);
             barn.AddComponent<BoxCollider>().Size = new Vector3(12, 6, 8);
         });
+        if (onGround) t.World.Physics.Terrain = Furrow.Core.Physics.Ground.TerrainRaster.Build(60f, 0.5f, Array.Empty<Furrow.Core.Physics.Ground.TerrainShape>(), Array.Empty<Furrow.Core.Physics.Ground.TerrainRaster.MaterialArea>());
         t.World.Driving.Keys.Throttle = 1;
 
         t.Step(8f);

@@ -46,11 +46,7 @@ internal sealed class ChassisBody
     private void SetMass()
     {
         mass = MathF.Max(Chassis.Body.Mass, 1f);
-        var s = Chassis.Size;
-        var inertia = new JSymmetricMatrix(
-            mass * (s.Y * s.Y + s.Z * s.Z) / 12f, 0, 0,
-            mass * (s.X * s.X + s.Z * s.Z) / 12f, 0,
-            mass * (s.X * s.X + s.Y * s.Y) / 12f);
+        var inertia = BoxInertia.Of(Chassis.Size, Vector3.Zero, mass);
         Body.SetMassInertia(inertia, mass, false);
     }
 

@@ -91,15 +91,11 @@ internal sealed class PropWorld : IBroadPhaseFilter
         Rehitch(driven.Body);
     }
 
-    /// <summary>The chassis body a trailer's socket joins, when it joins one.</summary>
-    private RigidBody? JoinedTo(Rigidbody? towing) => JoinChassis ? towing?.Driven?.Proxy?.Body : null;
-
     /// <summary>
-    /// Joins a trailer's socket to the towing chassis itself, so its inertia pushes and pulls the vehicle through
-    /// the hitch. Off, the socket holds a kinematic anchor that follows the chassis' object and the trailer's mass
-    /// weighs on the vehicle as a share (the vehicle's tyres move the sum).
+    /// The chassis body a trailer's socket joins, so its inertia pushes and pulls the vehicle through the hitch; null
+    /// while the towing body has none (then a kinematic anchor follows the towing object).
     /// </summary>
-    public bool JoinChassis { get; set; }
+    private static RigidBody? JoinedTo(Rigidbody? towing) => towing?.Driven?.Proxy?.Body;
 
     /// <summary>Joins the trailers that the body tows again, to its chassis if it has one.</summary>
     private void Rehitch(Rigidbody towing)

@@ -23,11 +23,14 @@ internal sealed class TowedBody
     /// <summary>The library's box stops this far above the ground, so the trailer stands on its wheels, not its floor.</summary>
     private const float Clearance = 0.35f;
     private const float Gravity = PhysicsWorld.Gravity;
+    /// <summary>Metres the socket to a chassis may open before the pose is taken up.</summary>
+    private const float HitchGive = 0.015f;
 
     private readonly Jitter2.World library;
     private readonly BallSocket socket;
     private float mass;
-    private float compressionLeft = float.NaN, compressionRight = float.NaN;
+    /// <summary>The ground's height under each wheel at the last step, for the speed at which it rises under them.</summary>
+    private float groundLeft = float.NaN, groundRight = float.NaN;
 
     public TowedBody(Jitter2.World library, Hitch hitch, RigidBody? chassis)
     {
@@ -35,14 +38,16 @@ internal sealed class TowedBody
         Hitch = hitch;
         var c = hitch.Shape;
         var towed = hitch.Towed.GameObject;
-        var size = c.Box.Half * 2;
-        var centre = Vector3.Transform(c.Box.Center - towed.Position, Quaternion.Conjugate(towed.Rotation)); // the box may sit on a child
+        var box = OrientedBox.From(c.GameObject.WorldMatrix, c.Center, c.Size); // where the collider is now: its kept box may not be posed yet
+        var size = box.Half * 2;
+        var centre = Vector3.Transform(box.Center - towed.Position, Quaternion.Conjugate(towed.Rotation)); // the box may sit on a child
         float height = MathF.Max(size.Y - Clearance, 0.1f);
         Body = library.CreateRigidBody();
         Body.AddShape(new TransformedShape(new BoxShape(MathF.Max(size.X, 0.1f), height, MathF.Max(size.Z, 0.1f)),
             ToJ(centre + new Vector3(0, Clearance / 2, 0))));
-        mass = MathF.Max(hitch.Mass, 1f);
-        Body.SetMassInertia(mass);
+        boxSize = Vector3.Max(size, new Vector3(0.1f));
+        boxCentre = centre;
+        SetMass(hitch.Mass);
         Body.Damping = (0.002f, 0.02f);
         Body.Friction = 0.4f;
         Body.Tag = this;
@@ -65,6 +70,16 @@ internal sealed class TowedBody
 
         socket = library.CreateConstraint<BallSocket>(Anchor, Body);
         socket.Initialize(ToJ(Vector3.Transform(hitch.TowingPoint, hitch.Towing.WorldMatrix)));
+    }
+
+    private readonly Vector3 boxSize, boxCentre;
+
+    /// <summary>The trailer and its load weigh as its box would, the axle's middle its centre of mass.</summary>
+    private void SetMass(float kilograms)
+    {
+        mass = MathF.Max(kilograms, 1f);
+        var inertia = BoxInertia.Of(boxSize, boxCentre, mass);
+        Body.SetMassInertia(inertia, mass, false);
     }
 
     public Hitch Hitch { get; }
@@ -92,8 +107,7 @@ internal sealed class TowedBody
     {
         if (MathF.Abs(Hitch.Mass - mass) > 1f)
         {
-            mass = MathF.Max(Hitch.Mass, 1f);
-            Body.SetMassInertia(mass);
+            SetMass(Hitch.Mass);
         }
         if (ownAnchor) FollowTowing(dt);
         else FollowChassis();
@@ -101,8 +115,8 @@ internal sealed class TowedBody
         if (MathF.Abs(Articulation(rotation)) >= Limit - 0.01f) MoveWithTowing(rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Wheel(terrain, rotation, 0, -Hitch.HalfTrack, right, forward, ref compressionLeft, dt);
-        Wheel(terrain, rotation, 1, Hitch.HalfTrack, right, forward, ref compressionRight, dt);
+        Wheel(terrain, rotation, 0, -Hitch.HalfTrack, right, forward, ref groundLeft, dt);
+        Wheel(terrain, rotation, 1, Hitch.HalfTrack, right, forward, ref groundRight, dt);
     }
 
     /// <summary>Moves the trailer's object to where the library left the body.</summary>
@@ -141,7 +155,7 @@ internal sealed class TowedBody
         Body.Orientation = ToJ(Quaternion.Normalize(moved * FromJ(Body.Orientation)));
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
-        compressionLeft = compressionRight = float.NaN;
+        groundLeft = groundRight = float.NaN;
         towingAt = target;
         towingTurn = turn;
     }
@@ -194,10 +208,14 @@ internal sealed class TowedBody
             if (relative * yaw > 0) Body.AngularVelocity = ToJ(spin with { Y = spin.Y - relative });
             moved = true;
         }
+        // Joined to a chassis, the socket's own give is how the trailer's push and pull reach the vehicle: only what
+        // passes it is taken up. Held by an anchor, the hitch is closed outright.
         var gap = hitch - (p + Vector3.Transform(Hitch.TowedPoint, q));
-        if (gap.LengthSquared() > 1e-6f)
+        float give = ownAnchor ? 0.001f : HitchGive;
+        float open = gap.Length();
+        if (open > give)
         {
-            p += gap;
+            p += gap * (1f - give / open);
             moved = true;
         }
         return moved;
@@ -220,7 +238,7 @@ internal sealed class TowedBody
             Body.Orientation = ToJ(Quaternion.Normalize(moved * FromJ(Body.Orientation)));
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
-            compressionLeft = compressionRight = float.NaN;
+            groundLeft = groundRight = float.NaN;
             Anchor.Position = ToJ(target);
             Anchor.Orientation = ToJ(turn);
             Anchor.Velocity = JVector.Zero;
@@ -237,14 +255,18 @@ internal sealed class TowedBody
     /// One wheel: a spring and damper from the ground's height under it, tyre grip across it up to the grip of its
     /// load, and rolling resistance along it.
     /// </summary>
-    private void Wheel(Terrain? terrain, Quaternion rotation, int index, float side, Vector3 right, Vector3 forward, ref float previous, float dt)
+    private void Wheel(Terrain? terrain, Quaternion rotation, int index, float side, Vector3 right, Vector3 forward, ref float previousGround, float dt)
     {
         var centre = FromJ(Body.Position);
         var contact = centre + Vector3.Transform(Hitch.Axle + new Vector3(side, 0, 0), rotation);
         float ground = terrain?.HeightAt(contact.X, contact.Z) ?? 0f;
         float compression = ground - contact.Y + Sag;
-        float closing = float.IsNaN(previous) || MathF.Abs(compression - previous) > 0.5f ? 0f : Math.Clamp((compression - previous) / dt, -5f, 5f);
-        previous = compression;
+        var velocity = FromJ(Body.Velocity) + Vector3.Cross(FromJ(Body.AngularVelocity), contact - centre);
+        // The damper closes with the ground rising under the wheel and the wheel moving down, as the body moves (not as
+        // the pose was set: a hitch taken up after a step must not kick the trailer).
+        float rise = float.IsNaN(previousGround) || MathF.Abs(ground - previousGround) > 0.5f ? 0f : (ground - previousGround) / dt;
+        float closing = Math.Clamp(rise - velocity.Y, -5f, 5f);
+        previousGround = ground;
         Hitch.Contacts[index] = (compression > 0, ground, terrain?.MaterialAt(contact.X, contact.Z) ?? GroundMaterial.Grass);
         if (compression <= 0) return;
         float share = mass / 2f;
@@ -253,7 +275,6 @@ internal sealed class TowedBody
         float load = MathF.Max(0f, k * compression + c * closing);
         if (load <= 0) return;
 
-        var velocity = FromJ(Body.Velocity) + Vector3.Cross(FromJ(Body.AngularVelocity), contact - centre);
         var across = FlatOr(right, Vector3.UnitX);
         var along = FlatOr(forward, Vector3.UnitZ);
         float grip = TyreGrip * load * dt;
