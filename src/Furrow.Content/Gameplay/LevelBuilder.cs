@@ -142,8 +142,9 @@ internal sealed class LevelBuilder
     {
         var zone = Trigger(world, name, parent, ToVector(z.Centre!), ToVector(z.Size!), z.Tag ?? "Finish", z.Heading);
         var r = zone.AddComponent<MeshRenderer>();
-        r.Size = ToVector(z.Size!);
-        r.SharedMaterial = look.FinishGlow;
+        r.Shape = Core.Rendering.Shape.Mesh;
+        r.Mesh = ZoneModels.Curtain(ToVector(z.Size!));
+        r.SharedMaterial = look.FinishCurtain;
         r.CastsShadow = false;
         r.Layer = RenderLayer.Transparent;
         return zone;
@@ -154,8 +155,11 @@ internal sealed class LevelBuilder
         var cp = Trigger(world, $"Checkpoint {i + 1}", parent, ToVector(z.Centre!), ToVector(z.Size!), "Untagged", z.Heading);
         var gate = cp.AddComponent<Cp>();
         var size = ToVector(z.Size!);
-        var marker = Box(world, "Marker", cp, Vector3.Zero, size, look.CheckpointGlow);
-        marker.GetComponent<MeshRenderer>()!.CastsShadow = false;
+        var marker = Model(world, "Marker", cp, Vector3.Zero, ZoneModels.Curtain(size));
+        var curtain = marker.GetComponent<MeshRenderer>()!;
+        curtain.SharedMaterial = look.CheckpointCurtain;
+        curtain.CastsShadow = false;
+        curtain.Layer = RenderLayer.Transparent;
 
         var reward = Empty(world, "Reward", cp);
         var text = reward.AddComponent<Text>();

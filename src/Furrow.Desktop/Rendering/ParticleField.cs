@@ -100,7 +100,8 @@ internal sealed class ParticleField
                     6f, 0.07f + 0.05f * Next(), colour, 0f);
                 break;
             case ParticleKind.Smoke:
-                Add(at, new Vector3(0.2f * (Next() - 0.5f), 1.2f + 0.5f * Next(), 0.2f * (Next() - 0.5f)), 1.5f, 0.15f + 0.1f * Next(), colour, -0.3f);
+                // A puff swells to twice its size as it thins out.
+                Add(at, new Vector3(0.2f * (Next() - 0.5f), 1.2f + 0.5f * Next(), 0.2f * (Next() - 0.5f)), 1.1f, 0.14f + 0.08f * Next(), colour, -0.3f, grow: 1.2f);
                 break;
             default:
                 float a = Next() * MathF.Tau;
@@ -113,18 +114,21 @@ internal sealed class ParticleField
     private static Vector4 DefaultColour(ParticleKind kind) => kind switch
     {
         ParticleKind.Mud => new Vector4(0.33f, 0.22f, 0.12f, 1),
-        ParticleKind.Smoke => new Vector4(0.35f, 0.35f, 0.36f, 0.55f),
+        ParticleKind.Smoke => new Vector4(0.4f, 0.4f, 0.41f, 0.3f),
         _ => Vector4.One,
     };
 
     /// <summary>A random number from 0 to 1 of this field's stream.</summary>
     public float Next() => (float)random.NextDouble();
 
-    /// <summary>One particle (dropped when the pool is full); <paramref name="gravity"/> below 0 lifts it.</summary>
-    public void Add(Vector3 position, Vector3 velocity, float life, float size, Vector4 colour, float gravity)
+    /// <summary>
+    /// One particle (dropped when the pool is full); <paramref name="gravity"/> below 0 lifts it, and it grows by
+    /// <paramref name="grow"/> times its first size over its life.
+    /// </summary>
+    public void Add(Vector3 position, Vector3 velocity, float life, float size, Vector4 colour, float gravity, float grow = 0f)
     {
         if (Count >= Capacity) return;
-        pool[Count++] = new Particle { Position = position, Velocity = velocity, Life = life, MaxLife = life, Size = size, Color = colour, Gravity = gravity };
+        pool[Count++] = new Particle { Position = position, Velocity = velocity, Life = life, MaxLife = life, Size = size, Color = colour, Gravity = gravity, Grow = grow };
     }
 
     private Vector3 Within(Vector3 half) => new((Next() * 2 - 1) * half.X, (Next() * 2 - 1) * half.Y * 0.2f, (Next() * 2 - 1) * half.Z);
@@ -142,6 +146,6 @@ internal sealed class ParticleField
     {
         public Vector3 Position, Velocity;
         public Vector4 Color;
-        public float Life, MaxLife, Size, Gravity;
+        public float Life, MaxLife, Size, Gravity, Grow;
     }
 }

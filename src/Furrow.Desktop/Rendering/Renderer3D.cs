@@ -22,6 +22,8 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     /// <summary>The shadow lookup's offset along the surface's normal, in texels of the map, and its depth allowance in metres.</summary>
     private const float ShadowNormalTexels = 1.5f, ShadowDepthMetres = 0.05f;
+    /// <summary>Metres from the eye inside which particles are gone, fading in over as many again.</summary>
+    private const float NearParticles = 2.5f;
 
     private readonly LitShader perPixel, perVertex, shadowed, water;
     private readonly ILog log;
@@ -226,18 +228,18 @@ internal sealed unsafe class Renderer3D : IDisposable
         bool snowing = false;
         foreach (var emitter in live.Emitters) snowing |= emitter.Kind == ParticleKind.Snow;
         dust.Update(dt, Quality.ParticleShare, snowing, sunUp ? 1f : 0.3f);
-        DrawField(dust.Field);
+        DrawField(dust.Field, eye);
         foreach (var emitter in live.Emitters)
         {
             if (!particles.TryGetValue(emitter, out var field))
                 particles[emitter] = field = spareFields.Count > 0 ? spareFields.Pop() : new ParticleField(particles.Count + 11);
             field.Update(emitter, dt, Quality.ParticleShare, eye);
-            if (emitter.Kind != ParticleKind.Fireworks) DrawField(field);
+            if (emitter.Kind != ParticleKind.Fireworks) DrawField(field, eye);
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var emitter in live.Emitters)
-            if (emitter.Kind == ParticleKind.Fireworks && particles.TryGetValue(emitter, out var field)) DrawField(field);
+            if (emitter.Kind == ParticleKind.Fireworks && particles.TryGetValue(emitter, out var field)) DrawField(field, eye);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         // Emitters that stopped being live let their particles go.
@@ -251,13 +253,21 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
     }
 
-    private static void DrawField(ParticleField field)
+    /// <summary>
+    /// Each particle fades out over the last half of its life (a growing one over all of it, as it thins), and within
+    /// a few metres of the eye, so a puff drifting past the camera never fills the view as a flat block.
+    /// </summary>
+    private static void DrawField(ParticleField field, Vector3 eye)
     {
         foreach (ref readonly var p in field.Live)
         {
-            float fade = Math.Clamp(p.Life / p.MaxLife * 2f, 0f, 1f);
+            float left = p.Life / p.MaxLife;
+            float fade = p.Grow > 0 ? left : Math.Clamp(left * 2f, 0f, 1f);
+            fade *= Math.Clamp((Vector3.Distance(p.Position, eye) - NearParticles) / NearParticles, 0f, 1f);
+            if (fade <= 0f) continue;
+            float size = p.Size * (1f + p.Grow * (1f - left));
             var c = p.Color;
-            Raylib.DrawCube(Flip(p.Position), p.Size, p.Size, p.Size, ToColor(new Vector4(c.X, c.Y, c.Z, c.W * fade)));
+            Raylib.DrawCube(Flip(p.Position), size, size, size, ToColor(new Vector4(c.X, c.Y, c.Z, c.W * fade)));
         }
     }
 
