@@ -213,7 +213,9 @@ internal sealed class StaticBatches
             for (int v = first; v < chunk.VertexCount; v++)
             {
                 var world = Vector3.Transform(chunk.Positions[v], ownerWorld);
-                world.Y = terrain!.HeightAt(world.X, world.Z);
+                // The ground as shaped, the one drawn under it: a cover rebuilt over dug ruts (a field's patch ploughed
+                // where wheels passed) would sink under the drawn ground and vanish.
+                world.Y = terrain!.ShapedHeightAt(world.X, world.Z);
                 chunk.Positions[v] = Vector3.Transform(world, toOwner);
                 chunk.Normals[v] = Vector3.Normalize(Vector3.TransformNormal(terrain.NormalAt(world.X, world.Z), toOwner));
             }

@@ -52,6 +52,39 @@ public class GroundDrapeTests
     }
 
     [Fact]
+    public void A_cover_rebuilt_over_dug_ruts_stays_on_the_drawn_ground()
+    {
+        var t = new TestWorld();
+        MeshRenderer patch = null!;
+        StaticBatch batch = null!;
+        t.World.OpenScene("Fixture", w =>
+        {
+            w.Physics.Terrain = TerrainRaster.Build(20f, 0.5f, Array.Empty<TerrainShape>(), Array.Empty<TerrainRaster.MaterialArea>());
+            var root = w.CreateObject("field");
+            batch = root.AddComponent<StaticBatch>();
+            patch = w.CreateObject("patch", root).AddComponent<MeshRenderer>();
+            patch.GameObject.LocalPosition = new Vector3(2.5f, 0, 2.5f);
+            patch.Shape = Shape.Plane;
+            patch.Layer = RenderLayer.GroundDecal;
+            patch.Uv = UvMode.World;
+            patch.FollowsGround = true;
+        });
+        var unit = new MeshData("plane");
+        MeshShapes.Plane(unit, Matrix4x4.Identity, Vector4.One);
+        var batches = new StaticBatches(_ => unit);
+        batches.Get(batch, t.World.ActiveScene);
+
+        // Wheels dig the ground at the patch's corners, then the patch is ploughed: its group is made again.
+        var terrain = t.World.Physics.Terrain!;
+        foreach (var (x, z) in new[] { (2f, 2f), (3f, 2f), (2f, 3f), (3f, 3f) }) terrain.Dig(x, z, 0.05f);
+        patch.SharedMaterial = new Material("ploughed") { MainTexture = new Texture("ploughed", TextureKind.PloughedSoil) };
+        var drawn = batches.Get(batch, t.World.ActiveScene).Groups.Single(g => g.Used > 0).Chunks[0];
+
+        Assert.True(terrain.HeightAt(2f, 2f) < -0.04f, "the ruts are dug");
+        Assert.All(drawn.Positions, p => Assert.Equal(0f, p.Y, 3));
+    }
+
+    [Fact]
     public void Water_carries_the_depth_of_its_basin_in_each_corner()
     {
         var t = new TestWorld();
