@@ -19,6 +19,8 @@ public static class VehiclesScene
     {
         Backdrop.Sun(world);
         Backdrop.Ground(world);
+        Backdrop.Farmyard(world);
+        Backdrop.Windmill(world, new Vector3(14f, 0f, 26f), -30f);
         BuildClouds(world);
         Backdrop.MainCamera(world, new Vector3(0f, 3.4f, -9f), new Vector3(0f, 1.75f, 0f));
         SceneAudio.Add(world, "menu theme");
