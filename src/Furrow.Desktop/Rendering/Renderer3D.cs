@@ -42,6 +42,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     // threads then draw the view while the frame goes on (docs/performance.md).
     private readonly ScaledView view = new() { Late = true };
     private Raylib_cs.Material material;
+    /// <summary>A soft round spot, white fading to clear at its rim: every particle is one, tinted and sized.</summary>
+    private readonly Texture2D puff;
     private LitShader shader;
     private object? scene;
 
@@ -53,6 +55,10 @@ internal sealed unsafe class Renderer3D : IDisposable
         planner = new DrawPlanner(quality.Segments);
         dust = new RoadDust(planner.Vehicles);
         material = Raylib.LoadMaterialDefault();
+        var spot = Raylib.GenImageGradientRadial(32, 32, 0f, Color.White, new Color(255, 255, 255, 0));
+        puff = Raylib.LoadTextureFromImage(spot);
+        Raylib.UnloadImage(spot);
+        Raylib.SetTextureFilter(puff, TextureFilter.Bilinear);
         perPixel = new LitShader(perVertex: false, log);
         perVertex = new LitShader(perVertex: true, log);
         shadowed = new LitShader(perVertex: false, log, shadowMap: true);
@@ -135,7 +141,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         DrawLayer(RenderLayer.GroundDecal, GroundCoverBias);
         Rlgl.EnableDepthMask();
         DrawLayer(RenderLayer.Opaque, 0f);
-        DrawParticles(live, world, eye, sunUp);
+        DrawParticles(live, world, eyeView, eye, sunUp);
         Rlgl.DisableDepthMask();
         DrawLayer(RenderLayer.Transparent, 0f);
         Rlgl.DisableBackfaceCulling();
@@ -221,27 +227,32 @@ internal sealed unsafe class Renderer3D : IDisposable
         }
     }
 
-    /// <summary>Particles as small cubes in one batch; fireworks after the rest, added onto what is behind them so they glow.</summary>
-    private void DrawParticles(LiveObjects live, World world, Vector3 eye, bool sunUp)
+    /// <summary>
+    /// Particles as soft round spots facing the eye, in one batch; fireworks after the rest, added onto what is behind
+    /// them so they glow. They hide nothing behind them (no depth written), so their soft rims never cut holes.
+    /// </summary>
+    private void DrawParticles(LiveObjects live, World world, RlCamera eyeView, Vector3 eye, bool sunUp)
     {
+        Rlgl.DisableDepthMask();
         float dt = world.Clock.DeltaTime;
         bool snowing = false;
         foreach (var emitter in live.Emitters) snowing |= emitter.Kind == ParticleKind.Snow;
         dust.Update(dt, Quality.ParticleShare, snowing, sunUp ? 1f : 0.3f);
-        DrawField(dust.Field, eye);
+        DrawField(dust.Field, eyeView, eye);
         foreach (var emitter in live.Emitters)
         {
             if (!particles.TryGetValue(emitter, out var field))
                 particles[emitter] = field = spareFields.Count > 0 ? spareFields.Pop() : new ParticleField(particles.Count + 11);
             field.Update(emitter, dt, Quality.ParticleShare, eye);
-            if (emitter.Kind != ParticleKind.Fireworks) DrawField(field, eye);
+            if (emitter.Kind != ParticleKind.Fireworks) DrawField(field, eyeView, eye);
         }
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var emitter in live.Emitters)
-            if (emitter.Kind == ParticleKind.Fireworks && particles.TryGetValue(emitter, out var field)) DrawField(field, eye);
+            if (emitter.Kind == ParticleKind.Fireworks && particles.TryGetValue(emitter, out var field)) DrawField(field, eyeView, eye);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
         // Emitters that stopped being live let their particles go.
         staleEmitters.Clear();
         foreach (var e in particles.Keys)
@@ -257,7 +268,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// Each particle fades out over the last half of its life (a growing one over all of it, as it thins), and within
     /// a few metres of the eye, so a puff drifting past the camera never fills the view as a flat block.
     /// </summary>
-    private static void DrawField(ParticleField field, Vector3 eye)
+    private void DrawField(ParticleField field, RlCamera eyeView, Vector3 eye)
     {
         foreach (ref readonly var p in field.Live)
         {
@@ -267,7 +278,8 @@ internal sealed unsafe class Renderer3D : IDisposable
             if (fade <= 0f) continue;
             float size = p.Size * (1f + p.Grow * (1f - left));
             var c = p.Color;
-            Raylib.DrawCube(Flip(p.Position), size, size, size, ToColor(new Vector4(c.X, c.Y, c.Z, c.W * fade)));
+            // The spot fades to its rim, so it is drawn a little larger than the particle to cover as much.
+            Raylib.DrawBillboard(eyeView, puff, Flip(p.Position), size * 1.5f, ToColor(new Vector4(c.X, c.Y, c.Z, c.W * fade)));
         }
     }
 
@@ -303,6 +315,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
         Raylib.UnloadMaterial(material);
+        Raylib.UnloadTexture(puff);
         gpu.Dispose();
         view.Dispose();
         tracks.Dispose();

@@ -16,7 +16,7 @@ internal static class NativeCalls
     {
         nameof(Raylib.DrawRectangleRec), nameof(Raylib.DrawRectangleRounded), nameof(Raylib.DrawRectangleRoundedLinesEx),
         nameof(Raylib.DrawCircleV), nameof(Raylib.DrawCircleLinesV), nameof(Raylib.DrawRing), nameof(Raylib.DrawTriangle),
-        nameof(Raylib.DrawLineEx), nameof(Raylib.DrawTextEx), nameof(Raylib.MeasureTextEx), nameof(Raylib.DrawCube),
+        nameof(Raylib.DrawLineEx), nameof(Raylib.DrawTextEx), nameof(Raylib.MeasureTextEx), nameof(Raylib.DrawCube), nameof(Raylib.DrawBillboard),
         nameof(Raylib.DrawMesh), nameof(Raylib.UploadMesh), nameof(Raylib.UnloadMesh), nameof(Raylib.BeginBlendMode),
         nameof(Raylib.EndBlendMode), nameof(Raylib.SetShaderValue), nameof(Raylib.SetShaderValueV),
         nameof(Raylib.IsKeyPressed), nameof(Raylib.IsKeyDown), nameof(Raylib.GetKeyPressed), nameof(Raylib.IsMouseButtonDown),
