@@ -33,7 +33,6 @@ internal sealed class ChassisBody
         Body.Friction = 0.2f;
         Body.Restitution = 0f;
         Body.DeactivationTime = TimeSpan.FromSeconds(PropWorld.SleepAfter);
-        Body.EnableCcd = false;
         SetMass();
         TakePose();
     }
