@@ -55,6 +55,10 @@ public sealed class Walker : Behaviour, IDriven
 
     protected internal override void OnCreated() => Body ??= GameObject.GetComponentInParent<Rigidbody>();
 
+    protected internal override void OnEnabled() => World.Driving.OnFoot = true;
+
+    protected internal override void OnDisabled() => World.Driving.OnFoot = false;
+
     protected internal override void PhysicsTick()
     {
         var body = Body;

@@ -19,6 +19,9 @@ public sealed class DrivingInput
     /// </summary>
     public (float Strength, float Seconds) Rumble { get; set; }
 
+    /// <summary>The player walks (the farmer has the controls) rather than drives: the hints say walk and turn.</summary>
+    public bool OnFoot { get; set; }
+
     public float Throttle => DriveAxes.Clamp(Keys.Throttle + Screen.Throttle, -1f);
     public float Brake => DriveAxes.Clamp(Keys.Brake + Screen.Brake, 0f);
     public float Steer => DriveAxes.Clamp(Keys.Steer + Screen.Steer, -1f);

@@ -14,6 +14,7 @@ public sealed class KeyHints
 
     public string Menu { get; private set; } = "";
     public string Driving { get; private set; } = "";
+    public string Walking { get; private set; } = "";
     public string? Enter { get; private set; }
     public string? Escape { get; private set; }
 
@@ -34,6 +35,8 @@ public sealed class KeyHints
         Driving = $"{Pair(GameAction.Accelerate, GameAction.Reverse)}: drive   {Pair(GameAction.SteerLeft, GameAction.SteerRight)}: steer   " +
                   $"{Name(GameAction.Brake)}: brake   {Name(GameAction.CameraView)}: camera   {Name(GameAction.Pause)}: pause" +
                   (pad ? "" : "   F11: full screen");
+        Walking = $"{Pair(GameAction.Accelerate, GameAction.Reverse)}: walk   {Pair(GameAction.SteerLeft, GameAction.SteerRight)}: turn   " +
+                  $"{Name(GameAction.CameraView)}: camera   {Name(GameAction.Pause)}: pause" + (pad ? "" : "   F11: full screen");
     }
 
     /// <summary>The name shown on a button for its shortcut key.</summary>

@@ -21,7 +21,7 @@ internal sealed class Overlays
     public void Draw(World world, IReadOnlyList<UiElement> live)
     {
         if (Focus is { AnyReachable: true }) HintLine(ui.Hints.Menu);
-        else if (Driving(live)) HintLine(ui.Hints.Driving);
+        else if (Driving(live)) HintLine(world.Driving.OnFoot ? ui.Hints.Walking : ui.Hints.Driving);
         AdOverlay.Draw(world, ui);
         Consent?.Draw(world, ui);
         var load = world.CurrentLoad;

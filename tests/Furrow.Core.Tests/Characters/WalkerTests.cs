@@ -177,4 +177,15 @@ public class WalkerTests
         float heading = MathF.Atan2(farmer.GameObject.Forward.X, farmer.GameObject.Forward.Z) * 180f / MathF.PI;
         Assert.InRange(heading, 50f, 75f); // right, at his turn rate once it has gathered
     }
+
+    [Fact]
+    public void The_player_is_on_foot_while_he_is_switched_on_and_drives_again_once_he_is_not()
+    {
+        var (t, farmer) = Farmer(Ramp(0), Vector3.Zero, 0f);
+        t.Frames(1);
+        Assert.True(t.World.Driving.OnFoot);
+
+        farmer.GameObject.SetActive(false);
+        Assert.False(t.World.Driving.OnFoot);
+    }
 }
