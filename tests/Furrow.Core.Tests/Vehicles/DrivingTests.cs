@@ -154,4 +154,30 @@ public class DrivingTests
         Assert.InRange(car.GameObject.Position.Z, 23.9f, 24.05f); // front of the tractor at the barn's wall (z = 26)
         Assert.InRange(car.Speed, 0f, 0.1f); // what one step of throttle adds before the wall takes it again
     }
+
+    [Theory]
+    [InlineData(0.25f, false)] // the farm's fences
+    [InlineData(0.1f, false)]  // a board
+    [InlineData(0.25f, true)]
+    public void A_vehicle_at_full_speed_does_not_pass_through_a_thin_fence(float thickness, bool onGround)
+    {
+        VehicleController car = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            car.TopSpeed = 20f;
+            car.Acceleration = 10f;
+            var fence = w.CreateObject("fence");
+            fence.LocalPosition = new Vector3(0, 0.6f, 40);
+            fence.AddComponent<BoxCollider>().Size = new Vector3(12, 1.2f, thickness);
+        });
+        if (onGround) t.World.Physics.Terrain = Furrow.Core.Physics.Ground.TerrainRaster.Build(80f, 0.5f, Array.Empty<Furrow.Core.Physics.Ground.TerrainShape>(), Array.Empty<Furrow.Core.Physics.Ground.TerrainRaster.MaterialArea>());
+        t.World.Driving.Keys.Throttle = 1;
+
+        t.Step(2.5f);
+        Assert.True(car.Speed > 18f, $"only {car.Speed:0.0} m/s before the fence"); // 0.36 m a step and more: as thick as the fence
+        t.Step(3.5f);
+
+        Assert.True(car.GameObject.Position.Z < 40f - 2f, $"the tractor went through the fence to z = {car.GameObject.Position.Z:0.00}");
+    }
 }
