@@ -22,8 +22,9 @@ for level in levels:
         if r:
             h = float(r["p50_ms"]) * scale
             out.append(f'<rect x="{x}" y="{top + height - h:.1f}" width="{bar}" height="{h:.1f}" fill="{colours[q]}"/>')
-            p = float(r["probe_p50_ms"]) * scale
-            out.append(f'<line x1="{x - 2}" x2="{x + bar + 2}" y1="{top + height - p:.1f}" y2="{top + height - p:.1f}" stroke="#000" stroke-width="2"/>')
+            if r.get("probe_p50_ms"):  # the probe is run beside some rows only
+                p = float(r["probe_p50_ms"]) * scale
+                out.append(f'<line x1="{x - 2}" x2="{x + bar + 2}" y1="{top + height - p:.1f}" y2="{top + height - p:.1f}" stroke="#000" stroke-width="2"/>')
         x += bar + gap
     out.append(f'<text x="{x - (bar + gap) * len(qualities) / 2 - 14}" y="{top + height + 16}">level {level}</text>')
     x += group_gap
