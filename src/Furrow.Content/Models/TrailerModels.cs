@@ -40,12 +40,27 @@ public static class TrailerModels
             k.Box(new(0, 1.45f, 2.22f), new(2.4f, 0.7f, 0.06f), Boards);
             k.Box(new(0, 1.45f, -2.22f), new(2.4f, 0.7f, 0.06f), Boards);
         }
+        if (trolley) FlatbedRails(k, paint);
         Load(k, kind);
         Part(world, trailer, "Body", k.Finish(0.9f, 0.7f));
         ShadowModel.Add(world, trailer, 3.0f, 5.2f);
 
         foreach (float side in new[] { -1f, 1f })
             WheelModel.Add(world, trailer, side < 0 ? "Wheel left" : "Wheel right", new(side * 1.28f, 0.5f, axleZ), 1f, 0.35f, Rgb(0.75f, 0.75f, 0.75f));
+    }
+
+    /// <summary>The trolley's flat bed: a low rail on stakes round its edge, ribs across the deck and a ladder headboard.</summary>
+    private static void FlatbedRails(ModelKit k, Vector4 paint)
+    {
+        for (int i = 0; i < 9; i++) k.Box(new(0, 1.11f, -2.0f + 0.5f * i), new(2.3f, 0.03f, 0.06f), paint * Shade(0.8f));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            k.Box(new(side * 1.16f, 1.38f, 0), new(0.07f, 0.07f, 4.4f), Steel);
+            for (int i = 0; i < 5; i++) k.Box(new(side * 1.16f, 1.25f, -2.15f + 1.075f * i), new(0.08f, 0.3f, 0.08f), Frame);
+        }
+        k.Box(new(0, 1.38f, -2.2f), new(2.36f, 0.07f, 0.07f), Steel);
+        foreach (float x in new[] { -1.1f, 1.1f }) k.Box(new(x, 1.65f, 2.2f), new(0.08f, 1.1f, 0.08f), Frame);
+        foreach (float y in new[] { 1.5f, 1.85f, 2.18f }) k.Box(new(0, y, 2.2f), new(2.2f, 0.06f, 0.06f), Steel);
     }
 
     private static void Load(ModelKit k, string kind)
