@@ -174,7 +174,7 @@ internal sealed class FarmBuilder
         Block(world, "Post west", gate, new Vector3(-s.X / 2 + 0.5f, s.Y / 2, 0), new Vector3(0.8f, s.Y, 0.8f));
         Block(world, "Post east", gate, new Vector3(s.X / 2 - 0.5f, s.Y / 2, 0), new Vector3(0.8f, s.Y, 0.8f));
         Model(world, "Gate model", gate, Vector3.Zero, BuildingModels.Gate(s));
-        Box(world, "Sign", gate, new Vector3(0, s.Y - 0.8f, -0.45f), new Vector3(5, 1, 0.1f), look.Sign);
+        Box(world, "Sign", gate, new Vector3(0, s.Y - 0.8f, -0.45f), new Vector3(5, 1, 0.1f), look.MarketSign);
     }
 
     /// <summary>The wind pump: its lattice tower solid as a whole (<paramref name="s"/>: base width, height), its wheel turning beside the batch.</summary>

@@ -40,7 +40,8 @@ public sealed class FarmLook
     public readonly Material FinishGlow = Glow("finish", 0.2f, 1f, 0.3f, 0.4f);
     /// <summary>The zones' light curtains: their meshes carry the strength in their alpha.</summary>
     public readonly Material FinishCurtain = Glow("finish curtain", 0.25f, 1f, 0.35f), CheckpointCurtain = Glow("checkpoint curtain", 0.25f, 0.8f, 1f);
-    public readonly Material Sign = Glow("sign", 0.95f, 0.95f, 0.85f);
+    /// <summary>The market gate's painted board, and the information posts' "i" boards.</summary>
+    public readonly Material MarketSign = Textured("market sign", TextureKind.MarketSign, 1), InfoSign = Textured("info sign", TextureKind.InfoSign, 1);
 
     public readonly Material DaySky = Sky("sky_day", TextureKind.Clouds, new Vector4(0.55f, 0.75f, 1f, 1f));
     public readonly Material NightSky = Sky("sky_night", TextureKind.Stars, new Vector4(0.05f, 0.06f, 0.15f, 1f));

@@ -270,7 +270,7 @@ internal sealed class LevelBuilder
     {
         var post = Solid(world, $"Information post {i + 1}", parent, ToVector(p.Position!), ToVector(p.Size!), look.Wood);
         post.Tag = "identifier";
-        Box(world, "Sign", post, new Vector3(0, ToVector(p.Size!).Y / 2 + 0.4f, 0), new Vector3(1.6f, 0.9f, 0.1f), look.Sign);
+        Box(world, "Sign", post, new Vector3(0, ToVector(p.Size!).Y / 2 + 0.4f, 0), new Vector3(1.6f, 0.9f, 0.1f), look.InfoSign);
         // The level's first post fills the panel when the level opens; each post writes its own when it is bumped.
         if (parent.GetComponent<LevelText>() == null)
         {

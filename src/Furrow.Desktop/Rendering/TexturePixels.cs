@@ -112,11 +112,52 @@ public static class TexturePixels
                 var cell = noiseAt(x / 2, y / 2);
                 return cell > 0.99f ? (0.9f, 0.9f, 0.8f) : (0f, 0f, 0f);
             }
+            case TextureKind.MarketSign:
+                return SignBoard(x, y, n, 5f, "MARKET", (0.12f, 0.32f, 0.18f));
+            case TextureKind.InfoSign:
+                return SignBoard(x, y, n, 1.78f, "I", (0.12f, 0.3f, 0.6f));
             case TextureKind.Checker:
                 return ((x / 16 + y / 16) % 2 == 0) ? (0.9f, 0.9f, 0.9f) : (0.2f, 0.2f, 0.2f);
             default:
                 return (1f, 1f, 1f);
         }
+    }
+
+    /// <summary>
+    /// A painted board for a face <paramref name="aspect"/> times as wide as it is high (the texture is stretched over
+    /// it): a cream frame, the board's colour weathered by the noise, and <paramref name="words"/> in cream capitals.
+    /// </summary>
+    private static (float, float, float) SignBoard(int x, int y, float n, float aspect, string words, (float R, float G, float B) board)
+    {
+        var cream = (0.93f, 0.9f, 0.78f);
+        // Where the texel falls on the board as seen, in units of its height.
+        // A face's texture runs upwards from its lower edge: the picture's top row is the board's bottom.
+        float u = (x + 0.5f) / Size * aspect, v = 1f - (y + 0.5f) / Size;
+        float edge = MathF.Min(MathF.Min(u, aspect - u), MathF.Min(v, 1f - v));
+        if (edge < 0.05f) return cream;
+        if (edge < 0.07f) return Scale(board, 0.6f);
+        // Letters five dots wide and seven high, with a dot between them, filling the middle of the board.
+        float dot = MathF.Min(0.6f / 7f, aspect * 0.8f / (words.Length * 6 - 1));
+        float left = (aspect - dot * (words.Length * 6 - 1)) / 2, top = (1f - dot * 7) / 2;
+        int col = (int)MathF.Floor((u - left) / dot), row = (int)MathF.Floor((v - top) / dot);
+        if (col >= 0 && row >= 0 && row < 7 && col < words.Length * 6 && col % 6 < 5 && Dots(words[col / 6], row, col % 6)) return cream;
+        return Scale(board, 0.85f + 0.3f * n);
+    }
+
+    private static bool Dots(char letter, int row, int col)
+    {
+        string rows = letter switch
+        {
+            'M' => "10001 11011 10101 10101 10001 10001 10001",
+            'A' => "01110 10001 10001 11111 10001 10001 10001",
+            'R' => "11110 10001 10001 11110 10100 10010 10001",
+            'K' => "10001 10010 10100 11000 10100 10010 10001",
+            'E' => "11111 10000 10000 11110 10000 10000 11111",
+            'T' => "11111 00100 00100 00100 00100 00100 00100",
+            'I' => "00100 00000 01100 00100 00100 00100 01110",
+            _ => "00000 00000 00000 00000 00000 00000 00000",
+        };
+        return rows[row * 6 + col] == '1';
     }
 
     private static (float, float, float) Mix((float R, float G, float B) a, (float R, float G, float B) b, float t) =>
