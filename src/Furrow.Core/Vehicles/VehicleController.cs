@@ -9,7 +9,7 @@ namespace Furrow.Core.Vehicles;
 /// Drives the rigid body on its object from the driving input. Along the ground the vehicle goes where it points,
 /// at a speed that the engine (torque curve, automatic gears), the brakes, rolling resistance, the slope and the tyres'
 /// grip change, and it turns like a bicycle (yaw rate = speed * tan(steer angle) / wheelbase) as far as the tyres hold
-/// across. What it asks for it writes as the body's velocity and yaw rate; the physics library moves the body as a
+/// across (on a terrain the sideways speed is taken out only as far as that grip goes, so it can slide). What it asks for it writes as the body's velocity and yaw rate; the physics library moves the body as a
 /// rigid chassis (<see cref="Chassis"/>) with that as the tyres' impulse, resolves its contacts, and the speed is read
 /// back from the body each step, so drag, walls and bales have their say; a kinematic body is left alone. On a world
 /// with a terrain the chassis rides four sprung wheels: each looks up the ground under it, and its spring and damper
@@ -39,6 +39,8 @@ public sealed class VehicleController : Behaviour, IDriven
     public float WheelRadius = 0.5f;
     /// <summary>The tyres' grip against the ground's: 1 for farm tyres, more for a light vehicle's road tyres.</summary>
     public float TyreGrip = 1f;
+    /// <summary>Degrees the rear steps out at most when a turn asks far past the grip (it slides out less the less it asks).</summary>
+    public float SlideAngle = 10f;
     /// <summary>Springs' natural frequency (Hz) and damping ratio: a tractor's soft seat-and-tyre ride.</summary>
     public float RideFrequency = 1.6f, RideDamping = 0.45f;
     /// <summary>Metres a spring can press in beyond rest before the chassis hits its stops.</summary>
@@ -182,16 +184,33 @@ public sealed class VehicleController : Behaviour, IDriven
         float targetSteer = control ? input.Steer * MaxSteerAngle : 0f;
         SteerAngle = VehicleMath.MoveToward(SteerAngle, targetSteer, SteerRate * dt);
         float yawRate = grounded ? speed * MathF.Tan(SteerAngle * MathF.PI / 180f) / MathF.Max(Wheelbase, 0.1f) : body.YawVelocity;
-        float lateralLimit = grip * PhysicsWorld.Gravity;
+        bool onTyres = grounded && terrain != null;
+        // Friction circle: what the engine and brakes took of the grip is not there for the turn.
+        float gripLimit = grip * PhysicsWorld.Gravity, along = MathF.Abs(speed - before) / dt;
+        float lateralLimit = onTyres ? MathF.Sqrt(MathF.Max(0f, gripLimit * gripLimit - along * along)) : gripLimit;
         float lateral = MathF.Abs(yawRate * speed);
         float frontSlip = 0f;
-        if (grounded && terrain != null && lateral > lateralLimit)
+        if (onTyres && lateral > lateralLimit)
         {
             // Past the grip the front tyres slide: the turn widens (understeer).
             frontSlip = 1f - lateralLimit / lateral;
             yawRate *= lateralLimit / lateral;
         }
         SetSlip(frontSlip, front: true);
+        var right = new Vector3(forward.Z, 0, -forward.X);
+        float sideways = 0f;
+        if (onTyres)
+        {
+            sideways = Vector3.Dot(body.Velocity, right);
+            // The sideways speed read back holds the last step's turn: the tyres take out of it what grip they have
+            // across, and the rest slides on.
+            sideways = VehicleMath.MoveToward(sideways, 0f, lateralLimit * dt);
+            float drift = Drift(sideways, speed, yawRate, frontSlip);
+            yawRate += drift;
+            for (int i = 0; i < wheels.Length; i++)
+                wheels[i].SideSlip = wheels[i].Grounded ? sideways + drift * wheels[i].Hub.Z : 0f;
+        }
+        else for (int i = 0; i < wheels.Length; i++) wheels[i].SideSlip = 0f;
 
         float vy = body.Velocity.Y;
         if (driven != null)
@@ -200,11 +219,26 @@ public sealed class VehicleController : Behaviour, IDriven
             driven.Settled = false;
             if (terrain != null) vy = Ride(terrain, body, driven, speed == 0 && throttle == 0, dt);
         }
-        body.Velocity = forward * speed + new Vector3(0, vy, 0);
+        body.Velocity = forward * speed + right * sideways + new Vector3(0, vy, 0);
         body.YawVelocity = yawRate;
         Speed = speed;
         DistanceRolled += speed * dt;
         WheelSpin = (WheelSpin + speed * dt / MathF.Max(WheelRadius, 0.05f)) % (2 * MathF.PI);
+    }
+
+    /// <summary>
+    /// Past the grip the rear steps out too: the nose turns further in than the path, toward a slip angle that grows
+    /// with how far the turn asks past the grip (<see cref="SlideAngle"/> at most), and back once it asks less, so a
+    /// slide is always caught. Radians per second added to the yaw rate; none at low speed or in reverse.
+    /// </summary>
+    private float Drift(float sideways, float speed, float yawRate, float frontSlip)
+    {
+        const float from = 3f, over = 2f, settle = 0.5f, fastest = 0.5f;
+        if (speed <= from) return 0f;
+        float angle = MathF.Atan2(sideways, speed);
+        float target = -MathF.Sign(yawRate) * SlideAngle * MathF.PI / 180f * frontSlip;
+        float rate = (angle - target) / settle * MathF.Min(1f, (speed - from) / over);
+        return Math.Clamp(rate, -fastest, fastest);
     }
 
     /// <summary>

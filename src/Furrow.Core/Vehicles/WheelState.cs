@@ -23,6 +23,9 @@ public sealed class WheelState
     /// <summary>0 while the tyre holds, toward 1 as it spins, locks or slides.</summary>
     public float Slip { get; internal set; }
 
+    /// <summary>m/s the tyre slides across itself, positive to the vehicle's right: what the grip did not take out of a turn.</summary>
+    public float SideSlip { get; internal set; }
+
     /// <summary>Newtons the wheel carries.</summary>
     public float Load { get; internal set; }
 

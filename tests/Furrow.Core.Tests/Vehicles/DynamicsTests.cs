@@ -121,6 +121,40 @@ public class DynamicsTests
     }
 
     [Theory]
+    [InlineData(GroundMaterial.Road, false)]
+    [InlineData(GroundMaterial.Grass, false)]
+    [InlineData(GroundMaterial.Snow, true)] // the turn asks past snow's grip: the vehicle slides out of it
+    public void A_hard_turn_at_speed_holds_its_line_where_the_tyres_grip_and_drifts_out_on_snow(GroundMaterial ground, bool drifts)
+    {
+        const float speed = 8f, steer = 0.5f;
+        var (t, car) = Drive(Ground(ground), Vector3.Zero, topSpeed: speed);
+        t.World.Driving.Keys.Throttle = 1;
+        t.Step(6f);
+        t.World.Driving.Keys.Steer = steer;
+        t.Step(2f);
+        float minX = float.MaxValue, maxX = float.MinValue, slide = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            t.Frames(1);
+            minX = MathF.Min(minX, car.GameObject.Position.X);
+            maxX = MathF.Max(maxX, car.GameObject.Position.X);
+            slide += -car.Wheels.Where(w => !w.IsFront).Average(w => w.SideSlip) / 600; // outward, to the left
+        }
+
+        float line = 2 * car.Wheelbase / MathF.Tan(steer * car.MaxSteerAngle * MathF.PI / 180f);
+        if (drifts)
+        {
+            Assert.True(slide > 0.2f, $"slid out at only {slide:0.000} m/s");
+            Assert.True(maxX - minX > 1.3f * line, $"a circle of {maxX - minX:0.0} m against {line:0.0} m where it grips");
+        }
+        else
+        {
+            Assert.True(MathF.Abs(slide) < 0.02f, $"slid at {slide:0.000} m/s");
+            Assert.InRange(maxX - minX, 0.9f * line, 1.1f * line);
+        }
+    }
+
+    [Theory]
     [InlineData(false)] // steady full throttle only spins the wheels in their hollow
     [InlineData(true)]  // throttle and reverse in turn swing it over the rim
     public void A_tractor_sunk_in_deep_mud_stays_under_steady_throttle_and_rocks_free(bool rock)
