@@ -11,12 +11,15 @@ public class ExitCodeTests
     public async Task A_bad_flag_says_which_in_one_line_and_exits_with_2(string[] args, string named) =>
         await ExpectLine(args, ExitCodes.Usage, named);
 
-    /// <summary>No DISPLAY, and one naming a display that is not there (which crashes the window library if it gets that far).</summary>
+    /// <summary>
+    /// No DISPLAY, and one naming a display that is not there (which crashes the window library if it gets that far):
+    /// a number above those the window tests' virtual displays take, so none of them can be there at that moment.
+    /// </summary>
     [LinuxFact]
     public async Task Without_a_display_it_says_how_to_run_headless_and_exits_with_1()
     {
         await ExpectLine(new[] { "--level", "1", "--frames", "5" }, ExitCodes.NoDisplay, "--headless");
-        await ExpectLine(new[] { "--level", "1", "--frames", "5" }, ExitCodes.NoDisplay, "--headless", display: ":987");
+        await ExpectLine(new[] { "--level", "1", "--frames", "5" }, ExitCodes.NoDisplay, "--headless", display: ":6987");
     }
 
     [UnixTheory]
