@@ -88,10 +88,10 @@ public static class GameplayScene
         var terrain = file.Build(level + 1, library.Farm.Data, library[level]);
         world.Physics.Terrain = terrain;
         GroundPlacement.Settle(terrain, farm.Root);
-        foreach (var standing in farm.StandingBeside) standing.LocalPosition += new Vector3(0, terrain.HeightAt(standing.Position.X, standing.Position.Z), 0);
+        foreach (var standing in farm.StandingBeside) GroundPlacement.Lift(terrain, standing);
         foreach (var l in levels) GroundPlacement.Settle(terrain, l.Root);
         foreach (var root in world.ActiveScene.Roots)
-            if (root.GetComponent<Core.Vehicles.Trailer>() != null) root.LocalPosition += new Vector3(0, terrain.HeightAt(root.Position.X, root.Position.Z), 0);
+            if (root.GetComponent<Core.Vehicles.Trailer>() != null) GroundPlacement.Lift(terrain, root);
     }
 
     private static void ReportLevelFiles(World world, LevelLibrary library)

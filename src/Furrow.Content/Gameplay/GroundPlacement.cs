@@ -18,8 +18,14 @@ internal static class GroundPlacement
         {
             var child = parent.GetChild(i);
             if (child.GetComponent<MeshRenderer>() is { Shape: Shape.Plane }) continue;
-            var at = child.Position;
-            child.LocalPosition += new Vector3(0, terrain.HeightAt(at.X, at.Z), 0);
+            Lift(terrain, child);
         }
+    }
+
+    /// <summary>Lifts one thing by the terrain's height under it (its height is given over the flat farm).</summary>
+    public static void Lift(Terrain terrain, GameObject obj)
+    {
+        var at = obj.Position;
+        obj.LocalPosition += new Vector3(0, terrain.HeightAt(at.X, at.Z), 0);
     }
 }

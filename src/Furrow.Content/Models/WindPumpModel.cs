@@ -15,6 +15,9 @@ public static class WindPumpModel
     private static readonly Vector4 Planks = Rgb(0.48f, 0.34f, 0.2f), VaneRed = Rgb(0.66f, 0.14f, 0.1f);
     private static readonly Vector4 Trough = Rgb(0.5f, 0.52f, 0.54f), TroughWater = Rgb(0.22f, 0.36f, 0.42f);
 
+    /// <summary>The four sides of a square frame, each from one corner to the next (signs of x and z).</summary>
+    private static readonly (float, float, float, float)[] Faces = { (-1f, -1f, 1f, -1f), (1f, -1f, 1f, 1f), (1f, 1f, -1f, 1f), (-1f, 1f, -1f, -1f) };
+
     /// <summary>Where the wheel's hub sits on a tower of this height, in the tower's frame (the wheel faces -z).</summary>
     public static Vector3 WheelAt(float height) => new(0, height + 0.75f, -0.75f);
 
@@ -43,7 +46,7 @@ public static class WindPumpModel
             float below = b == 0 ? 0f : height * (b - 1) / bays + (b == 1 ? 0.4f : 0f);
             for (int f = 0; f < 4; f++)
             {
-                var (ax, az, bx, bz) = f switch { 0 => (-1f, -1f, 1f, -1f), 1 => (1f, -1f, 1f, 1f), 2 => (1f, 1f, -1f, 1f), _ => (-1f, 1f, -1f, -1f) };
+                var (ax, az, bx, bz) = Faces[f];
                 k.Beam(Corner(ax, az, y), Corner(bx, bz, y), 0.06f, Galvanised * Shade(0.92f));
                 if (b == 0) continue;
                 k.Beam(Corner(ax, az, below), Corner(bx, bz, y), 0.04f, Galvanised * Shade(0.85f));
@@ -57,7 +60,7 @@ public static class WindPumpModel
                 k.Beam(new Vector3(sx * 0.9f, height, sz * 0.9f), new Vector3(sx * 0.9f, height + 0.9f, sz * 0.9f), 0.05f, Galvanised);
         for (int f = 0; f < 4; f++)
         {
-            var (ax, az, bx, bz) = f switch { 0 => (-1f, -1f, 1f, -1f), 1 => (1f, -1f, 1f, 1f), 2 => (1f, 1f, -1f, 1f), _ => (-1f, 1f, -1f, -1f) };
+            var (ax, az, bx, bz) = Faces[f];
             k.Beam(new Vector3(ax * 0.9f, height + 0.9f, az * 0.9f), new Vector3(bx * 0.9f, height + 0.9f, bz * 0.9f), 0.05f, Galvanised);
         }
         k.Beam(new Vector3(0, 0.9f, 0), new Vector3(0, height + 0.5f, 0), 0.06f, Galvanised * Shade(0.8f));

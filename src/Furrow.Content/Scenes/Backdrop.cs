@@ -3,6 +3,7 @@ using Furrow.Game.Presentation;
 using Furrow.Core;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
+using Furrow.Content.Gameplay;
 
 namespace Furrow.Content.Scenes;
 
@@ -60,12 +61,12 @@ public static class Backdrop
     public static void Farmyard(World world)
     {
         var yard = world.CreateObject("Farmyard");
-        Model(yard, "Barn", Models.BuildingModels.Barn(new Vector3(14f, 8f, 10f)), new Vector3(-14f, 0f, 54f), 200f);
-        Model(yard, "Silo", Models.BuildingModels.Silo(new Vector3(5f, 13f, 5f)), new Vector3(-1f, 0f, 58f), 0f);
+        SceneKit.Model(world, "Barn", yard, new Vector3(-14f, 0f, 54f), Models.BuildingModels.Barn(new Vector3(14f, 8f, 10f)), 200f);
+        SceneKit.Model(world, "Silo", yard, new Vector3(-1f, 0f, 58f), Models.BuildingModels.Silo(new Vector3(5f, 13f, 5f)), 0f);
         for (int i = 0; i < 3; i++)
-            Model(yard, $"Bale {i + 1}", Models.NatureModels.Bale(new Vector3(1.6f, 1.2f, 2f), (uint)i + 2), new Vector3(-3f + 1.8f * i, 0.6f, 47f + 0.3f * i), 8f * i);
-        Model(yard, "Bale 4", Models.NatureModels.Bale(new Vector3(1.6f, 1.2f, 2f), 7), new Vector3(-1.2f, 1.8f, 47.2f), 4f);
-        Model(yard, "Fence", Models.NatureModels.Fence(new Vector3(30f, 1.2f, 0.3f), 3), new Vector3(-30f, 0f, 28f), 0f);
+            SceneKit.Model(world, $"Bale {i + 1}", yard, new Vector3(-3f + 1.8f * i, 0.6f, 47f + 0.3f * i), Models.NatureModels.Bale(new Vector3(1.6f, 1.2f, 2f), (uint)i + 2), 8f * i);
+        SceneKit.Model(world, "Bale 4", yard, new Vector3(-1.2f, 1.8f, 47.2f), Models.NatureModels.Bale(new Vector3(1.6f, 1.2f, 2f), 7), 4f);
+        SceneKit.Model(world, "Fence", yard, new Vector3(-30f, 0f, 28f), Models.NatureModels.Fence(new Vector3(30f, 1.2f, 0.3f), 3), 0f);
 
         var field = world.CreateObject("Ploughed field", yard);
         field.Position = new Vector3(-31f, 0.03f, 37f);
@@ -79,25 +80,15 @@ public static class Backdrop
         for (int i = 0; i < 9; i++)
         {
             float x = -54f + 11f * i + (i * 37 % 5) - 2f;
-            Model(yard, $"Tree {i + 1}", Models.NatureModels.Tree((uint)i + 1), new Vector3(x, 0f, 68f + (i * 53 % 7)), 40f * i);
+            SceneKit.Model(world, $"Tree {i + 1}", yard, new Vector3(x, 0f, 68f + (i * 53 % 7)), Models.NatureModels.Tree((uint)i + 1), 40f * i);
         }
-        Model(yard, "Tree by the yard", Models.NatureModels.Tree(11), new Vector3(-26f, 0f, 50f), 0f);
+        SceneKit.Model(world, "Tree by the yard", yard, new Vector3(-26f, 0f, 50f), Models.NatureModels.Tree(11), 0f);
 
         // The farm's sign by the track turns to face whoever looks at the farm.
         var sign = world.CreateObject("Farm Sign", yard);
         sign.Position = new Vector3(5f, 0f, 17f);
-        Model(sign, "Board", Models.NatureModels.Sign(new Vector2(2.6f, 1.1f), 5), sign.Position, 0f);
+        SceneKit.Model(world, "Board", sign, Vector3.Zero, Models.NatureModels.Sign(new Vector2(2.6f, 1.1f), 5), 0f);
         sign.AddComponent<LookAtCamera>().lookOnlyOnAwake = true;
-    }
-
-    private static void Model(GameObject parent, string name, MeshData mesh, Vector3 at, float heading)
-    {
-        var obj = parent.World.CreateObject(name, parent);
-        obj.Position = at;
-        obj.RotateLocal(Vector3.UnitY, heading);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = Shape.Mesh;
-        renderer.Mesh = mesh;
     }
 
     /// <summary>The farm's wind pump, its wheel turning slowly about its axle.</summary>
@@ -107,21 +98,13 @@ public static class Backdrop
         var mill = world.CreateObject("Windmill");
         mill.Position = position;
         mill.RotateLocal(Vector3.UnitY, heading);
-        Mesh(mill, "Tower", Models.WindPumpModel.Tower(height, 3f));
+        SceneKit.Model(world, "Tower", mill, Vector3.Zero, Models.WindPumpModel.Tower(height, 3f));
         var wheel = world.CreateObject("Sails", mill);
         wheel.LocalPosition = Models.WindPumpModel.WheelAt(height);
-        Mesh(wheel, "Wheel", Models.WindPumpModel.Wheel(3.6f));
+        SceneKit.Model(world, "Wheel", wheel, Vector3.Zero, Models.WindPumpModel.Wheel(3.6f));
         var spin = wheel.AddComponent<ObjectRotation>();
         spin.speed = 30f;
         spin.z = true;
-    }
-
-    private static void Mesh(GameObject parent, string name, MeshData mesh)
-    {
-        var part = parent.World.CreateObject(name, parent);
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Shape = Shape.Mesh;
-        renderer.Mesh = mesh;
     }
 
     /// <summary>A tractor of the lineup (its shape by <paramref name="index"/>), as the gameplay scene builds it.</summary>

@@ -24,26 +24,28 @@ public sealed class DrivingGauges : Behaviour
     private readonly NumberTexts gears = new(12, "{0}");
     private readonly NumberTexts rpm = new(100, "{0}00 rpm");
     private int shownSpeed = -1, shownCoins = -1, shownGear = int.MinValue, shownRpm = -1;
+    private bool shownOnFoot;
 
     protected override void LateTick()
     {
         var walker = Farmer != null && Farmer.ActiveInHierarchy ? Farmer.GetComponent<IDriven>() : null;
         var vehicle = walker == null ? ActivePlayer(Players)?.GetComponent<VehicleController>() : null;
-        float pace = walker?.Speed ?? vehicle?.Speed ?? 0f;
-        int speed = (int)MathF.Round(MathF.Abs(pace) * 3.6f);
-        // On foot the gear gauge is blank and the revolutions say so (a gear of its own that no vehicle has).
-        int gear = walker != null ? int.MinValue + 1 : vehicle?.Engine.Gear ?? 0;
-        if (Gear != null && gear != shownGear)
+        int speed = (int)MathF.Round(MathF.Abs(walker?.Speed ?? vehicle?.Speed ?? 0f) * 3.6f);
+        int gear = vehicle?.Engine.Gear ?? 0;
+        int hundreds = vehicle != null ? (int)MathF.Round(vehicle.Engine.Rpm / 100f) : 0;
+        bool onFoot = walker != null;
+        // On foot there are no gears or revolutions to show: the gear gauge is blank and the other says so.
+        if (Gear != null && (gear != shownGear || onFoot != shownOnFoot))
         {
             shownGear = gear;
-            Gear.Content = walker != null ? "" : gear < 0 ? "R" : gear == 0 ? "N" : gears.For(gear);
+            Gear.Content = onFoot ? "" : gear < 0 ? "R" : gear == 0 ? "N" : gears.For(gear);
         }
-        int hundreds = walker != null ? -2 : vehicle != null ? (int)MathF.Round(vehicle.Engine.Rpm / 100f) : 0;
-        if (Rpm != null && hundreds != shownRpm)
+        if (Rpm != null && (hundreds != shownRpm || onFoot != shownOnFoot))
         {
             shownRpm = hundreds;
-            Rpm.Content = walker != null ? "on foot" : rpm.For(hundreds);
+            Rpm.Content = onFoot ? "on foot" : rpm.For(hundreds);
         }
+        shownOnFoot = onFoot;
         if (Speed != null && speed != shownSpeed)
         {
             shownSpeed = speed;

@@ -13,14 +13,15 @@ namespace Furrow.Desktop.Tests.Rendering;
 /// </summary>
 public class PloughedCoverTests
 {
-    [Fact]
-    public void Ploughed_patches_continue_their_furrows_and_darken_only_against_unploughed_ones()
+    private static readonly Material Soil = new("soil") { MainTexture = new Texture("soil", TextureKind.Harrowed) };
+    private static readonly Material Ploughed = new("ploughed") { MainTexture = new Texture("ploughed", TextureKind.PloughedSoil) };
+
+    /// <summary>A batch of 3 x 3 one-metre patches placed by the ground, each given its material by column.</summary>
+    private static (TestWorld, StaticBatch, MeshRenderer[,]) Field(Func<int, Material> byColumn, float heading = 0f)
     {
         var t = new TestWorld();
         StaticBatch batch = null!;
         var patches = new MeshRenderer[3, 3];
-        var soil = new Material("soil") { MainTexture = new Texture("soil", TextureKind.Harrowed) };
-        var ploughed = new Material("ploughed") { MainTexture = new Texture("ploughed", TextureKind.PloughedSoil) };
         t.World.OpenScene("Fixture", w =>
         {
             var root = w.CreateObject("field");
@@ -33,13 +34,26 @@ public class PloughedCoverTests
                     r.Shape = Shape.Plane;
                     r.Layer = RenderLayer.GroundDecal;
                     r.Uv = UvMode.World;
-                    // The left column is ploughed, the rest not.
-                    r.SharedMaterial = col == 0 ? ploughed : soil;
+                    r.UvHeading = heading;
+                    r.SharedMaterial = byColumn(col);
                 }
         });
+        return (t, batch, patches);
+    }
+
+    private static StaticBatches Batches()
+    {
         var unit = new MeshData("plane");
         MeshShapes.Plane(unit, Matrix4x4.Identity, Vector4.One);
-        var batches = new StaticBatches(_ => unit);
+        return new StaticBatches(_ => unit);
+    }
+
+    [Fact]
+    public void Ploughed_patches_continue_their_furrows_and_darken_only_against_unploughed_ones()
+    {
+        // The left column is ploughed, the rest not.
+        var (t, batch, patches) = Field(col => col == 0 ? Ploughed : Soil);
+        var batches = Batches();
 
         var groups = batches.Get(batch, t.World.ActiveScene).Groups;
         var turned = groups.Single(g => g.Key.Texture == TextureKind.PloughedSoil).Chunks[0];
@@ -63,7 +77,7 @@ public class PloughedCoverTests
         }
 
         // The whole field ploughed: no corner is darkened, the field's own rim included.
-        foreach (var r in patches) r.SharedMaterial = ploughed;
+        foreach (var r in patches) r.SharedMaterial = Ploughed;
         var all = batches.Get(batch, t.World.ActiveScene).Groups.Single(g => g.Key.Texture == TextureKind.PloughedSoil).Chunks[0];
         Assert.Equal(36, all.VertexCount);
         Assert.All(all.Colors, c => Assert.Equal(1f, c.X, 3));
@@ -76,28 +90,8 @@ public class PloughedCoverTests
     [InlineData(-45f, -1f, 1f)]
     public void The_furrows_run_along_the_fields_heading(float heading, float alongX, float alongZ)
     {
-        var t = new TestWorld();
-        StaticBatch batch = null!;
-        var ploughed = new Material("ploughed") { MainTexture = new Texture("ploughed", TextureKind.PloughedSoil) };
-        t.World.OpenScene("Fixture", w =>
-        {
-            var root = w.CreateObject("field");
-            batch = root.AddComponent<StaticBatch>();
-            for (int row = 0; row < 3; row++)
-                for (int col = 0; col < 3; col++)
-                {
-                    var r = w.CreateObject("patch", root).AddComponent<MeshRenderer>();
-                    r.GameObject.LocalPosition = new Vector3(10.5f + col, 0, 20.5f + row);
-                    r.Shape = Shape.Plane;
-                    r.Layer = RenderLayer.GroundDecal;
-                    r.Uv = UvMode.World;
-                    r.UvHeading = heading;
-                    r.SharedMaterial = ploughed;
-                }
-        });
-        var unit = new MeshData("plane");
-        MeshShapes.Plane(unit, Matrix4x4.Identity, Vector4.One);
-        var field = new StaticBatches(_ => unit).Get(batch, t.World.ActiveScene).Groups.Single().Chunks[0];
+        var (t, batch, _) = Field(_ => Ploughed, heading);
+        var field = Batches().Get(batch, t.World.ActiveScene).Groups.Single().Chunks[0];
 
         // The texture's stripes change across it (u) and run along it (v): two corners a step along the furrows apart
         // lie on one stripe, a metre along them further on the texture; two a step across differ only across it.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using static Furrow.Core.Physics.Library.LibraryMath;
 
 namespace Furrow.Core.Physics.Library;
 
@@ -223,9 +224,4 @@ internal sealed class ChassisBody
         }
         if (added.Count > 0) Body.AddShapes(added, MassInertiaUpdateMode.Preserve);
     }
-
-    private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
-    private static Vector3 FromJ(JVector v) => new(v.X, v.Y, v.Z);
-    private static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-    private static Quaternion FromJ(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 }

@@ -5,6 +5,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using static Furrow.Core.Physics.Library.LibraryMath;
 
 namespace Furrow.Core.Physics.Library;
 
@@ -282,9 +283,4 @@ internal sealed class PropWorld : IBroadPhaseFilter
             }
         return TriangleShape.CreateAllShapes(new TriangleMesh(vertices, indices));
     }
-
-    private static JVector ToJ(Vector3 v) => new(v.X, v.Y, v.Z);
-    private static Vector3 FromJ(JVector v) => new(v.X, v.Y, v.Z);
-    private static JQuaternion ToJ(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-    private static Quaternion FromJ(JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
 }
