@@ -3,6 +3,7 @@ using Furrow.Desktop.Input;
 using Furrow.Desktop.Window;
 using Furrow.Desktop.Ui;
 using Furrow.Core.Input;
+using Furrow.Core.Logging;
 using Furrow.Core.Ui;
 
 namespace Furrow.Desktop;
@@ -105,9 +106,10 @@ public static class GameHost
     /// </summary>
     internal static void Report(GameSession session, IReadOnlyList<UiElement> ui, long frames)
     {
-        var shown = ui.OfType<Text>().Select(t => t.Content).Where(c => c.Length > 0);
+        // The texts are the level's own, from a player's file perhaps: each one shown through the sanitiser.
+        var shown = ui.OfType<Text>().Select(t => t.Content).Where(c => c.Length > 0).Select(c => LogText.Outside(c));
         session.Report.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Stopped after {frames} frames in scene '{session.World.ActiveScene.Name}'; shown: {string.Join(" | ", shown)}"));
+            $"Stopped after {frames} frames in scene '{LogText.Outside(session.World.ActiveScene.Name)}'; shown: {string.Join(" | ", shown)}"));
         session.Report.Info(RunSummary.Line(session.World));
     }
 }

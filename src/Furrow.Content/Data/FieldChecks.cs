@@ -1,8 +1,11 @@
+using Furrow.Core.Logging;
+
 namespace Furrow.Content.Data;
 
 /// <summary>
 /// The checks every data file's values share, collecting errors as "file: field: reason (line N)". A value that is
-/// missing or of the wrong shape is named, never dereferenced.
+/// missing or of the wrong shape is named, never dereferenced. The file's name and the field come from outside (a
+/// player's file) and go through the one sanitiser; a reason that quotes a value from the file quotes it through it too.
 /// </summary>
 internal sealed class FieldChecks
 {
@@ -12,7 +15,7 @@ internal sealed class FieldChecks
 
     public FieldChecks(string fileName, JsonLines? lines, float halfWidth)
     {
-        this.fileName = fileName;
+        this.fileName = LogText.Outside(fileName);
         this.lines = lines;
         HalfWidth = halfWidth;
     }
@@ -23,6 +26,7 @@ internal sealed class FieldChecks
     public void Error(string field, string reason)
     {
         var line = lines?.LineOf(field);
+        field = LogText.Outside(field);
         Errors.Add(line is int n ? $"{fileName}: {field}: {reason} (line {n})" : $"{fileName}: {field}: {reason}");
     }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Furrow.Core.Logging;
 
 namespace Furrow.Content.Data;
 
@@ -21,16 +22,17 @@ internal static class JsonDataFile
         }
         catch (JsonException e)
         {
-            error = $"{fileName}: {FieldOf(e)}: {ReasonOf(e, kind)}";
+            // The path names the field the file gave, an unknown one too: through the sanitiser with the file's name.
+            error = $"{LogText.Outside(fileName)}: {LogText.Outside(FieldOf(e))}: {ReasonOf(e, kind)}";
             return null;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or DecoderFallbackException)
         {
             // The serializer's own limits (depth, odd text); still the file's fault, named as such.
-            error = $"{fileName}: (file): not valid JSON ({e.GetType().Name})";
+            error = $"{LogText.Outside(fileName)}: (file): not valid JSON ({e.GetType().Name})";
             return null;
         }
-        if (data == null) error = $"{fileName}: the file holds no {kind} (it reads as null)";
+        if (data == null) error = $"{LogText.Outside(fileName)}: the file holds no {kind} (it reads as null)";
         return data;
     }
 

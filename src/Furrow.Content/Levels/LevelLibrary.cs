@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furrow.Content.Farm;
 using Furrow.Content.Gameplay;
+using Furrow.Core.Logging;
 
 namespace Furrow.Content.Levels;
 
@@ -86,7 +87,7 @@ public sealed class LevelLibrary
             int n = NumberInFileName(name) ?? 0;
             if (n <= library.ShippedCount || n > HighestNumber)
             {
-                library.playerErrors.Add($"{name}: not a name for a level of your own (level{library.ShippedCount + 1:00}.json to level{HighestNumber}.json)");
+                library.playerErrors.Add($"{LogText.Outside(name)}: not a name for a level of your own (level{library.ShippedCount + 1:00}.json to level{HighestNumber}.json)");
                 continue;
             }
             library.Put(n - 1, library.reader.Parse(name, text) with { SourcePath = path });
@@ -105,7 +106,7 @@ public sealed class LevelLibrary
             int n = NumberInFileName(fileName) ?? 0;
             if (n is < 1 || n > HighestNumber)
             {
-                errors.Add($"{fileName}: not a level file name (level01.json to level{HighestNumber}.json)");
+                errors.Add($"{LogText.Outside(fileName)}: not a level file name (level01.json to level{HighestNumber}.json)");
                 continue;
             }
             library.Put(n - 1, library.reader.Parse(fileName, text));
@@ -125,7 +126,7 @@ public sealed class LevelLibrary
         int? number = result.Data?.Number ?? NumberInFileName(path) ?? NumberField(text);
         if (number is not int n || n < 1 || n > HighestNumber)
         {
-            playerErrors.AddRange(result.Errors.Count > 0 ? result.Errors : new[] { $"{Path.GetFileName(path)}: number: must be 1 to {HighestNumber}" });
+            playerErrors.AddRange(result.Errors.Count > 0 ? result.Errors : new[] { $"{LogText.Outside(Path.GetFileName(path))}: number: must be 1 to {HighestNumber}" });
             return null;
         }
         Put(n - 1, result);
@@ -143,7 +144,7 @@ public sealed class LevelLibrary
         var old = levelNumber < results.Count ? results[levelNumber] : null;
         string fileName = old?.FileName ?? FileNameOf(levelNumber);
         string? text = path != null ? readFile(path) : ReadResource(ResourcePrefix + FileNameOf(levelNumber));
-        if (text == null) return new[] { $"{fileName}: could not be read again; the level stays as it was" };
+        if (text == null) return new[] { $"{LogText.Outside(fileName)}: could not be read again; the level stays as it was" };
         var result = reader.Parse(fileName, text) with { SourcePath = path };
         if (levelNumber < ShippedCount) result = Shipped(result);
         Put(levelNumber, result);
@@ -192,8 +193,8 @@ public sealed class LevelLibrary
         if (result.Data is not { } d) return result;
         var errors = new List<string>();
         for (int i = 0; i < d.Trailers.Count; i++)
-            if (d.Trailers[i].ShownBy != null) errors.Add($"{result.FileName}: trailers[{i}].shownBy: the controller shows its trailers only in the game's own levels; leave it out and the trailer stands from the start");
-        if (d.Dialogue.Count > 0) errors.Add($"{result.FileName}: dialogue: only the game's own opening scenes show dialogue lines");
+            if (d.Trailers[i].ShownBy != null) errors.Add($"{LogText.Outside(result.FileName)}: trailers[{i}].shownBy: the controller shows its trailers only in the game's own levels; leave it out and the trailer stands from the start");
+        if (d.Dialogue.Count > 0) errors.Add($"{LogText.Outside(result.FileName)}: dialogue: only the game's own opening scenes show dialogue lines");
         return errors.Count == 0 ? result : result with { Data = null, Errors = errors };
     }
 
@@ -201,7 +202,7 @@ public sealed class LevelLibrary
     private static LevelFileResult Shipped(LevelFileResult result)
     {
         if (result.Data == null || result.Data.Group != null) return result;
-        return result with { Data = null, Errors = new[] { $"{result.FileName}: group: must be one of {string.Join(", ", LevelValidator.Groups)}" } };
+        return result with { Data = null, Errors = new[] { $"{LogText.Outside(result.FileName)}: group: must be one of {string.Join(", ", LevelValidator.Groups)}" } };
     }
 
     /// <summary>
@@ -218,7 +219,7 @@ public sealed class LevelLibrary
             var clashes = new List<string>();
             foreach (var (field, name) in Claims(data))
             {
-                if (owner.TryGetValue(name, out int other) && other != i) clashes.Add($"{result.FileName}: {field}: {name} belongs to {results[other]!.FileName}");
+                if (owner.TryGetValue(name, out int other) && other != i) clashes.Add($"{LogText.Outside(result.FileName)}: {field}: {name} belongs to {LogText.Outside(results[other]!.FileName)}");
                 else owner[name] = i;
             }
             if (clashes.Count == 0 || i < firstChecked) continue;
@@ -235,7 +236,7 @@ public sealed class LevelLibrary
         for (int i = 0; i < results.Count; i++)
             if (i != levelNumber && results[i]?.Data is { } other)
                 foreach (var (_, name) in Claims(other)) taken.TryAdd(name, results[i]!.FileName);
-        var clashes = Claims(result.Data!).Where(c => taken.ContainsKey(c.Name)).Select(c => $"{result.FileName}: {c.Field}: {c.Name} belongs to {taken[c.Name]}").ToArray();
+        var clashes = Claims(result.Data!).Where(c => taken.ContainsKey(c.Name)).Select(c => $"{LogText.Outside(result.FileName)}: {c.Field}: {c.Name} belongs to {LogText.Outside(taken[c.Name])}").ToArray();
         if (clashes.Length == 0) return;
         results[levelNumber] = result with { Data = null, Errors = clashes };
         playerErrors.AddRange(clashes);

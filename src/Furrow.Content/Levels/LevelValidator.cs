@@ -1,5 +1,6 @@
 using Furrow.Content.Data;
 using Furrow.Content.Gameplay;
+using Furrow.Core.Logging;
 
 namespace Furrow.Content.Levels;
 
@@ -150,14 +151,14 @@ internal sealed class LevelValidator
             bool kindOk = c.OneOf($"{at}.kind", o.Kind, ObjectKinds);
             if (o.Name != null)
             {
-                if (names.TryGetValue(o.Name, out int first)) c.Error($"{at}.name", $"objects[{first}] is called {o.Name} already");
+                if (names.TryGetValue(o.Name, out int first)) c.Error($"{at}.name", $"objects[{first}] is called {LogText.Outside(o.Name)} already");
                 else names[o.Name] = i;
                 if (ControllerLinks.Objects.TryGetValue(o.Name, out var known))
                 {
                     if (kindOk && known.Kind != o.Kind) c.Error($"{at}.kind", $"{o.Name} is a {known.Kind}");
                 }
                 else if (kindOk && o.Kind != ControllerLinks.Figure)
-                    c.Error($"{at}.name", $"no scripted {o.Kind} is called {o.Name} (only figures may have names of their own)");
+                    c.Error($"{at}.name", $"no scripted {o.Kind} is called {LogText.Outside(o.Name)} (only figures may have names of their own)");
             }
             if (o.Position != null) c.Point($"{at}.position", o.Position);
             c.Heading($"{at}.heading", o.Heading);

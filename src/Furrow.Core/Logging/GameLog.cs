@@ -1,6 +1,9 @@
 namespace Furrow.Core.Logging;
 
-/// <summary>Sends every line to all its sinks; a failing sink never stops the game.</summary>
+/// <summary>
+/// Sends every line to all its sinks; a failing sink never stops the game. No line carries a control character or
+/// a line break that could pass for a line of its own (<see cref="LogText.Line"/>).
+/// </summary>
 public sealed class GameLog : ILog
 {
     private readonly List<ILogSink> sinks = new();
@@ -14,6 +17,7 @@ public sealed class GameLog : ILog
 
     private void Write(LogLevel level, string message)
     {
+        message = LogText.Line(message);
         foreach (var sink in sinks)
         {
             try

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Furrow.Core.Input;
+using Furrow.Core.Logging;
 using Furrow.Host.Files;
 
 namespace Furrow.Desktop.Cli;
@@ -31,7 +32,7 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
     {
         if (SafeFile.ReadText(file, SafeFile.SettingsLimit, out var text, out var reason) != SafeReadStatus.Read)
         {
-            error = $"--script cannot read '{file}': {reason}";
+            error = $"--script cannot read '{LogText.Outside(file)}': {reason}";
             return null;
         }
         return Parse(file, text.ReplaceLineEndings("\n").Split('\n'), out error);
@@ -47,14 +48,14 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
             var step = ParseStep(words, i + 1, out string? fault);
             if (step == null)
             {
-                error = $"--script '{file}' line {i + 1}: {fault}";
+                error = $"--script '{LogText.Outside(file)}' line {i + 1}: {fault}";
                 return null;
             }
             steps.Add(step);
         }
         if (steps.Count == 0)
         {
-            error = $"--script '{file}' has no steps";
+            error = $"--script '{LogText.Outside(file)}' has no steps";
             return null;
         }
         error = null;
@@ -68,12 +69,12 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
         int wanted = verb switch { "wait" or "press" or "pad" or "expect-scene" => 2, "wait-scene" or "hold" or "pointer" => 3, "close-ad" => 1, _ => -1 };
         if (wanted < 0)
         {
-            fault = $"unknown step '{w[0]}' (wait, press, pad, hold, pointer, expect-scene, wait-scene, close-ad)";
+            fault = $"unknown step '{LogText.Outside(w[0])}' (wait, press, pad, hold, pointer, expect-scene, wait-scene, close-ad)";
             return null;
         }
         if (w.Length != wanted)
         {
-            fault = $"'{w[0]}' takes {wanted - 1} value(s), not {w.Length - 1}";
+            fault = $"'{LogText.Outside(w[0])}' takes {wanted - 1} value(s), not {w.Length - 1}";
             return null;
         }
         switch (verb)
@@ -93,7 +94,7 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
                 if (!float.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
                     || x is < 0 or > 1280 || y is < 0 or > 720)
                 {
-                    fault = $"needs a canvas point from 0 0 to 1280 720, not '{w[1]} {w[2]}'";
+                    fault = $"needs a canvas point from 0 0 to 1280 720, not '{LogText.Outside(w[1] + " " + w[2])}'";
                     return null;
                 }
                 return new ScriptStep(ScriptStepKind.Pointer, line, X: x, Y: y);
@@ -110,7 +111,7 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
     {
         fault = null;
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && seconds <= 3600) return true;
-        fault = $"needs seconds from 0 to 3600, not '{text}'";
+        fault = $"needs seconds from 0 to 3600, not '{LogText.Outside(text)}'";
         return false;
     }
 
@@ -120,7 +121,7 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
         if (!text.All(char.IsLetter) || !Enum.TryParse(text, ignoreCase: true, out pad) || pad is PadInput.None or PadInput.Count)
         {
             pad = PadInput.None;
-            fault = $"unknown pad input '{text}'";
+            fault = $"unknown pad input '{LogText.Outside(text)}'";
             return false;
         }
         return true;
@@ -135,7 +136,7 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
         if (name.Length == 0 || !char.IsLetter(name[0]) || !name.All(char.IsLetterOrDigit) || !Enum.TryParse(name, ignoreCase: true, out key) || key is Key.None or Key.Count)
         {
             key = Key.None;
-            fault = $"unknown key '{text}'";
+            fault = $"unknown key '{LogText.Outside(text)}'";
             return false;
         }
         return true;

@@ -59,7 +59,7 @@ internal sealed class DeviceReader
         if (!padReported)
         {
             padReported = true;
-            log.Info($"Gamepad: {Raylib.GetGamepadName_(pad)}");
+            log.Info($"Gamepad: {LogText.Outside(Raylib.GetGamepadName_(pad))}"); // the device's own name
         }
         ReadPad(raw, pad);
     }

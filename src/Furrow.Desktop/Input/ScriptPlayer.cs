@@ -83,7 +83,7 @@ internal sealed class ScriptPlayer
                 case ScriptStepKind.ExpectScene:
                     if (scene != step.Scene)
                     {
-                        Fail(step, $"expected scene '{step.Scene}' but '{scene}' is open");
+                        Fail(step, $"expected scene '{LogText.Outside(step.Scene)}' but '{scene}' is open");
                         return;
                     }
                     Next();
@@ -96,7 +96,7 @@ internal sealed class ScriptPlayer
                     }
                     elapsed += frameSeconds;
                     CloseAd(world, raw);
-                    if (elapsed > step.Seconds) Fail(step, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"scene '{step.Scene}' did not open in {step.Seconds} s ('{scene}' is open)"));
+                    if (elapsed > step.Seconds) Fail(step, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"scene '{LogText.Outside(step.Scene)}' did not open in {step.Seconds} s ('{scene}' is open)"));
                     return;
             }
         }
@@ -150,7 +150,7 @@ internal sealed class ScriptPlayer
 
     private void Fail(ScriptStep step, string why)
     {
-        log.Error($"Script '{script.File}' line {step.Line}: {why}");
+        log.Error($"Script '{LogText.Outside(script.File)}' line {step.Line}: {why}");
         Failed = true;
         index = script.Steps.Count;
     }

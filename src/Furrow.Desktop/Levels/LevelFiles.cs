@@ -48,7 +48,7 @@ internal sealed class LevelFiles
             {
                 string name = $"{FolderName}/{Path.GetFileName(path)}";
                 if (SafeFile.TryReadText(path, SafeFile.SettingsLimit, out var text, out var problem)) files.Add((name, text, path));
-                else problems.Add($"{name}: {problem}");
+                else problems.Add($"{LogText.Outside(name)}: {problem}"); // a player's name, perhaps with terminal codes
             }
         }
         var library = LevelLibrary.Load(files, problems);
@@ -75,7 +75,7 @@ internal sealed class LevelFiles
         string? source = before?.SourcePath ?? SourceCopy(level);
         var errors = Library.Reload(level, source, path => SafeFile.TryReadText(path, SafeFile.SettingsLimit, out var text, out var problem) ? text : Problem(problem));
         foreach (var error in errors) log.Error(error);
-        log.Info($"{LevelLibrary.FileNameOf(level)}: read again from {source ?? "the game"}{(errors.Count == 0 ? "" : " with errors; it opens as a free drive")}");
+        log.Info($"{LevelLibrary.FileNameOf(level)}: read again from {(source == null ? "the game" : LogText.Outside(source))}{(errors.Count == 0 ? "" : " with errors; it opens as a free drive")}");
     }
 
     private string? Problem(string problem)

@@ -44,7 +44,7 @@ public sealed class BindingsFile
             {
                 string text = pad.ValueKind == JsonValueKind.String ? pad.GetString()! : "?";
                 var input = text.Length == 0 ? PadInput.None : InputNames.PadNamed(text);
-                if (input == PadInput.None && text.Length > 0) f.Fault($"{name}.pad", $"'{text}' is not a gamepad input");
+                if (input == PadInput.None && text.Length > 0) f.Fault($"{name}.pad", $"'{LogText.Outside(text)}' is not a gamepad input");
                 else bindings.SetPad(action, input);
             }
         }
@@ -65,7 +65,7 @@ public sealed class BindingsFile
             var key = text.Length == 0 ? Key.None : InputNames.KeyNamed(text);
             if (key == Key.None && text.Length > 0)
             {
-                f.Fault($"{name}.keys", $"'{text}' is not a key");
+                f.Fault($"{name}.keys", $"'{LogText.Outside(text)}' is not a key");
                 return;
             }
             found[slot++] = key;

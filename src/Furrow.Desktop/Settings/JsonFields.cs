@@ -69,10 +69,11 @@ internal sealed class JsonFields
     /// <summary>A field of this object (or of one read through <see cref="Object"/>) was refused.</summary>
     public bool AnyFault => faults[0];
 
+    /// <param name="name">The field, which may be one the file named (an action in controls.json): shown through the sanitiser.</param>
     public void Fault(string name, string reason)
     {
         faults[0] = true;
-        log.Error($"{file}: {name}: {reason}");
+        log.Error($"{file}: {LogText.Outside(name)}: {reason}");
     }
 
     private T? Bad<T>(string name, string reason) where T : struct

@@ -27,7 +27,7 @@ internal static class SettingsDocument
         }
         catch (JsonException e)
         {
-            SetAside(path, name, $"is not valid JSON ({e.Message})", log);
+            SetAside(path, name, $"is not valid JSON ({LogText.Outside(e.Message)})", log); // the parser's message quotes the file
         }
         return null;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Furrow.Core.Logging;
 
 namespace Furrow.Host.Files;
 
@@ -29,7 +30,7 @@ public static class SafeFile
             problem = "";
             return true;
         }
-        problem = $"Cannot read '{path}': {reason}";
+        problem = $"Cannot read '{LogText.Outside(path)}': {reason}";
         return false;
     }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Furrow.Core.Logging;
 using Furrow.Core.Storage;
 
 namespace Furrow.Host.Storage;
@@ -74,7 +75,7 @@ internal static class StoreFile
         }
         catch (JsonException e)
         {
-            return Fail($"it is not complete, valid JSON ({e.Message})", out problem);
+            return Fail($"it is not complete, valid JSON ({LogText.Outside(e.Message)})", out problem);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
@@ -83,18 +84,8 @@ internal static class StoreFile
         }
     }
 
-    /// <summary>A key from the file as the log may show it: control characters escaped (no terminal codes), long ones cut.</summary>
-    private static string Shown(string key)
-    {
-        var text = new StringBuilder();
-        foreach (char c in key.Length > 60 ? key[..60] : key)
-        {
-            if (char.IsControl(c)) text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-            else text.Append(c);
-        }
-        if (key.Length > 60) text.Append("...");
-        return text.ToString();
-    }
+    /// <summary>A key from the file as the log may show it: through the one sanitiser, cut shorter (a key is a short name).</summary>
+    private static string Shown(string key) => LogText.Outside(key, 60);
 
     private static StoredNumber Canonical(StoredNumber value) =>
         value.IsFloat && float.IsNaN(value.FloatValue) ? StoredNumber.FromFloat(float.NaN) : value;

@@ -144,7 +144,7 @@ public class FileStoreTests : IDisposable
         { text => text.Replace("\"version\": 1", "\"version\": []"), "version is not a whole number but a list" },
         { text => text.Replace("\"version\": 1", "\"version\": {}"), "version is not a whole number but an object" },
         { text => text.Replace("\"version\": 1", "\"version\": 1.5"), "version is not a whole number but the number 1.5" },
-        { text => text.Replace("\"TotalCash\": 2000", "\"\\u001b[2J\": \"x\""), "'\\u001b[2J' in 'ints' is not a 32-bit integer" }, // a terminal code in a key
+        { text => text.Replace("\"TotalCash\": 2000", "\"\\u001b[2J\": \"x\""), "'\\u001B[2J' in 'ints' is not a 32-bit integer" }, // a terminal code in a key
     };
 
     [Theory]

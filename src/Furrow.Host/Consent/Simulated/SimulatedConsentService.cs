@@ -15,6 +15,9 @@ public sealed class SimulatedConsentService : IConsentService
     private const string Granted = "granted";
     private const string Refused = "refused";
 
+    /// <summary>How much of a file holding neither answer the log shows.</summary>
+    private const int ExcerptLength = 40;
+
     private readonly ILog log;
     private Action<ConsentError?>? onDismissed;
     private bool? consented;
@@ -105,6 +108,6 @@ public sealed class SimulatedConsentService : IConsentService
         var text = content.Trim();
         if (text == Granted) consented = true;
         else if (text == Refused) consented = false;
-        else log.Error($"Consent file '{FilePath}' holds '{LogText.Excerpt(text)}', not '{Granted}' or '{Refused}'; the form comes again");
+        else log.Error($"Consent file '{FilePath}' holds '{LogText.Outside(text, ExcerptLength)}', not '{Granted}' or '{Refused}'; the form comes again");
     }
 }
