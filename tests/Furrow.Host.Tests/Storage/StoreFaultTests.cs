@@ -108,17 +108,38 @@ public class StoreFaultTests : IDisposable
     public void A_file_the_system_cannot_read_is_never_moved_aside()
     {
         if (!OperatingSystem.IsLinux()) return;
-        File.CreateSymbolicLink(MainFile, "/proc/self/mem"); // a regular file whose first read fails with an I/O error
-
-        using (var store = new FileStore(folder.Path, new GameLog(log), new DiskStoreFiles(), notices))
+        // The store's file is /proc/self/mem: a regular file whose first read fails with an I/O error.
+        using (var store = new FileStore("/proc/self", new GameLog(log), new DiskStoreFiles(), notices, "mem"))
         {
             store.SetInt("TotalCash", 1000);
         }
 
-        Assert.Equal("/proc/self/mem", new FileInfo(MainFile).LinkTarget);
-        Assert.Equal([FileStore.DefaultFileName], FolderListing());
+        Assert.DoesNotContain(Directory.GetFileSystemEntries("/proc/self"), e => Path.GetFileName(e).StartsWith("mem.", StringComparison.Ordinal));
         Assert.Contains("could not be read", Assert.Single(log.Errors), StringComparison.Ordinal);
         Assert.Equal(FileStore.CannotLoadOrSaveNotice, notices.ForTheRun);
+    }
+
+    [Fact]
+    public void A_link_where_the_file_should_be_is_kept_aside_and_never_read_or_written_through()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        var elsewhere = folder.File("elsewhere.json");
+        using (var first = new FileStore(folder.Path, new GameLog(log), new DiskStoreFiles(), notices, "elsewhere.json"))
+            first.SetInt("TotalCash", 500);
+        var before = File.ReadAllBytes(elsewhere);
+        File.CreateSymbolicLink(MainFile, elsewhere);
+
+        using (var store = new FileStore(folder.Path, new GameLog(log), new DiskStoreFiles(), notices))
+        {
+            Assert.Equal(0, store.GetInt("TotalCash"));
+            store.SetInt("TotalCash", 1000);
+        }
+
+        Assert.Contains("is a symbolic link, which the game does not follow", Assert.Single(log.Errors), StringComparison.Ordinal);
+        Assert.Equal(elsewhere, new FileInfo(MainFile + ".broken-1").LinkTarget);
+        Assert.Equal(before, File.ReadAllBytes(elsewhere));
+        Assert.Null(new FileInfo(MainFile).LinkTarget);
+        Assert.Contains("\"TotalCash\": 1000", File.ReadAllText(MainFile), StringComparison.Ordinal);
     }
 
     [Theory]
