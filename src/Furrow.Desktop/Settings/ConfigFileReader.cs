@@ -18,15 +18,16 @@ internal static class ConfigFileReader
         return status == SafeReadStatus.Read ? text : null;
     }
 
-    /// <summary>Writes the text to a temporary file and moves it over the old one, so a crash leaves the old file or the new.</summary>
+    /// <summary>
+    /// Writes the text to a temporary file made new and moves it over the old one, so a crash leaves the old file or the
+    /// new, and a link at either name is never written through (<see cref="NewFile.Replace"/>).
+    /// </summary>
     public static string? Write(string path, string text)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string temp = path + ".tmp";
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
+            NewFile.Replace(path, System.Text.Encoding.UTF8.GetBytes(text));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Furrow.Host.Files;
+using Microsoft.Win32.SafeHandles;
 
 namespace Furrow.Host.Storage;
 
@@ -13,26 +15,26 @@ public sealed partial class DataFolderLock : IDisposable
 
     public enum Result { Taken, InUse, NotPossible }
 
-    private const int Exclusive = 2, NoWait = 4;
-    private readonly FileStream file;
+    private const int Exclusive = 2, NoWait = 4, FileExists = 17;
+    private readonly SafeHandle file;
 
-    private DataFolderLock(FileStream file) => this.file = file;
+    private DataFolderLock(SafeHandle file) => this.file = file;
 
     /// <summary>
     /// Takes the lock, or says that another copy holds it, or that the folder allows no lock
-    /// (<paramref name="problem"/> then says why, naming the folder).
+    /// (<paramref name="problem"/> then says why, naming the folder). The lock file is never reached through a link:
+    /// a link at its name is removed and the file made new.
     /// </summary>
     public static Result TryTake(string folder, out DataFolderLock? held, out string problem)
     {
         held = null;
         var path = Path.Combine(folder, FileName);
-        FileStream file;
+        SafeFileHandle? handle;
+        string why = "";
         try
         {
             Directory.CreateDirectory(folder);
-            // No sharing: on Windows that is the lock; elsewhere the runtime takes it with flock, in one step so
-            // that two copies starting at once cannot both fail. Its emulation can be switched off, so flock again below.
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            handle = OperatingSystem.IsWindows() || !UnixOpen.Supported ? OpenByRuntime(path) : Open(path, out why);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -41,7 +43,12 @@ public sealed partial class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"Cannot lock the data folder '{folder}' ({e.Message}); another copy of the game could use it at the same time";
+            problem = NotPossibleMessage(folder, e.Message);
+            return Result.NotPossible;
+        }
+        if (handle == null)
+        {
+            problem = NotPossibleMessage(folder, why);
             return Result.NotPossible;
         }
         if (!OperatingSystem.IsWindows())
@@ -49,31 +56,78 @@ public sealed partial class DataFolderLock : IDisposable
             int result;
             try
             {
-                result = flock(file.SafeFileHandle, Exclusive | NoWait);
+                result = flock(handle, Exclusive | NoWait);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
-                file.Dispose();
-                problem = $"Cannot lock the data folder '{folder}' ({e.Message}); another copy of the game could use it at the same time";
+                handle.Dispose();
+                problem = NotPossibleMessage(folder, e.Message);
                 return Result.NotPossible;
             }
             if (result != 0)
             {
                 int error = Marshal.GetLastPInvokeError();
-                file.Dispose();
+                handle.Dispose();
                 if (error == WouldBlock)
                 {
                     problem = InUseMessage(folder);
                     return Result.InUse;
                 }
-                problem = $"Cannot lock the data folder '{folder}' ({Marshal.GetPInvokeErrorMessage(error)}); another copy of the game could use it at the same time";
+                problem = NotPossibleMessage(folder, Marshal.GetPInvokeErrorMessage(error));
                 return Result.NotPossible;
             }
         }
-        held = new DataFolderLock(file);
+        held = new DataFolderLock(handle);
         problem = "";
         return Result.Taken;
     }
+
+    /// <summary>
+    /// Windows: no sharing is the lock. Elsewhere, where the C library cannot be called: the runtime's own open (which
+    /// takes the lock with flock in the same step, so two copies starting at once cannot both fail).
+    /// </summary>
+    private static SafeFileHandle OpenByRuntime(string path) => File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    /// <summary>
+    /// The lock file, opened without following a link and without waiting (a FIFO there), and only if it is a regular
+    /// file; made new when missing or a link (create-new follows no link). Null with the reason when none can be had.
+    /// </summary>
+    private static SafeFileHandle? Open(string path, out string problem)
+    {
+        problem = "";
+        for (int attempt = 0; attempt < 4; attempt++)
+        {
+            var handle = UnixOpen.Open(path, UnixOpen.Access.ReadWrite, out int error, out var failure);
+            if (handle != null)
+            {
+                var kind = FileKind.OfHandle(handle, out _, out _);
+                if (kind is FileKind.Kind.Regular or FileKind.Kind.Unknown) return handle;
+                handle.Dispose();
+                problem = $"{FileName} is not a regular file";
+                return null;
+            }
+            if (error == UnixOpen.LinkRefused) File.Delete(path); // the link goes, what it points to stays
+            else if (error != UnixOpen.NoSuchFile)
+            {
+                problem = failure;
+                return null;
+            }
+            try
+            {
+                // Shared, not None: the runtime's own lock is not wanted here, flock follows for both ways of opening.
+                return File.OpenHandle(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite);
+            }
+            catch (IOException e) when (e.HResult == FileExists || File.Exists(path) || new FileInfo(path).LinkTarget != null)
+            {
+                // another copy made it at the same moment, or a link came back: look again
+            }
+        }
+        problem = $"{FileName} kept changing while it was opened";
+        return null;
+    }
+
+    private static string NotPossibleMessage(string folder, string why) =>
+        $"Cannot lock the data folder '{folder}' ({why}); another copy of the game could use it at the same time";
 
     public static string InUseMessage(string folder) => $"The game is already running with the data folder '{folder}'; close that copy first";
 

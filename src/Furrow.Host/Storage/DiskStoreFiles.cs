@@ -23,15 +23,15 @@ public sealed class DiskStoreFiles : IStoreFiles
 
     public void Replace(string path, string over) => File.Move(path, over, overwrite: true);
 
-    public void Copy(string path, string to) => File.Copy(path, to, overwrite: true);
-
-    public void WriteDurably(string path, byte[] bytes)
+    /// <summary>Read without following a link, written as a new file: a link at either name is never written through.</summary>
+    public void Copy(string path, string to)
     {
-        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        file.Write(bytes);
-        file.Flush();
-        DiskSync.File(file);
+        if (SafeFile.Read(path, SafeFile.StoreLimit, out var bytes, out var reason) != SafeReadStatus.Read)
+            throw new IOException($"'{path}' could not be copied: {reason}");
+        NewFile.Write(to, bytes, durable: false);
     }
+
+    public void WriteDurably(string path, byte[] bytes) => NewFile.Write(path, bytes, durable: true);
 
     public bool FlushFolder(string folder) => DiskSync.Folder(folder);
 }

@@ -25,9 +25,10 @@ public interface IStoreFiles
     /// <summary>Renames a file over another in one step.</summary>
     void Replace(string path, string over);
 
+    /// <summary>Copies a regular file over another; a link at either name is not followed.</summary>
     void Copy(string path, string to);
 
-    /// <summary>Creates or empties the file, writes the bytes and forces them to disk.</summary>
+    /// <summary>Creates the file new (whatever was at the name, a link included, is removed, never followed), writes the bytes and forces them to disk.</summary>
     void WriteDurably(string path, byte[] bytes);
 
     /// <summary>Forces a folder's entries (a rename) to disk; false when that failed.</summary>

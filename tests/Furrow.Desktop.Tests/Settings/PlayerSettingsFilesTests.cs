@@ -157,3 +157,39 @@ public sealed class PlayerSettingsFilesTests : IDisposable
         Assert.Contains(sink.Errors, e => e.Contains("not a regular file", StringComparison.Ordinal));
     }
 }
+
+/// <summary>A link put at a settings file's temporary name is never written through: the file is made new in its place.</summary>
+public sealed class SettingsLinkTests : IDisposable
+{
+    private const string Precious = "somebody else's file\n";
+    private readonly string folder = Directory.CreateTempSubdirectory("furrow-settings-links-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    [InlineData(WindowSettingsFile.FileName)]
+    [InlineData(PlayerOptionsFile.FileName)]
+    [InlineData(BindingsFile.FileName)]
+    public void A_link_at_the_temporary_name_has_its_target_left_alone(string name)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        string config = Path.Combine(folder, "config"), victim = Path.Combine(folder, "victim");
+        Directory.CreateDirectory(config);
+        File.WriteAllText(victim, Precious);
+        File.CreateSymbolicLink(Path.Combine(config, name + ".tmp"), victim);
+        var log = new GameLog(new MemoryLogSink());
+
+        switch (name)
+        {
+            case WindowSettingsFile.FileName: new WindowSettingsFile(config, log).Save(new WindowSettings()); break;
+            case PlayerOptionsFile.FileName: new PlayerOptionsFile(config, log).Save(new PlayerOptions(), 1); break;
+            default: new BindingsFile(config, log).Save(new InputBindings()); break;
+        }
+
+        Assert.Equal(Precious, File.ReadAllText(victim));
+        var saved = new FileInfo(Path.Combine(config, name));
+        Assert.True(saved.Exists && saved.LinkTarget == null, $"{name} is not a file of its own");
+        Assert.StartsWith("{", File.ReadAllText(saved.FullName), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(config, name + ".tmp")));
+    }
+}

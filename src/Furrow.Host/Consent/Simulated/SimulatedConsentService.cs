@@ -85,7 +85,7 @@ public sealed class SimulatedConsentService : IConsentService
         {
             var directory = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-            File.WriteAllText(FilePath, (consent ? Granted : Refused) + "\n");
+            NewFile.Replace(FilePath, System.Text.Encoding.UTF8.GetBytes((consent ? Granted : Refused) + "\n")); // never through a link
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
