@@ -82,7 +82,8 @@ internal sealed class GameSession : IDisposable
         // The folder is taken before the log file is opened: a copy that stops here keeps every older log in place.
         var locked = DataFolderLock.TryTake(paths.DataFolder, out var folderLock, out var lockProblem);
         var sinceStart = Stopwatch.StartNew();
-        var fileLog = FileLogSink.TryOpen(paths.LogFolder, out var problem, () => sinceStart.Elapsed.TotalSeconds, keepOldRuns: locked == DataFolderLock.Result.InUse);
+        // Without the lock another copy may be running: its log stays too.
+        var fileLog = FileLogSink.TryOpen(paths.LogFolder, out var problem, () => sinceStart.Elapsed.TotalSeconds, keepOldRuns: locked != DataFolderLock.Result.Taken);
         if (fileLog != null)
         {
             log.AddSink(fileLog);
@@ -103,7 +104,8 @@ internal sealed class GameSession : IDisposable
         }
         if (locked == DataFolderLock.Result.NotPossible) log.Error(lockProblem);
 
-        var store = new FileStore(paths.DataFolder, log, new DiskStoreFiles(), notices);
+        // No lock at all: play without saving (the screen says so) rather than save over another copy's coins.
+        var store = new FileStore(paths.DataFolder, log, new DiskStoreFiles(), notices, saving: locked == DataFolderLock.Result.Taken);
         var device = new DeviceServices(log, new ProcessUrlLauncher(), SystemMemory.ReadMB(), AppIdentifier);
         var world = new World(new WorldServices(store, log, device));
         world.Ads.Sdk = new SimulatedAdNetwork(world, new SimulatedAdNetworkSettings());

@@ -7,7 +7,9 @@ namespace Furrow.Host.Storage;
 /// <summary>
 /// Holds the data folder for one copy of the game for as long as the process lives: two copies on one folder would
 /// each save their own coins over the other's. The lock is the system's lock on a file in the folder, so it goes with
-/// the process however that ends, a kill included.
+/// the process however that ends, a kill included. The lock needs no write access: a lock file left read-only, or
+/// owned by another user, is locked through a read-only handle. When no lock can be had at all, the copy must play
+/// without saving (<see cref="Result.NotPossible"/>).
 /// </summary>
 public sealed partial class DataFolderLock : IDisposable
 {
@@ -83,10 +85,21 @@ public sealed partial class DataFolderLock : IDisposable
     }
 
     /// <summary>
-    /// Windows: no sharing is the lock. Elsewhere, where the C library cannot be called: the runtime's own open (which
-    /// takes the lock with flock in the same step, so two copies starting at once cannot both fail).
+    /// Windows: no sharing is the lock, a read-only handle's as well as a writable one's. Elsewhere, where the C library
+    /// cannot be called: the runtime's own open (which takes the lock with flock in the same step, so two copies
+    /// starting at once cannot both fail).
     /// </summary>
-    private static SafeFileHandle OpenByRuntime(string path) => File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+    private static SafeFileHandle OpenByRuntime(string path)
+    {
+        try
+        {
+            return File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (UnauthorizedAccessException) when (File.Exists(path))
+        {
+            return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.None); // a read-only lock file
+        }
+    }
 
     /// <summary>
     /// The lock file, opened without following a link and without waiting (a FIFO there), and only if it is a regular
@@ -98,6 +111,9 @@ public sealed partial class DataFolderLock : IDisposable
         for (int attempt = 0; attempt < 4; attempt++)
         {
             var handle = UnixOpen.Open(path, UnixOpen.Access.ReadWrite, out int error, out var failure);
+            // A lock file this user may not write (read-only, another user's, on a read-only disk): flock needs no write access.
+            if (handle == null && error is UnixOpen.AccessDenied or UnixOpen.NotPermitted or UnixOpen.ReadOnlyFileSystem)
+                handle = UnixOpen.Open(path, UnixOpen.Access.Read, out _, out _);
             if (handle != null)
             {
                 var kind = FileKind.OfHandle(handle, out _, out _);
@@ -127,7 +143,7 @@ public sealed partial class DataFolderLock : IDisposable
     }
 
     private static string NotPossibleMessage(string folder, string why) =>
-        $"Cannot lock the data folder '{folder}' ({why}); another copy of the game could use it at the same time";
+        $"Cannot lock the data folder '{folder}' ({why}); another copy of the game could be using it, so nothing is saved this run";
 
     public static string InUseMessage(string folder) => $"The game is already running with the data folder '{folder}'; close that copy first";
 

@@ -30,18 +30,29 @@ public sealed class FileStore : IPersistentStore
 
     /// <param name="files">The file operations, real or with faults put in.</param>
     /// <param name="notices">Where the player is told that progress is not being saved.</param>
-    public FileStore(string folder, ILog log, IStoreFiles files, HostNotices? notices, string fileName = DefaultFileName)
-        : this(folder, log, files, notices, fileName, beforeSave: null) { }
+    /// <param name="saving">
+    /// False when another copy of the game may be using the folder (no lock could be had): the files are read as they
+    /// are, none is changed, and nothing is saved this run.
+    /// </param>
+    public FileStore(string folder, ILog log, IStoreFiles files, HostNotices? notices, string fileName = DefaultFileName, bool saving = true)
+        : this(folder, log, files, notices, fileName, beforeSave: null, saving) { }
 
     internal FileStore(string folder, ILog log, string fileName, Action? beforeSave) : this(folder, log, new DiskStoreFiles(), null, fileName, beforeSave) { }
 
     /// <param name="beforeSave">Runs on the writer before each save; lets tests hold the writer.</param>
-    internal FileStore(string folder, ILog log, IStoreFiles files, HostNotices? notices, string fileName, Action? beforeSave)
+    internal FileStore(string folder, ILog log, IStoreFiles files, HostNotices? notices, string fileName, Action? beforeSave, bool saving = true)
     {
         this.log = log;
         this.notices = notices;
         var paths = StorePaths.In(folder, fileName);
         FilePath = paths.Main;
+        if (!saving)
+        {
+            // Another copy may be saving right now: read what is there and touch nothing, not even its unfinished save.
+            StoreLoader.Load(paths, files, log, values.Map, mayChange: false);
+            notices?.KeepShowing(CannotSaveNotice);
+            return;
+        }
         try
         {
             files.CreateFolder(folder);

@@ -22,9 +22,13 @@ internal static class StoreLoader
 
     private enum Kind { Missing, Good, Damaged, Unreadable }
 
-    public static Outcome Load(StorePaths paths, IStoreFiles files, ILog log, Dictionary<string, StoredNumber> into)
+    /// <param name="mayChange">
+    /// False when nothing may be saved this run (another copy may be using the folder): no file is removed or moved
+    /// aside, a damaged one stays where it is, and the last good copy is used if there is one.
+    /// </param>
+    public static Outcome Load(StorePaths paths, IStoreFiles files, ILog log, Dictionary<string, StoredNumber> into, bool mayChange = true)
     {
-        RemoveUnfinishedSave(paths, files, log);
+        if (mayChange) RemoveUnfinishedSave(paths, files, log);
         bool canSave = true;
         var main = Read(paths.Main, files, into, out var problem);
         if (main == Kind.Good) return new(true, false, false);
@@ -34,7 +38,7 @@ internal static class StoreLoader
             if (Read(paths.Backup, files, into, out _) == Kind.Good) log.Info($"Store: using the last good copy '{paths.Backup}' for this run");
             return new(false, false, true);
         }
-        if (main == Kind.Damaged) canSave &= SetAside(paths, files, paths.Main, problem, log);
+        if (main == Kind.Damaged) canSave &= SetAside(paths, files, paths.Main, problem, log, mayChange);
 
         var backup = Read(paths.Backup, files, into, out var backupProblem);
         switch (backup)
@@ -48,7 +52,7 @@ internal static class StoreLoader
                 log.Error($"Store file '{paths.Backup}' cannot be used this run: {backupProblem}. It stays where it is, and nothing is saved this run");
                 return new(false, false, true);
             default:
-                canSave &= SetAside(paths, files, paths.Backup, backupProblem, log);
+                canSave &= SetAside(paths, files, paths.Backup, backupProblem, log, mayChange);
                 log.Error("Store: no good copy left; starting with no stored values");
                 return new(canSave, false, false);
         }
@@ -87,9 +91,14 @@ internal static class StoreLoader
         return Kind.Good;
     }
 
-    /// <summary>False when the file could not be moved aside: then nothing may be saved over it.</summary>
-    private static bool SetAside(StorePaths paths, IStoreFiles files, string file, string problem, ILog log)
+    /// <summary>False when the file could not be moved aside (or may not be, this run): then nothing may be saved over it.</summary>
+    private static bool SetAside(StorePaths paths, IStoreFiles files, string file, string problem, ILog log, bool mayChange)
     {
+        if (!mayChange)
+        {
+            log.Error($"Store file '{file}' is unusable: {problem}. It stays where it is: nothing is saved this run");
+            return false;
+        }
         string? failure = null;
         for (int n = 1; n <= BrokenNamesTried; n++)
         {

@@ -14,7 +14,16 @@ namespace Furrow.Desktop.Tests.Window;
 public class TwoCopiesTests(ITestOutputHelper output)
 {
     [Fact]
-    public async Task Two_copies_on_one_data_folder_never_lose_coins_and_the_second_says_why_in_one_line()
+    public Task Two_copies_on_one_data_folder_never_lose_coins_and_the_second_says_why_in_one_line() => Pairs(unwritableLock: false);
+
+    /// <summary>
+    /// The lock file left read-only, or owned by another user (what one run with raised rights leaves behind): the copies
+    /// lock through a read-only handle, and still only one plays. Without that, both ran unlocked and lost coins.
+    /// </summary>
+    [Fact]
+    public Task Two_copies_with_a_lock_file_they_cannot_write_never_lose_coins_either() => Pairs(unwritableLock: true);
+
+    private async Task Pairs(bool unwritableLock)
     {
         int runs = int.TryParse(Environment.GetEnvironmentVariable("FURROW_TWO_COPIES_RUNS"), out int n) ? n : 3;
         int refused = 0;
@@ -24,9 +33,20 @@ public class TwoCopiesTests(ITestOutputHelper output)
         {
             var dir = Path.Combine(Path.GetTempPath(), "furrow-two-" + Guid.NewGuid().ToString("N"));
             var data = Path.Combine(dir, "data");
+            Unwritable? lockFile = null;
             try
             {
                 using (var store = new FileStore(data, new GameLog(new MemoryLogSink()))) store.SetInt("TotalCash", 1000);
+                if (unwritableLock)
+                {
+                    File.WriteAllText(Path.Combine(data, DataFolderLock.FileName), "");
+                    lockFile = Unwritable.Make(Path.Combine(data, DataFolderLock.FileName));
+                    if (lockFile == null)
+                    {
+                        output.WriteLine("no unwritable file can be made here");
+                        return;
+                    }
+                }
                 string[] args = ["--headless", "--autopilot", "--level", "1", "--data-dir", dir];
                 var both = await Task.WhenAll(FurrowProcess.WithoutDisplayAsync(args), FurrowProcess.WithoutDisplayAsync(args));
 
@@ -35,6 +55,7 @@ public class TwoCopiesTests(ITestOutputHelper output)
                 {
                     if (copy.ExitCode == ExitCodes.Ok)
                     {
+                        Assert.DoesNotContain("Cannot lock", copy.Errors, StringComparison.Ordinal);
                         played++;
                         continue;
                     }
@@ -49,11 +70,41 @@ public class TwoCopiesTests(ITestOutputHelper output)
             }
             finally
             {
+                lockFile?.Dispose();
                 if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
             }
         }
-        output.WriteLine($"{pairs} pairs: {refused} second copies refused, no coins lost");
+        output.WriteLine($"{pairs} pairs{(unwritableLock ? " with a lock file they cannot write" : "")}: {refused} second copies refused, no coins lost");
         Assert.True(refused > 0, "the copies never overlapped, so the lock was never tried");
+    }
+
+    /// <summary>When no lock can be had at all (a folder where the lock file should be), the copy says so and saves nothing.</summary>
+    [Fact]
+    public async Task Without_any_lock_a_copy_says_so_and_plays_without_saving()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "furrow-two-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(dir, "data");
+        try
+        {
+            using (var store = new FileStore(data, new GameLog(new MemoryLogSink()))) store.SetInt("TotalCash", 1000);
+            Directory.CreateDirectory(Path.Combine(data, DataFolderLock.FileName));
+            var before = File.ReadAllBytes(Path.Combine(data, FileStore.DefaultFileName));
+
+            var copy = await FurrowProcess.WithoutDisplayAsync("--headless", "--autopilot", "--level", "1", "--data-dir", dir);
+
+            Assert.Equal(ExitCodes.Ok, copy.ExitCode);
+            Assert.Contains("Level complete!", copy.Output, StringComparison.Ordinal);
+            var line = Assert.Single(copy.Errors.Trim().Split('\n'));
+            Assert.StartsWith($"error: Cannot lock the data folder '{data}'", line, StringComparison.Ordinal);
+            Assert.EndsWith("so nothing is saved this run", line, StringComparison.Ordinal);
+            Assert.Equal(before, File.ReadAllBytes(Path.Combine(data, FileStore.DefaultFileName)));
+            Assert.Equal([DataFolderLock.FileName, FileStore.DefaultFileName],
+                Directory.GetFileSystemEntries(data).Select(e => Path.GetFileName(e)).Order(StringComparer.Ordinal).ToArray());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
     }
 
     [WindowFact]

@@ -1,4 +1,5 @@
 using Furrow.Host.Storage;
+using Furrow.Testing;
 
 namespace Furrow.Host.Tests.Storage;
 
@@ -32,5 +33,36 @@ public class DataFolderLockTests : IDisposable
         Assert.Equal(DataFolderLock.Result.NotPossible, DataFolderLock.TryTake(notAFolder, out var held, out var problem));
         Assert.Null(held);
         Assert.Contains($"'{notAFolder}'", problem, StringComparison.Ordinal);
+    }
+
+    /// <summary>A lock file left read-only, or owned by another user (what a run with raised rights leaves behind), is locked through a read-only handle.</summary>
+    [Fact]
+    public void A_lock_file_this_user_cannot_write_still_holds_the_folder_for_one_copy()
+    {
+        var lockFile = folder.File(DataFolderLock.FileName);
+        File.WriteAllText(lockFile, "");
+        using var unwritable = Unwritable.Make(lockFile);
+        if (unwritable == null) return; // nothing here can make it so
+
+        Assert.Equal(DataFolderLock.Result.Taken, DataFolderLock.TryTake(folder.Path, out var first, out var problem));
+        using (first)
+        {
+            Assert.Equal("", problem);
+            Assert.Equal(DataFolderLock.Result.InUse, DataFolderLock.TryTake(folder.Path, out var second, out _));
+            Assert.Null(second);
+        }
+        Assert.Equal(DataFolderLock.Result.Taken, DataFolderLock.TryTake(folder.Path, out var third, out _));
+        third!.Dispose();
+    }
+
+    [Fact]
+    public void When_no_lock_can_be_had_the_problem_says_that_nothing_is_saved_this_run()
+    {
+        Directory.CreateDirectory(folder.File(DataFolderLock.FileName));
+
+        Assert.Equal(DataFolderLock.Result.NotPossible, DataFolderLock.TryTake(folder.Path, out var held, out var problem));
+        Assert.Null(held);
+        Assert.Contains($"Cannot lock the data folder '{folder.Path}'", problem, StringComparison.Ordinal);
+        Assert.EndsWith("so nothing is saved this run", problem, StringComparison.Ordinal);
     }
 }

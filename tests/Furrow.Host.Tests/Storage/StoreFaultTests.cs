@@ -104,6 +104,38 @@ public class StoreFaultTests : IDisposable
         Assert.Equal(FileStore.CannotSaveNotice, notices.ForTheRun);
     }
 
+    private Dictionary<string, byte[]> FolderContent() =>
+        Directory.GetFiles(folder.Path).ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+
+    /// <summary>
+    /// Without the data folder's lock another copy may be saving: the store loads what is there and changes no file,
+    /// not even a leftover temporary file or a damaged one, and the player is told nothing is saved.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 2000)]
+    [InlineData(true, 1000)] // a damaged main file: the last good copy is used, and nothing is moved aside
+    public void A_store_opened_without_saving_loads_what_is_there_and_never_changes_a_file(bool damaged, int coins)
+    {
+        SaveTwice();
+        if (damaged) File.WriteAllText(MainFile, "{");
+        File.WriteAllText(MainFile + ".tmp", "another copy's save, half written");
+        var before = FolderContent();
+        log.Clear();
+
+        using (var store = new FileStore(folder.Path, new GameLog(log), files, notices, saving: false))
+        {
+            Assert.Equal(coins, store.GetInt("TotalCash"));
+            store.SetInt("TotalCash", 5000);
+            store.Flush();
+        }
+
+        Assert.Equal(before, FolderContent());
+        Assert.Equal(2, files.WriteAttempts); // the two of SaveTwice, none since
+        Assert.Equal(FileStore.CannotSaveNotice, notices.ForTheRun);
+        if (damaged) Assert.EndsWith("It stays where it is: nothing is saved this run", Assert.Single(log.Errors), StringComparison.Ordinal);
+        else Assert.Empty(log.Errors);
+    }
+
     [Fact]
     public void A_file_the_system_cannot_read_is_never_moved_aside()
     {
