@@ -4,8 +4,8 @@ using Furrow.Host;
 namespace Furrow.Desktop.Ui;
 
 /// <summary>
-/// The back ends' notices to the player, above the key hints: the one for the whole run stays, each one-time notice
-/// shows for a few seconds of real time, one after another.
+/// The back ends' notices to the player, above the key hints: the one for the whole run stays, or else the one that
+/// stays while its cause lasts; each one-time notice shows for a few seconds of real time, one after another.
 /// </summary>
 internal sealed class NoticeBar
 {
@@ -32,7 +32,7 @@ internal sealed class NoticeBar
             Line(ui, current, y);
             y -= Row;
         }
-        if (notices.ForTheRun is { } lasting) Line(ui, lasting, y);
+        if ((notices.ForTheRun ?? notices.WhileItLasts) is { } lasting) Line(ui, lasting, y);
     }
 
     private static void Line(UiRenderer ui, string text, float y)

@@ -18,6 +18,9 @@ public sealed class FileStore : IPersistentStore
     /// <summary>On screen for the whole run when the store's folder or a damaged file rules saving out.</summary>
     public const string CannotSaveNotice = "Your progress cannot be saved this run";
 
+    /// <summary>On screen while saves are refused because the data folder cannot be written (read-only, another user's).</summary>
+    public const string CannotWriteNotice = "Your progress cannot be saved while the game's data folder cannot be written";
+
     /// <summary>On screen once when saves start failing (a full disk); each later change tries again.</summary>
     public const string SaveFailedNotice = "Your progress could not be saved; the game tries again at the next change";
 
@@ -114,7 +117,10 @@ public sealed class FileStore : IPersistentStore
         {
             if (problem.Level == LogLevel.Error) log.Error(problem.Message);
             else log.Info(problem.Message);
-            if (problem.SaveFailed) notices?.ShowOnce(SaveFailedNotice);
+            // A folder that refuses writes stays refused until someone changes it: one notice that stays until a save gets through.
+            if (problem.SaveFailed && problem.Unwritable) notices?.ShowWhileItLasts(CannotWriteNotice);
+            else if (problem.SaveFailed) notices?.ShowOnce(SaveFailedNotice);
+            if (problem.SavedAgain) notices?.Withdraw(CannotWriteNotice);
         }
     }
 }

@@ -13,8 +13,14 @@ namespace Furrow.Host.Storage;
 [SuppressMessage("ApiDesign", "RS0030", Justification = "The store's file I/O is the one place the runtime uses a thread: a save must never stall a frame. It never touches the world.")]
 internal sealed class StoreWriter : IDisposable
 {
-    /// <summary>A line for the log; <paramref name="SaveFailed"/> when it is the first of a run of failed saves.</summary>
-    public readonly record struct Problem(LogLevel Level, string Message, bool SaveFailed);
+    /// <summary>
+    /// A line for the log; <paramref name="SaveFailed"/> when it is the first of a run of failed saves, and
+    /// <paramref name="Unwritable"/> when that save was refused because the folder or file cannot be written (read-only,
+    /// another user's); <paramref name="SavedAgain"/> when a save got through after such a run.
+    /// </summary>
+    public readonly record struct Problem(LogLevel Level, string Message, bool SaveFailed, bool Unwritable = false, bool SavedAgain = false);
+
+    private const int ReadOnlyFileSystem = 30;
 
     private readonly object gate = new();
     private readonly StorePaths paths;
@@ -108,13 +114,14 @@ internal sealed class StoreWriter : IDisposable
             Interlocked.Increment(ref saves);
             Volatile.Write(ref failed, null);
             if (failuresInARow > 0)
-                problems.Enqueue(new(LogLevel.Information, $"Saved '{paths.Main}' again, after {Attempts(failuresInARow)} that failed", false));
+                problems.Enqueue(new(LogLevel.Information, $"Saved '{paths.Main}' again, after {Attempts(failuresInARow)} that failed", false, SavedAgain: true));
             failuresInARow = 0;
         }
         catch (Exception e)
         {
             // Reported, never fatal: the values stay in memory and the next change saves them all again.
-            if (failuresInARow++ == 0) problems.Enqueue(new(LogLevel.Error, $"Could not save '{paths.Main}': {e.Message}", true));
+            if (failuresInARow++ == 0)
+                problems.Enqueue(new(LogLevel.Error, $"Could not save '{paths.Main}': {e.Message}", true, Unwritable: e is UnauthorizedAccessException or IOException { HResult: ReadOnlyFileSystem }));
             Volatile.Write(ref failed, snapshot);
         }
     }

@@ -6,7 +6,7 @@ namespace Furrow.Host.Tests.Storage;
 /// <summary>The store's files on the real disk, with faults put in where a test says: what a failing disk does, without root.</summary>
 public sealed class FaultyStoreFiles : IStoreFiles
 {
-    public enum WriteFault { None, WriteError, FlushError, DiskFull }
+    public enum WriteFault { None, WriteError, FlushError, DiskFull, ReadOnly }
 
     private readonly DiskStoreFiles disk = new();
 
@@ -51,6 +51,8 @@ public sealed class FaultyStoreFiles : IStoreFiles
             case WriteFault.FlushError:
                 File.WriteAllBytes(path, bytes);
                 throw new IOException("the data could not be forced to disk (Input/output error)");
+            case WriteFault.ReadOnly:
+                throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
             case WriteFault.DiskFull:
                 File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
                 throw new IOException("No space left on device");

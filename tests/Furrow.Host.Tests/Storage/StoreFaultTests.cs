@@ -136,6 +136,53 @@ public class StoreFaultTests : IDisposable
         else Assert.Empty(log.Errors);
     }
 
+    /// <summary>
+    /// A data folder that cannot be written (read-only, or another user's): the player sees one notice that stays while
+    /// saves are refused, not a passing one for the first failure; it goes once a save gets through again.
+    /// </summary>
+    [Fact]
+    public void A_folder_that_refuses_writes_shows_one_lasting_notice_until_a_save_gets_through()
+    {
+        using (var store = Open())
+        {
+            files.Writes = WriteFault.ReadOnly;
+            for (int cash = 1; cash <= 5; cash++)
+            {
+                store.SetInt("TotalCash", cash);
+                store.Flush();
+                Assert.Equal(FileStore.CannotWriteNotice, notices.WhileItLasts);
+            }
+            Assert.Empty(Notices());
+            Assert.Null(notices.ForTheRun);
+            Assert.StartsWith($"Could not save '{MainFile}': Access to the path", Assert.Single(log.Errors), StringComparison.Ordinal);
+
+            files.Writes = WriteFault.None;
+            store.SetInt("TotalCash", 6);
+            store.Flush();
+            Assert.Null(notices.WhileItLasts);
+            Assert.Contains(log.Infos, i => i.StartsWith($"Saved '{MainFile}' again, after", StringComparison.Ordinal));
+        }
+        Assert.Contains("\"TotalCash\": 6", File.ReadAllText(MainFile), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_read_only_data_folder_on_the_real_disk_shows_the_lasting_notice()
+    {
+        using (var first = new FileStore(folder.Path, new GameLog(log), new DiskStoreFiles(), null)) first.SetInt("TotalCash", 1000);
+        var before = FolderContent();
+        using (var readOnly = Unwritable.Make(folder.Path))
+        {
+            if (readOnly == null) return; // nothing here can make it so
+            using var store = new FileStore(folder.Path, new GameLog(log), new DiskStoreFiles(), notices);
+            store.SetInt("TotalCash", 2000);
+            store.Flush();
+
+            Assert.Equal(FileStore.CannotWriteNotice, notices.WhileItLasts);
+            Assert.StartsWith($"Could not save '{MainFile}'", Assert.Single(log.Errors), StringComparison.Ordinal);
+        }
+        Assert.Equal(before, FolderContent());
+    }
+
     [Fact]
     public void A_file_the_system_cannot_read_is_never_moved_aside()
     {
