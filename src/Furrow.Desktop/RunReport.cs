@@ -25,7 +25,7 @@ internal sealed class RunReport : ILog
         if (consoleHasEveryLine) return;
         try
         {
-            console.WriteLine(message);
+            console.WriteLine(LogText.Line(message)); // as the log's sinks write it: no control character reaches the terminal
         }
         catch (IOException)
         {

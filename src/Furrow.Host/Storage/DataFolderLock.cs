@@ -122,6 +122,7 @@ public sealed partial class DataFolderLock : IDisposable
                 problem = $"{FileName} is not a regular file";
                 return null;
             }
+            if (error == -1) return OpenByRuntime(path); // no C library to call
             if (error == UnixOpen.LinkRefused) File.Delete(path); // the link goes, what it points to stays
             else if (error != UnixOpen.NoSuchFile)
             {
@@ -130,7 +131,8 @@ public sealed partial class DataFolderLock : IDisposable
             }
             try
             {
-                // Shared, not None: the runtime's own lock is not wanted here, flock follows for both ways of opening.
+                // Not None, or the runtime would take the exclusive lock itself (it takes a shared one): the exclusive
+                // one is taken below, the same way for a file made here and one opened.
                 return File.OpenHandle(path, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.ReadWrite);
             }
             catch (IOException e) when (e.HResult == FileExists || File.Exists(path) || new FileInfo(path).LinkTarget != null)
