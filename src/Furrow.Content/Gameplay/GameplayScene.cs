@@ -38,6 +38,7 @@ public static class GameplayScene
         // Its own body serves the drag change of one scripted level; kinematic and without a collider, it never moves.
         controllerObject.AddComponent<Rigidbody>().IsKinematic = true;
         var game = controllerObject.AddComponent<Gamemanager>();
+        game.Plan = LevelPlans.For(library, LevelSelection.levelNo);
 
         var hud = new HudBuilder(world, game);
         hud.Build();
@@ -84,7 +85,7 @@ public static class GameplayScene
     {
         var file = TerrainFile.LoadShipped();
         foreach (var error in file.Errors) world.Log.Error(error);
-        int level = Math.Clamp(LevelSelection.levelNo, 0, LevelLibrary.LevelCount - 1);
+        int level = LevelSelection.levelNo;
         var terrain = file.Build(level + 1, library.Farm.Data, library[level]);
         world.Physics.Terrain = terrain;
         GroundPlacement.Settle(terrain, farm.Root);

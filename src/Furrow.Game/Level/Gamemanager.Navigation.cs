@@ -85,14 +85,13 @@ public partial class Gamemanager
 
     private IEnumerator<Wait> nextcall()
     {
-        if (LevelNo is 9 or 19 or 24) // the last level of each group returns to the menu
+        if (Plan.Next is not int following)
         {
             CallAds.Current?.showIntersitial();
             World.LoadScene("Mainmenu");
             yield break;
         }
-        if (LevelNo >= Level.Length - 1) yield break;
-        LevelSelection.levelNo++;
+        LevelSelection.levelNo = following;
         Loading.SetActive(true);
         CallAds.Current?.showIntersitial();
         yield return Wait.For(3f);

@@ -74,6 +74,9 @@ public partial class Gamemanager : Behaviour
     /// </summary>
     public float[] countdownSeconds = Array.Empty<float>();
 
+    /// <summary>What the played level's file says the controller does in it.</summary>
+    public LevelPlan Plan = LevelPlan.FreeDrive;
+
     private static int LevelNo => LevelSelection.levelNo;
 
     /// <summary>The chosen vehicle.</summary>

@@ -42,6 +42,39 @@ public class PlayerLevelTests
     }
 
     [Fact]
+    public void Next_goes_on_within_a_group_and_back_to_the_menu_after_its_last_level_a_players_own_included()
+    {
+        var library = With(("levels/level26.json", Level26), ("levels/level28.json", Level26.Replace("\"number\": 26", "\"number\": 28", StringComparison.Ordinal)));
+
+        Assert.Equal(new int?[] { 1, null, 11, null, null, 27, null },
+            new[] { 0, 9, 9 + 1, 19, 24, 25, 27 }.Select(n => LevelPlans.For(library, n).Next));
+
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 27;
+        var t = new TestWorld();
+        t.World.Scenes.Add("Mainmenu", w => w.CreateObject("Mainmenu"));
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
+        Gamemanager.instance!.next();
+        t.World.Step(0.02f);
+
+        Assert.Equal("Mainmenu", t.World.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_players_level_lies_on_its_own_ground_with_its_own_mud()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 25;
+        var muddy = Level26.Replace("\"route\"", "\"mudAreas\": [ { \"centre\": [-30, 0.5, -40], \"size\": [8, 2, 8] } ], \"route\"", StringComparison.Ordinal);
+        var t = new TestWorld();
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, With(("levels/level26.json", muddy))), 2);
+        var ground = t.World.Physics.Terrain!;
+
+        Assert.Equal(Furrow.Core.Physics.Ground.GroundMaterial.Mud, ground.MaterialAt(-30, -40));
+        Assert.NotEqual(Furrow.Core.Physics.Ground.GroundMaterial.Snow, ground.MaterialAt(-70, 70));
+    }
+
+    [Fact]
     public void The_pages_and_the_unlock_rows_follow_the_files_and_a_players_levels_get_their_own_page()
     {
         var library = With(("levels/level26.json", Level26), ("levels/level28.json", Level26.Replace("\"number\": 26", "\"number\": 28", StringComparison.Ordinal)));
