@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Furrow.Desktop.Hosting;
 
 namespace Furrow.Desktop.Cli;
 

@@ -1,0 +1,52 @@
+using Furrow.Desktop.Cli;
+using Furrow.Desktop.Window;
+
+namespace Furrow.Desktop.Hosting;
+
+/// <summary>Starts a run: headless, or in the window when there is a display.</summary>
+public static class GameHost
+{
+    public static int Run(GameOptions options, TextWriter output, TextWriter errors)
+    {
+        if (options.RenderSounds is { } folder) return Audio.SoundFiles.Write(folder, output, errors);
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        // Without a home folder (HOME unset or empty) there is nowhere to keep the game's files unless --data-dir names one.
+        if (!Furrow.Host.Storage.DataPaths.TryForThisMachine(options.DataDir, out var paths, out var problem))
+        {
+            errors.WriteLine($"furrow: {problem}");
+            return ExitCodes.NoHomeFolder;
+        }
+        using var session = GameSession.Start(options, paths, out var refusal);
+        if (session == null)
+        {
+            // The log has said so in one line; the window says it too, where a player who started a second copy looks.
+            if (!options.Headless) MessageWindow.Show(refusal!, options);
+            return ExitCodes.AlreadyRunning;
+        }
+        if (session.StartProblem != null)
+        {
+            errors.WriteLine($"furrow: {session.StartProblem}");
+            return ExitCodes.Usage;
+        }
+        string? unwritable = null;
+        using var telemetry = options.Telemetry is { } file ? Telemetry.TelemetryWriter.Open(file, session.World, out unwritable) : null;
+        if (unwritable != null)
+        {
+            errors.WriteLine($"furrow: {unwritable}");
+            return ExitCodes.Usage;
+        }
+        var frame = new FrameLoop(session, options);
+        if (options.Headless) return frame.Run(new HeadlessSurface());
+        using var window = WindowSurface.Open(session, options, frame);
+        if (window == null)
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        return frame.Run(window);
+    }
+}
