@@ -64,7 +64,9 @@ public static class GameplayScene
         hud.BuildGauges(tractors.Select(t => t.Root).Append(pickup).ToArray(), levels.Select(l => l.Root), farm.Farmer);
         LinkLook(world, game, farm, look, library.Farm.Yard, tractors.Select(t => t.Root).Append(pickup));
         var sounds = LinkSounds(world, game, levels);
-        new ScriptedObjects(world, look, hud, levels, library.Farm.Yard).Link(game, pickupHandler, tractors, placeholder);
+        new ScriptedObjects(world, look, hud, levels, library.Farm.Yard).Link(game, pickupHandler, tractors, placeholder, LevelSelection.levelNo);
+        SharedObjects.Name(game);
+        foreach (var (cue, sound) in sounds.Cues) game.Named[cue] = sound;
         LayGround(world, library, farm, levels);
 
         if (pilot != null)
@@ -185,7 +187,7 @@ public static class GameplayScene
         game.mcamera = cameras.Main;
     }
 
-    private sealed record Sounds(AudioSource Music, AudioSource Effect, AudioSource[] AlsoMusic);
+    private sealed record Sounds(AudioSource Music, AudioSource Effect, AudioSource[] AlsoMusic, Dictionary<string, GameObject> Cues);
 
     private static Sounds LinkSounds(World world, Gamemanager game, LevelRoot[] levels)
     {
@@ -208,16 +210,19 @@ public static class GameplayScene
         game.reverbacksound = Sound("reverbacksound", "reverse_beep");
         // The cues the opening scripts play beside their lines: each sounds as the line that names it says.
         var lines = levels.SelectMany(l => l.Dialogue).Where(l => l.Cue != null).ToDictionary(l => l.Cue!, StringComparer.Ordinal);
+        var cues = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var (cue, link) in ControllerLinks.Cues)
         {
             var line = lines.GetValueOrDefault(cue);
             string clip = line?.Clip ?? "voice_cue";
             // A voice is a spoken line, under which the music ducks; a phone ringing is not.
-            link(game, Sound(cue, clip, length: line?.CueSeconds ?? 2f, spoken: clip == "voice_cue"));
+            var sound = Sound(cue, clip, length: line?.CueSeconds ?? 2f, spoken: clip == "voice_cue");
+            link(game, sound);
+            cues[cue] = sound;
         }
 
         AudioSource Of(GameObject o) => o.GetComponent<AudioSource>()!;
         return new Sounds(Of(game.daymodemusic), Of(game.congratulationsound),
-            new[] { Of(game.nightmusic), Of(game.animalsound1), Of(game.animalsound2) });
+            new[] { Of(game.nightmusic), Of(game.animalsound1), Of(game.animalsound2) }, cues);
     }
 }

@@ -33,7 +33,8 @@ internal sealed class ScriptedObjects
         this.yard = yard;
     }
 
-    public void Link(Gamemanager g, player1 pickup, Tractor[] tractors, GameObject placeholder)
+    /// <summary>Builds every level's objects and lines, links them, and names the played level's for its timelines.</summary>
+    public void Link(Gamemanager g, player1 pickup, Tractor[] tractors, GameObject placeholder, int played)
     {
         var milking = MilkingScene(g);
         var targets = new ControllerLinks.Targets(g, pickup, tractors, milking);
@@ -42,20 +43,30 @@ internal sealed class ScriptedObjects
         foreach (var link in ControllerLinks.Lines.Values) link(g, placeholder);
         g.trolleyobj = levels.Select(l => l.ShownTrailers.GetValueOrDefault(ControllerLinks.LevelTrolley) ?? placeholder).ToArray();
 
-        foreach (var level in levels)
+        for (int i = 0; i < levels.Length; i++)
         {
+            var level = levels[i];
+            void Named(string name, GameObject obj)
+            {
+                if (i == played) g.Named[name] = obj;
+            }
             foreach (var (name, trailer) in level.ShownTrailers)
+            {
                 if (ControllerLinks.Trailers.TryGetValue(name, out var link)) link(g, trailer);
+                Named(name, trailer);
+            }
             foreach (var o in level.Objects)
             {
                 var obj = Build(level, o);
                 if (ControllerLinks.Objects.TryGetValue(o.Name!, out var known)) known.Link(targets, obj);
+                Named(o.Name!, obj);
             }
             foreach (var line in level.Dialogue)
             {
                 var panel = hud.DialogueLine(line.Name!, line.Text!);
                 if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, b.Press!);
                 ControllerLinks.Lines[line.Name!](g, panel);
+                Named(line.Name!, panel);
             }
         }
     }

@@ -10,7 +10,18 @@ public static class LevelPlans
         var group = library.Groups().FirstOrDefault(g => g.Levels.Contains(levelNumber));
         int at = group == null ? -1 : IndexOf(group.Levels, levelNumber);
         int? next = group != null && at + 1 < group.Levels.Count ? group.Levels[at + 1] : null;
-        return new LevelPlan { Next = next };
+        var data = library[levelNumber];
+        if (data == null) return new LevelPlan { Next = next };
+        var drives = data.Drives switch { "pickup" => PlayerKind.Pickup, "farmer" => PlayerKind.Farmer, _ => PlayerKind.Tractor };
+        return new LevelPlan
+        {
+            Next = next,
+            Drives = drives,
+            MudHoldsPickup = drives == PlayerKind.Pickup || data.MudHolds == Gamemanager.PickupName,
+            SetUp = data.SetUpSteps,
+            Opening = data.OpeningSteps,
+            ShowRoute = data.ShowRouteSteps,
+        };
     }
 
     private static int IndexOf(IReadOnlyList<int> levels, int levelNumber)

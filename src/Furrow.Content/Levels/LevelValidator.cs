@@ -1,5 +1,6 @@
 using Furrow.Content.Data;
 using Furrow.Content.Gameplay;
+using Furrow.Game.Level;
 
 namespace Furrow.Content.Levels;
 
@@ -19,6 +20,7 @@ internal sealed class LevelValidator
     private static readonly string[] ImplementKinds = { "cultivator", "seedmachine", "sprayer" };
     private static readonly string[] TrailerKinds = { "trolley", "hay", "water", "grass", "eggs", "milk", "grain" };
     private static readonly string[] ObjectKinds = { ControllerLinks.Camera, ControllerLinks.Figure, ControllerLinks.Group, ControllerLinks.Spot };
+    private static readonly string[] Drivers = { "tractor", Gamemanager.PickupName, "farmer" };
     private static readonly string[] ShownTrailers = ControllerLinks.Trailers.Keys.Prepend(ControllerLinks.LevelTrolley).ToArray();
 
     private readonly string fileName;
@@ -89,6 +91,7 @@ internal sealed class LevelValidator
             if (string.IsNullOrWhiteSpace(d.Arrows[i].Group)) c.Error($"arrows[{i}].group", "must not be empty");
         }
         Route(d);
+        Timelines(d);
         return c.Errors;
     }
 
@@ -225,6 +228,25 @@ internal sealed class LevelValidator
             if (s.Wait is float w && !(w >= 0 && float.IsFinite(w))) c.Error($"{at}.wait", "must not be negative");
         }
         if (!(d.RouteSeconds > 0 && float.IsFinite(d.RouteSeconds))) c.Error("routeSeconds", "must be positive");
+    }
+
+    private void Timelines(LevelData d)
+    {
+        c.OneOf("drives", d.Drives, Drivers);
+        if (d.MudHolds != null) c.OneOf("mudHolds", d.MudHolds, new[] { Gamemanager.PickupName });
+        var names = new HashSet<string>(SharedObjects.Names, StringComparer.Ordinal);
+        foreach (var o in d.Objects) if (o.Name != null) names.Add(o.Name);
+        foreach (var t in d.Trailers) if (t.ShownBy != null) names.Add(t.ShownBy);
+        var lines = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var l in d.Dialogue)
+        {
+            if (l.Name != null) { names.Add(l.Name); lines.TryAdd(l.Name, l.Cue); }
+            if (l.Cue != null) names.Add(l.Cue);
+        }
+        var reader = new TimelineReader(c, names, lines);
+        d.SetUpSteps = reader.Read("setUp", d.SetUp);
+        d.OpeningSteps = reader.Read("opening", d.Opening);
+        d.ShowRouteSteps = reader.Read("showRoute", d.ShowRoute);
     }
 
     private long Soil(string at, SoilField f)

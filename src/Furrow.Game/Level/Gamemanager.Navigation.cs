@@ -121,9 +121,11 @@ public partial class Gamemanager
 
     public void lvl22ok() => GameObject.GetComponent<Rigidbody>()!.Drag = 0.01f;
 
-    public void arowon()
+    /// <summary>The information panel's "Show route": what the level's file shows then.</summary>
+    public void arowon() => new Timeline(Plan.ShowRoute, this).RunToEnd();
+
+    private static IEnumerable<Wait> Play(IEnumerator<Wait> script)
     {
-        if (LevelNo == 20) arowlvl21.SetActive(true);
-        else if (LevelNo == 24) lvl22arow.SetActive(true);
+        while (script.MoveNext()) yield return script.Current;
     }
 }

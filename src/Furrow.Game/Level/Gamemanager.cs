@@ -82,8 +82,25 @@ public partial class Gamemanager : Behaviour
     /// <summary>The chosen vehicle.</summary>
     private GameObject Vehicle => Player[VehicleSelection._index];
 
-    /// <summary>What the player drives: the chosen vehicle, or the second player object at level numbers 13 to 19.</summary>
-    private GameObject PlayerObject => LevelNo is >= 13 and <= 19 ? Playernew : Vehicle;
+    /// <summary>What the player drives: the chosen vehicle, or the second player object where the level's file says so.</summary>
+    private GameObject PlayerObject => Plan.Drives == PlayerKind.Pickup ? Playernew : Vehicle;
+
+    /// <summary>
+    /// The objects the level's timelines switch, by the names its file and the scene give them; "vehicle" is the
+    /// chosen vehicle and "pickup" the second player object.
+    /// </summary>
+    public Dictionary<string, GameObject> Named = new(StringComparer.Ordinal);
+
+    /// <summary>The object of that name in the played level, or null when it has none.</summary>
+    public GameObject? Object(string? name) => name switch
+    {
+        null => null,
+        VehicleName => Vehicle,
+        PickupName => Playernew,
+        _ => Named.GetValueOrDefault(name),
+    };
+
+    public const string VehicleName = "vehicle", PickupName = "pickup";
 
     /// <summary>Switches the countdown on the current level's root, if it carries one.</summary>
     private void SetLevelTimer(bool on)

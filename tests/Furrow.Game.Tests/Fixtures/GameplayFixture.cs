@@ -95,9 +95,6 @@ public sealed class GameplayFixture
         while (World.Clock.TimeAsDouble < time - 1e-4) World.Step(0.02f);
     }
 
-    // The plans of the game's own levels, read once: the controller does in each what its file says.
-    private static readonly Lazy<Furrow.Content.Levels.LevelLibrary> Shipped = new(Furrow.Content.Levels.LevelLibrary.LoadShipped);
-
     public static void ResetStatics() => Furrow.Game.State.ProcessStatics.Reset();
 
     private void BuildGameplay(World w)
@@ -175,7 +172,8 @@ public sealed class GameplayFixture
         m.nightbox = new Material("nightbox");
         m.snowbox = new Material("snowbox");
         m.countdownSeconds = Countdowns;
-        m.Plan = Furrow.Content.Levels.LevelPlans.For(Shipped.Value, LevelSelection.levelNo);
+        ShippedLevels.Link(m, LevelSelection.levelNo);
+        m.Named["trolleyobj"] = trolleys[LevelSelection.levelNo];
 
         Extend?.Invoke(scene);
     }
