@@ -14,6 +14,6 @@ public class levellock : Behaviour
     protected override void OnEnabled()
     {
         int n = LevelSelection.levelNo;
-        if (n >= 0 && n <= 25) World.Store.SetInt(StoredKeys.Lock(n + 1), 1);
+        if (n >= 0 && n < StoredKeys.LastLock) World.Store.SetInt(StoredKeys.Lock(n + 1), 1);
     }
 }
