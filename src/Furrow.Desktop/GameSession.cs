@@ -107,8 +107,8 @@ internal sealed class GameSession : IDisposable
         var device = new DeviceServices(log, new ProcessUrlLauncher(), SystemMemory.ReadMB(), AppIdentifier);
         var world = new World(new WorldServices(store, log, device));
         world.Ads.Sdk = new SimulatedAdNetwork(world, new SimulatedAdNetworkSettings());
-        // A run straight into a level skips the start screens, the consent form with them.
-        world.Ads.Consent = new SimulatedConsentService(paths.DataFolder, log) { AskThisRun = options.Level == null };
+        // A run straight into a level (by number or by file) skips the start screens, the consent form with them.
+        world.Ads.Consent = new SimulatedConsentService(paths.DataFolder, log) { AskThisRun = options.Level == null && options.LevelFile == null };
         StoredControl.Restore(world);
         var settings = new SettingsKeeper(paths.ConfigFolder, log, qualityForced: options.Quality != null);
         settings.Load(world);

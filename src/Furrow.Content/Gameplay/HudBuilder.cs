@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.Presentation;
@@ -187,10 +188,7 @@ internal sealed class HudBuilder
         summary.FailedTime = TextAt("Time", failed, 40, 150, 520, 40, "", 24, TextAlign.Center);
         Buttons(failed, ("Restart", "Try again", nameof(Gamemanager.Restart)), ("Home", "Menu", nameof(Gamemanager.Home)), ("Levels", "Levels", nameof(Gamemanager.Levels)));
 
-        var paused = Dialog("Pause panel", "Paused");
-        Buttons(paused, ("Resume", "Resume", nameof(Gamemanager.Resume)), ("Restart", "Restart", nameof(Gamemanager.Restart)), ("Home", "Menu", nameof(Gamemanager.Home)), ("Levels", "Levels", nameof(Gamemanager.Levels)));
-
-        game.Panel = new[] { complete, failed, paused };
+        game.Panel = new[] { complete, failed, BuildPausePanel() };
 
         var victory = Empty(world, "victoryPanel", Root);
         TextAt("Well done", victory, 340, 260, 600, 120, "Well done!", 72, TextAlign.Center).Color = Gold;
@@ -198,10 +196,52 @@ internal sealed class HudBuilder
         game.victoryPanel = victory;
     }
 
+    /// <summary>
+    /// The pause menu over the dimmed level: a cover over the whole screen (so neither the pause button nor the pedals
+    /// under it take a press), the menu's buttons in two columns, Esc (pad B or Start) resuming, and the same settings
+    /// and controls screens as the main menu's, opened over the paused level.
+    /// </summary>
+    private GameObject BuildPausePanel()
+    {
+        var paused = Empty(world, "Pause panel", Root);
+        var cover = PanelAt("Cover", paused, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, new Vector4(0f, 0f, 0f, 0.35f));
+        cover.GetComponent<Panel>()!.CornerRadius = 0f;
+        Pin(cover, UiAnchor.Stretch);
+        var menu = PanelAt("Menu", paused, 340, BelowBanner + 110, 600, 360, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
+        TextAt("Title", menu, 20, 20, 560, 56, "Paused", 40, TextAlign.Center).Color = Gold;
+        var options = OptionsPanel.Build(Root);
+        var controls = ControlsPanel.Build(Root);
+        (string Name, string Label, Action<Button> Bind)[] buttons =
+        {
+            ("Resume", "Resume", b => b.Bind(game, nameof(Gamemanager.Resume))),
+            ("Restart", "Restart", b => b.Bind(game, nameof(Gamemanager.Restart))),
+            ("Settings", "Settings", b => b.Bind(options, nameof(OptionsScreen.Open))),
+            ("Controls", "Controls", b => b.Bind(controls, nameof(ControlsScreen.Open))),
+            ("Levels", "Levels", b => b.Bind(game, nameof(Gamemanager.Levels))),
+            ("Home", "Menu", b => b.Bind(game, nameof(Gamemanager.Home))),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, label, bind) = buttons[i];
+            var b = ButtonAt(name, menu, 30 + (i % 2) * 280, 90 + (i / 2) * 84, 260, 64, label, null).GetComponent<Button>()!;
+            bind(b);
+            if (i == 0)
+            {
+                b.IsDefault = true;
+                b.Shortcut = Key.Escape;
+            }
+        }
+        paused.SetActive(false);
+        return paused;
+    }
+
     private void BuildNotices()
     {
         game.comercialpnl = Notice("comercialpnl", "Advertisement", Dim);
-        game.loadingads = Notice("loadingads", "Loading...", Dim);
+        var countdown = game.comercialpnl.AddComponent<NoticeCountdown>();
+        countdown.Game = game;
+        countdown.Caption = TextAt("Follows", game.comercialpnl, 340, 400, 600, 44, "", 30, TextAlign.Center);
+        game.loadingads = Notice("loadingads", "Opening the pause menu...", Dim);
         game.Loading = Notice("Loading", "Loading...", Black);
         var black = PanelAt("blackpnl", Root, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, Black);
         black.GetComponent<Panel>()!.CornerRadius = 0f;

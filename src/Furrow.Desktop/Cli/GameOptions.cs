@@ -30,6 +30,12 @@ public sealed record GameOptions
     public string? RenderSounds { get; init; }
     public bool SoundCheck { get; init; }
 
+    /// <summary>
+    /// A run that plays itself to a set end (--frames, --bench-frames, --script): as fast as it can, and another
+    /// window taking the focus on the same display does not pause it.
+    /// </summary>
+    public bool Unattended => Frames != null || Script != null || BenchFrames != null;
+
     /// <summary>Warm-up frames before the frame loop's allocations are counted (--count-allocations).</summary>
     public long? CountAllocations { get; init; }
 }

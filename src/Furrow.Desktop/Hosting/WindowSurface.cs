@@ -67,7 +67,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         // Made while the window opens, so no clip is made on its first use in play (the device opens after the first frame).
         var clips = options.SoundCheck ? null : Task.Run(ClipBank.AllMade);
         // A scripted run (--frames) goes as fast as it can; play is held to the display's rate.
-        bool capFrames = options.Frames == null && options.Script == null && options.BenchFrames == null;
+        bool capFrames = !options.Unattended;
         var window = GameWindow.Open(settingsFile, start, QualityPreset.For(quality).AntiAliasing ? 4 : 0, capFrames, log);
         if (window == null) return null;
         world.Render.SetQualityLevel(quality);

@@ -158,7 +158,8 @@ public sealed class KeyboardFocus
     private static bool IsFocusable(UiElement e) => e is Button { Interactable: true } or Slider { Interactable: true };
 
     /// <summary>A visible panel drawn later whose area holds the widget's middle hides it from the player.</summary>
-    private static bool Shielded(IReadOnlyList<UiElement> ui, int index)
+    /// <summary>Whether a visible panel drawn after the widget covers its middle.</summary>
+    internal static bool Shielded(IReadOnlyList<UiElement> ui, int index)
     {
         var centre = Centre(ui[index]);
         for (int j = index + 1; j < ui.Count; j++)

@@ -7,6 +7,9 @@ namespace Furrow.Game.Level;
 
 public partial class Gamemanager
 {
+    /// <summary>What the notice last switched on leads to: the screen it names and counts down to.</summary>
+    public NoticeLead NoticeFor { get; private set; }
+
     /// <summary>Freezes what the player drives and stops the level's countdown; the game clock keeps running.</summary>
     public void Pause()
     {
@@ -14,6 +17,7 @@ public partial class Gamemanager
         daymodemusic.SetActive(false);
         PlayerObject.GetComponent<Rigidbody>()!.IsKinematic = true;
         SetLevelTimer(false);
+        NoticeFor = NoticeLead.PauseMenu;
         StartSequence(nameof(Pausecall));
     }
 
@@ -45,6 +49,7 @@ public partial class Gamemanager
         CallAds.Current?.hideBottomLeftBanner();
         Panel[1].SetActive(false);
         Panel[2].SetActive(false);
+        NoticeFor = NoticeLead.MainMenu;
         StartSequence(nameof(Homecall));
     }
 

@@ -79,6 +79,7 @@ public partial class Gamemanager
     private IEnumerator<Wait> Failcall()
     {
         if (!TryDecide(won: false)) yield break;
+        NoticeFor = NoticeLead.Result;
         foreach (var w in Play(AdNotice.Around(comercialpnl, () => daymodemusic.SetActive(false)))) yield return w;
         Panel[1].SetActive(true);
         SetLevelTimer(false);

@@ -35,6 +35,26 @@ public class InputRouterTests
         Assert.Equal(pressed == null ? Array.Empty<string>() : new[] { pressed }, f.Pressed);
     }
 
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void Under_a_notice_over_the_whole_screen_neither_Esc_nor_Enter_presses_a_button(Key key)
+    {
+        var f = new UiFixture(f =>
+        {
+            var pause = f.Button("pause", new Vector2(20, 100), new Vector2(90, 50));
+            pause.Shortcut = Key.Escape;
+            pause.IsDefault = true;
+            f.Panel("notice", new Vector2(0, 0), new Vector2(1280, 720));
+        });
+        var raw = new RawInput();
+        raw.Hold(key);
+
+        new InputRouter().Apply(f.Test.World, f.Ui, raw);
+
+        Assert.Empty(f.Pressed);
+    }
+
     [Fact]
     public void A_key_used_by_a_button_stays_hidden_from_the_game_until_released()
     {
