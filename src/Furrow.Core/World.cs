@@ -371,6 +371,7 @@ public sealed class World
         foreach (var root in roots) DestroyNow(root);
         old.IsLoaded = false;
         Physics.Terrain = null; // the ground belongs to the scene that laid it
+        Physics.ForgetRefusals();
     }
 
     // ---- app ----

@@ -59,6 +59,9 @@ public static class GameplayScene
         for (int i = 0; i < levels.Length; i++) FitProps(world, vehicles, tractors, levels[i], i);
 
         LinkLevels(game, levels, tractors, pickup);
+        var refused = controllerObject.AddComponent<RefusedLevel>();
+        refused.Library = library;
+        refused.Levels = levels.Select(l => l.Root).ToArray();
         foreach (var t in tractors) t.Root.AddComponent<Furrow.Game.Presentation.RumbleCues>();
         pickup.AddComponent<Furrow.Game.Presentation.RumbleCues>();
         hud.BuildGauges(tractors.Select(t => t.Root).Append(pickup).ToArray(), levels.Select(l => l.Root), farm.Farmer);

@@ -151,6 +151,17 @@ public sealed class LevelLibrary
         return result.Errors;
     }
 
+    /// <summary>
+    /// A level whose scene could not be built (the physics library refused one of its objects): from now on it opens
+    /// as a free drive that shows <paramref name="error"/>, until its file is read again.
+    /// </summary>
+    public void Refuse(int levelNumber, string error)
+    {
+        if (levelNumber < 0 || levelNumber >= results.Count || results[levelNumber] is not { } result) return;
+        results[levelNumber] = result with { Data = null, Errors = new[] { error } };
+        playerErrors.Add(error);
+    }
+
     /// <summary>The pages of level selection: the shipped levels by their group, in order, then the player's levels.</summary>
     public IReadOnlyList<LevelGroup> Groups()
     {

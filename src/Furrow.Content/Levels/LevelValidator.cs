@@ -256,7 +256,7 @@ internal sealed class LevelValidator
         bool sized = true;
         if (f.Columns < 1) { c.Error($"{at}.columns", "must be at least 1"); sized = false; }
         if (f.Rows < 1) { c.Error($"{at}.rows", "must be at least 1"); sized = false; }
-        if (!(f.PatchSize > 0 && float.IsFinite(f.PatchSize))) { c.Error($"{at}.patchSize", "must be positive"); sized = false; }
+        if (!c.Extent($"{at}.patchSize", f.PatchSize)) sized = false;
         if (f.Furrows is float furrows) c.Heading($"{at}.furrows", furrows);
         if (!sized || !cornerOk) return 0;
         var corner = f.Corner!;

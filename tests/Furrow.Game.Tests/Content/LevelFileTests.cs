@@ -122,6 +122,25 @@ public class LevelFileTests
         Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
     }
 
+    /// <summary>Boxes and places larger than the farm (which the physics library refuses mid-step) are field errors with their line.</summary>
+    [Theory]
+    [InlineData("\"walls\": [ { \"centre\": [0, 1, 0], \"size\": [1e30, 1e30, 1e30] } ]", "walls[0].size: must be at most the farm's width (200 m)")]
+    [InlineData("\"walls\": [ { \"centre\": [0, 1, 0], \"size\": [2, 1e9, 2] } ]", "walls[0].size: must be at most the farm's width")]
+    [InlineData("\"identifiers\": [ { \"position\": [0, 1, 0], \"size\": [1e9, 1, 1], \"text\": \"i\" } ]", "identifiers[0].size: must be at most the farm's width")]
+    [InlineData("\"failZones\": [ { \"centre\": [0, 1, 0], \"size\": [201, 2, 2] } ]", "failZones[0].size: must be at most the farm's width")]
+    [InlineData("\"mudAreas\": [ { \"centre\": [0, 1e30, 0], \"size\": [2, 2, 2] } ]", "mudAreas[0].centre: must stand within 200 m of the ground's level")]
+    [InlineData("\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, -1e9, 0] } ]", "trailers[0].position: must stand within 200 m")]
+    [InlineData("\"soilFields\": [ { \"corner\": [0, 0], \"columns\": 1, \"rows\": 1, \"patchSize\": 1e30 } ]", "soilFields[0].patchSize: must be at most the farm's width")]
+    public void A_box_or_place_beyond_the_farm_is_a_field_error_with_its_line(string list, string expected)
+    {
+        var json = Good.Replace("\"route\"", list + ",\n  \"route\"", StringComparison.Ordinal);
+
+        var result = new LevelFile().Parse("level02.json", json);
+
+        Assert.Null(result.Data);
+        Assert.Contains(result.Errors, e => e.StartsWith("level02.json: " + expected, StringComparison.Ordinal) && e.EndsWith("(line 6)", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(30, 30, "", 0f)]
     [InlineData(40, 20, "", 90f)]

@@ -179,4 +179,29 @@ public class PlayerLevelTests
         Assert.StartsWith("levels/level26.json: (file): not valid JSON", Assert.Single(library.Reload(25, "/home/player/levels/level26.json", _ => text)));
         Assert.Null(library[25]);
     }
+
+    [Fact]
+    public void A_level_whose_wall_the_physics_library_refuses_opens_again_as_a_free_drive_that_says_why()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 25;
+        var library = With(("levels/level26.json", Level26));
+        var t = new TestWorld();
+        GameScenes.Register(t.World.Scenes, w => GameplayScene.Build(w, library), new LinkSettings(), () => library);
+        t.World.LoadScene("Gameplay");
+        t.Frames(1);
+        // What the checks keep out of a file, put in after them: a wall as wide as the library's tree cannot hold.
+        var wall = t.World.CreateObject("Wall 1", Gamemanager.instance!.Level[25]);
+        wall.AddComponent<Furrow.Core.Physics.BoxCollider>().Size = new System.Numerics.Vector3(1e30f);
+
+        t.Frames(5);
+
+        string error = "levels/level26.json: the physics library refused 'Wall 1': ";
+        Assert.StartsWith(error, Assert.Single(library.Results[25]!.Errors));
+        Assert.Null(library[25]);
+        Assert.Contains(t.Log.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
+        Assert.Equal("Gameplay", t.World.ActiveScene.Name);
+        Assert.True(Gamemanager.instance!.Level[25].ActiveInHierarchy);
+        Assert.Contains(Texts(t.World), x => x.StartsWith(error, StringComparison.Ordinal) && x.EndsWith("the level opens as a free drive.", StringComparison.Ordinal));
+    }
 }

@@ -32,12 +32,16 @@ internal sealed class PropWorld : IBroadPhaseFilter
     private readonly List<BoxCollider> pusherScratch = new();
     private readonly List<BoxCollider> gone = new();
     private readonly List<RigidBody> solids = new();
+    private readonly HashSet<BoxCollider> refused = new();
+    private readonly Action<BoxCollider, string> refuse;
     private RigidBody? ground;
     private Terrain? groundOf;
     private bool groundBuilt;
 
-    public PropWorld()
+    /// <param name="refuse">Told of each collider the library throws out (once each); the world goes on without it.</param>
+    public PropWorld(Action<BoxCollider, string> refuse)
     {
+        this.refuse = refuse;
         library.SolveMode = SolveMode.Deterministic;
         library.Gravity = new JVector(0, -PhysicsWorld.Gravity, 0);
         library.AllowDeactivation = true;
@@ -57,21 +61,49 @@ internal sealed class PropWorld : IBroadPhaseFilter
         }
     }
 
-    public void Add(LooseBody owner, BoxCollider collider)
+    /// <summary>Makes the loose body a dynamic box of the library; false when the library refuses it (it stays where it is).</summary>
+    public bool Add(LooseBody owner, BoxCollider collider)
     {
+        if (refused.Contains(collider)) return false;
         var body = library.CreateRigidBody();
         var size = collider.Box.Half * 2; // the world-scaled box; its centre sits at the collider's offset
-        body.AddShape(new TransformedShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)), ToJ(collider.Center)));
-        body.SetMassInertia(MathF.Max(owner.Mass, 1f));
+        try
+        {
+            body.AddShape(new TransformedShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)), ToJ(collider.Center)));
+            body.SetMassInertia(MathF.Max(owner.Mass, 1f));
+            body.Position = ToJ(owner.GameObject.Position);
+            body.Orientation = ToJ(owner.GameObject.Rotation);
+        }
+        catch (Exception e) when (IsRefusal(e))
+        {
+            Refused(collider, body, e);
+            return false;
+        }
         body.Damping = (LinearDamping, AngularDamping);
         body.DeactivationTime = TimeSpan.FromSeconds(SleepAfter);
         body.Friction = 0.6f;
-        body.Position = ToJ(owner.GameObject.Position);
-        body.Orientation = ToJ(owner.GameObject.Rotation);
         var prop = new PropBody(owner, collider, body);
         owner.Proxy = prop;
         collider.Loose = true;
         props.Add(prop);
+        return true;
+    }
+
+    /// <summary>What the library throws when it will not take a shape or a pose: it checks its arguments and its tree.</summary>
+    private static bool IsRefusal(Exception e) => e is ArgumentException or InvalidOperationException;
+
+    private void Refused(BoxCollider collider, RigidBody body, Exception e)
+    {
+        refused.Add(collider);
+        try
+        {
+            library.Remove(body);
+        }
+        catch (Exception again) when (IsRefusal(again))
+        {
+            // Half added: the library holds a body without a place in its tree, which it never steps into a contact.
+        }
+        refuse(collider, e.Message);
     }
 
     public void Remove(LooseBody owner)
@@ -235,17 +267,25 @@ internal sealed class PropWorld : IBroadPhaseFilter
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
-            if (c.JoinedAsTrigger || c.Loose) continue;
+            if (c.JoinedAsTrigger || c.Loose || refused.Contains(c)) continue;
             var body = library.CreateRigidBody();
             var size = c.Box.Half * 2;
-            body.AddShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)));
-            body.Position = ToJ(c.Box.Center);
-            body.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
-                c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
-                c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
-                c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
-                0, 0, 0, 1)));
-            body.MotionType = MotionType.Static;
+            try
+            {
+                body.AddShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)));
+                body.Position = ToJ(c.Box.Center);
+                body.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+                    c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
+                    c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
+                    c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
+                    0, 0, 0, 1)));
+                body.MotionType = MotionType.Static;
+            }
+            catch (Exception e) when (IsRefusal(e))
+            {
+                Refused(c, body, e);
+                continue;
+            }
             solids.Add(body);
         }
         if (ground == null || terrain != groundOf)
