@@ -127,12 +127,15 @@ internal sealed class GameSession : IDisposable
     /// <summary>Why the run cannot start as asked (a level that does not exist), for the caller to print; null when it can.</summary>
     public string? StartProblem { get; private set; }
 
-    /// <summary>F5: reads the played level's file again and restarts the level.</summary>
+    /// <summary>
+    /// F5: reads the played level's file again and restarts the level; a file that cannot be used leaves the level
+    /// running and its error on screen, and the next F5 tries again.
+    /// </summary>
     public void ReloadLevel()
     {
         if (World.ActiveScene.Name != "Gameplay") return;
-        Levels.ReloadPlayed();
-        World.LoadScene("Gameplay");
+        if (Levels.ReloadPlayed() is { } error) Notices.ShowOnce($"{error} - the level goes on as it was; F5 reads the file again");
+        else World.LoadScene("Gameplay");
     }
 
     /// <summary>The first scene; or, with a level asked for, the ad services the first scene would add and then that level.</summary>

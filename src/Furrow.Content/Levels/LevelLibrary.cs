@@ -128,14 +128,14 @@ public sealed class LevelLibrary
             playerErrors.AddRange(result.Errors.Count > 0 ? result.Errors : new[] { $"{Path.GetFileName(path)}: number: must be 1 to {HighestNumber}" });
             return null;
         }
-        Put(n - 1, result);
-        if (result.Ok) Release(n - 1);
+        Put(n - 1, Unclaimed(n - 1, n - 1 >= ShippedCount ? OwnLevel(result) : result));
         return n - 1;
     }
 
     /// <summary>
     /// Reads a level's file again (F5 in the window): from <paramref name="path"/> on disk, or the shipped copy when
-    /// there is none. Returns the errors; the level stays as it was when the file cannot be read.
+    /// there is none. Returns the errors; when the file cannot be read or used (a designer's half-saved file) the
+    /// level stays as it was, and a later read of a good file takes its place.
     /// </summary>
     public IReadOnlyList<string> Reload(int levelNumber, string? path, Func<string, string?> readFile)
     {
@@ -146,8 +146,9 @@ public sealed class LevelLibrary
         if (text == null) return new[] { $"{fileName}: could not be read again; the level stays as it was" };
         var result = reader.Parse(fileName, text) with { SourcePath = path };
         if (levelNumber < ShippedCount) result = Shipped(result);
+        result = Unclaimed(levelNumber, levelNumber >= ShippedCount ? OwnLevel(result) : result);
+        if (!result.Ok) return result.Errors;
         Put(levelNumber, result);
-        if (result.Ok) Release(levelNumber);
         return result.Errors;
     }
 
@@ -238,18 +239,16 @@ public sealed class LevelLibrary
         }
     }
 
-    /// <summary>After a file is read again, its claims are checked against the others afresh.</summary>
-    private void Release(int levelNumber)
+    /// <summary>A file read again or played directly, its claims checked against the other levels afresh: the result, or its refusal.</summary>
+    private LevelFileResult Unclaimed(int levelNumber, LevelFileResult result)
     {
-        var result = results[levelNumber]!;
+        if (result.Data is not { } data) return result;
         var taken = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < results.Count; i++)
             if (i != levelNumber && results[i]?.Data is { } other)
                 foreach (var (_, name) in Claims(other)) taken.TryAdd(name, results[i]!.FileName);
-        var clashes = Claims(result.Data!).Where(c => taken.ContainsKey(c.Name)).Select(c => $"{result.FileName}: {c.Field}: {c.Name} belongs to {taken[c.Name]}").ToArray();
-        if (clashes.Length == 0) return;
-        results[levelNumber] = result with { Data = null, Errors = clashes };
-        playerErrors.AddRange(clashes);
+        var clashes = Claims(data).Where(c => taken.ContainsKey(c.Name)).Select(c => $"{result.FileName}: {c.Field}: {c.Name} belongs to {taken[c.Name]}").ToArray();
+        return clashes.Length == 0 ? result : result with { Data = null, Errors = clashes };
     }
 
     private static IEnumerable<(string Field, string Name)> Claims(LevelData d)

@@ -66,22 +66,30 @@ internal sealed class LevelFiles
 
     /// <summary>
     /// Reads the level being played again: from where it came on disk, a shipped level from the game's source folder
-    /// when it is there (a designer's checkout), else the shipped copy. The caller restarts the level.
+    /// when it is there (a designer's checkout), else the shipped copy. Returns null when the caller may restart the
+    /// level with what was read; else the first error (file, field, line), and the level goes on as it was.
     /// </summary>
-    public void ReloadPlayed()
+    public string? ReloadPlayed()
     {
         int level = LevelSelection.levelNo;
         var before = Library.Results.Count > level && level >= 0 ? Library.Results[level] : null;
         string? source = before?.SourcePath ?? SourceCopy(level);
-        var errors = Library.Reload(level, source, path => SafeFile.TryReadText(path, SafeFile.SettingsLimit, out var text, out var problem) ? text : Problem(problem));
+        string? unread = null;
+        var errors = Library.Reload(level, source, path =>
+        {
+            if (SafeFile.TryReadText(path, SafeFile.SettingsLimit, out var text, out var problem)) return text;
+            unread = problem;
+            return null;
+        });
+        if (unread != null) log.Error(unread);
         foreach (var error in errors) log.Error(error);
-        log.Info($"{LevelLibrary.FileNameOf(level)}: read again from {source ?? "the game"}{(errors.Count == 0 ? "" : " with errors; it opens as a free drive")}");
-    }
-
-    private string? Problem(string problem)
-    {
-        log.Error(problem);
-        return null;
+        if (errors.Count == 0)
+        {
+            log.Info($"{LevelLibrary.FileNameOf(level)}: read again from {source ?? "the game"}");
+            return null;
+        }
+        log.Info($"{LevelLibrary.FileNameOf(level)}: not read again from {source ?? "the game"}; the level goes on as it was");
+        return unread ?? errors[0];
     }
 
     /// <summary>The shipped file in the source folder the game was built from, when this machine has it.</summary>

@@ -167,7 +167,7 @@ public class PlayerLevelTests
     }
 
     [Fact]
-    public void A_level_read_again_takes_the_new_file_and_a_broken_one_opens_as_a_free_drive()
+    public void A_level_read_again_takes_the_new_file_and_a_broken_one_leaves_it_as_it_was_until_a_good_one_comes()
     {
         var library = With(("levels/level26.json", Level26));
         string? text = Level26.Replace("Drive along", "Now drive along", StringComparison.Ordinal);
@@ -175,9 +175,17 @@ public class PlayerLevelTests
         Assert.Empty(library.Reload(25, "/home/player/levels/level26.json", _ => text));
         Assert.StartsWith("Now drive along", library[25]!.Instruction);
 
-        text = "{ \"number\": 26 ";
-        Assert.StartsWith("levels/level26.json: (file): not valid JSON", Assert.Single(library.Reload(25, "/home/player/levels/level26.json", _ => text)));
-        Assert.Null(library[25]);
+        foreach (var broken in new[] { "{ \"number\": 26 ", Level26.Replace("[6, 3, 6]", "[6, 0, 6]", StringComparison.Ordinal) })
+        {
+            text = broken;
+            Assert.Matches(@"^levels/level26\.json: \S[^:]*: .+ \(line \d+", Assert.Single(library.Reload(25, "/home/player/levels/level26.json", _ => text)));
+            Assert.StartsWith("Now drive along", library[25]!.Instruction);
+        }
+
+        text = Level26.Replace("Drive along", "Then drive along", StringComparison.Ordinal);
+        Assert.Empty(library.Reload(25, "/home/player/levels/level26.json", _ => text));
+        Assert.StartsWith("Then drive along", library[25]!.Instruction);
+        Assert.Empty(library.PlayerErrors);
     }
 
     [Fact]
