@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Furrow.Game.State;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
-using Furrow.Content.Levels;
 using Furrow.Desktop.Cli;
 using Furrow.Desktop.Levels;
 using Furrow.Desktop.Settings;
@@ -73,7 +72,8 @@ internal sealed class GameSession : IDisposable
     /// The session, or null when another copy of the game holds the data folder: <paramref name="refusal"/> then says
     /// so, naming the folder, and the log has said it too.
     /// </summary>
-    public static GameSession? Start(GameOptions options, DataPaths paths, out string? refusal)
+    /// <param name="levels">The levels as read before the window was tried (the host checks them first); read here when not given.</param>
+    public static GameSession? Start(GameOptions options, DataPaths paths, out string? refusal, LevelFiles? levels = null)
     {
         refusal = null;
         var console = new ConsoleLogSink { ShowInformation = options.Verbose };
@@ -114,17 +114,20 @@ internal sealed class GameSession : IDisposable
         settings.Load(world);
         if (settings.ChosenQuality is { } chosen) world.Render.SetQualityLevel(chosen);
 
-        var levels = LevelFiles.Load(paths.DataFolder, options.LevelFile, log);
+        levels ??= LevelFiles.Load(paths.DataFolder, options.LevelFile);
+        levels.Report(log);
         var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock };
         GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);
-        session.StartProblem = session.Open(options with { Level = levels.Direct + 1 ?? options.Level });
+        int? level = levels.Direct + 1 ?? options.Level;
+        session.StartProblem = levels.StartProblem(level);
+        if (session.StartProblem == null) session.Open(options with { Level = level });
         return session;
     }
 
     /// <summary>The levels of this run: shipped, the player's own, a file played directly.</summary>
     internal LevelFiles Levels { get; private init; } = null!;
 
-    /// <summary>Why the run cannot start as asked (a level that does not exist), for the caller to print; null when it can.</summary>
+    /// <summary>Why the run cannot start as asked (a level that does not exist, a file that cannot be played), for the caller to print; null when it can.</summary>
     public string? StartProblem { get; private set; }
 
     /// <summary>
@@ -139,27 +142,22 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>The first scene; or, with a level asked for, the ad services the first scene would add and then that level.</summary>
-    private string? Open(GameOptions options)
+    private void Open(GameOptions options)
     {
         if (options.Vehicle is { } vehicle) VehicleSelection._index = vehicle - 1;
         if (options.SoundCheck)
         {
             World.OpenScene(Audio.Check.SoundCheck.SceneName, Audio.Check.SoundCheck.Build);
-            return null;
+            return;
         }
         if (options.Level is not { } level)
         {
             World.LoadScene(0);
-            return null;
+            return;
         }
-        var library = Levels.Library;
-        if (level > library.ShippedCount && library[level - 1] == null && options.LevelFile == null)
-            return $"--level {level}: there is no level {level}: the game has levels 1 to {library.ShippedCount}, and your own go in " +
-                   $"{Path.Combine(Paths.DataFolder, LevelFiles.FolderName, LevelLibrary.FileNameOf(level - 1))}";
         LevelSelection.levelNo = level - 1;
         World.OpenScene("Boot", StartupServices.Add);
         World.LoadScene("Gameplay");
-        return null;
     }
 
     public void Dispose()

@@ -116,19 +116,23 @@ public sealed class LevelLibrary
 
     /// <summary>
     /// Plays one file directly: it takes the place of the level its number names (a shipped one or a player's).
-    /// Returns that level number (from 0), or null when the file does not say which level it is.
+    /// Returns that level number (from 0), or null when the file does not say which level it is; <paramref name="errors"/>
+    /// says what is wrong with the file (empty when it can be played).
     /// </summary>
-    public int? PlayDirectly(string path, string text)
+    public int? PlayDirectly(string path, string text, out IReadOnlyList<string> errors)
     {
         var result = reader.Parse(Path.GetFileName(path), text) with { SourcePath = path };
         if (result.Data != null && result.Data.Number <= ShippedCount) result = Shipped(result);
         int? number = result.Data?.Number ?? NumberInFileName(path) ?? NumberField(text);
         if (number is not int n || n < 1 || n > HighestNumber)
         {
-            playerErrors.AddRange(result.Errors.Count > 0 ? result.Errors : new[] { $"{Path.GetFileName(path)}: number: must be 1 to {HighestNumber}" });
+            errors = result.Errors.Count > 0 ? result.Errors : new[] { $"{Path.GetFileName(path)}: number: must be 1 to {HighestNumber}" };
+            playerErrors.AddRange(errors);
             return null;
         }
-        Put(n - 1, Unclaimed(n - 1, n - 1 >= ShippedCount ? OwnLevel(result) : result));
+        result = Unclaimed(n - 1, n - 1 >= ShippedCount ? OwnLevel(result) : result);
+        Put(n - 1, result);
+        errors = result.Errors;
         return n - 1;
     }
 

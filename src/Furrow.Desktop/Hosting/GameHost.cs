@@ -9,18 +9,25 @@ public static class GameHost
     public static int Run(GameOptions options, TextWriter output, TextWriter errors)
     {
         if (options.RenderSounds is { } folder) return Audio.SoundFiles.Write(folder, output, errors);
-        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-        {
-            errors.WriteLine(DisplayCheck.NoDisplayMessage);
-            return ExitCodes.NoDisplay;
-        }
         // Without a home folder (HOME unset or empty) there is nowhere to keep the game's files unless --data-dir names one.
         if (!Furrow.Host.Storage.DataPaths.TryForThisMachine(options.DataDir, out var paths, out var problem))
         {
             errors.WriteLine($"furrow: {problem}");
             return ExitCodes.NoHomeFolder;
         }
-        using var session = GameSession.Start(options, paths, out var refusal);
+        // What was asked for is checked before what the machine offers: --level 99 without a display is no level 99.
+        var levels = Levels.LevelFiles.Load(paths.DataFolder, options.LevelFile);
+        if (levels.StartProblem(options.Level) is { } usage)
+        {
+            errors.WriteLine($"furrow: {usage}");
+            return ExitCodes.Usage;
+        }
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            errors.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
+        using var session = GameSession.Start(options, paths, out var refusal, levels);
         if (session == null)
         {
             // The log has said so in one line; the window says it too, where a player who started a second copy looks.

@@ -14,12 +14,14 @@ namespace Furrow.Desktop.Levels;
 internal sealed class LevelFiles
 {
     public const string FolderName = "levels";
-    private readonly GameLog log;
+    private readonly List<(bool Error, string Line)> found = new();
+    private readonly string folder;
+    private GameLog? log;
 
-    private LevelFiles(LevelLibrary library, GameLog log)
+    private LevelFiles(LevelLibrary library, string folder)
     {
         Library = library;
-        this.log = log;
+        this.folder = folder;
     }
 
     public LevelLibrary Library { get; }
@@ -27,7 +29,14 @@ internal sealed class LevelFiles
     /// <summary>The level the file played directly stands for (from 0), when one was given and it names a level.</summary>
     public int? Direct { get; private init; }
 
-    public static LevelFiles Load(string dataFolder, string? levelFile, GameLog log)
+    /// <summary>Why the file played directly cannot be played (it cannot be read, or fails its checks); null when it can.</summary>
+    private string? directProblem;
+
+    /// <summary>
+    /// Reads the shipped levels, the player's and the file played directly, before any window or log exists: what it
+    /// finds waits for <see cref="Report"/>, and <see cref="StartProblem"/> says whether the run can start as asked.
+    /// </summary>
+    public static LevelFiles Load(string dataFolder, string? levelFile)
     {
         var files = new List<(string, string, string)>();
         var problems = new List<string>();
@@ -53,15 +62,51 @@ internal sealed class LevelFiles
         }
         var library = LevelLibrary.Load(files, problems);
         int? direct = null;
+        string? directProblem = null;
+        var unread = new List<string>();
         if (levelFile != null)
         {
-            if (SafeFile.TryReadText(levelFile, SafeFile.SettingsLimit, out var text, out var problem)) direct = library.PlayDirectly(levelFile, text);
-            else problems.Add(problem);
-            if (problem.Length > 0) log.Error(problem);
+            if (!SafeFile.TryReadText(levelFile, SafeFile.SettingsLimit, out var text, out var problem))
+            {
+                unread.Add(problem);
+                directProblem = problem;
+            }
+            else
+            {
+                direct = library.PlayDirectly(levelFile, text, out var errors);
+                if (errors.Count > 0) directProblem = errors.Count == 1 ? errors[0] : $"{errors[0]} (and {errors.Count - 1} more)";
+            }
         }
-        foreach (var error in library.PlayerErrors) log.Error(error);
-        if (files.Count > 0) log.Info($"Your own levels: {files.Count} file(s) in {folder}");
-        return new LevelFiles(library, log) { Direct = direct };
+        var loaded = new LevelFiles(library, folder) { Direct = direct, directProblem = directProblem };
+        foreach (var line in unread.Concat(library.PlayerErrors)) loaded.found.Add((true, line));
+        if (files.Count > 0) loaded.found.Add((false, $"Your own levels: {files.Count} file(s) in {folder}"));
+        return loaded;
+    }
+
+    /// <summary>
+    /// Why the run cannot start as asked, as the one line to print before any window is tried: a file played directly
+    /// that cannot be played, or a level of the player's own that has no usable file. Null when it can start.
+    /// </summary>
+    public string? StartProblem(int? level)
+    {
+        if (directProblem != null) return $"--level-file: {directProblem}";
+        if (level is not int n || n <= Library.ShippedCount || Library[n - 1] != null) return null;
+        if (n - 1 < Library.Results.Count && Library.Results[n - 1] is { Errors.Count: > 0 } broken)
+            return $"--level {n}: there is no level {n}: {broken.Errors[0]}";
+        return $"--level {n}: there is no level {n}: the game has levels 1 to {Library.ShippedCount}, and your own go in " +
+               Path.Combine(folder, LevelLibrary.FileNameOf(n - 1));
+    }
+
+    /// <summary>Writes what loading found to the run's log, where F5's findings go from now on.</summary>
+    public void Report(GameLog runLog)
+    {
+        log = runLog;
+        foreach (var (error, line) in found)
+        {
+            if (error) runLog.Error(line);
+            else runLog.Info(line);
+        }
+        found.Clear();
     }
 
     /// <summary>
@@ -81,14 +126,14 @@ internal sealed class LevelFiles
             unread = problem;
             return null;
         });
-        if (unread != null) log.Error(unread);
-        foreach (var error in errors) log.Error(error);
+        if (unread != null) log?.Error(unread);
+        foreach (var error in errors) log?.Error(error);
         if (errors.Count == 0)
         {
-            log.Info($"{LevelLibrary.FileNameOf(level)}: read again from {source ?? "the game"}");
+            log?.Info($"{LevelLibrary.FileNameOf(level)}: read again from {source ?? "the game"}");
             return null;
         }
-        log.Info($"{LevelLibrary.FileNameOf(level)}: not read again from {source ?? "the game"}; the level goes on as it was");
+        log?.Info($"{LevelLibrary.FileNameOf(level)}: not read again from {source ?? "the game"}; the level goes on as it was");
         return unread ?? errors[0];
     }
 
