@@ -82,10 +82,11 @@ public sealed class World
     // ---- the frame ----
 
     /// <summary>
-    /// One frame, in this order: answers posted by back ends; starts; each physics step (physics ticks, then
-    /// movement and contacts); starts of what contacts switched on; frame ticks; due sequences and delayed calls;
-    /// late ticks; end of frame (destroys, then a requested scene load, then the store's commit, then input edges clear).
-    /// Whatever is scheduled or posted in a frame, or between two frames, runs in the next frame at the earliest.
+    /// One frame, in this order: answers posted by back ends; the player's button presses and slider moves (the input
+    /// stage); starts; each physics step (physics ticks, then movement and contacts); starts of what contacts
+    /// switched on; frame ticks; due sequences and delayed calls; late ticks; end of frame (destroys, then a
+    /// requested scene load, then the store's commit, then input edges clear). Whatever is scheduled or posted in a
+    /// frame, or between two frames, runs in the next frame at the earliest.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -95,6 +96,7 @@ public sealed class World
 
         // Only what was posted before the frame began: work posted from posted work waits for the next frame.
         for (int n = posted.Count; n > 0 && posted.TryDequeue(out var action); n--) Guard(action, "posted work");
+        Input.RunPresses();
         Lifecycle.RunPendingStarts();
 
         for (int s = 0; s < steps; s++)

@@ -42,10 +42,24 @@ public sealed class Button : UiElement
         return this;
     }
 
+    /// <summary>Live, enabled and interactable: a press now would run.</summary>
+    public bool Pressable => Interactable && Enabled && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// The player's press, from the input routing: queued for the next frame's input stage, where the step runs it.
+    /// Returns whether the button takes the press.
+    /// </summary>
+    public bool Queue()
+    {
+        if (!Pressable) return false;
+        World.Input.QueuePress(this);
+        return true;
+    }
+
     /// <summary>Runs the bindings when the button is live, enabled and interactable. Returns whether it ran.</summary>
     public bool Press()
     {
-        if (!Interactable || !Enabled || !GameObject.ActiveInHierarchy) return false;
+        if (!Pressable) return false;
         for (int i = 0; i < bindings.Count; i++)
         {
             try

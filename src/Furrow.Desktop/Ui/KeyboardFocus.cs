@@ -91,7 +91,7 @@ public sealed class KeyboardFocus
         {
             float delta = (slider.MaxValue - slider.MinValue) * SliderStep * (move == FocusMove.Right ? 1 : -1);
             slider.Value += delta;
-            slider.Select();
+            slider.Queue();
             return true;
         }
         var nearest = Nearest(Focused, move);
@@ -100,7 +100,7 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>Presses the focused button; false when nothing pressable is focused.</summary>
-    public bool PressFocused() => Active && Focused is Button b && b.Press();
+    public bool PressFocused() => Active && Focused is Button b && b.Queue();
 
     /// <summary>The reachable widgets in reading order: rows of widgets whose middles are close in height, each row left to right.</summary>
     public List<UiElement> Ordered()

@@ -59,7 +59,7 @@ public sealed class UiInput
                 if (wentDown || value != Dragged.Value)
                 {
                     Dragged.Value = value;
-                    Dragged.Select();
+                    Dragged.Queue();
                 }
             }
         }
@@ -67,7 +67,7 @@ public sealed class UiInput
         {
             var button = Held;
             Held = null;
-            if (ReferenceEquals(top, button)) button.Press();
+            if (ReferenceEquals(top, button)) button.Queue();
         }
         else if (Held != null && !Contains(ui, Held)) Held = null;
     }
@@ -99,7 +99,7 @@ public sealed class UiInput
     public static bool PressDefault(IReadOnlyList<UiElement> ui)
     {
         for (int i = ui.Count - 1; i >= 0; i--)
-            if (ui[i] is Button { IsDefault: true, Interactable: true } b && !KeyboardFocus.Shielded(ui, i)) return b.Press();
+            if (ui[i] is Button { IsDefault: true, Interactable: true } b && !KeyboardFocus.Shielded(ui, i)) return b.Queue();
         return false;
     }
 
@@ -111,7 +111,7 @@ public sealed class UiInput
     {
         if (key == Key.None) return false;
         for (int i = ui.Count - 1; i >= 0; i--)
-            if (ui[i] is Button { Interactable: true } b && b.Shortcut == key && !KeyboardFocus.Shielded(ui, i)) return b.Press();
+            if (ui[i] is Button { Interactable: true } b && b.Shortcut == key && !KeyboardFocus.Shielded(ui, i)) return b.Queue();
         return false;
     }
 

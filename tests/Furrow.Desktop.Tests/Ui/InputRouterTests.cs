@@ -32,6 +32,8 @@ public class InputRouterTests
         router.Apply(f.Test.World, f.Ui, raw);
 
         Assert.Equal(gameSees, f.Test.World.Input.GetKeyDown(key));
+        Assert.Empty(f.Pressed);   // a press runs inside the next step, at its input stage
+        f.Test.Frames(1);
         Assert.Equal(pressed == null ? Array.Empty<string>() : new[] { pressed }, f.Pressed);
     }
 
@@ -74,6 +76,7 @@ public class InputRouterTests
         world.Step(0.02f);
         raw.Hold(Key.Enter);
         router.Apply(world, f.Ui, raw);
+        world.Step(0.02f);
 
         Assert.Equal(new[] { "ok" }, f.Pressed);
     }
