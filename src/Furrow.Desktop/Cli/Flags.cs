@@ -24,6 +24,7 @@ internal sealed class Flags
     private readonly Option<bool> soundCheck = new("--sound-check") { Description = "Play the sound check in the window (for a recording of the sound device to be checked), then exit" };
     private readonly Option<string> telemetry = new("--telemetry") { Description = "Write one CSV line per physics step of the driven vehicle (time, pose, speed, engine, each wheel) to this file", HelpName = "FILE" };
     private readonly Option<long?> countAllocations = new("--count-allocations") { Description = "Log the bytes the frame loop allocates after this many warm-up frames (tests)", HelpName = "N" };
+    private readonly Option<bool> logMemory = new("--log-memory") { Description = "Log the managed heap (after a full collection), the working set and the window's GPU meshes, textures and shaders each time a scene opens (soaks and tests)" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
 
     public Flags()
@@ -68,7 +69,7 @@ internal sealed class Flags
             if (r.GetValue(headless) && r.GetValue(soundCheck)) r.AddError("--sound-check needs a window; it cannot be used with --headless");
         });
         NotAFlag(levelFile, "a file name");
-        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, renderSounds, soundCheck })
+        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, logMemory, renderSounds, soundCheck })
             Root.Options.Add(option);
     }
 
@@ -96,6 +97,7 @@ internal sealed class Flags
         RenderSounds = r.GetValue(renderSounds),
         SoundCheck = r.GetValue(soundCheck),
         CountAllocations = r.GetValue(countAllocations),
+        LogMemory = r.GetValue(logMemory),
     };
 
     /// <summary>

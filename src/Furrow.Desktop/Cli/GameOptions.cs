@@ -38,4 +38,7 @@ public sealed record GameOptions
 
     /// <summary>Warm-up frames before the frame loop's allocations are counted (--count-allocations).</summary>
     public long? CountAllocations { get; init; }
+
+    /// <summary>Log the memory each time a scene opens (--log-memory).</summary>
+    public bool LogMemory { get; init; }
 }

@@ -28,6 +28,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
     private readonly OptionsApplier applier;
     private readonly DeviceReader reader = new();
     private readonly BenchFigures? bench;
+    private readonly MemoryLog memory;
     private readonly double started;
 
     private WindowSurface(GameSession session, GameOptions options, GameWindow window, Renderer3D renderer, UiRenderer ui, LateAudio audio,
@@ -43,6 +44,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         notices = new NoticeBar(session.Notices);
         applier = new OptionsApplier(capFrames);
         bench = options.BenchFrames is { } timed ? new BenchFigures(timed) : null;
+        memory = new MemoryLog(options.LogMemory);
         started = Raylib.GetTime();
     }
 
@@ -112,6 +114,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         if (frames == 1) NativeCalls.Bind(); // after the first frame is shown: it does not need them
         bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
         audio.Update(world, live.Sounds, live.ViewCamera(), frames);
+        memory.FrameDone(world, renderer.Held, session.Report);
         return saved;
     }
 

@@ -82,6 +82,7 @@ internal sealed class DrawPlanner
             scene = world.ActiveScene;
             animatorStarts.Clear();
             water.Clear();
+            Units.Forget();
         }
         Tracks.Update(world, Vehicles.Follow(world));
         foreach (var l in layers) l.Clear();

@@ -71,6 +71,16 @@ internal sealed unsafe class Renderer3D : IDisposable
     public QualityPreset Quality { get; set; }
     public WheelMotion Wheels => planner.Wheels;
 
+    /// <summary>
+    /// What the renderer holds on the GPU: meshes (the scene's, uploaded as first drawn, and the wheel tracks),
+    /// textures (each kind's, the particles' spot, the smaller picture's, the sun's shadow maps) and shaders (the lit
+    /// ones and the shadow maps' depth).
+    /// </summary>
+    public GpuResources Held => new(
+        gpu.Count + (tracks.Made ? 1 : 0),
+        textures.Count + 1 + view.Textures + (shadowMaps != null ? SunShadowMaps.Count : 0),
+        4 + (shadowMaps != null ? 1 : 0));
+
     /// <summary>Draw calls and triangles of the last frame (for the frame figures).</summary>
     public int LastDrawCount { get; private set; }
     public int LastTriangles { get; private set; }
