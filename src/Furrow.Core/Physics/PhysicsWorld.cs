@@ -523,6 +523,12 @@ public sealed class PhysicsWorld
     {
         current.Clear();
         LastPairTests = 0;
+        // Room for as many pairs as there are colliders, at the first step: a cultivator meeting more patches at once
+        // than ever before grows nothing in play. (A step's pairs and the last step's swap, hence both.)
+        int room = grid.Count + moving.Count;
+        current.EnsureCapacity(room);
+        previous.EnsureCapacity(room);
+        events.EnsureCapacity(2 * room);
         EnsureMovingPoses();
         movingPairs.Build(moving, ContactSkin);
         var pairs = movingPairs.Pairs;

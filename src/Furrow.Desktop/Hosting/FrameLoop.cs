@@ -81,7 +81,7 @@ internal sealed class FrameLoop
         if (script is { Finished: true }) max = frames;
         if (!surface.Show(world, this, frames, last: frames == max)) exit = ExitCodes.Failed;
         session.Settings.Keep(world);
-        allocations.FrameDone(frames);
+        allocations.FrameDone(frames, options.Autopilot && ScriptedRun.Won);
     }
 
     /// <summary>After the last frame: the run's report lines; the exit code.</summary>

@@ -18,11 +18,14 @@ public class Cp : Behaviour
     /// <summary>The visible marker, hidden at the pass.</summary>
     public GameObject checkPoints = null!;
 
-    protected override void OnTriggerEntered(GameObject other) => StartSequence(Pass(other));
-
-    private IEnumerator<Wait> Pass(GameObject other)
+    // Only the player's pass starts a sequence: a trailer or a patch meeting the checkpoint makes nothing.
+    protected override void OnTriggerEntered(GameObject other)
     {
-        if (!other.CompareTag("Player")) yield break;
+        if (other.CompareTag("Player")) StartSequence(Pass());
+    }
+
+    private IEnumerator<Wait> Pass()
+    {
         GetComponent<BoxCollider>()!.Enabled = false;
         coinsStars.SetActive(true);
         // If the marker is this object or a parent, hiding it ends this sequence here and the reward stays shown.

@@ -16,7 +16,11 @@ public class MudTigger : Behaviour
     public const float MudDrag = 1f;
     public const float DrivingDrag = 0.01f;
 
-    protected override void OnTriggerEntered(GameObject other) => StartSequence(Enter(other));
+    // Only the player starts a sequence: a trailer or a patch in the mud makes nothing.
+    protected override void OnTriggerEntered(GameObject other)
+    {
+        if (other.CompareTag("Player")) StartSequence(Enter());
+    }
 
     protected override void OnTriggerExited(GameObject other)
     {
@@ -24,9 +28,8 @@ public class MudTigger : Behaviour
         SetMud(false, DrivingDrag);
     }
 
-    private IEnumerator<Wait> Enter(GameObject other)
+    private IEnumerator<Wait> Enter()
     {
-        if (!other.CompareTag("Player")) yield break;
         if (Gamemanager.instance is { Plan.MudHoldsPickup: true }) World.Log.Info("14");
         yield return Wait.For(0.1f);
         SetMud(true, MudDrag);
