@@ -159,12 +159,8 @@ internal sealed class VehicleBuilder
         engine.Spatial = true;
         engine.NearDistance = 8f;
         root.AddComponent<EngineSound>().Voice = voice;
-        // The drivetrain revs over the range of the engine it sounds like.
-        if (root.GetComponent<VehicleController>() is { } drive)
-        {
-            drive.Engine.IdleRpm = voice.IdleRpm;
-            drive.Engine.MaxRpm = voice.MaxRpm;
-        }
+        // The vehicle file gives the top revolutions; the idle is the kind of engine's.
+        if (root.GetComponent<VehicleController>() is { } drive) drive.Engine.IdleRpm = voice.IdleRpm;
     }
 
     /// <summary>The vehicle's half of a trailer hitch: trailers look for it; its own arrows never switch.</summary>

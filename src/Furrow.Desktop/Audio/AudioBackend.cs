@@ -42,7 +42,7 @@ internal sealed unsafe class AudioBackend : IDisposable
 
     public bool IsReady { get; }
 
-    /// <param name="clips">The clips, already made (see <see cref="ClipBank.AllMade"/>), or null to make each on its first use.</param>
+    /// <param name="clips">The clips, already made (see <see cref="ClipMaker"/>), or null to make each on its first use.</param>
     public static AudioBackend Open(ILog log, bool wanted, int blockFrames = BlockFrames, bool warm = false, ClipBank? clips = null)
     {
         if (!wanted) return new AudioBackend(false, blockFrames, warm, clips);

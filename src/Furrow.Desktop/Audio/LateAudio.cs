@@ -5,13 +5,15 @@ using Furrow.Core.Logging;
 namespace Furrow.Desktop.Audio;
 
 /// <summary>
-/// The sound device of a windowed run, opened once the first frame is on screen: showing it needs no sound, and
-/// finding a device takes a while. Sounds asked for before then wait in their sources and play from the second frame.
+/// The sound of a windowed run, begun once the first frame is on screen: showing it needs no sound. Then the clips
+/// are made (read from their cache, or synthesised the first time) on a low-priority worker, and once they are all
+/// there the device opens, so no clip is made on its first use in play (that would hold up the frame and allocate in
+/// it). Sounds asked for before then wait in their sources.
 /// </summary>
 internal sealed class LateAudio : IDisposable
 {
     private readonly ILog log;
-    private readonly Task<ClipBank>? clips;
+    private readonly ClipMaker? clips;
     private AudioBackend? backend;
 
     /// <param name="log">Where the device's absence is said.</param>
@@ -22,10 +24,9 @@ internal sealed class LateAudio : IDisposable
         backend = now;
     }
 
-    /// <param name="log">Where the device's absence is said.</param>
-    /// <param name="clips">Every clip, being made on a worker since the start: a clip made on its first use in play
-    /// would hold up that frame and allocate in it.</param>
-    public LateAudio(ILog log, Task<ClipBank> clips)
+    /// <param name="log">Where the device's absence and a cache that cannot be kept are said.</param>
+    /// <param name="clips">Makes the clips once the first frame is shown.</param>
+    public LateAudio(ILog log, ClipMaker clips)
     {
         this.log = log;
         this.clips = clips;
@@ -36,8 +37,11 @@ internal sealed class LateAudio : IDisposable
     {
         if (backend == null)
         {
-            if (frames < 2) return;
-            backend = AudioBackend.Open(log, wanted: true, clips: clips?.Result);
+            if (clips == null || frames < 1) return;
+            clips.Start();
+            if (clips.Bank is not { } bank) return;
+            if (bank.CacheProblem is { } problem) log.Info("Audio: the sound clips are not kept for the next run: " + problem);
+            backend = AudioBackend.Open(log, wanted: true, clips: bank);
         }
         backend.Update(world, live, view);
     }

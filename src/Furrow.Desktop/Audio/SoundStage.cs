@@ -8,7 +8,7 @@ namespace Furrow.Desktop.Audio;
 /// <summary>
 /// Turns the world's live sources into the mixer's voices each frame: which clip, how loud in each ear, how fast.
 /// A source's amplitude is its volume's, its bus's (with the master and the mute), the music's ducking while a
-/// dialogue line plays, and for a spatial source its placement from the camera in view. An engine plays two loops
+/// dialogue line plays or an engine works hard, and for a spatial source its placement from the camera in view. An engine plays two loops
 /// of its voice, free-running and pulling, blended by load and pitched by rpm, and its start knock each time it
 /// starts. Sources no longer live stop.
 /// </summary>
@@ -41,9 +41,15 @@ internal sealed class SoundStage
             earRight = view.GameObject.Right;
         }
         bool dialogue = false;
+        float work = 0f;
         foreach (var source in live)
-            if (source.ShouldPlay && source.Clip!.IsDialogue) dialogue = true;
-        float duck = ducking.Step(dialogue, seconds);
+        {
+            if (!source.ShouldPlay) continue;
+            if (source.Clip!.IsDialogue) dialogue = true;
+            if (channels.TryGetValue(source, out var playing) && playing.Engine is { } engine)
+                work = MathF.Max(work, EngineVoice.LoadMix(engine.Reading) * Placement(source).Gain);
+        }
+        float duck = ducking.Step(dialogue, work, seconds);
 
         seen.Clear();
         // Sized for every source the scene holds (the live list is), so a sound starting mid-level grows nothing.
@@ -111,7 +117,7 @@ internal sealed class SoundStage
             mixer.Start(clips.EngineStart(voice), false, left, right, 1f);
             channel = channel with { Starts = engine.Starts };
         }
-        float gain = voice.Gain(reading), mix = EngineVoice.LoadMix(reading), pitch = MathF.Max(voice.Pitch(reading.Rpm), 0.05f);
+        float gain = engine.Loudness, mix = EngineVoice.LoadMix(reading), pitch = MathF.Max(voice.Pitch(reading.Rpm), 0.05f);
         // Equal power across the blend, so the engine does not dip half way between its loops.
         float free = gain * MathF.Cos(mix * MathF.PI / 2), pulling = gain * MathF.Sin(mix * MathF.PI / 2);
         if (!mixer.IsPlaying(channel.Main)) channel = channel with { Main = mixer.Start(clips.EngineLoop(voice, false), true, left * free, right * free, pitch) };

@@ -66,8 +66,6 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
 
         RaylibLog.RouteTo(log);
         var art = ArtAhead.Start();
-        // Made while the window opens, so no clip is made on its first use in play (the device opens after the first frame).
-        var clips = options.SoundCheck ? null : Task.Run(ClipBank.AllMade);
         // A scripted run (--frames) goes as fast as it can; play is held to the display's rate.
         bool capFrames = !options.Unattended;
         var window = GameWindow.Open(settingsFile, start, QualityPreset.For(quality).AntiAliasing ? 4 : 0, capFrames, log);
@@ -76,7 +74,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
 
         var renderer = new Renderer3D(QualityPreset.For(quality), log, art.Texture);
         var ui = new UiRenderer(log, art.Font);
-        var audio = options.SoundCheck ? new LateAudio(log, AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true)) : new LateAudio(log, clips!);
+        var audio = options.SoundCheck ? new LateAudio(log, AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true)) : new LateAudio(log, new ClipMaker(ClipCache.In(session.Paths.DataFolder)));
         var overlays = new Overlays(ui) { Focus = frame.Router.Ui.Focus, Consent = frame.ConsentForm };
         renderer.Wheels.Vehicle = w => w.GameObject.GetComponentInParent<VehicleController>();
         var surface = new WindowSurface(session, options, window, renderer, ui, audio, overlays, capFrames);

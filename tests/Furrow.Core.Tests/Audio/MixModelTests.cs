@@ -77,7 +77,7 @@ public class MixModelTests
     {
         var ducking = new MusicDucking();
         var gains = new List<float>();
-        for (int i = 0; i < 100; i++) gains.Add(ducking.Step(dialogue: i < 50, 0.01f));
+        for (int i = 0; i < 100; i++) gains.Add(ducking.Step(dialogue: i < 50, 0f, 0.01f));
 
         Assert.Equal(MusicDucking.DuckedGain, gains[(int)(MusicDucking.AttackSeconds * 100) + 1], 3);
         Assert.Equal(MusicDucking.DuckedGain, gains[49], 3);
@@ -89,7 +89,7 @@ public class MixModelTests
             Assert.True(MathF.Abs(20 * MathF.Log10(g / last)) <= 0.5f, $"{last} to {g}");
             last = g;
         }
-        for (int i = 0; i < 100; i++) ducking.Step(false, 0.01f);
+        for (int i = 0; i < 100; i++) ducking.Step(false, 0f, 0.01f);
         Assert.Equal(1f, ducking.Gain);
     }
 }
