@@ -27,7 +27,7 @@ internal sealed partial class ClipMaker
         worker.Start();
     }
 
-    /// <summary>Waits for the clips (a test's or a short scripted run's end).</summary>
+    /// <summary>Starts the worker if need be and waits for every clip.</summary>
     public ClipBank Wait()
     {
         Start();

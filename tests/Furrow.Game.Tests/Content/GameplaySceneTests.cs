@@ -84,6 +84,19 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void Every_vehicle_revs_to_the_top_revolutions_of_its_file_whatever_its_engine_sounds_like()
+    {
+        Open(0);
+        var game = Gamemanager.instance!;
+        var file = Furrow.Content.Vehicles.VehicleFile.LoadShipped();
+        var vehicles = game.Player.Select((v, i) => (Vehicle: v, file.Tractor(i).MaxRpm)).Append((Vehicle: game.Playernew, file.Pickup.MaxRpm));
+
+        // Not the engine voice's (the first tractor's file says 2200, its voice 2500).
+        Assert.All(vehicles, pair => Assert.Equal(pair.MaxRpm, pair.Vehicle.GetComponent<Furrow.Core.Vehicles.VehicleController>()!.Engine.MaxRpm));
+        Assert.NotNull(game.Player[0].GetComponent<Furrow.Core.Audio.EngineSound>());
+    }
+
+    [Fact]
     public void The_ploughing_level_holds_a_30_by_30_field_of_tagged_trigger_patches()
     {
         Open(1);
