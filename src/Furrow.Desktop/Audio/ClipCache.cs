@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -91,7 +92,9 @@ internal sealed class ClipCache
         Magic.CopyTo(bytes);
         key.CopyTo(bytes, 4);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4 + HashBytes), samples.Length);
-        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(HeaderBytes + 4 * i), samples[i]);
+        var body = bytes.AsSpan(HeaderBytes, 4 * samples.Length);
+        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(body);
+        else for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(4 * i)..], samples[i]);
         SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashBytes), bytes.AsSpan(bytes.Length - HashBytes));
         return bytes;
     }
@@ -106,12 +109,12 @@ internal sealed class ClipCache
         SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashBytes), sum);
         if (!sum.SequenceEqual(bytes.AsSpan(bytes.Length - HashBytes))) return null;
         var samples = new float[count];
-        for (int i = 0; i < count; i++)
-        {
-            float v = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(HeaderBytes + 4 * i));
-            if (!float.IsFinite(v) || MathF.Abs(v) > 1f) return null;
-            samples[i] = v;
-        }
+        var body = bytes.AsSpan(HeaderBytes, 4 * count);
+        if (BitConverter.IsLittleEndian) body.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
+        else for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(body[(4 * i)..]);
+        // Not a NaN, an infinity or past full scale (a NaN fails the comparison too).
+        foreach (var v in samples)
+            if (!(MathF.Abs(v) <= 1f)) return null;
         return samples;
     }
 

@@ -6,15 +6,17 @@ namespace Furrow.Desktop.Audio;
 
 /// <summary>
 /// The sound of a windowed run, begun once the first frame is on screen: showing it needs no sound. Then the clips
-/// are made (read from their cache, or synthesised the first time) on a low-priority worker, and once they are all
-/// there the device opens, so no clip is made on its first use in play (that would hold up the frame and allocate in
-/// it). Sounds asked for before then wait in their sources.
+/// are made (read from their cache, or synthesised the first time) on a low-priority worker, and the device opens
+/// after the second frame, silent until every clip is there, so no clip is made on its first use in play (that would
+/// hold up the frame and allocate in it) and taking the clips in allocates nothing. One-shots asked for before then
+/// are dropped; looping sounds start once the clips are there.
 /// </summary>
 internal sealed class LateAudio : IDisposable
 {
     private readonly ILog log;
     private readonly ClipMaker? clips;
     private AudioBackend? backend;
+    private bool attached;
 
     /// <param name="log">Where the device's absence is said.</param>
     /// <param name="now">A device opened at once (the sound check's, made ready before its first frame).</param>
@@ -39,9 +41,14 @@ internal sealed class LateAudio : IDisposable
         {
             if (clips == null || frames < 1) return;
             clips.Start();
-            if (clips.Bank is not { } bank) return;
+            if (frames < 2) return;
+            backend = AudioBackend.Open(log, wanted: true, waitForClips: true);
+        }
+        if (!attached && clips?.Bank is { } bank)
+        {
+            attached = true;
             if (bank.CacheProblem is { } problem) log.Info("Audio: the sound clips are not kept for the next run: " + problem);
-            backend = AudioBackend.Open(log, wanted: true, clips: bank);
+            backend.Attach(bank);
         }
         backend.Update(world, live, view);
     }

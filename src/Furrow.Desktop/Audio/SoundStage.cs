@@ -15,7 +15,7 @@ namespace Furrow.Desktop.Audio;
 internal sealed class SoundStage
 {
     private readonly Mixer mixer;
-    private readonly ClipBank clips;
+    private ClipBank clips;
     private readonly Dictionary<AudioSource, Channel> channels = new();
     private readonly List<AudioClip> oneShots = new(16); // a source's one-shots are capped at 16: never grown in play
     private readonly List<AudioSource> gone = new();
@@ -31,6 +31,9 @@ internal sealed class SoundStage
     }
 
     public float MusicDuckGain => ducking.Gain;
+
+    /// <summary>Plays from these clips from now on (every clip made, handed over once they are).</summary>
+    public void UseClips(ClipBank made) => clips = made;
 
     public void Update(World world, List<AudioSource> live, Camera? view, float seconds)
     {
