@@ -21,53 +21,46 @@ internal sealed class ScriptedObjects
     private readonly World world;
     private readonly FarmLook look;
     private readonly HudBuilder hud;
-    private readonly LevelRoot[] levels;
+    private readonly LevelRoot level;
     private readonly Vector3 yard;
 
-    public ScriptedObjects(World world, FarmLook look, HudBuilder hud, LevelRoot[] levels, Vector3 yard)
+    public ScriptedObjects(World world, FarmLook look, HudBuilder hud, LevelRoot level, Vector3 yard)
     {
         this.world = world;
         this.look = look;
         this.hud = hud;
-        this.levels = levels;
+        this.level = level;
         this.yard = yard;
     }
 
-    /// <summary>Builds every level's objects and lines, links them, and names the played level's for its timelines.</summary>
-    public void Link(Gamemanager g, player1 pickup, Tractor[] tractors, GameObject placeholder, int played)
+    /// <summary>Builds the played level's objects and lines, links them, and names them for its timelines.</summary>
+    public void Link(Gamemanager g, player1 pickup, Tractor tractor, GameObject placeholder)
     {
         var milking = MilkingScene(g);
-        var targets = new ControllerLinks.Targets(g, pickup, tractors, milking);
+        var targets = new ControllerLinks.Targets(g, pickup, new[] { tractor }, milking);
         foreach (var (_, link) in ControllerLinks.Objects.Values) link(targets, placeholder);
         foreach (var link in ControllerLinks.Trailers.Values) link(g, placeholder);
         foreach (var link in ControllerLinks.Lines.Values) link(g, placeholder);
-        g.trolleyobj = levels.Select(l => l.ShownTrailers.GetValueOrDefault(ControllerLinks.LevelTrolley) ?? placeholder).ToArray();
+        g.trolleyobj = Enumerable.Repeat(placeholder, g.Level.Length).ToArray();
+        if (level.ShownTrailers.GetValueOrDefault(ControllerLinks.LevelTrolley) is { } trolley) g.trolleyobj[level.Number] = trolley;
 
-        for (int i = 0; i < levels.Length; i++)
+        foreach (var (name, trailer) in level.ShownTrailers)
         {
-            var level = levels[i];
-            void Named(string name, GameObject obj)
-            {
-                if (i == played) g.Named[name] = obj;
-            }
-            foreach (var (name, trailer) in level.ShownTrailers)
-            {
-                if (ControllerLinks.Trailers.TryGetValue(name, out var link)) link(g, trailer);
-                Named(name, trailer);
-            }
-            foreach (var o in level.Objects)
-            {
-                var obj = Build(level, o);
-                if (ControllerLinks.Objects.TryGetValue(o.Name!, out var known)) known.Link(targets, obj);
-                Named(o.Name!, obj);
-            }
-            foreach (var line in level.Dialogue)
-            {
-                var panel = hud.DialogueLine(line.Name!, line.Text!);
-                if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, b.Press!);
-                ControllerLinks.Lines[line.Name!](g, panel);
-                Named(line.Name!, panel);
-            }
+            if (ControllerLinks.Trailers.TryGetValue(name, out var link)) link(g, trailer);
+            g.Named[name] = trailer;
+        }
+        foreach (var o in level.Objects)
+        {
+            var obj = Build(level, o);
+            if (ControllerLinks.Objects.TryGetValue(o.Name!, out var known)) known.Link(targets, obj);
+            g.Named[o.Name!] = obj;
+        }
+        foreach (var line in level.Dialogue)
+        {
+            var panel = hud.DialogueLine(line.Name!, line.Text!);
+            if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, b.Press!);
+            if (ControllerLinks.Lines.TryGetValue(line.Name!, out var link)) link(g, panel);
+            g.Named[line.Name!] = panel;
         }
     }
 
@@ -127,8 +120,7 @@ internal sealed class ScriptedObjects
     {
         var walk = g.farmercharacter.GetComponent<Core.Characters.Walker>();
         if (walk != null) walk.ControlGroup = g.Testbtn;
-        var level = levels.FirstOrDefault(l => l.Farmer != null);
-        if (level == null) return null;
+        if (level.Farmer == null) return null;
         var start = level.Farmer!.Start!;
         g.farmercharacter.SetPositionAndRotation(ToVector(start.Position!), Heading(start.Heading));
 

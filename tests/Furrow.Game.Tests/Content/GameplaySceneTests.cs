@@ -65,12 +65,14 @@ public class GameplaySceneTests
     }
 
     [Fact]
-    public void Every_vehicle_is_a_tagged_body_with_its_handler_and_mounted_cultivator()
+    public void The_chosen_vehicle_is_a_tagged_body_with_its_handler_and_mounted_cultivator_and_the_others_are_not_built()
     {
-        Open(0);
+        Open(0, vehicle: 2);
         var game = Gamemanager.instance!;
 
-        Assert.All(game.Player, v =>
+        Assert.Single(game.Player.Distinct(), v => !v.ActiveSelf && v.Name == "Unused");
+        Assert.Equal(new[] { game.Player[2] }, game.Player.Where(v => v.Name != "Unused"));
+        Assert.All(new[] { game.Player[2] }, v =>
         {
             Assert.Equal("Player", v.Tag);
             Assert.NotNull(v.GetComponent<Rigidbody>());
@@ -78,7 +80,7 @@ public class GameplaySceneTests
             Assert.NotNull(v.GetComponent<Furrow.Game.Contacts.Player>());
             Assert.NotNull(v.GetComponent<Furrow.Core.Vehicles.VehicleController>());
         });
-        Assert.All(game.culti, c => Assert.False(c.Enabled));
+        Assert.False(game.culti[2].Enabled);
         Assert.Equal("Player", game.Playernew.Tag);
         Assert.NotNull(game.Playernew.GetComponent<Furrow.Game.Contacts.player1>());
     }
@@ -217,7 +219,7 @@ public class GameplaySceneTests
         var game = Gamemanager.instance!;
         Assert.True(game.Level[1].ActiveInHierarchy);
         Assert.Equal("Level 2 is not open yet: take a drive around the farm.", game.Instruction.Content);
-        Assert.Equal(new Vector3(5, 0, 5), game.Startpos[0].Position);
+        Assert.Equal(new[] { 5f, 0, 5 }, library[0]!.Start!.Position);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public class TrailerLevelTests
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
         t.Frames(1);
 
-        var trailer = t.World.ActiveScene.Roots.Single(r => r.Name.StartsWith("Level 9 trailer", StringComparison.Ordinal));
-        Assert.False(trailer.ActiveInHierarchy);
+        // Only the played level is built: another level's trailer is not in the scene at all.
+        Assert.DoesNotContain(t.World.ActiveScene.Roots, r => r.Name.StartsWith("Level 9 trailer", StringComparison.Ordinal));
     }
 }
