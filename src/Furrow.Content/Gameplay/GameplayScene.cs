@@ -224,17 +224,13 @@ public static class GameplayScene
         game.animalsound1 = Sound("animalsound1", "animal_cow");
         game.animalsound2 = Sound("animalsound2", "animal_sheep");
         game.reverbacksound = Sound("reverbacksound", "reverse_beep");
-        // The cues the opening scripts play beside their lines: each sounds as the line that names it says.
-        var lines = level.Dialogue.Where(l => l.Cue != null).ToDictionary(l => l.Cue!, StringComparer.Ordinal);
+        // The cues the level's timelines play beside its lines: each sounds as the line that names it says.
         var cues = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        foreach (var (cue, link) in ControllerLinks.Cues)
+        foreach (var line in level.Dialogue)
         {
-            var line = lines.GetValueOrDefault(cue);
-            string clip = line?.Clip ?? "voice_cue";
+            if (line.Cue == null || cues.ContainsKey(line.Cue)) continue;
             // A voice is a spoken line, under which the music ducks; a phone ringing is not.
-            var sound = Sound(cue, clip, length: line?.CueSeconds ?? 2f, spoken: clip == "voice_cue");
-            link(game, sound);
-            cues[cue] = sound;
+            cues[line.Cue] = Sound(line.Cue, line.Clip, length: line.CueSeconds, spoken: line.Clip == "voice_cue");
         }
 
         AudioSource Of(GameObject o) => o.GetComponent<AudioSource>()!;

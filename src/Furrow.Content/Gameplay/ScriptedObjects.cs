@@ -11,10 +11,10 @@ using static Furrow.Content.Gameplay.SceneKit;
 namespace Furrow.Content.Gameplay;
 
 /// <summary>
-/// The cameras, figures, groups, spots, trailers and dialogue lines of the levels' scripted scenes, built from each
-/// level's file under that level's root (so a camera standing on in one level never takes over another), then linked
-/// into the fields of the level controller, the vehicles and the milking scene by the names the files give them.
-/// A field no level fills points at a switched-off stand-in.
+/// The cameras, figures, groups, spots and dialogue lines of the played level's scenes, built from its file under
+/// its root, and named for its timelines by the names the file gives them (with the trailers its timelines show).
+/// The few the contacts' scenes use are linked into the fields of the controller, the vehicles and the milking scene;
+/// a field the level does not fill points at a switched-off stand-in.
 /// </summary>
 internal sealed class ScriptedObjects
 {
@@ -39,16 +39,9 @@ internal sealed class ScriptedObjects
         var milking = MilkingScene(g);
         var targets = new ControllerLinks.Targets(g, pickup, new[] { tractor }, milking);
         foreach (var (_, link) in ControllerLinks.Objects.Values) link(targets, placeholder);
-        foreach (var link in ControllerLinks.Trailers.Values) link(g, placeholder);
         foreach (var link in ControllerLinks.Lines.Values) link(g, placeholder);
-        g.trolleyobj = Enumerable.Repeat(placeholder, g.Level.Length).ToArray();
-        if (level.ShownTrailers.GetValueOrDefault(ControllerLinks.LevelTrolley) is { } trolley) g.trolleyobj[level.Number] = trolley;
 
-        foreach (var (name, trailer) in level.ShownTrailers)
-        {
-            if (ControllerLinks.Trailers.TryGetValue(name, out var link)) link(g, trailer);
-            g.Named[name] = trailer;
-        }
+        foreach (var (name, trailer) in level.ShownTrailers) g.Named[name] = trailer;
         foreach (var o in level.Objects)
         {
             var obj = Build(level, o);

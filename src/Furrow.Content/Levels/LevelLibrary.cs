@@ -1,6 +1,5 @@
 using System.Globalization;
 using Furrow.Content.Farm;
-using Furrow.Content.Gameplay;
 
 namespace Furrow.Content.Levels;
 
@@ -69,13 +68,12 @@ public sealed class LevelLibrary
             var text = ReadResource(ResourcePrefix + fileName);
             library.results.Add(text == null ? null : Shipped(library.reader.Parse(fileName, text)));
         }
-        library.CheckClaims(0);
         return library;
     }
 
     /// <summary>
     /// The shipped levels and a player's files (name, text and where it was read from). A file named for no level
-    /// after the shipped ones, a broken file, and a file that takes an object another level has are reported and skipped.
+    /// after the shipped ones and a broken file are reported and skipped.
     /// </summary>
     public static LevelLibrary Load(IEnumerable<(string Name, string Text, string Path)> playerFiles, IEnumerable<string>? readErrors = null)
     {
@@ -91,7 +89,6 @@ public sealed class LevelLibrary
             }
             library.Put(n - 1, library.reader.Parse(name, text) with { SourcePath = path });
         }
-        library.CheckClaims(library.ShippedCount);
         return library;
     }
 
@@ -110,7 +107,6 @@ public sealed class LevelLibrary
             }
             library.Put(n - 1, library.reader.Parse(fileName, text));
         }
-        library.CheckClaims(0);
         return library;
     }
 
@@ -130,7 +126,6 @@ public sealed class LevelLibrary
             playerErrors.AddRange(errors);
             return null;
         }
-        result = Unclaimed(n - 1, n - 1 >= ShippedCount ? OwnLevel(result) : result);
         Put(n - 1, result);
         errors = result.Errors;
         return n - 1;
@@ -150,7 +145,6 @@ public sealed class LevelLibrary
         if (text == null) return new[] { $"{fileName}: could not be read again; the level stays as it was" };
         var result = reader.Parse(fileName, text) with { SourcePath = path };
         if (levelNumber < ShippedCount) result = Shipped(result);
-        result = Unclaimed(levelNumber, levelNumber >= ShippedCount ? OwnLevel(result) : result);
         if (!result.Ok) return result.Errors;
         Put(levelNumber, result);
         return result.Errors;
@@ -193,24 +187,9 @@ public sealed class LevelLibrary
 
     private void Put(int levelNumber, LevelFileResult result)
     {
-        if (levelNumber >= ShippedCount) result = OwnLevel(result);
         while (results.Count <= levelNumber) results.Add(null);
         results[levelNumber] = result;
         if (levelNumber >= ShippedCount || result.SourcePath != null) playerErrors.AddRange(result.Errors);
-    }
-
-    /// <summary>
-    /// The controller's opening scripts and set-up run only in the game's own levels, so a level after them cannot use
-    /// what only those scripts show: its trailers and dialogue lines would never appear.
-    /// </summary>
-    private static LevelFileResult OwnLevel(LevelFileResult result)
-    {
-        if (result.Data is not { } d) return result;
-        var errors = new List<string>();
-        for (int i = 0; i < d.Trailers.Count; i++)
-            if (d.Trailers[i].ShownBy != null) errors.Add($"{result.FileName}: trailers[{i}].shownBy: the controller shows its trailers only in the game's own levels; leave it out and the trailer stands from the start");
-        if (d.Dialogue.Count > 0) errors.Add($"{result.FileName}: dialogue: only the game's own opening scenes show dialogue lines");
-        return errors.Count == 0 ? result : result with { Data = null, Errors = errors };
     }
 
     /// <summary>The game's own levels must say which page they stand on.</summary>
@@ -218,56 +197,6 @@ public sealed class LevelLibrary
     {
         if (result.Data == null || result.Data.Group != null) return result;
         return result with { Data = null, Errors = new[] { $"{result.FileName}: group: must be one of {string.Join(", ", LevelValidator.Groups)}" } };
-    }
-
-    /// <summary>
-    /// A scripted object, line, cue or shown trailer of the controller belongs to one level: a later file that takes
-    /// one an earlier level has is refused (a player's level cannot take a shipped level's camera).
-    /// </summary>
-    private void CheckClaims(int firstChecked)
-    {
-        var owner = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < results.Count; i++)
-        {
-            var result = results[i];
-            if (result?.Data is not { } data) continue;
-            var clashes = new List<string>();
-            foreach (var (field, name) in Claims(data))
-            {
-                if (owner.TryGetValue(name, out int other) && other != i) clashes.Add($"{result.FileName}: {field}: {name} belongs to {results[other]!.FileName}");
-                else owner[name] = i;
-            }
-            if (clashes.Count == 0 || i < firstChecked) continue;
-            results[i] = result with { Data = null, Errors = result.Errors.Concat(clashes).ToArray() };
-            playerErrors.AddRange(clashes);
-        }
-    }
-
-    /// <summary>A file read again or played directly, its claims checked against the other levels afresh: the result, or its refusal.</summary>
-    private LevelFileResult Unclaimed(int levelNumber, LevelFileResult result)
-    {
-        if (result.Data is not { } data) return result;
-        var taken = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (int i = 0; i < results.Count; i++)
-            if (i != levelNumber && results[i]?.Data is { } other)
-                foreach (var (_, name) in Claims(other)) taken.TryAdd(name, results[i]!.FileName);
-        var clashes = Claims(data).Where(c => taken.ContainsKey(c.Name)).Select(c => $"{result.FileName}: {c.Field}: {c.Name} belongs to {taken[c.Name]}").ToArray();
-        return clashes.Length == 0 ? result : result with { Data = null, Errors = clashes };
-    }
-
-    private static IEnumerable<(string Field, string Name)> Claims(LevelData d)
-    {
-        // The farm has one walking farmer, whom the controller's walking level sends out.
-        if (d.Farmer != null) yield return ("farmer", "farmer");
-        for (int i = 0; i < d.Objects.Count; i++)
-            if (d.Objects[i].Name is { } n && ControllerLinks.Objects.ContainsKey(n)) yield return ($"objects[{i}].name", n);
-        for (int i = 0; i < d.Dialogue.Count; i++)
-        {
-            if (d.Dialogue[i].Name is { } n) yield return ($"dialogue[{i}].name", n);
-            if (d.Dialogue[i].Cue is { } cue) yield return ($"dialogue[{i}].cue", cue);
-        }
-        for (int i = 0; i < d.Trailers.Count; i++)
-            if (d.Trailers[i].ShownBy is { } n && n != ControllerLinks.LevelTrolley) yield return ($"trailers[{i}].shownBy", n);
     }
 
     private static int? NumberField(string text)

@@ -21,7 +21,6 @@ internal sealed class LevelValidator
     private static readonly string[] TrailerKinds = { "trolley", "hay", "water", "grass", "eggs", "milk", "grain" };
     private static readonly string[] ObjectKinds = { ControllerLinks.Camera, ControllerLinks.Figure, ControllerLinks.Group, ControllerLinks.Spot };
     private static readonly string[] Drivers = { "tractor", Gamemanager.PickupName, "farmer" };
-    private static readonly string[] ShownTrailers = ControllerLinks.Trailers.Keys.Prepend(ControllerLinks.LevelTrolley).ToArray();
 
     private readonly string fileName;
     private readonly FieldChecks c;
@@ -135,8 +134,9 @@ internal sealed class LevelValidator
             c.Point($"trailers[{i}].position", t.Position);
             c.Heading($"trailers[{i}].heading", t.Heading);
             if (t.Finish != null) Finish($"trailers[{i}].finish", t.Finish);
-            if (t.ShownBy == null || !c.OneOf($"trailers[{i}].shownBy", t.ShownBy, ShownTrailers)) continue;
-            if (shown.TryGetValue(t.ShownBy, out int first)) c.Error($"trailers[{i}].shownBy", $"{t.ShownBy} is trailers[{first}] already; the controller shows one trailer by each name");
+            if (t.ShownBy == null) continue;
+            if (string.IsNullOrWhiteSpace(t.ShownBy)) c.Error($"trailers[{i}].shownBy", "must name the trailer for the timelines that show it");
+            else if (shown.TryGetValue(t.ShownBy, out int first)) c.Error($"trailers[{i}].shownBy", $"{t.ShownBy} is trailers[{first}] already; each shown trailer has a name of its own");
             else shown[t.ShownBy] = i;
         }
     }
@@ -155,12 +155,9 @@ internal sealed class LevelValidator
             {
                 if (names.TryGetValue(o.Name, out int first)) c.Error($"{at}.name", $"objects[{first}] is called {o.Name} already");
                 else names[o.Name] = i;
-                if (ControllerLinks.Objects.TryGetValue(o.Name, out var known))
-                {
-                    if (kindOk && known.Kind != o.Kind) c.Error($"{at}.kind", $"{o.Name} is a {known.Kind}");
-                }
-                else if (kindOk && o.Kind != ControllerLinks.Figure)
-                    c.Error($"{at}.name", $"no scripted {o.Kind} is called {o.Name} (only figures may have names of their own)");
+                // The objects of the contacts' scenes must be of the kind those scenes use; every other name is the file's own.
+                if (ControllerLinks.Objects.TryGetValue(o.Name, out var known) && kindOk && known.Kind != o.Kind)
+                    c.Error($"{at}.kind", $"{o.Name} is a {known.Kind}");
             }
             if (o.Position != null) c.Point($"{at}.position", o.Position);
             c.Heading($"{at}.heading", o.Heading);
@@ -181,13 +178,15 @@ internal sealed class LevelValidator
         {
             var l = d.Dialogue[i];
             string at = $"dialogue[{i}]";
-            if (c.OneOf($"{at}.name", l.Name, ControllerLinks.Lines.Keys.ToArray()))
+            c.Given($"{at}.name", l.Name);
+            if (!string.IsNullOrWhiteSpace(l.Name))
             {
                 if (names.TryGetValue(l.Name!, out int first)) c.Error($"{at}.name", $"{l.Name} is dialogue[{first}] already");
                 else names[l.Name!] = i;
             }
             c.Given($"{at}.text", l.Text);
-            if (l.Cue != null && c.OneOf($"{at}.cue", l.Cue, ControllerLinks.Cues.Keys.ToArray()))
+            if (l.Cue != null && string.IsNullOrWhiteSpace(l.Cue)) c.Error($"{at}.cue", "must name the line's sound cue");
+            else if (l.Cue != null)
             {
                 if (cues.TryGetValue(l.Cue, out int first)) c.Error($"{at}.cue", $"{l.Cue} plays with dialogue[{first}] already");
                 else cues[l.Cue] = i;

@@ -158,22 +158,23 @@ public class GameplaySceneTests
         var game = Gamemanager.instance!;
         var centre = LevelLibrary.LoadShipped()[20]!.Objects.Single(p => p.Name == "lvl21cam").LookAt!;
         var c = new Vector3(centre[0], centre[1], centre[2]);
-        var placed = game.lvl21cam.Position;
+        var camera = game.Object("lvl21cam")!;
+        var placed = camera.Position;
 
         t.Step(10f);
 
-        Assert.True(game.lvl21cam.ActiveInHierarchy);
+        Assert.True(camera.ActiveInHierarchy);
         Assert.False(game.Vehiclecam.ActiveInHierarchy);
-        Assert.True(Vector3.Distance(placed, game.lvl21cam.Position) > 5f, "the camera stood still");
-        Assert.Equal(Vector3.Distance(placed, c), Vector3.Distance(game.lvl21cam.Position, c), 2);
+        Assert.True(Vector3.Distance(placed, camera.Position) > 5f, "the camera stood still");
+        Assert.Equal(Vector3.Distance(placed, c), Vector3.Distance(camera.Position, c), 2);
         t.Step(12f);
-        Assert.False(game.lvl21cam.ActiveInHierarchy);
+        Assert.False(camera.ActiveInHierarchy);
         Assert.True(game.Vehiclecam.ActiveInHierarchy);
         Assert.True(game.infopnl.ActiveInHierarchy);
     }
 
     [Fact]
-    public void A_scripted_object_the_controller_does_not_know_is_refused_and_the_level_opens_as_a_free_drive()
+    public void A_scripted_object_of_the_files_own_name_stands_under_the_level_and_its_timelines_switch_it()
     {
         ProcessStatics.Reset();
         LevelSelection.levelNo = 20;
@@ -182,17 +183,21 @@ public class GameplaySceneTests
         {
             ["level21.json"] = """
                 { "number": 21, "instruction": "Drive.", "start": { "position": [0, 0, 0] },
-                  "objects": [ { "name": "lvl21cam", "kind": "camera", "position": [0, 40, -90], "lookAt": [0, 0, 0] },
-                               { "name": "lvl21camera", "kind": "camera", "position": [0, 9, 0] } ],
+                  "objects": [ { "name": "lvl21camera", "kind": "camera", "on": false, "position": [0, 9, 0] } ],
+                  "opening": [ { "wait": 1 }, { "on": "lvl21camera" } ],
                   "route": [ { "wait": 1 } ] }
                 """,
         }, errors);
         var t = new TestWorld();
 
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
+        var camera = Gamemanager.instance!.Object("lvl21camera")!;
+        Assert.False(camera.ActiveSelf);
+        t.Step(1.1f);
 
-        Assert.Equal("level21.json: objects[1].name: no scripted camera is called lvl21camera (only figures may have names of their own) (line 3)", Assert.Single(t.Log.Errors));
-        Assert.Equal("Unused", Gamemanager.instance!.lvl21cam.Name);
+        Assert.Empty(t.Log.Errors);
+        Assert.True(camera.ActiveInHierarchy);
+        Assert.Same(Gamemanager.instance.Level[20], camera.Parent);
     }
 
     [Fact]

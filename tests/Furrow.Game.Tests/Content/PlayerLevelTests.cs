@@ -3,6 +3,7 @@ using Furrow.Content.Levels;
 using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
+using Furrow.Core.Scene;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -144,26 +145,60 @@ public class PlayerLevelTests
         Assert.NotNull(library[4]);
     }
 
-    [Theory]
-    [InlineData("\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"trolleyobj\" } ], \"route\"", "levels/level26.json: trailers[0].shownBy: the controller shows its trailers only in the game's own levels")]
-    [InlineData("\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\" } ], \"route\"", "levels/level26.json: dialogue: only the game's own opening scenes show dialogue lines")]
-    public void A_player_file_cannot_use_what_only_the_controllers_own_levels_show(string insert, string expected)
-    {
-        var library = With(("levels/level26.json", Level26.Replace("\"route\"", insert, StringComparison.Ordinal)));
-
-        Assert.StartsWith(expected, Assert.Single(library.PlayerErrors));
-        Assert.Null(library[25]);
-    }
+    // A player's level with an opening scene of its own: a camera over the lane, two lines with their cues, a trailer
+    // it shows at the end, and its own mud on the way.
+    private const string WithOpening = """
+        { "number": 26, "instruction": "Drive along the lane to the main road.",
+          "start": { "position": [-60, 0, -47], "heading": 90 },
+          "objects": [ { "name": "lane camera", "kind": "camera", "on": false, "position": [-40, 8, -60], "lookAt": [-40, 0, -40] } ],
+          "dialogue": [ { "name": "ask", "text": "Is the lane open?", "cue": "ask voice" },
+                        { "name": "answer", "text": "Drive through the mud!", "cue": "answer voice", "clip": "ringing", "cueSeconds": 1.5 } ],
+          "trailers": [ { "kind": "hay", "position": [-20, 0, -30], "heading": 90, "shownBy": "hay wagon" } ],
+          "setUp": [ { "on": "daymodemusic" } ],
+          "opening": [ { "off": "Vehiclecam" }, { "on": "lane camera" }, { "wait": 1 },
+                       { "say": "ask", "seconds": 2 }, { "say": "answer", "seconds": 2 },
+                       { "endOpening": "lane camera" }, { "on": "hay wagon" } ],
+          "mudAreas": [ { "centre": [-30, 0.5, -40], "size": [6, 2, 8] } ],
+          "finishZones": [ { "centre": [-5, 1.5, -40], "size": [6, 3, 6] } ],
+          "route": [ { "wait": 5.5 }, { "driveTo": [-48, -40] }, { "driveTo": [-5, -40], "speed": 6 } ], "routeSeconds": 60 }
+        """;
 
     [Fact]
-    public void A_player_file_cannot_take_a_scripted_object_of_a_shipped_level()
+    public void A_players_level_plays_its_own_opening_and_lines_on_its_own_ground_and_the_autopilot_wins_it()
     {
-        var library = With(("levels/level26.json", Level26.Replace("\"route\"", "\"objects\": [ { \"name\": \"lvl21cam\", \"kind\": \"camera\" } ], \"route\"", StringComparison.Ordinal)));
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 25;
+        var library = With(("levels/level26.json", WithOpening));
+        Assert.Empty(library.PlayerErrors);
+        var t = new TestWorld();
+        t.World.Scenes.Add("Mainmenu", w => w.CreateObject("Mainmenu"));
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
+        var game = Gamemanager.instance!;
+        GameObject Named(string name) => game.Object(name)!;
+        Assert.Equal(Furrow.Core.Physics.Ground.GroundMaterial.Mud, t.World.Physics.Terrain!.MaterialAt(-30, -40));
 
-        Assert.Equal("levels/level26.json: objects[0].name: lvl21cam belongs to level21.json", Assert.Single(library.PlayerErrors));
-        Assert.Null(library[25]);
-        Assert.NotNull(library[20]);
-        Assert.DoesNotContain(library.Groups(), g => g.Name == LevelGroup.Custom);
+        t.Step(1.5f);
+        Assert.True(Named("lane camera").ActiveInHierarchy);
+        Assert.False(game.Vehiclecam.ActiveInHierarchy);
+        Assert.True(Named("ask").ActiveInHierarchy);
+        Assert.True(Named("ask voice").ActiveInHierarchy);
+        Assert.Equal("Is the lane open?", Named("ask").GetComponent<Furrow.Game.Presentation.Subtitle>()!.Line.Content);
+        t.Step(2f);
+        Assert.False(Named("ask").ActiveInHierarchy);
+        Assert.True(Named("answer").ActiveInHierarchy);
+        Assert.Equal("ringing", Named("answer voice").GetComponent<Furrow.Core.Audio.AudioSource>()!.Clip!.Name);
+        Assert.False(Named("hay wagon").ActiveInHierarchy);
+        t.Step(2f);
+        Assert.True(game.Vehiclecam.ActiveInHierarchy);
+        Assert.False(Named("lane camera").ActiveInHierarchy);
+        Assert.True(Named("hay wagon").ActiveInHierarchy);
+
+        for (int i = 0; i < 60 * 50 && !game.Panel[0].ActiveInHierarchy; i++) t.World.Step(1f / 50f);
+        Assert.True(game.Panel[0].ActiveInHierarchy);
+        game.next();
+        t.World.Step(0.02f);
+
+        Assert.Equal("Mainmenu", t.World.ActiveScene.Name);
     }
 
     [Fact]

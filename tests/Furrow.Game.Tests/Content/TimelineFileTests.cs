@@ -8,8 +8,8 @@ public class TimelineFileTests
 {
     private static LevelFileResult Read(string timeline) => new LevelFile().Parse("level26.json", $$"""
         { "number": 26, "instruction": "Drive.", "start": { "position": [0, 0, 0] },
-          "objects": [ { "name": "lvl21cam", "kind": "camera", "position": [0, 5, -10], "lookAt": [0, 0, 0] } ],
-          "dialogue": [ { "name": "lvl22pnl", "text": "Hello!", "cue": "ringing" } ],
+          "objects": [ { "name": "gate camera", "kind": "camera", "position": [0, 5, -10], "lookAt": [0, 0, 0] } ],
+          "dialogue": [ { "name": "hello", "text": "Hello!", "cue": "hello cue" } ],
           "route": [ { "wait": 1 } ],
           "opening": [
             {{timeline}}
@@ -19,13 +19,13 @@ public class TimelineFileTests
     [Fact]
     public void Each_step_names_its_operation_and_what_it_acts_on()
     {
-        var result = Read("""{ "wait": 1.5 }, { "on": "lvl21cam" }, { "say": "lvl22pnl", "seconds": 2 }, { "off": "vehicle", "child": 0 }, { "sky": "snow" }, { "endOpening": "lvl21cam" }""");
+        var result = Read("""{ "wait": 1.5 }, { "on": "gate camera" }, { "say": "hello", "seconds": 2 }, { "off": "vehicle", "child": 0 }, { "sky": "snow" }, { "endOpening": "gate camera" }""");
 
         Assert.Empty(result.Errors);
         Assert.Equal(new[]
         {
-            new TimelineStep("wait", Seconds: 1.5f), new TimelineStep("on", "lvl21cam"), new TimelineStep("say", "lvl22pnl", 2f, Cue: "ringing"),
-            new TimelineStep("off", "vehicle", Child: 0), new TimelineStep("sky", "snow"), new TimelineStep("endOpening", "lvl21cam"),
+            new TimelineStep("wait", Seconds: 1.5f), new TimelineStep("on", "gate camera"), new TimelineStep("say", "hello", 2f, Cue: "hello cue"),
+            new TimelineStep("off", "vehicle", Child: 0), new TimelineStep("sky", "snow"), new TimelineStep("endOpening", "gate camera"),
         }, result.Data!.OpeningSteps);
     }
 
@@ -34,7 +34,7 @@ public class TimelineFileTests
     [InlineData("""{ "on": "barn camera" }""", "level26.json: opening[0].on: the level has no object called barn camera (line 6)")]
     [InlineData("""{ "on": 3 }""", "level26.json: opening[0].on: must name an object (line 6)")]
     [InlineData("""{ "wait": -1 }""", "level26.json: opening[0].wait: must be seconds, not negative (line 6)")]
-    [InlineData("""{ "say": "lvl22pnl" }""", "level26.json: opening[0].seconds: must be given, positive: how long the line shows (line 6)")]
+    [InlineData("""{ "say": "hello" }""", "level26.json: opening[0].seconds: must be given, positive: how long the line shows (line 6)")]
     [InlineData("""{ "say": "goodbye", "seconds": 2 }""", "level26.json: opening[0].say: must name one of the level's dialogue lines (line 6)")]
     [InlineData("""{ "wait": 1, "on": "vehicle" }""", "level26.json: opening[0]: must name exactly one of wait, on, off, say, sky, endOpening (line 6)")]
     [InlineData("""{ "wait": 1, "child": 0 }""", "level26.json: opening[0].child: only on and off switch a child (line 6)")]
