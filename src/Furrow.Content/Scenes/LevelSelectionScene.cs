@@ -42,7 +42,7 @@ public static class LevelSelectionScene
         {
             string title = ModesScene.TitleOf(groups[g].Name);
             bool own = groups[g].Name == LevelGroup.Custom;
-            var page = Widgets.Panel(canvas, title + " Page", 140f, 110f, 1000f, 470f, Palette.Card, active: g == ModeSelection.group);
+            var page = Widgets.Panel(canvas, title + " Page", 140f, 110f, 1000f, 470f, Palette.Card, active: g == ModeSelection.Group);
             Widgets.Text(page.GameObject, "Title", title, 0f, 10f, 1000f, 60f, 40f, color: Palette.Title);
             for (int i = 0; i < groups[g].Levels.Count && i < 10; i++)
             {
@@ -63,10 +63,10 @@ public static class LevelSelectionScene
             }
         }
         screen.locklevels = locks.ToArray();
-        screen.lockedButtons = lockedButtons.ToArray();
+        screen.LockedButtons = lockedButtons.ToArray();
 
         var back = world.CreateObject("To Modes").AddComponent<SceneLink>();
-        back.scene = "Modes";
+        back.Scene = "Modes";
         Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back, nameof(SceneLink.Open)).Shortcut = Key.Escape;
         Widgets.Button(canvas, "Menu", "Main menu", 1080f, 630f, 160f, 60f, Palette.Secondary).Bind(screen, nameof(LevelSelection.back));
 

@@ -68,8 +68,8 @@ public static class MainMenuScene
         Widgets.Text(home.GameObject, "Title", "FURROW", 0f, 20f, 420f, 80f, 60f, color: Palette.Title);
 
         var next = world.CreateObject("To Vehicles").AddComponent<SceneLink>();
-        next.scene = "Vehicles";
-        next.delay = PlayNoticeSeconds;
+        next.Scene = "Vehicles";
+        next.Delay = PlayNoticeSeconds;
         var play = Widgets.Button(home.GameObject, "Play", "Play", 60f, 120f, 300f, 80f, Palette.Primary)
             .Bind(menu, nameof(MainMenu.Play))
             .Bind(next, nameof(SceneLink.Open));

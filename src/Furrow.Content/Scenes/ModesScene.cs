@@ -65,7 +65,7 @@ public static class ModesScene
         PlayerLevelProblems(canvas, library);
 
         var back = world.CreateObject("To Vehicles").AddComponent<SceneLink>();
-        back.scene = "Vehicles";
+        back.Scene = "Vehicles";
         Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back, nameof(SceneLink.Open)).Shortcut = Key.Escape;
     }
 

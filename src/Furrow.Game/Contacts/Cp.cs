@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Physics;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
@@ -8,6 +9,7 @@ namespace Furrow.Game.Contacts;
 /// A collectable checkpoint: the player's pass hides its marker and shows the reward for 3 s. The pass switches off
 /// the checkpoint's own box collider, so it never fires again.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class Cp : Behaviour
 {
     public const float RewardSeconds = 3f;

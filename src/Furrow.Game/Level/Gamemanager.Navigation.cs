@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Ads;
 using Furrow.Game.Frontend;
 using Furrow.Core.Physics;
@@ -5,6 +6,7 @@ using Furrow.Core.Runtime;
 
 namespace Furrow.Game.Level;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class Gamemanager
 {
     /// <summary>What the notice last switched on leads to: the screen it names and counts down to.</summary>

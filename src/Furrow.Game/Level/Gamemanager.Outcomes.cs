@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.State;
 using Furrow.Game.Ads;
 using Furrow.Core.Runtime;
 
 namespace Furrow.Game.Level;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class Gamemanager
 {
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Frontend;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
@@ -9,6 +10,7 @@ namespace Furrow.Game.Level;
 /// The level controller of the gameplay scene: turns the one farm scene into the chosen level, and ends,
 /// pauses or leaves it. Fields are linked by the scene builder.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class Gamemanager : Behaviour
 {
     public static Gamemanager? instance;

@@ -106,7 +106,7 @@ public class PlayerLevelTests
         t.Frames(1);
 
         Assert.Equal("LevelSelection", t.World.ActiveScene.Name);
-        Assert.Equal(3, ModeSelection.group);
+        Assert.Equal(3, ModeSelection.Group);
         Assert.Contains("Custom", Texts(t.World));
         Assert.Contains("26", t.World.ActiveScene.Roots.SelectMany(Buttons).Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.Label));
     }

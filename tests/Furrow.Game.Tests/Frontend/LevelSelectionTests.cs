@@ -24,7 +24,7 @@ public class LevelSelectionTests : ScreenFixture
             screen.locklevels = locks;
             screen.completelevels = completed;
             screen.seletedlevels = selected;
-            screen.lockedButtons = buttons;
+            screen.LockedButtons = buttons;
             screen.Loading = Obj("loading", active: false);
             screen.GroupSizes = new[] { 10, 10, 5 };
             for (int i = 0; i < buttons.Length; i++) buttons[i].Bind(screen, nameof(LevelSelection.LevelSelect), i + 1);
