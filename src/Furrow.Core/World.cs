@@ -53,6 +53,9 @@ public sealed class World
     public AudioSettings Audio { get; } = new();
     public PhysicsWorld Physics { get; }
     public VehicleSettings Vehicles { get; } = new();
+
+    /// <summary>The tracks and dust the wheels leave, laid at the end of each step for the desktop to draw.</summary>
+    public WheelMarks WheelMarks { get; } = new();
     public DrivingInput Driving { get; } = new();
 
     /// <summary>The player's settings of controls, graphics, display, sound and camera.</summary>
@@ -84,9 +87,9 @@ public sealed class World
     /// <summary>
     /// One frame, in this order: answers posted by back ends; the player's button presses and slider moves (the input
     /// stage); starts; each physics step (physics ticks, then movement and contacts); starts of what contacts
-    /// switched on; frame ticks; due sequences and delayed calls; late ticks; end of frame (destroys, then a
-    /// requested scene load, then the store's commit, then input edges clear). Whatever is scheduled or posted in a
-    /// frame, or between two frames, runs in the next frame at the earliest.
+    /// switched on; frame ticks; due sequences and delayed calls; late ticks; the wheels' tracks and dust; end of
+    /// frame (destroys, then a requested scene load, then the store's commit, then input edges clear). Whatever is
+    /// scheduled or posted in a frame, or between two frames, runs in the next frame at the earliest.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -109,6 +112,7 @@ public sealed class World
         TickPass();
         Scheduler.RunDue();
         LatePass();
+        WheelMarks.Update(this);
         Lifecycle.Compact();
         EndOfFrame();
     }

@@ -53,7 +53,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         Quality = quality;
         textures = new TextureFactory(pixels ?? TexturePixels.WithMipmaps);
         planner = new DrawPlanner(quality.Segments);
-        dust = new RoadDust(planner.Vehicles);
+        dust = new RoadDust();
         material = Raylib.LoadMaterialDefault();
         var spot = Raylib.GenImageGradientRadial(32, 32, 0f, Color.White, new Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(spot);
@@ -247,7 +247,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         float dt = world.Clock.DeltaTime;
         bool snowing = false;
         foreach (var emitter in live.Emitters) snowing |= emitter.Kind == ParticleKind.Snow;
-        dust.Update(dt, Quality.ParticleShare, snowing, sunUp ? 1f : 0.3f);
+        dust.Update(world.WheelMarks, dt, Quality.ParticleShare, snowing, sunUp ? 1f : 0.3f);
         DrawField(dust.Field, eyeView, eye);
         foreach (var emitter in live.Emitters)
         {
