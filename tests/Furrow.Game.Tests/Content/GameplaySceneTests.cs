@@ -85,17 +85,18 @@ public class GameplaySceneTests
         Assert.NotNull(game.Playernew.GetComponent<Furrow.Game.Contacts.player1>());
     }
 
-    [Fact]
-    public void Every_vehicle_revs_to_the_top_revolutions_of_its_file_whatever_its_engine_sounds_like()
+    [Theory]
+    [InlineData(0)] // its file says 2200 rpm, its engine voice 2500
+    [InlineData(4)] // 2400 against 2100
+    public void The_chosen_tractor_and_the_pickup_rev_to_the_top_revolutions_of_their_file_whatever_their_engines_sound_like(int tractor)
     {
-        Open(0);
+        Open(0, vehicle: tractor);
         var game = Gamemanager.instance!;
         var file = Furrow.Content.Vehicles.VehicleFile.LoadShipped();
-        var vehicles = game.Player.Select((v, i) => (Vehicle: v, file.Tractor(i).MaxRpm)).Append((Vehicle: game.Playernew, file.Pickup.MaxRpm));
 
-        // Not the engine voice's (the first tractor's file says 2200, its voice 2500).
-        Assert.All(vehicles, pair => Assert.Equal(pair.MaxRpm, pair.Vehicle.GetComponent<Furrow.Core.Vehicles.VehicleController>()!.Engine.MaxRpm));
-        Assert.NotNull(game.Player[0].GetComponent<Furrow.Core.Audio.EngineSound>());
+        Assert.Equal(file.Tractor(tractor).MaxRpm, game.Player[tractor].GetComponent<Furrow.Core.Vehicles.VehicleController>()!.Engine.MaxRpm);
+        Assert.NotEqual(file.Tractor(tractor).MaxRpm, game.Player[tractor].GetComponent<Furrow.Core.Audio.EngineSound>()!.Voice.MaxRpm);
+        Assert.Equal(file.Pickup.MaxRpm, game.Playernew.GetComponent<Furrow.Core.Vehicles.VehicleController>()!.Engine.MaxRpm);
     }
 
     [Fact]
