@@ -403,6 +403,9 @@ public sealed class PhysicsWorld
     /// One fixed step: drag, then movement in sub-steps with solid push-out after each, then the contact search,
     /// whose changes since the last step are delivered in order of collider ids.
     /// </summary>
+    /// <summary>The library's pushers are placed every step, still or not, as they were before (the benchmark's baseline).</summary>
+    internal bool PlaceStillPushers { get; set; }
+
     internal void Step(float dt)
     {
         RefreshMembership();
@@ -416,6 +419,7 @@ public sealed class PhysicsWorld
         if (props != null && (props.PropCount > 0 || props.TowCount > 0 || props.ChassisCount > 0 || props.WarmPending))
         {
             EnsureMovingPoses();
+            props.PlaceStillPushers = PlaceStillPushers;
             props.Step(dt, Terrain, moving, statics);
         }
         FindContacts();

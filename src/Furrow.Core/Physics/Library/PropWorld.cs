@@ -28,7 +28,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
     private readonly List<PropBody> props = new();
     private readonly List<TowedBody> towed = new();
     private readonly List<ChassisBody> chassis = new();
-    private readonly Dictionary<BoxCollider, RigidBody> pushers = new();
+    private readonly Dictionary<BoxCollider, Pusher> pushers = new();
     private readonly List<BoxCollider> pusherScratch = new();
     private readonly List<BoxCollider> gone = new();
     private readonly List<RigidBody> solids = new();
@@ -46,6 +46,17 @@ internal sealed class PropWorld : IBroadPhaseFilter
         library.Gravity = new JVector(0, -PhysicsWorld.Gravity, 0);
         library.AllowDeactivation = true;
         library.BroadPhaseFilter = this;
+    }
+
+    /// <summary>Places every pusher each step, still or not: the old way, kept as the benchmark's baseline.</summary>
+    public bool PlaceStillPushers { get; set; }
+
+    /// <summary>A pusher and the pose it was last placed at, standing still: placed again only once it moves.</summary>
+    private sealed class Pusher(RigidBody body)
+    {
+        public readonly RigidBody Body = body;
+        public Vector3 Centre, AxisX, AxisY, AxisZ;
+        public bool Still;
     }
 
     public int PropCount => props.Count;
@@ -227,33 +238,41 @@ internal sealed class PropWorld : IBroadPhaseFilter
             var c = moving[i];
             var body = c.Body;
             if (c.JoinedAsTrigger || body == null || body.Towed || body.Driven != null) continue;
-            if (!pushers.TryGetValue(c, out var proxy))
+            if (!pushers.TryGetValue(c, out var pusher))
             {
-                proxy = library.CreateRigidBody();
-                proxy.Tag = body;
+                var made = library.CreateRigidBody();
+                made.Tag = body;
                 var half = c.Box.Half * 2;
-                proxy.AddShape(new BoxShape(MathF.Max(half.X, 0.05f), MathF.Max(half.Y, 0.05f), MathF.Max(half.Z, 0.05f)));
-                proxy.MotionType = MotionType.Kinematic;
-                proxy.Damping = (0f, 0f);
-                pushers[c] = proxy;
+                made.AddShape(new BoxShape(MathF.Max(half.X, 0.05f), MathF.Max(half.Y, 0.05f), MathF.Max(half.Z, 0.05f)));
+                made.MotionType = MotionType.Kinematic;
+                made.Damping = (0f, 0f);
+                pushers[c] = pusher = new Pusher(made);
             }
+            var v = body.IsKinematic ? Vector3.Zero : body.Velocity;
+            float yaw = body.IsKinematic ? 0 : body.YawVelocity;
+            // Placing a body moves it in the library's broad phase: one that stood still where it was last placed
+            // (the library moves a kinematic body only by its velocity) is left there.
+            bool still = v == Vector3.Zero && yaw == 0;
+            if (still && pusher.Still && !PlaceStillPushers && pusher.Centre == c.Box.Center
+                && pusher.AxisX == c.Box.AxisX && pusher.AxisY == c.Box.AxisY && pusher.AxisZ == c.Box.AxisZ) continue;
+            (pusher.Centre, pusher.AxisX, pusher.AxisY, pusher.AxisZ, pusher.Still) = (c.Box.Center, c.Box.AxisX, c.Box.AxisY, c.Box.AxisZ, still);
+            var proxy = pusher.Body;
             proxy.Position = ToJ(c.Box.Center);
             proxy.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
                 c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
                 c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
                 c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
                 0, 0, 0, 1)));
-            var v = body.IsKinematic ? Vector3.Zero : body.Velocity;
             proxy.Velocity = ToJ(v);
-            proxy.AngularVelocity = new JVector(0, body.IsKinematic ? 0 : -body.YawVelocity, 0);
+            proxy.AngularVelocity = new JVector(0, -yaw, 0);
             if (v != Vector3.Zero && !proxy.IsActive) proxy.SetActivationState(true);
         }
         // Colliders that left the moving list take their pushers with them.
-        foreach (var (c, proxy) in pushers)
+        foreach (var c in pushers.Keys)
             if (c.PhysicsId < 0 || c.Body == null || c.JoinedAsTrigger || c.Body.Towed || c.Body.Driven != null) gone.Add(c);
         for (int i = 0; i < gone.Count; i++)
         {
-            library.Remove(pushers[gone[i]]);
+            library.Remove(pushers[gone[i]].Body);
             pushers.Remove(gone[i]);
         }
         gone.Clear();
