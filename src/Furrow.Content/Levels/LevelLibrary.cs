@@ -71,26 +71,37 @@ public sealed class LevelLibrary
         return library;
     }
 
+    /// <summary>Misnamed files of the player's named one by one; the rest are a count, so a folder of thousands stays a few lines.</summary>
+    public const int MisnamedByName = 3;
+
+    /// <summary>Whether a file of the player's is named for a level of their own (after the shipped ones); others are not read.</summary>
+    public static bool IsOwnLevelName(string fileName) => NumberInFileName(fileName) is int n && n > LevelCount && n <= HighestNumber;
+
     /// <summary>
-    /// The shipped levels and a player's files (name, text and where it was read from). A file named for no level
-    /// after the shipped ones and a broken file are reported and skipped.
+    /// The shipped levels and a player's files (name, text and where it was read from), and the names of the player's
+    /// files that were not read because they are named for no level of their own. A misnamed file and a broken file
+    /// are reported and skipped.
     /// </summary>
-    public static LevelLibrary Load(IEnumerable<(string Name, string Text, string Path)> playerFiles, IEnumerable<string>? readErrors = null)
+    public static LevelLibrary Load(IEnumerable<(string Name, string Text, string Path)> playerFiles, IEnumerable<string>? readErrors = null,
+        IEnumerable<string>? misnamed = null)
     {
         var library = LoadShipped();
         if (readErrors != null) library.playerErrors.AddRange(readErrors);
+        var wrong = new List<string>(misnamed ?? Array.Empty<string>());
         foreach (var (name, text, path) in playerFiles.OrderBy(f => f.Name, StringComparer.Ordinal))
         {
-            int n = NumberInFileName(name) ?? 0;
-            if (n <= library.ShippedCount || n > HighestNumber)
-            {
-                library.playerErrors.Add($"{name}: not a name for a level of your own (level{library.ShippedCount + 1:00}.json to level{HighestNumber}.json)");
-                continue;
-            }
-            library.Put(n - 1, library.reader.Parse(name, text) with { SourcePath = path });
+            if (IsOwnLevelName(name)) library.Put(NumberInFileName(name)!.Value - 1, library.reader.Parse(name, text) with { SourcePath = path });
+            else wrong.Add(name);
         }
+        wrong.Sort(StringComparer.Ordinal);
+        string names = $"level{library.ShippedCount + 1:00}.json to level{HighestNumber}.json";
+        foreach (var name in wrong.Take(MisnamedByName)) library.playerErrors.Add($"{name}: not a name for a level of your own ({names})");
+        if (wrong.Count > MisnamedByName) library.playerErrors.Add($"{wrong.Count - MisnamedByName} more files are not named for a level of your own ({names}) and were not read");
         return library;
     }
+
+    /// <summary>How many of the player's own levels (after the shipped ones) can be played.</summary>
+    public int OwnLevels => Enumerable.Range(ShippedCount, Math.Max(0, Count - ShippedCount)).Count(i => this[i] != null);
 
     /// <summary>A library from texts given by file name (tests and tools); names that are not level files are reported.</summary>
     public static LevelLibrary FromTexts(IReadOnlyDictionary<string, string> files, List<string> errors)

@@ -40,6 +40,7 @@ internal sealed class LevelFiles
     {
         var files = new List<(string, string, string)>();
         var problems = new List<string>();
+        var misnamed = new List<string>();
         var folder = Path.Combine(dataFolder, FolderName);
         if (Directory.Exists(folder))
         {
@@ -56,11 +57,14 @@ internal sealed class LevelFiles
             foreach (var path in paths)
             {
                 string name = $"{FolderName}/{Path.GetFileName(path)}";
-                if (SafeFile.TryReadText(path, SafeFile.SettingsLimit, out var text, out var problem)) files.Add((name, text, path));
+                // A file named for no level of the player's own is only named, never read: thousands of them cost a listing.
+                if (!LevelLibrary.IsOwnLevelName(name)) misnamed.Add(name);
+                else if (SafeFile.TryReadText(path, SafeFile.SettingsLimit, out var text, out var problem)) files.Add((name, text, path));
                 else problems.Add($"{name}: {problem}");
             }
         }
-        var library = LevelLibrary.Load(files, problems);
+        var library = LevelLibrary.Load(files, problems, misnamed);
+        int own = library.OwnLevels;
         int? direct = null;
         string? directProblem = null;
         var unread = new List<string>();
@@ -79,7 +83,7 @@ internal sealed class LevelFiles
         }
         var loaded = new LevelFiles(library, folder) { Direct = direct, directProblem = directProblem };
         foreach (var line in unread.Concat(library.PlayerErrors)) loaded.found.Add((true, line));
-        if (files.Count > 0) loaded.found.Add((false, $"Your own levels: {files.Count} file(s) in {folder}"));
+        if (files.Count + misnamed.Count > 0) loaded.found.Add((false, $"Your own levels: {own} in {folder}"));
         return loaded;
     }
 
