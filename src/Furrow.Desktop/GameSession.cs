@@ -114,7 +114,7 @@ internal sealed class GameSession : IDisposable
         settings.Load(world);
         if (settings.ChosenQuality is { } chosen) world.Render.SetQualityLevel(chosen);
 
-        levels ??= LevelFiles.Load(paths.DataFolder, options.LevelFile);
+        levels ??= LevelFiles.Load(paths.DataFolder, options.LevelFile, options.LevelsSource);
         levels.Report(log);
         var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock };
         GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);

@@ -8,6 +8,7 @@ internal sealed class Flags
     private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the save, settings and logs (instead of the system's)", HelpName = "DIR" };
     private readonly Option<int?> level = new("--level") { Description = $"Start straight in this level (1 to {CommandLine.LevelCount}, or one of your own from {CommandLine.LevelCount + 1})", HelpName = "N" };
     private readonly Option<string> levelFile = new("--level-file") { Description = "Play this level file directly, in place of the level its number names; F5 in the window reads it again", HelpName = "FILE" };
+    private readonly Option<string> levelsSource = new("--levels-source") { Description = "F5 in the window reads a level of the game's own from this folder (a designer's copy of its levelNN.json files) where the file is there, else the game's own copy", HelpName = "DIR" };
     private readonly Option<int?> vehicle = new("--vehicle") { Description = $"Drive this vehicle (1 to {CommandLine.VehicleCount})", HelpName = "N" };
     private readonly Option<bool> windowed = new("--windowed") { Description = "Start in a window" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
@@ -69,7 +70,8 @@ internal sealed class Flags
             if (r.GetValue(headless) && r.GetValue(soundCheck)) r.AddError("--sound-check needs a window; it cannot be used with --headless");
         });
         NotAFlag(levelFile, "a file name");
-        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, logMemory, renderSounds, soundCheck })
+        NotAFlag(levelsSource, "a folder");
+        foreach (var option in new Option[] { dataDir, level, levelFile, levelsSource, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, logMemory, renderSounds, soundCheck })
             Root.Options.Add(option);
     }
 
@@ -80,6 +82,7 @@ internal sealed class Flags
         DataDir = r.GetValue(dataDir),
         Level = r.GetValue(level),
         LevelFile = r.GetValue(levelFile),
+        LevelsSource = r.GetValue(levelsSource),
         Vehicle = r.GetValue(vehicle),
         Windowed = r.GetValue(windowed),
         Fullscreen = r.GetValue(fullscreen),

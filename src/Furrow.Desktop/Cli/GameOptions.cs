@@ -8,6 +8,9 @@ public sealed record GameOptions
 
     /// <summary>A level file to play directly (--level-file): it takes the place of the level its number names.</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>The folder F5 reads the game's own levels from (--levels-source), before the copy inside the game.</summary>
+    public string? LevelsSource { get; init; }
     public int? Vehicle { get; init; }
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }

@@ -16,7 +16,7 @@ public static class GameHost
             return ExitCodes.NoHomeFolder;
         }
         // What was asked for is checked before what the machine offers: --level 99 without a display is no level 99.
-        var levels = Levels.LevelFiles.Load(paths.DataFolder, options.LevelFile);
+        var levels = Levels.LevelFiles.Load(paths.DataFolder, options.LevelFile, options.LevelsSource);
         if (levels.StartProblem(options.Level) is { } usage)
         {
             errors.WriteLine($"furrow: {usage}");

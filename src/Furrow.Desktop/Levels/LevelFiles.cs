@@ -1,4 +1,3 @@
-using System.Reflection;
 using Furrow.Content.Levels;
 using Furrow.Core.Logging;
 using Furrow.Game.Frontend;
@@ -16,6 +15,7 @@ internal sealed class LevelFiles
     public const string FolderName = "levels";
     private readonly List<(bool Error, string Line)> found = new();
     private readonly string folder;
+    private string? sourceFolder;
     private GameLog? log;
 
     private LevelFiles(LevelLibrary library, string folder)
@@ -36,7 +36,8 @@ internal sealed class LevelFiles
     /// Reads the shipped levels, the player's and the file played directly, before any window or log exists: what it
     /// finds waits for <see cref="Report"/>, and <see cref="StartProblem"/> says whether the run can start as asked.
     /// </summary>
-    public static LevelFiles Load(string dataFolder, string? levelFile)
+    /// <param name="sourceFolder">Where F5 reads the game's own levels from first (--levels-source); null for the copy inside the game.</param>
+    public static LevelFiles Load(string dataFolder, string? levelFile, string? sourceFolder = null)
     {
         var files = new List<(string, string, string)>();
         var problems = new List<string>();
@@ -81,7 +82,7 @@ internal sealed class LevelFiles
                 if (errors.Count > 0) directProblem = errors.Count == 1 ? errors[0] : $"{errors[0]} (and {errors.Count - 1} more)";
             }
         }
-        var loaded = new LevelFiles(library, folder) { Direct = direct, directProblem = directProblem };
+        var loaded = new LevelFiles(library, folder) { Direct = direct, directProblem = directProblem, sourceFolder = sourceFolder };
         foreach (var line in unread.Concat(library.PlayerErrors)) loaded.found.Add((true, line));
         if (files.Count + misnamed.Count > 0) loaded.found.Add((false, $"Your own levels: {own} in {folder}"));
         return loaded;
@@ -94,6 +95,7 @@ internal sealed class LevelFiles
     public string? StartProblem(int? level)
     {
         if (directProblem != null) return $"--level-file: {directProblem}";
+        if (sourceFolder != null && !Directory.Exists(sourceFolder)) return $"--levels-source: '{sourceFolder}' is not a folder";
         if (level is not int n || n <= Library.ShippedCount || Library[n - 1] != null) return null;
         if (n - 1 < Library.Results.Count && Library.Results[n - 1] is { Errors.Count: > 0 } broken)
             return $"--level {n}: there is no level {n}: {broken.Errors[0]}";
@@ -114,8 +116,8 @@ internal sealed class LevelFiles
     }
 
     /// <summary>
-    /// Reads the level being played again: from where it came on disk, a shipped level from the game's source folder
-    /// when it is there (a designer's checkout), else the shipped copy. Returns null when the caller may restart the
+    /// Reads the level being played again: from where it came on disk, a level of the game's own from the folder
+    /// --levels-source names when its file is there (a designer's copy), else the copy inside the game. Returns null when the caller may restart the
     /// level with what was read; else the first error (file, field, line), and the level goes on as it was.
     /// </summary>
     public string? ReloadPlayed()
@@ -141,12 +143,11 @@ internal sealed class LevelFiles
         return unread ?? errors[0];
     }
 
-    /// <summary>The shipped file in the source folder the game was built from, when this machine has it.</summary>
-    private static string? SourceCopy(int level)
+    /// <summary>The game's own level's file in the folder --levels-source names, when it is there.</summary>
+    private string? SourceCopy(int level)
     {
-        var folder = typeof(LevelLibrary).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "LevelSourceFolder")?.Value;
-        if (folder == null || level < 0) return null;
-        var path = Path.Combine(folder, LevelLibrary.FileNameOf(level));
+        if (sourceFolder == null || level < 0 || level >= Library.ShippedCount) return null;
+        var path = Path.Combine(sourceFolder, LevelLibrary.FileNameOf(level));
         return File.Exists(path) ? path : null;
     }
 }

@@ -89,9 +89,10 @@ public sealed class PlayerLevelTests : IDisposable
     [Theory]
     [InlineData("--level", "99", "furrow: --level 99: there is no level 99")]
     [InlineData("--level-file", "missing.json", "furrow: --level-file: Cannot read '")]
+    [InlineData("--levels-source", "missing-folder", "furrow: --levels-source: '")]
     public async Task A_level_that_cannot_be_played_is_said_before_the_missing_display(string flag, string value, string expected)
     {
-        var result = await FurrowProcess.WithoutDisplayAsync(flag, value == "missing.json" ? Path.Combine(folder, value) : value, "--data-dir", folder);
+        var result = await FurrowProcess.WithoutDisplayAsync(flag, value.StartsWith("missing", StringComparison.Ordinal) ? Path.Combine(folder, value) : value, "--data-dir", folder);
 
         Assert.Equal(ExitCodes.Usage, result.ExitCode);
         Assert.StartsWith(expected, Assert.Single(result.Errors.Trim().Split('\n')));

@@ -51,4 +51,34 @@ public sealed class ReloadTests : IDisposable
         Assert.Equal("Now drive along the lane to the main road.", Gamemanager.instance.Paragraph[25]);
         Assert.False(session.Notices.TryTakeOnce(out _));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void F5_on_a_level_of_the_games_own_reads_it_from_the_folder_levels_source_names_else_from_the_game(bool named)
+    {
+        Furrow.Game.State.ProcessStatics.Reset();
+        var source = Directory.CreateDirectory(Path.Combine(folder, "source")).FullName;
+        var shipped = File.ReadAllText(Path.Combine(Window.FurrowProcess.RepositoryRoot, "src", "Furrow.Content", "Levels", "level01.json"));
+        var instruction = Furrow.Content.Levels.LevelLibrary.LoadShipped()[0]!.Instruction;
+        File.WriteAllText(Path.Combine(source, "level01.json"), shipped.Replace(instruction!, "Drive to the barn, the designer's way.", StringComparison.Ordinal));
+        var options = new GameOptions { Headless = true, Level = 1, DataDir = folder, LevelsSource = named ? source : null };
+        using var session = GameSession.Start(options, DataPaths.ForThisMachine(folder), out _)!;
+        Play(session, 60);
+
+        session.ReloadLevel();
+        Play(session, 10);
+
+        Assert.Equal(named ? "Drive to the barn, the designer's way." : instruction, Gamemanager.instance!.Paragraph[0]);
+    }
+
+    /// <summary>A built game names no folder of the machine it was built on to read levels from.</summary>
+    [Fact]
+    public void The_game_holds_no_folder_of_the_build_machine_to_read_levels_from()
+    {
+        var metadata = typeof(Furrow.Content.Levels.LevelLibrary).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .Cast<System.Reflection.AssemblyMetadataAttribute>();
+
+        Assert.DoesNotContain(metadata, a => a.Value is { } v && Path.IsPathRooted(v));
+    }
 }
