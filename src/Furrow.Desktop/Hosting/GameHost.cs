@@ -15,11 +15,19 @@ public static class GameHost
             errors.WriteLine($"furrow: {problem}");
             return ExitCodes.NoHomeFolder;
         }
-        // What was asked for is checked before what the machine offers: --level 99 without a display is no level 99.
+        // What was asked for is checked before what the machine offers: --level 99 without a display is no level 99,
+        // and a telemetry file that cannot be written is said as such.
         var levels = Levels.LevelFiles.Load(paths.DataFolder, options.LevelFile, options.LevelsSource);
         if (levels.StartProblem(options.Level) is { } usage)
         {
             errors.WriteLine($"furrow: {usage}");
+            return ExitCodes.Usage;
+        }
+        string? unwritable = null;
+        using var telemetry = options.Telemetry is { } file ? Telemetry.TelemetryWriter.Open(file, out unwritable) : null;
+        if (unwritable != null)
+        {
+            errors.WriteLine($"furrow: {unwritable}");
             return ExitCodes.Usage;
         }
         if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
@@ -39,13 +47,7 @@ public static class GameHost
             errors.WriteLine($"furrow: {session.StartProblem}");
             return ExitCodes.Usage;
         }
-        string? unwritable = null;
-        using var telemetry = options.Telemetry is { } file ? Telemetry.TelemetryWriter.Open(file, session.World, out unwritable) : null;
-        if (unwritable != null)
-        {
-            errors.WriteLine($"furrow: {unwritable}");
-            return ExitCodes.Usage;
-        }
+        telemetry?.Follows(session.World);
         var frame = new FrameLoop(session, options);
         if (options.Headless) return frame.Run(new HeadlessSurface());
         using var window = WindowSurface.Open(session, options, frame);

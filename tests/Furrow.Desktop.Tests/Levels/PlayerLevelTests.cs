@@ -85,11 +85,12 @@ public sealed class PlayerLevelTests : IDisposable
         Assert.Contains(expected, Assert.Single(asLevel.Errors.Trim().Split('\n')));
     }
 
-    /// <summary>What was asked for is checked before the machine: without a display, a level that is not there is still exit code 2.</summary>
+    /// <summary>What was asked for is checked before the machine: without a display, a level or file that is not there is still exit code 2.</summary>
     [Theory]
     [InlineData("--level", "99", "furrow: --level 99: there is no level 99")]
     [InlineData("--level-file", "missing.json", "furrow: --level-file: Cannot read '")]
     [InlineData("--levels-source", "missing-folder", "furrow: --levels-source: '")]
+    [InlineData("--telemetry", "missing-folder/steps.csv", "furrow: --telemetry: cannot write '")]
     public async Task A_level_that_cannot_be_played_is_said_before_the_missing_display(string flag, string value, string expected)
     {
         var result = await FurrowProcess.WithoutDisplayAsync(flag, value.StartsWith("missing", StringComparison.Ordinal) ? Path.Combine(folder, value) : value, "--data-dir", folder);
