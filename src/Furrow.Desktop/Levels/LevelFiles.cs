@@ -7,30 +7,33 @@ namespace Furrow.Desktop.Levels;
 
 /// <summary>
 /// The levels of this run: the shipped ones, the player's own files in the data folder's "levels" folder, and a file
-/// played directly (--level-file). Reads every file through the bounded read; a file that cannot be read or used is
-/// logged, shown on the mode screen, and skipped. F5 reads the played level's file again.
+/// played directly (--level-file). Reads every level file through the bounded read (a file named for no level of the
+/// player's own is only named); a file that cannot be read or used is logged, shown on the mode screen, and skipped.
+/// F5 reads the played level's file again.
 /// </summary>
 internal sealed class LevelFiles
 {
     public const string FolderName = "levels";
     private readonly List<(bool Error, string Line)> found = new();
     private readonly string folder;
-    private string? sourceFolder;
+    private readonly string? sourceFolder;
+
+    /// <summary>Why the file played directly cannot be played (it cannot be read, or fails its checks); null when it can.</summary>
+    private readonly string? directProblem;
     private GameLog? log;
 
-    private LevelFiles(LevelLibrary library, string folder)
+    private LevelFiles(LevelLibrary library, string folder, string? sourceFolder, string? directProblem)
     {
         Library = library;
         this.folder = folder;
+        this.sourceFolder = sourceFolder;
+        this.directProblem = directProblem;
     }
 
     public LevelLibrary Library { get; }
 
     /// <summary>The level the file played directly stands for (from 0), when one was given and it names a level.</summary>
     public int? Direct { get; private init; }
-
-    /// <summary>Why the file played directly cannot be played (it cannot be read, or fails its checks); null when it can.</summary>
-    private string? directProblem;
 
     /// <summary>
     /// Reads the shipped levels, the player's and the file played directly, before any window or log exists: what it
@@ -82,7 +85,7 @@ internal sealed class LevelFiles
                 if (errors.Count > 0) directProblem = errors.Count == 1 ? errors[0] : $"{errors[0]} (and {errors.Count - 1} more)";
             }
         }
-        var loaded = new LevelFiles(library, folder) { Direct = direct, directProblem = directProblem, sourceFolder = sourceFolder };
+        var loaded = new LevelFiles(library, folder, sourceFolder, directProblem) { Direct = direct };
         foreach (var line in unread.Concat(library.PlayerErrors)) loaded.found.Add((true, line));
         if (files.Count + misnamed.Count > 0) loaded.found.Add((false, $"Your own levels: {own} in {folder}"));
         return loaded;
@@ -90,7 +93,8 @@ internal sealed class LevelFiles
 
     /// <summary>
     /// Why the run cannot start as asked, as the one line to print before any window is tried: a file played directly
-    /// that cannot be played, or a level of the player's own that has no usable file. Null when it can start.
+    /// that cannot be played, a --levels-source that is not a folder, or a level of the player's own that has no usable
+    /// file. Null when it can start.
     /// </summary>
     public string? StartProblem(int? level)
     {
