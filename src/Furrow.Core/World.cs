@@ -339,11 +339,22 @@ public sealed class World
         return false;
     }
 
+    /// <summary>
+    /// A scene is about to be built, the old one gone: the replay recorder notes the clock here, and a replay puts it
+    /// back, before anything of the new scene reads it.
+    /// </summary>
+    public event Action<string>? SceneOpening;
+
+    /// <summary>The active scene is about to go, everything in it still where it stood: a recorded run ends here.</summary>
+    public event Action<string>? SceneEnding;
+
     /// <summary>Builds a scene now, outside the frame, replacing the active one. Tests use it for fixture scenes.</summary>
     public SceneInstance OpenScene(string name, Action<World> build, int buildIndex = -1)
     {
+        if (ActiveScene.IsLoaded) SceneEnding?.Invoke(ActiveScene.Name);
         UnloadActive();
         Scheduler.DropEnded();
+        SceneOpening?.Invoke(name);
         var scene = new SceneInstance(name, buildIndex);
         ActiveScene = scene;
         RenderList.HierarchyChanged();

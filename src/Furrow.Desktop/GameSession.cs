@@ -73,7 +73,8 @@ internal sealed class GameSession : IDisposable
     /// so, naming the folder, and the log has said it too.
     /// </summary>
     /// <param name="levels">The levels as read before the window was tried (the host checks them first); read here when not given.</param>
-    public static GameSession? Start(GameOptions options, DataPaths paths, out string? refusal, LevelFiles? levels = null)
+    /// <param name="replay">A recorded run to play back instead of recording this one.</param>
+    public static GameSession? Start(GameOptions options, DataPaths paths, out string? refusal, LevelFiles? levels = null, Replays.Replay? replay = null)
     {
         refusal = null;
         var console = new ConsoleLogSink { ShowInformation = options.Verbose };
@@ -116,12 +117,37 @@ internal sealed class GameSession : IDisposable
 
         levels ??= LevelFiles.Load(paths.DataFolder, options.LevelFile, options.LevelsSource);
         levels.Report(log);
-        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock };
+        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock, FileStore = store };
+        if (replay != null) session.Replay = new Replays.ReplaySource(world, replay, Replays.RunFacts.End);
+        else session.Record(options);
         GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);
         int? level = levels.Direct + 1 ?? options.Level;
         session.StartProblem = levels.StartProblem(level);
         if (session.StartProblem == null) session.Open(options with { Level = level });
         return session;
+    }
+
+    /// <summary>The store's values on disk, for a replay to start from.</summary>
+    internal FileStore? FileStore { get; private init; }
+
+    /// <summary>Records every level run into the data folder's replays (none while a replay is watched).</summary>
+    internal Replays.RunRecorder? Recorder { get; private set; }
+
+    /// <summary>The recorded run this session plays back, if any.</summary>
+    internal Replays.ReplaySource? Replay { get; private set; }
+
+    /// <summary>The last level run the recorder finished, for --record.</summary>
+    internal Replays.Replay? LastRun { get; private set; }
+
+    private void Record(GameOptions options)
+    {
+        var library = new Replays.ReplayLibrary(Paths.DataFolder, Log);
+        Recorder = new Replays.RunRecorder(World, _ => Replays.RunFacts.Start(this, options.Autopilot), Replays.RunFacts.End);
+        Recorder.Finished += run =>
+        {
+            LastRun = run;
+            library.Add(run);
+        };
     }
 
     /// <summary>The levels of this run: shipped, the player's own, a file played directly.</summary>
@@ -162,6 +188,9 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Recorder?.Finish();
+        Recorder?.Dispose();
+        Replay?.Dispose();
         Signals.Dispose();
         World.Shutdown();
         Store.Dispose();

@@ -39,6 +39,12 @@ public sealed record GameOptions
     /// </summary>
     public bool Unattended => Frames != null || Script != null || BenchFrames != null;
 
+    /// <summary>A replay file to play (--replay): headless it checks the run comes out as recorded.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Where the run's last level run is written as a replay (--record), besides the data folder's replays.</summary>
+    public string? Record { get; init; }
+
     /// <summary>Warm-up frames before the frame loop's allocations are counted (--count-allocations).</summary>
     public long? CountAllocations { get; init; }
 

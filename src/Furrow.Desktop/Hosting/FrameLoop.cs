@@ -66,18 +66,27 @@ internal sealed class FrameLoop
         surface.ReadDevices(raw, canvas);
         float dt = ScriptedRun.FrameTime(options) ?? surface.FrameSeconds(frames);
         script?.Apply(world, raw, dt);
-        reload.Apply(raw, session);
-        FeedInput(world, Live.Ui);
+        if (session.Replay?.Apply(raw, ref dt, out bool covered) == true)
+        {
+            Router.Apply(world, covered ? Array.Empty<UiElement>() : Live.Ui, raw);
+        }
+        else
+        {
+            reload.Apply(raw, session);
+            FeedInput(world, Live.Ui, dt);
+        }
 
         allocations.BeforeStep();
         world.Step(dt);
         allocations.AfterStep();
+        session.Replay?.AfterStep();
         ForceQuality(world);
         ShowQuality(world, surface);
         Live.Gather(world);
 
         frames++;
-        if (options.Autopilot && options.BenchFrames == null) max = ScriptedRun.Limit(frames, max);
+        if (options.Autopilot && options.BenchFrames == null && session.Replay == null) max = ScriptedRun.Limit(frames, max);
+        if (session.Replay is { Outcome: not null }) max = frames;
         if (script is { Finished: true }) max = frames;
         if (!surface.Show(world, this, frames, last: frames == max)) exit = ExitCodes.Failed;
         session.Settings.Keep(world);
@@ -91,6 +100,7 @@ internal sealed class FrameLoop
         session.ReportSignal();
         surface.Finish(session.World, frames);
         Report(frames);
+        if (exit == ExitCodes.Ok) exit = Replays.ReplayRun.Verdict(session, options);
         if (script == null || exit != ExitCodes.Ok) return exit;
         // A failed script check fails the run; a script cut short (by --frames or the window closing) fails it too.
         return script is { Finished: true, Failed: false } ? ExitCodes.Ok : ExitCodes.Failed;
@@ -122,7 +132,7 @@ internal sealed class FrameLoop
     /// pad's A, B or Start close the ad), and the key or click that closed it stays with it until released (so it does
     /// not press what is under the ad); otherwise the input goes to the UI and the game.
     /// </summary>
-    private void FeedInput(World world, IReadOnlyList<UiElement> ui)
+    private void FeedInput(World world, IReadOnlyList<UiElement> ui, float frameSeconds)
     {
         bool closeKey = raw.Keys[(int)Key.Escape] || raw.Keys[(int)Key.Enter] || raw.Pad(PadInput.A) >= InputRouter.PressedAt
             || raw.Pad(PadInput.B) >= InputRouter.PressedAt || raw.Pad(PadInput.Start) >= InputRouter.PressedAt;
@@ -135,6 +145,7 @@ internal sealed class FrameLoop
             adPointerHeld = raw.PointerHeld;
             raw.Clear();
             raw.PointerHeld = false;
+            session.Recorder?.Frame(frameSeconds, raw, covered: true);
             Router.Apply(world, Array.Empty<UiElement>(), raw);
             return;
         }
@@ -148,6 +159,7 @@ internal sealed class FrameLoop
         else adKeyHeld = false;
         if (adPointerHeld && raw.PointerHeld) raw.PointerHeld = false;
         else adPointerHeld = false;
+        session.Recorder?.Frame(frameSeconds, raw, covered: false);
         Router.Apply(world, ui, raw);
     }
 

@@ -9,6 +9,13 @@ public static class GameHost
     public static int Run(GameOptions options, TextWriter output, TextWriter errors)
     {
         if (options.RenderSounds is { } folder) return Audio.SoundFiles.Write(folder, output, errors);
+        if (options.Replay != null) return Replays.ReplayRun.Run(options, output, errors);
+        return Run(options, output, errors, replay: null);
+    }
+
+    /// <summary>The run, playing back <paramref name="replay"/> when one is given.</summary>
+    internal static int Run(GameOptions options, TextWriter output, TextWriter errors, Replays.Replay? replay)
+    {
         // Without a home folder (HOME unset or empty) there is nowhere to keep the game's files unless --data-dir names one.
         if (!Furrow.Host.Storage.DataPaths.TryForThisMachine(options.DataDir, out var paths, out var problem))
         {
@@ -35,7 +42,7 @@ public static class GameHost
             errors.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
-        using var session = GameSession.Start(options, paths, out var refusal, levels);
+        using var session = GameSession.Start(options, paths, out var refusal, levels, replay);
         if (session == null)
         {
             // The log has said so in one line; the window says it too, where a player who started a second copy looks.
