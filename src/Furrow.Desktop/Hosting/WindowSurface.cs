@@ -93,7 +93,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
 
     public void ReadDevices(RawInput raw, Canvas canvas) => reader.Read(raw, canvas, session.Log);
 
-    public float FrameSeconds(long frame) => frame == 0 ? ScriptedRun.FixedFrameSeconds : Raylib.GetFrameTime();
+    public float FrameSeconds(long frame) => frame == 0 ? ScriptedRun.FixedFrameSeconds : Replays.FrameTime.Quantize(Raylib.GetFrameTime());
 
     public void QualityChanged(QualityPreset quality) => renderer.Quality = quality;
 

@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Replays;
 public sealed class TapeReader
 {
     private readonly byte[] bytes;
-    private int position, repeats;
+    private int position, repeats, lastMicro;
     private readonly InputFrame current = new();
     private bool any;
 
@@ -48,10 +48,21 @@ public sealed class TapeReader
         if (!any && changed != TapeField.All) return Fail("a first frame that is not whole");
         if ((changed & TapeField.Seconds) != 0)
         {
-            if (!Varint(out ulong zz) || zz > uint.MaxValue) return Fail("a frame time that does not decode");
-            int delta = (int)((uint)zz >> 1) ^ -(int)((uint)zz & 1);
-            current.Seconds = BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(current.Seconds) + delta);
-            if (!float.IsFinite(current.Seconds) || current.Seconds < 0) return Fail("a frame time that is not a time");
+            if (!Varint(out ulong coded) || coded > 2UL * uint.MaxValue) return Fail("a frame time that does not decode");
+            if (coded == 1)
+            {
+                if (!Float(out current.Seconds)) return false;
+            }
+            else
+            {
+                if ((coded & 1) != 0) return Fail("a frame time that does not decode");
+                uint zz = (uint)(coded >> 1);
+                long micro = (long)lastMicro + ((int)(zz >> 1) ^ -(int)(zz & 1));
+                if (micro < 0 || micro > FrameTime.MaxMicroseconds) return Fail("a frame time that is not a time");
+                lastMicro = (int)micro;
+                current.Seconds = FrameTime.FromMicroseconds(lastMicro);
+            }
+            if (current.Seconds < 0) return Fail("a frame time that is not a time");
         }
         if ((changed & TapeField.Keys) != 0)
         {

@@ -11,7 +11,7 @@ namespace Furrow.Desktop.Replays;
 public sealed class TapeWriter
 {
     private byte[] bytes;
-    private int length, repeats;
+    private int length, repeats, lastMicro;
     private readonly InputFrame last = new();
     private bool any;
 
@@ -33,8 +33,18 @@ public sealed class TapeWriter
         Varint((ulong)changed << 1);
         if ((changed & TapeField.Seconds) != 0)
         {
-            int delta = BitConverter.SingleToInt32Bits(frame.Seconds) - BitConverter.SingleToInt32Bits(any ? last.Seconds : 0f);
-            Varint(ZigZag(delta));
+            // A window's frame time is whole microseconds (FrameTime.Quantize): the change in microseconds, a byte or
+            // two; any other time goes as its bits.
+            if (FrameTime.Microseconds(frame.Seconds) is { } micro)
+            {
+                Varint(ZigZag(micro - lastMicro) << 1);
+                lastMicro = micro;
+            }
+            else
+            {
+                Varint(1);
+                Float(frame.Seconds);
+            }
         }
         if ((changed & TapeField.Keys) != 0) Varint(frame.Keys ^ (any ? last.Keys : 0));
         if ((changed & TapeField.Flags) != 0) bytes[length++] = FlagsOf(frame);
@@ -76,7 +86,7 @@ public sealed class TapeWriter
 
     public void Reset()
     {
-        length = repeats = Frames = 0;
+        length = repeats = Frames = lastMicro = 0;
         any = false;
         last.Clear();
     }
