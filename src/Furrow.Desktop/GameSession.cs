@@ -139,6 +139,20 @@ internal sealed class GameSession : IDisposable
     /// <summary>The last level run the recorder finished, for --record.</summary>
     internal Replays.Replay? LastRun { get; private set; }
 
+    /// <summary>The saved values as a replay started from them: those it had, and every other key back to nothing.</summary>
+    internal void RestoreStore(KeyValuePair<string, Furrow.Core.Storage.StoredNumber>[] values)
+    {
+        if (FileStore == null) return;
+        var kept = values.Select(v => v.Key).ToHashSet(StringComparer.Ordinal);
+        foreach (var (key, _) in FileStore.Values())
+            if (!kept.Contains(key)) FileStore.SetInt(key, 0);
+        foreach (var (key, value) in values)
+        {
+            if (value.IsFloat) FileStore.SetFloat(key, value.FloatValue);
+            else FileStore.SetInt(key, value.IntValue);
+        }
+    }
+
     private void Record(GameOptions options)
     {
         var library = new Replays.ReplayLibrary(Paths.DataFolder, Log);

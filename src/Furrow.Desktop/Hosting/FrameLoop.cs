@@ -38,7 +38,12 @@ internal sealed class FrameLoop
     }
 
     public LiveObjects Live { get; } = new();
-    public InputRouter Router { get; } = new();
+
+    /// <summary>The input routing; a replay watched from its start again gets a new one, as the run had.</summary>
+    public InputRouter Router { get; private set; } = new();
+
+    /// <summary>The replay's controls while one is watched (play, pause, speed, seek), else null.</summary>
+    public Replays.ReplayViewer? Viewer { get; init; }
     public ConsentForm ConsentForm { get; } = new();
 
     /// <summary>Frames until the run's end (its frame count, the script's end, the window closed, a quit); the exit code.</summary>
@@ -66,31 +71,70 @@ internal sealed class FrameLoop
         surface.ReadDevices(raw, canvas);
         float dt = ScriptedRun.FrameTime(options) ?? surface.FrameSeconds(frames);
         script?.Apply(world, raw, dt);
-        if (session.Replay?.Apply(raw, ref dt, out bool covered) == true)
-        {
-            Router.Apply(world, covered ? Array.Empty<UiElement>() : Live.Ui, raw);
-        }
+        if (Viewer is { } viewer && session.Replay is { } watched) Watch(world, watched, viewer);
         else
         {
-            reload.Apply(raw, session);
-            FeedInput(world, Live.Ui, dt);
+            if (session.Replay?.Apply(raw, ref dt, out bool covered) == true)
+                Router.Apply(world, covered ? Array.Empty<UiElement>() : Live.Ui, raw);
+            else
+            {
+                reload.Apply(raw, session);
+                FeedInput(world, Live.Ui, dt);
+            }
+            allocations.BeforeStep();
+            world.Step(dt);
+            allocations.AfterStep();
+            session.Replay?.AfterStep();
         }
-
-        allocations.BeforeStep();
-        world.Step(dt);
-        allocations.AfterStep();
-        session.Replay?.AfterStep();
         ForceQuality(world);
         ShowQuality(world, surface);
         Live.Gather(world);
 
         frames++;
         if (options.Autopilot && options.BenchFrames == null && session.Replay == null) max = ScriptedRun.Limit(frames, max);
-        if (session.Replay is { Outcome: not null }) max = frames;
+        if (Viewer == null ? session.Replay is { Outcome: not null } : Viewer.Done) max = frames;
         if (script is { Finished: true }) max = frames;
         if (!surface.Show(world, this, frames, last: frames == max)) exit = ExitCodes.Failed;
         session.Settings.Keep(world);
         allocations.FrameDone(frames, options.Autopilot && ScriptedRun.Won);
+    }
+
+    /// <summary>
+    /// A watched replay's frame: the viewer's keys, a seek (back: the level from its start again), then as many
+    /// recorded frames as the speed asks for, each with its recorded time and input.
+    /// </summary>
+    private void Watch(World world, Replays.ReplaySource replay, Replays.ReplayViewer viewer)
+    {
+        viewer.Read(raw, replay.Played);
+        if (viewer.TakeSeek() is { } target)
+        {
+            if (target < replay.Played || replay.Outcome != null) Restart(world, replay);
+            while (replay.Played < target && replay.Outcome == null) PlayRecorded(world, replay);
+        }
+        for (int n = viewer.FramesNow(); n > 0 && replay.Outcome == null; n--) PlayRecorded(world, replay);
+    }
+
+    private void PlayRecorded(World world, Replays.ReplaySource replay)
+    {
+        float dt = ScriptedRun.FixedFrameSeconds;
+        raw.Clear();
+        replay.Apply(raw, ref dt, out bool covered);
+        Router.Apply(world, covered ? Array.Empty<UiElement>() : Live.Ui, raw);
+        world.Step(dt);
+        replay.AfterStep();
+        Live.Gather(world);
+    }
+
+    /// <summary>The run from its start: its saved values back, the level built again, a routing that has seen nothing.</summary>
+    private void Restart(World world, Replays.ReplaySource replay)
+    {
+        session.RestoreStore(replay.Replay.Header.Store);
+        replay.Restart();
+        Router = new InputRouter();
+        raw.Clear();
+        Router.Apply(world, Live.Ui, raw);
+        world.Step(ScriptedRun.FixedFrameSeconds);
+        Live.Gather(world);
     }
 
     /// <summary>After the last frame: the run's report lines; the exit code.</summary>
@@ -100,7 +144,8 @@ internal sealed class FrameLoop
         session.ReportSignal();
         surface.Finish(session.World, frames);
         Report(frames);
-        if (exit == ExitCodes.Ok) exit = Replays.ReplayRun.Verdict(session, options);
+        // A replay watched in the window is the player's to stop anywhere; only one played through is judged.
+        if (exit == ExitCodes.Ok && Viewer == null) exit = Replays.ReplayRun.Verdict(session, options);
         if (script == null || exit != ExitCodes.Ok) return exit;
         // A failed script check fails the run; a script cut short (by --frames or the window closing) fails it too.
         return script is { Finished: true, Failed: false } ? ExitCodes.Ok : ExitCodes.Failed;

@@ -55,7 +55,7 @@ public static class GameHost
             return ExitCodes.Usage;
         }
         telemetry?.Follows(session.World);
-        var frame = new FrameLoop(session, options);
+        var frame = new FrameLoop(session, options) { Viewer = replay != null && !options.Headless ? new Replays.ReplayViewer(replay) : null };
         if (options.Headless) return frame.Run(new HeadlessSurface());
         using var window = WindowSurface.Open(session, options, frame);
         if (window == null)

@@ -27,6 +27,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
     private readonly NoticeBar notices;
     private readonly OptionsApplier applier;
     private readonly DeviceReader reader = new();
+    private readonly ReplayBar replayBar = new();
     private readonly BenchFigures? bench;
     private readonly MemoryLog memory;
     private readonly double started;
@@ -104,8 +105,11 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         ui.Hints.Update(world.Bindings, frame.Router.LastDevice);
         Raylib.BeginDrawing();
         renderer.Draw(world, live);
-        ui.Draw(live.Ui, frame.Router.Ui);
-        overlays.Draw(world, live.Ui);
+        overlays.Focus = frame.Router.Ui.Focus;
+        // While a replay is watched its keys are the viewer's: the game's key hints and focus ring would mislead.
+        if (frame.Viewer is not { HudHidden: true }) ui.Draw(live.Ui, frame.Router.Ui);
+        if (frame.Viewer == null) overlays.Draw(world, live.Ui);
+        if (frame.Viewer is { } viewer && session.Replay is { } replay) replayBar.Draw(ui, world, viewer, replay);
         notices.Draw(ui, Raylib.GetFrameTime());
         bool saved = !last || options.Screenshot is not { } file || ScreenCapture.Save(file, session.Report);
         Raylib.EndDrawing();

@@ -1,16 +1,12 @@
-using Furrow.Content.Levels;
 using Furrow.Core.Logging;
 using Furrow.Desktop.Cli;
 using Furrow.Desktop.Hosting;
-using Furrow.Desktop.Settings;
-using Furrow.Host.Storage;
 
 namespace Furrow.Desktop.Replays;
 
 /// <summary>
-/// --replay FILE: plays a recorded run again in a data folder of its own, made from what the replay kept (the
-/// settings, controls and saved values it started from, the player's level file), so the player's own save is
-/// never touched; then says whether it came out as recorded. --record FILE: writes the run's last level run.
+/// --replay FILE: plays a recorded run again in a data folder of its own (<see cref="ReplayStage"/>), headless to
+/// say whether it came out as recorded, in the window to watch it. --record FILE: writes the run's last level run.
 /// </summary>
 internal static class ReplayRun
 {
@@ -28,51 +24,8 @@ internal static class ReplayRun
             errors.WriteLine($"furrow: {refusal}");
             return ExitCodes.Usage;
         }
-        var folder = Directory.CreateTempSubdirectory("furrow-replay-");
-        try
-        {
-            var h = replay.Header;
-            var paths = DataPaths.ForThisMachine(folder.FullName);
-            string? levelFile = null;
-            if (h.LevelFile.Length > 0)
-            {
-                levelFile = Path.Combine(folder.FullName, LevelLibrary.FileNameOf(h.Level - 1));
-                File.WriteAllText(levelFile, h.LevelFile);
-            }
-            Directory.CreateDirectory(paths.ConfigFolder);
-            File.WriteAllText(Path.Combine(paths.ConfigFolder, PlayerOptionsFile.FileName), h.Settings);
-            File.WriteAllText(Path.Combine(paths.ConfigFolder, BindingsFile.FileName), h.Controls);
-            using (var store = new FileStore(paths.DataFolder, new GameLog()))
-            {
-                foreach (var (key, value) in h.Store)
-                {
-                    if (value.IsFloat) store.SetFloat(key, value.FloatValue);
-                    else store.SetInt(key, value.IntValue);
-                }
-                store.Commit();
-                store.Flush();
-            }
-            var played = options with
-            {
-                DataDir = folder.FullName,
-                Level = levelFile == null ? h.Level : null,
-                LevelFile = levelFile,
-                Vehicle = h.Vehicle,
-                Autopilot = h.Autopilot,
-            };
-            return GameHost.Run(played, output, errors, replay);
-        }
-        finally
-        {
-            try
-            {
-                folder.Delete(recursive: true);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // a temporary folder left behind is the system's to clear
-            }
-        }
+        using var stage = ReplayStage.Create(replay);
+        return GameHost.Run(stage.Options(options, replay.Header), output, errors, replay);
     }
 
     /// <summary>After the frame loop: a replay says whether it came out as recorded (exit 3 when not); --record writes the last run.</summary>

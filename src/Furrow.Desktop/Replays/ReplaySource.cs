@@ -13,7 +13,7 @@ public sealed class ReplaySource : IDisposable
 {
     private readonly World world;
     private readonly Replay replay;
-    private readonly TapeReader tape;
+    private TapeReader tape;
     private readonly InputFrame frame = new();
     private readonly Func<World, ReplayHeader, ReplayOutcome> outcome;
     private bool opened;
@@ -63,6 +63,18 @@ public sealed class ReplaySource : IDisposable
     public void AfterStep()
     {
         if (Playing && tape.AtEnd) Outcome ??= outcome(world, replay.Header);
+    }
+
+    /// <summary>
+    /// Back to the start of the run: the level is built again at the end of this frame, and plays from its first
+    /// recorded frame. The caller puts the saved values back as the run had them.
+    /// </summary>
+    public void Restart()
+    {
+        tape = new TapeReader(replay.Tape);
+        opened = false;
+        Outcome = null;
+        world.LoadScene(RunRecorder.GameplayScene);
     }
 
     private void OnSceneOpening(string name)
