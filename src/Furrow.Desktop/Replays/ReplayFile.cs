@@ -127,7 +127,7 @@ public static class ReplayFile
     /// <summary>The tape decodes whole into exactly the frames the file says it has.</summary>
     private static bool TapeHolds(byte[] tape, int frames, out string why)
     {
-        var reader = new TapeReader(tape);
+        var reader = new TapeReader(tape, frames);
         var frame = new InputFrame();
         while (reader.Next(frame)) { }
         why = reader.Problem ?? (reader.Frames != frames ? $"{reader.Frames} frames where it says {frames}" : "");

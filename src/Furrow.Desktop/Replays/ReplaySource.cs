@@ -23,7 +23,7 @@ public sealed class ReplaySource : IDisposable
         this.world = world;
         this.replay = replay;
         this.outcome = outcome;
-        tape = new TapeReader(replay.Tape);
+        tape = new TapeReader(replay.Tape, replay.Frames);
         world.SceneOpening += OnSceneOpening;
         world.SceneEnding += OnSceneEnding;
     }
@@ -71,7 +71,7 @@ public sealed class ReplaySource : IDisposable
     /// </summary>
     public void Restart()
     {
-        tape = new TapeReader(replay.Tape);
+        tape = new TapeReader(replay.Tape, replay.Frames);
         opened = false;
         Outcome = null;
         world.LoadScene(RunRecorder.GameplayScene);

@@ -10,7 +10,14 @@ public sealed class TapeReader
     private readonly InputFrame current = new();
     private bool any;
 
-    public TapeReader(byte[] bytes) => this.bytes = bytes;
+    private readonly int maxFrames;
+
+    /// <summary>A tape of at most <paramref name="maxFrames"/> frames: a longer run of repeats is spoilt, not played.</summary>
+    public TapeReader(byte[] bytes, int maxFrames = int.MaxValue)
+    {
+        this.bytes = bytes;
+        this.maxFrames = maxFrames;
+    }
 
     /// <summary>Frames read so far.</summary>
     public int Frames { get; private set; }
@@ -36,7 +43,8 @@ public sealed class TapeReader
         if ((tag & 1) != 0)
         {
             ulong run = tag >> 1;
-            if (!any || run == 0 || run > int.MaxValue) return Fail("a repeat with no frame before it");
+            if (!any || run == 0) return Fail("a repeat with no frame before it");
+            if (run > (ulong)(maxFrames - Frames)) return Fail("more frames than the file says it has");
             repeats = (int)run - 1;
             Frames++;
             frame.CopyFrom(current);
@@ -44,6 +52,7 @@ public sealed class TapeReader
         }
         ulong fields = tag >> 1;
         if (fields == 0 || fields > (ulong)TapeField.All) return Fail("a frame with no known parts");
+        if (Frames >= maxFrames) return Fail("more frames than the file says it has");
         var changed = (TapeField)fields;
         if (!any && changed != TapeField.All) return Fail("a first frame that is not whole");
         if ((changed & TapeField.Seconds) != 0)
