@@ -109,20 +109,22 @@ internal sealed class FrameLoop
         if (viewer.TakeSeek() is { } target)
         {
             if (target < replay.Played || replay.Outcome != null) Restart(world, replay);
-            while (replay.Played < target && replay.Outcome == null) PlayRecorded(world, replay);
+            while (replay.Played < target && replay.Outcome == null && PlayRecorded(world, replay)) { }
         }
         for (int n = viewer.FramesNow(); n > 0 && replay.Outcome == null; n--) PlayRecorded(world, replay);
     }
 
-    private void PlayRecorded(World world, Replays.ReplaySource replay)
+    /// <summary>One frame of the recording; false when none was played (the level not built yet, or the recording over).</summary>
+    private bool PlayRecorded(World world, Replays.ReplaySource replay)
     {
         float dt = ScriptedRun.FixedFrameSeconds;
         raw.Clear();
-        replay.Apply(raw, ref dt, out bool covered);
+        bool played = replay.Apply(raw, ref dt, out bool covered);
         Router.Apply(world, covered ? Array.Empty<UiElement>() : Live.Ui, raw);
         world.Step(dt);
         replay.AfterStep();
         Live.Gather(world);
+        return played;
     }
 
     /// <summary>The run from its start: its saved values back, the level built again, a routing that has seen nothing.</summary>

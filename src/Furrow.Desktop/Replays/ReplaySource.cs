@@ -63,7 +63,13 @@ public sealed class ReplaySource : IDisposable
     public void AfterStep()
     {
         if (Playing && tape.AtEnd) Outcome ??= outcome(world, replay.Header);
+        // A level that is never built would leave the replay waiting for ever.
+        if (!opened && ++framesWaited > StartFrames) Outcome ??= new ReplayOutcome("the level did not start", 0, 0, 0);
     }
+
+    /// <summary>Frames a replay waits for its level to be built (the start screens take one or two).</summary>
+    public const int StartFrames = 600;
+    private int framesWaited;
 
     /// <summary>
     /// Back to the start of the run: the level is built again at the end of this frame, and plays from its first
@@ -73,6 +79,7 @@ public sealed class ReplaySource : IDisposable
     {
         tape = new TapeReader(replay.Tape, replay.Frames);
         opened = false;
+        framesWaited = 0;
         Outcome = null;
         world.LoadScene(RunRecorder.GameplayScene);
     }
