@@ -19,7 +19,7 @@ public partial class Gamemanager
 
     private void SetUpLevel()
     {
-        mcamera.FarClip = FarClipFor(World.Device.SystemMemoryMB);
+        mcamera.FarClip = FarClip;
         if (instance == null || instance.IsDestroyed) instance = this;
         Clock.TimeScale = 1f;
         Ploughcount = 0;
@@ -44,13 +44,6 @@ public partial class Gamemanager
         CallAds.Current?.Extra();
     }
 
-    /// <summary>Every memory tier gets the same distance today; the tiers stay so each can be tuned on its own.</summary>
-    private static float FarClipFor(int memoryMB) => memoryMB switch
-    {
-        > 6500 => 100f,
-        > 4500 => 100f,
-        > 3500 => 100f,
-        > 2500 => 100f,
-        _ => 100f,
-    };
+    /// <summary>How far the level's camera sees, on every machine.</summary>
+    private const float FarClip = 100f;
 }
