@@ -40,9 +40,18 @@ internal static class ControllerLinks
             [nameof(Gamemanager.lvl22pnl)] = (g, o) => g.lvl22pnl = o,
         };
 
-    /// <summary>The controller's operations a dialogue line's button may press.</summary>
-    public static readonly string[] Operations =
+    /// <summary>The controller's operations a dialogue line's button may press, by the name a level file gives.</summary>
+    private static readonly Dictionary<string, Func<Gamemanager, Action>> PressTable = new(StringComparer.Ordinal)
     {
-        nameof(Gamemanager.lvl22ok), nameof(Gamemanager.arowon), nameof(Gamemanager.ok2), nameof(Gamemanager.ok3), nameof(Gamemanager.cultivatorbutton),
+        [nameof(Gamemanager.lvl22ok)] = g => g.lvl22ok,
+        [nameof(Gamemanager.arowon)] = g => g.arowon,
+        [nameof(Gamemanager.ok2)] = g => g.ok2,
+        [nameof(Gamemanager.ok3)] = g => g.ok3,
+        [nameof(Gamemanager.cultivatorbutton)] = g => g.cultivatorbutton,
     };
+
+    public static IReadOnlyDictionary<string, Func<Gamemanager, Action>> Presses => PressTable;
+
+    /// <summary>The names a level file may give a dialogue button's press (an unknown one is a field error at load).</summary>
+    public static IReadOnlyCollection<string> Operations => PressTable.Keys;
 }

@@ -51,7 +51,7 @@ internal sealed class ScriptedObjects
         foreach (var line in level.Dialogue)
         {
             var panel = hud.DialogueLine(line.Name!, line.Text!);
-            if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, b.Press!);
+            if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, ControllerLinks.Presses[b.Press!](g));
             if (ControllerLinks.Lines.TryGetValue(line.Name!, out var link)) link(g, panel);
             g.Named[line.Name!] = panel;
         }

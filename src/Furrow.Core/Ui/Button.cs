@@ -20,25 +20,16 @@ public sealed class Button : UiElement
 
     public int BindingCount => bindings.Count;
 
-    /// <summary>Binds an operation of a behaviour by its name.</summary>
-    public Button Bind(Behaviour target, string operation)
-    {
-        var action = World.Operations.BindAction(target, operation);
-        if (action != null) bindings.Add(action);
-        return this;
-    }
-
-    /// <summary>Binds an operation that takes the button's number.</summary>
-    public Button Bind(Behaviour target, string operation, int argument)
-    {
-        var action = World.Operations.BindIntAction(target, operation);
-        if (action != null) bindings.Add(() => action(argument));
-        return this;
-    }
-
     public Button Bind(Action action)
     {
         bindings.Add(action);
+        return this;
+    }
+
+    /// <summary>Binds an operation that takes the button's number, given here.</summary>
+    public Button Bind(Action<int> action, int argument)
+    {
+        bindings.Add(() => action(argument));
         return this;
     }
 
