@@ -8,7 +8,7 @@ namespace Furrow.Desktop.Tests.Window;
 /// times (F5 every second of game time) with the renderer drawing it, and the managed heap after a full collection and
 /// the meshes, textures and shaders the renderer holds, logged as each scene opens (--log-memory), stay where the
 /// second load left them. (The first load's figure is lower: the sounds, particles and texts first met in play are
-/// made then.) A cache holding the texts of every scene it drew kept whole scenes alive, about 18 MB a load.
+/// made then.) A cache holding the texts of every scene it drew kept whole scenes alive, 14 MB of heap a load.
 /// </summary>
 public sealed partial class ReloadMemoryTests : IDisposable
 {
