@@ -24,8 +24,8 @@ screen() { # name, then the script's lines
   shot "$name" --script "$work/$name.txt"
 }
 
-# The consent form comes first (Enter accepts), then the start screen's notice.
-open=("wait 1" "press Enter" "wait 5")
+# The consent form comes first (Left picks Accept, Enter answers), then the start screen's notice.
+open=("wait 1" "press Left" "press Enter" "wait 5")
 screen start "${open[@]}"
 screen main-menu "${open[@]}" "press Enter" "wait-scene Mainmenu 10" "wait 3"
 screen vehicles "${open[@]}" "press Enter" "wait-scene Mainmenu 10" "wait 1" "press Enter" "wait-scene Vehicles 10" "wait 3"

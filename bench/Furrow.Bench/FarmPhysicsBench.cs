@@ -34,11 +34,15 @@ public class FarmPhysicsBench
         (flat, flatCar) = Open(Level, flatEngine: true);
     }
 
-    private static (World, VehicleController) Open(int level, bool flatEngine)
+    /// <summary>Only the scene as it ships, its still pushers placed again each step or not (<see cref="PusherBench"/>).</summary>
+    public void BuildGround(bool placeStillPushers) => (ground, groundCar) = Open(Level, flatEngine: false, placeStillPushers);
+
+    private static (World, VehicleController) Open(int level, bool flatEngine, bool placeStillPushers = false)
     {
         ProcessStatics.Reset();
         LevelSelection.levelNo = level - 1;
         var t = new TestWorld();
+        t.World.Physics.PlaceStillPushers = placeStillPushers;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, LevelLibrary.LoadShipped()), 2);
         t.Frames(5);
         var game = Gamemanager.instance!;

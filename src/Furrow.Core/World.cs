@@ -53,6 +53,9 @@ public sealed class World
     public AudioSettings Audio { get; } = new();
     public PhysicsWorld Physics { get; }
     public VehicleSettings Vehicles { get; } = new();
+
+    /// <summary>The tracks and dust the wheels leave, laid at the end of each step for the desktop to draw.</summary>
+    public WheelMarks WheelMarks { get; } = new();
     public DrivingInput Driving { get; } = new();
 
     /// <summary>The player's settings of controls, graphics, display, sound and camera.</summary>
@@ -82,10 +85,11 @@ public sealed class World
     // ---- the frame ----
 
     /// <summary>
-    /// One frame, in this order: answers posted by back ends; starts; each physics step (physics ticks, then
-    /// movement and contacts); starts of what contacts switched on; frame ticks; due sequences and delayed calls;
-    /// late ticks; end of frame (destroys, then a requested scene load, then the store's commit, then input edges clear).
-    /// Whatever is scheduled or posted in a frame, or between two frames, runs in the next frame at the earliest.
+    /// One frame, in this order: answers posted by back ends; the player's button presses and slider moves (the input
+    /// stage); starts; each physics step (physics ticks, then movement and contacts); starts of what contacts
+    /// switched on; frame ticks; due sequences and delayed calls; late ticks; the wheels' tracks and dust; end of
+    /// frame (destroys, then a requested scene load, then the store's commit, then input edges clear). Whatever is
+    /// scheduled or posted in a frame, or between two frames, runs in the next frame at the earliest.
     /// </summary>
     public void Step(float realDeltaSeconds)
     {
@@ -95,6 +99,7 @@ public sealed class World
 
         // Only what was posted before the frame began: work posted from posted work waits for the next frame.
         for (int n = posted.Count; n > 0 && posted.TryDequeue(out var action); n--) Guard(action, "posted work");
+        Input.RunPresses();
         Lifecycle.RunPendingStarts();
 
         for (int s = 0; s < steps; s++)
@@ -107,6 +112,7 @@ public sealed class World
         TickPass();
         Scheduler.RunDue();
         LatePass();
+        WheelMarks.Update(this);
         Lifecycle.Compact();
         EndOfFrame();
     }
@@ -333,11 +339,22 @@ public sealed class World
         return false;
     }
 
+    /// <summary>
+    /// A scene is about to be built, the old one gone: the replay recorder notes the clock here, and a replay puts it
+    /// back, before anything of the new scene reads it.
+    /// </summary>
+    public event Action<string>? SceneOpening;
+
+    /// <summary>The active scene is about to go, everything in it still where it stood: a recorded run ends here.</summary>
+    public event Action<string>? SceneEnding;
+
     /// <summary>Builds a scene now, outside the frame, replacing the active one. Tests use it for fixture scenes.</summary>
     public SceneInstance OpenScene(string name, Action<World> build, int buildIndex = -1)
     {
+        if (ActiveScene.IsLoaded) SceneEnding?.Invoke(ActiveScene.Name);
         UnloadActive();
         Scheduler.DropEnded();
+        SceneOpening?.Invoke(name);
         var scene = new SceneInstance(name, buildIndex);
         ActiveScene = scene;
         RenderList.HierarchyChanged();
@@ -371,6 +388,7 @@ public sealed class World
         foreach (var root in roots) DestroyNow(root);
         old.IsLoaded = false;
         Physics.Terrain = null; // the ground belongs to the scene that laid it
+        Physics.ForgetRefusals();
     }
 
     // ---- app ----

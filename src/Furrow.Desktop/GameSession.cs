@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Furrow.Game.State;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
-using Furrow.Content.Levels;
 using Furrow.Desktop.Cli;
 using Furrow.Desktop.Levels;
 using Furrow.Desktop.Settings;
@@ -73,7 +72,9 @@ internal sealed class GameSession : IDisposable
     /// The session, or null when another copy of the game holds the data folder: <paramref name="refusal"/> then says
     /// so, naming the folder, and the log has said it too.
     /// </summary>
-    public static GameSession? Start(GameOptions options, DataPaths paths, out string? refusal)
+    /// <param name="levels">The levels as read before the window was tried (the host checks them first); read here when not given.</param>
+    /// <param name="replay">A recorded run to play back instead of recording this one.</param>
+    public static GameSession? Start(GameOptions options, DataPaths paths, out string? refusal, LevelFiles? levels = null, Replays.Replay? replay = null)
     {
         refusal = null;
         var console = new ConsoleLogSink { ShowInformation = options.Verbose };
@@ -109,60 +110,103 @@ internal sealed class GameSession : IDisposable
         var device = new DeviceServices(log, new ProcessUrlLauncher(), SystemMemory.ReadMB(), AppIdentifier);
         var world = new World(new WorldServices(store, log, device));
         world.Ads.Sdk = new SimulatedAdNetwork(world, new SimulatedAdNetworkSettings());
-        // A run straight into a level skips the start screens, the consent form with them.
-        world.Ads.Consent = new SimulatedConsentService(paths.DataFolder, log) { AskThisRun = options.Level == null };
+        // A run straight into a level (by number or by file) skips the start screens, the consent form with them.
+        world.Ads.Consent = new SimulatedConsentService(paths.DataFolder, log) { AskThisRun = options.Level == null && options.LevelFile == null };
         StoredControl.Restore(world);
         var settings = new SettingsKeeper(paths.ConfigFolder, log, qualityForced: options.Quality != null);
         settings.Load(world);
         if (settings.ChosenQuality is { } chosen) world.Render.SetQualityLevel(chosen);
 
-        var levels = LevelFiles.Load(paths.DataFolder, options.LevelFile, log);
-        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock };
+        levels ??= LevelFiles.Load(paths.DataFolder, options.LevelFile, options.LevelsSource);
+        levels.Report(log);
+        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock, FileStore = store };
+        if (replay != null) session.Replay = new Replays.ReplaySource(world, replay, Replays.RunFacts.End);
+        else session.Record(options);
         GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);
-        session.StartProblem = session.Open(options with { Level = levels.Direct + 1 ?? options.Level });
+        int? level = levels.Direct + 1 ?? options.Level;
+        session.StartProblem = levels.StartProblem(level);
+        if (session.StartProblem == null) session.Open(options with { Level = level });
         return session;
+    }
+
+    /// <summary>The store's values on disk, for a replay to start from.</summary>
+    internal FileStore? FileStore { get; private init; }
+
+    /// <summary>Records every level run into the data folder's replays (none while a replay is watched).</summary>
+    internal Replays.RunRecorder? Recorder { get; private set; }
+
+    /// <summary>The recorded run this session plays back, if any.</summary>
+    internal Replays.ReplaySource? Replay { get; private set; }
+
+    /// <summary>The last level run the recorder finished, for --record.</summary>
+    internal Replays.Replay? LastRun { get; private set; }
+
+    /// <summary>The saved values as a replay started from them: those it had, and every other key back to nothing.</summary>
+    internal void RestoreStore(KeyValuePair<string, Furrow.Core.Storage.StoredNumber>[] values)
+    {
+        if (FileStore == null) return;
+        var kept = values.Select(v => v.Key).ToHashSet(StringComparer.Ordinal);
+        foreach (var (key, _) in FileStore.Values())
+            if (!kept.Contains(key)) FileStore.SetInt(key, 0);
+        foreach (var (key, value) in values)
+        {
+            if (value.IsFloat) FileStore.SetFloat(key, value.FloatValue);
+            else FileStore.SetInt(key, value.IntValue);
+        }
+    }
+
+    private void Record(GameOptions options)
+    {
+        var library = new Replays.ReplayLibrary(Paths.DataFolder, Log);
+        Recorder = new Replays.RunRecorder(World, _ => Replays.RunFacts.Start(this, options.Autopilot), Replays.RunFacts.End);
+        Recorder.Finished += run =>
+        {
+            LastRun = run;
+            library.Add(run);
+        };
     }
 
     /// <summary>The levels of this run: shipped, the player's own, a file played directly.</summary>
     internal LevelFiles Levels { get; private init; } = null!;
 
-    /// <summary>Why the run cannot start as asked (a level that does not exist), for the caller to print; null when it can.</summary>
+    /// <summary>Why the run cannot start as asked (a level that does not exist, a file that cannot be played), for the caller to print; null when it can.</summary>
     public string? StartProblem { get; private set; }
 
-    /// <summary>F5: reads the played level's file again and restarts the level.</summary>
+    /// <summary>
+    /// F5: reads the played level's file again and restarts the level; a file that cannot be used leaves the level
+    /// running and its error on screen, and the next F5 tries again.
+    /// </summary>
     public void ReloadLevel()
     {
         if (World.ActiveScene.Name != "Gameplay") return;
-        Levels.ReloadPlayed();
-        World.LoadScene("Gameplay");
+        if (Levels.ReloadPlayed() is { } error) Notices.ShowOnce($"{error} - the level goes on as it was; F5 reads the file again");
+        else World.LoadScene("Gameplay");
     }
 
     /// <summary>The first scene; or, with a level asked for, the ad services the first scene would add and then that level.</summary>
-    private string? Open(GameOptions options)
+    private void Open(GameOptions options)
     {
         if (options.Vehicle is { } vehicle) VehicleSelection._index = vehicle - 1;
         if (options.SoundCheck)
         {
             World.OpenScene(Audio.Check.SoundCheck.SceneName, Audio.Check.SoundCheck.Build);
-            return null;
+            return;
         }
         if (options.Level is not { } level)
         {
             World.LoadScene(0);
-            return null;
+            return;
         }
-        var library = Levels.Library;
-        if (level > library.ShippedCount && library[level - 1] == null && options.LevelFile == null)
-            return $"--level {level}: there is no level {level}: the game has levels 1 to {library.ShippedCount}, and your own go in " +
-                   $"{Path.Combine(Paths.DataFolder, LevelFiles.FolderName, LevelLibrary.FileNameOf(level - 1))}";
         LevelSelection.levelNo = level - 1;
         World.OpenScene("Boot", StartupServices.Add);
         World.LoadScene("Gameplay");
-        return null;
     }
 
     public void Dispose()
     {
+        Recorder?.Finish();
+        Recorder?.Dispose();
+        Replay?.Dispose();
         Signals.Dispose();
         World.Shutdown();
         Store.Dispose();

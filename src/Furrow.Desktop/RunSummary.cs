@@ -11,19 +11,25 @@ internal static class RunSummary
 {
     public static string Line(World world)
     {
-        var manager = Gamemanager.instance is { IsDestroyed: false } m && world.ActiveScene.Name == "Gameplay" ? m : null;
+        var manager = Manager(world);
         string level = manager == null
             ? $"no level (scene '{world.ActiveScene.Name}')"
             : string.Create(CultureInfo.InvariantCulture, $"level {LevelSelection.levelNo + 1}");
-        string outcome = manager switch
-        {
-            null => "",
-            { Won: true } => ", won",
-            { Failed: true, FailedBecause: { } why } => $", failed ({why})",
-            { Failed: true } => ", failed",
-            _ => ", not finished",
-        };
+        string outcome = manager == null ? "" : ", " + Result(world);
         return string.Create(CultureInfo.InvariantCulture,
             $"Summary: {level}{outcome}, game time {world.Clock.TimeAsDouble:0.0} s, coins {Coins.Balance(world.Store)}");
     }
+
+    /// <summary>How the level in play stands: "won", "failed (why)", "not finished", or "no level".</summary>
+    public static string Result(World world) => Manager(world) switch
+    {
+        null => "no level",
+        { Won: true } => "won",
+        { Failed: true, FailedBecause: { } why } => $"failed ({why})",
+        { Failed: true } => "failed",
+        _ => "not finished",
+    };
+
+    private static Gamemanager? Manager(World world) =>
+        Gamemanager.instance is { IsDestroyed: false } m && world.ActiveScene.Name == "Gameplay" ? m : null;
 }

@@ -5,7 +5,8 @@ using Furrow.Core;
 namespace Furrow.Testing;
 
 /// <summary>
-/// A world on in-memory back ends, stepped by hand: the base of every test and of the headless run.
+/// A world on in-memory back ends, stepped by hand: the base of the tests (the headless run builds its world in the
+/// desktop's <c>GameSession</c>, on the real back ends).
 /// </summary>
 public sealed class TestWorld
 {

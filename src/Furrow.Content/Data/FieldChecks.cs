@@ -23,6 +23,13 @@ internal sealed class FieldChecks
     /// <summary>Everything stands within this distance of the farm's centre.</summary>
     public float HalfWidth { get; }
 
+    /// <summary>
+    /// No box is wider, deeper or taller than the farm, and nothing stands higher or lower than that: bounded values
+    /// keep every extent and sum the builders and the physics form from them finite (a box of 1e30 m is refused by
+    /// the physics library mid-step).
+    /// </summary>
+    public float Width => 2 * HalfWidth;
+
     public void Error(string field, string reason)
     {
         var line = lines?.LineOf(field);
@@ -52,6 +59,7 @@ internal sealed class FieldChecks
         if (p == null) Error(at, "must be given");
         else if (p.Length != 3 || !AllFinite(p)) Error(at, "must be [x, y, z]");
         else if (!OnFarm(p[0], p[2])) Error(at, $"must lie on the farm (within {Text(HalfWidth)} m of its centre)");
+        else if (!(MathF.Abs(p[1]) <= Width)) Error(at, $"must stand within {Text(Width)} m of the ground's level");
         else return true;
         return false;
     }
@@ -71,6 +79,7 @@ internal sealed class FieldChecks
         if (size == null) Error(at, "must be given");
         else if (size.Length != length) Error(at, "must be " + shape);
         else if (!AllPositive(size)) Error(at, "must be positive");
+        else if (!AllAtMost(size, Width)) Error(at, $"must be at most the farm's width ({Text(Width)} m)");
         else return true;
         return false;
     }
@@ -93,6 +102,15 @@ internal sealed class FieldChecks
         return false;
     }
 
+    /// <summary>A length along the ground: positive and at most the farm's width.</summary>
+    public bool Extent(string at, float value)
+    {
+        if (!Positive(at, value)) return false;
+        if (value <= Width) return true;
+        Error(at, $"must be at most the farm's width ({Text(Width)} m)");
+        return false;
+    }
+
     public void Given(string at, string? value)
     {
         if (string.IsNullOrWhiteSpace(value)) Error(at, "must be given");
@@ -111,6 +129,13 @@ internal sealed class FieldChecks
     {
         foreach (var f in v)
             if (!float.IsFinite(f)) return false;
+        return true;
+    }
+
+    private static bool AllAtMost(float[] v, float most)
+    {
+        foreach (var f in v)
+            if (f > most) return false;
         return true;
     }
 

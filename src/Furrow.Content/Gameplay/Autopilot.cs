@@ -124,11 +124,11 @@ public sealed class Autopilot : Behaviour
 
     protected override void OnDisabled() => World.Driving.Keys.Clear();
 
-    /// <summary>The farmer walks at level number 10; the pickup drives at 13 to 19; the chosen tractor elsewhere.</summary>
-    private GameObject Driven() => LevelSelection.levelNo switch
+    /// <summary>What the level's file says the player moves: the farmer on foot, the pickup or the chosen tractor.</summary>
+    private GameObject Driven() => Game.Plan.Drives switch
     {
-        10 => Game.farmercharacter,
-        >= 13 and <= 19 => Game.Playernew,
+        PlayerKind.Farmer => Game.farmercharacter,
+        PlayerKind.Pickup => Game.Playernew,
         _ => Game.Player[VehicleSelection._index],
     };
 

@@ -5,7 +5,9 @@ using Furrow.Game.Contacts;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Core;
+using Furrow.Content.Scenes;
 using Furrow.Core.Audio;
+using Furrow.Core.Rendering;
 using Furrow.Core.Physics;
 using Furrow.Core.Scene;
 using static Furrow.Content.Gameplay.SceneKit;
@@ -13,8 +15,8 @@ using static Furrow.Content.Gameplay.SceneKit;
 namespace Furrow.Content.Gameplay;
 
 /// <summary>
-/// The gameplay scene: the whole farm, every level's root, the vehicles, cameras, sounds and interface, and the
-/// level controller with every field linked. The controller turns this one scene into the chosen level.
+/// The gameplay scene: the whole farm, the played level, the chosen tractor and the pickup, cameras, sounds and
+/// interface, and the level controller with every field linked. The controller sets the level up as its file says.
 /// </summary>
 public static class GameplayScene
 {
@@ -38,6 +40,7 @@ public static class GameplayScene
         // Its own body serves the drag change of one scripted level; kinematic and without a collider, it never moves.
         controllerObject.AddComponent<Rigidbody>().IsKinematic = true;
         var game = controllerObject.AddComponent<Gamemanager>();
+        game.Plan = LevelPlans.For(library, LevelSelection.levelNo);
 
         var hud = new HudBuilder(world, game);
         hud.Build();
@@ -45,26 +48,30 @@ public static class GameplayScene
         var placeholder = world.CreateObject("Unused");
         placeholder.SetActive(false);
 
+        int played = LevelSelection.levelNo;
         var vehicles = new VehicleBuilder(world, look);
-        var tractors = vehicles.BuildTractors(game, game.playerbtn, placeholder, library.Count);
+        var tractor = vehicles.BuildTractor(VehicleSelection._index, game, game.playerbtn, placeholder, library.Count, played);
         var (pickup, pickupHandler, _) = vehicles.BuildPickup(game, game.playerbtn, placeholder);
         pickupHandler.Hideui = hud.DrivingHud;
 
         var levelBuilder = new LevelBuilder(world, look, hud.InfoText, hud.PloughProgress, library.Farm.Yard);
-        var levels = new LevelRoot[library.Count];
-        for (int i = 0; i < levels.Length; i++) levels[i] = levelBuilder.Build(i, library[i], ProblemOf(library, i));
-        foreach (var level in levels) Sky(level, look, farm.Sun);
+        var level = levelBuilder.Build(played, library[played], ProblemOf(library, played));
+        Sky(level, look, farm.Sun);
+        FitProps(world, vehicles, tractor, level);
 
-        for (int i = 0; i < levels.Length; i++) FitProps(world, vehicles, tractors, levels[i], i);
-
-        LinkLevels(game, levels, tractors, pickup);
-        foreach (var t in tractors) t.Root.AddComponent<Furrow.Game.Presentation.RumbleCues>();
+        LinkLevels(game, level, Math.Max(library.Count, played + 1), tractor, pickup, placeholder);
+        var refused = controllerObject.AddComponent<RefusedLevel>();
+        refused.Library = library;
+        refused.Levels = game.Level;
+        tractor.Root.AddComponent<Furrow.Game.Presentation.RumbleCues>();
         pickup.AddComponent<Furrow.Game.Presentation.RumbleCues>();
-        hud.BuildGauges(tractors.Select(t => t.Root).Append(pickup).ToArray(), levels.Select(l => l.Root), farm.Farmer);
-        LinkLook(world, game, farm, look, library.Farm.Yard, tractors.Select(t => t.Root).Append(pickup));
-        var sounds = LinkSounds(world, game, levels);
-        new ScriptedObjects(world, look, hud, levels, library.Farm.Yard).Link(game, pickupHandler, tractors, placeholder);
-        LayGround(world, library, farm, levels);
+        hud.BuildGauges(new[] { tractor.Root, pickup }, new[] { level.Root }, farm.Farmer);
+        LinkLook(world, game, farm, look, library.Farm.Yard, new[] { tractor.Root, pickup });
+        var sounds = LinkSounds(world, game, level);
+        new ScriptedObjects(world, look, hud, level, library.Farm.Yard).Link(game, pickupHandler, tractor, placeholder);
+        SharedObjects.Name(game);
+        foreach (var (cue, sound) in sounds.Cues) game.Named[cue] = sound;
+        LayGround(world, library, farm, level);
 
         if (pilot != null)
         {
@@ -79,17 +86,16 @@ public static class GameplayScene
         audio.SoundClipS = sounds.AlsoMusic;
     }
 
-    /// <summary>The ground of the level being played, and everything of the farm and the levels stood on it.</summary>
-    private static void LayGround(World world, LevelLibrary library, FarmBuilder farm, LevelRoot[] levels)
+    /// <summary>The ground of the level being played, from its own file, and everything of the farm and the level stood on it.</summary>
+    private static void LayGround(World world, LevelLibrary library, FarmBuilder farm, LevelRoot level)
     {
         var file = TerrainFile.LoadShipped();
         foreach (var error in file.Errors) world.Log.Error(error);
-        int level = Math.Clamp(LevelSelection.levelNo, 0, LevelLibrary.LevelCount - 1);
-        var terrain = file.Build(level + 1, library.Farm.Data, library[level]);
+        var terrain = file.Build(level.Number + 1, library.Farm.Data, library[level.Number]);
         world.Physics.Terrain = terrain;
         GroundPlacement.Settle(terrain, farm.Root);
         foreach (var standing in farm.StandingBeside) GroundPlacement.Lift(terrain, standing);
-        foreach (var l in levels) GroundPlacement.Settle(terrain, l.Root);
+        GroundPlacement.Settle(terrain, level.Root);
         foreach (var root in world.ActiveScene.Roots)
             if (root.GetComponent<Core.Vehicles.Trailer>() != null) GroundPlacement.Lift(terrain, root);
     }
@@ -123,43 +129,56 @@ public static class GameplayScene
         sky.SunOn = level.Sky != "night";
     }
 
-    /// <summary>Each tractor's props for a level: the hitch for that level's implements, and headlights at night.</summary>
-    private static void FitProps(World world, VehicleBuilder vehicles, Tractor[] tractors, LevelRoot level, int levelNumber)
+    /// <summary>The tractor's props for the level: the hitch for the level's implements, and headlights at night.</summary>
+    private static void FitProps(World world, VehicleBuilder vehicles, Tractor t, LevelRoot level)
     {
-        foreach (var t in tractors)
-        {
-            var props = t.Props[levelNumber];
-            if (level.Sky == "night") vehicles.Headlights(props, 2.2f, 1.6f);
-            if (level.Implements.Count == 0) continue;
+        var props = t.Props[level.Number];
+        if (level.Sky == "night") vehicles.Headlights(props, 2.2f, 1.6f);
+        if (level.Implements.Count == 0) return;
 
-            var hitch = Trigger(world, "Implement hitch", props, VehicleBuilder.HitchPoint + new Vector3(0, 0, -0.3f), new Vector3(1.2f, 1.4f, 1.2f), "Untagged");
-            var attach = hitch.AddComponent<Attachpoint>();
-            // A kind the level does not offer is linked to an empty stand-in, so a stray tag switches nothing that shows.
-            var none = Empty(world, "No implement", props);
-            none.SetActive(false);
-            attach.cultivatortohide = level.Implements.GetValueOrDefault("attacher") ?? none;
-            attach.seedmachinetohide = level.Implements.GetValueOrDefault("attacher1") ?? none;
-            attach.sprayertohide = level.Implements.GetValueOrDefault("attacher2") ?? none;
-            attach.cultivatortoshow = level.Implements.ContainsKey("attacher") ? t.Cultivator : none;
-            attach.seedmachinetoshow = level.Implements.ContainsKey("attacher1") ? t.SeedMachine : none;
-            attach.sprayertoshow = level.Implements.ContainsKey("attacher2") ? t.Sprayer : none;
-            attach.Arrow1 = level.ArrowGroup("route") ?? none;
-            attach.Arrow2 = level.ArrowGroup("hitched") ?? none;
-            attach.Arrow3 = level.ArrowGroup("hitched2") ?? none;
-        }
+        var hitch = Trigger(world, "Implement hitch", props, VehicleBuilder.HitchPoint + new Vector3(0, 0, -0.3f), new Vector3(1.2f, 1.4f, 1.2f), "Untagged");
+        var attach = hitch.AddComponent<Attachpoint>();
+        // A kind the level does not offer is linked to an empty stand-in, so a stray tag switches nothing that shows.
+        var none = Empty(world, "No implement", props);
+        none.SetActive(false);
+        attach.cultivatortohide = level.Implements.GetValueOrDefault("attacher") ?? none;
+        attach.seedmachinetohide = level.Implements.GetValueOrDefault("attacher1") ?? none;
+        attach.sprayertohide = level.Implements.GetValueOrDefault("attacher2") ?? none;
+        attach.cultivatortoshow = level.Implements.ContainsKey("attacher") ? t.Cultivator : none;
+        attach.seedmachinetoshow = level.Implements.ContainsKey("attacher1") ? t.SeedMachine : none;
+        attach.sprayertoshow = level.Implements.ContainsKey("attacher2") ? t.Sprayer : none;
+        attach.Arrow1 = level.ArrowGroup("route") ?? none;
+        attach.Arrow2 = level.ArrowGroup("hitched") ?? none;
+        attach.Arrow3 = level.ArrowGroup("hitched2") ?? none;
     }
 
-    private static void LinkLevels(Gamemanager game, LevelRoot[] levels, Tractor[] tractors, GameObject pickup)
+    /// <summary>
+    /// The controller's per-level and per-vehicle lists, indexed by level number and vehicle index as ever: the played
+    /// level and the chosen tractor where they belong, a switched-off stand-in everywhere else (none of it is built).
+    /// </summary>
+    private static void LinkLevels(Gamemanager game, LevelRoot level, int levelCount, Tractor tractor, GameObject pickup, GameObject placeholder)
     {
-        game.Level = levels.Select(l => l.Root).ToArray();
-        game.Startpos = levels.Select(l => l.Start).ToArray();
-        game.Startposlayernew = levels.Select(l => l.SecondStart).ToArray();
-        game.Paragraph = levels.Select(l => l.Instruction).ToArray();
-        game.Fireworks = levels.Select(l => l.Fireworks).ToArray();
+        T[] PerLevel<T>(T played, T other)
+        {
+            var list = new T[levelCount];
+            Array.Fill(list, other);
+            list[level.Number] = played;
+            return list;
+        }
+        game.Level = PerLevel(level.Root, placeholder);
+        game.Startpos = PerLevel(level.Start, placeholder);
+        game.Startposlayernew = PerLevel(level.SecondStart, placeholder);
+        game.Paragraph = PerLevel(level.Instruction, "");
+        game.Fireworks = PerLevel(level.Fireworks, placeholder);
         // Every level's time limit lives on its root's countdown; the controller's own countdown stays unused.
-        game.countdownSeconds = new float[levels.Length];
-        game.Player = tractors.Select(t => t.Root).ToArray();
-        game.culti = tractors.Select(t => t.CultivatorAnimation).ToArray();
+        game.countdownSeconds = new float[levelCount];
+        int vehicles = VehicleLineup.All.Count;
+        game.Player = Enumerable.Repeat(placeholder, vehicles).ToArray();
+        game.Player[tractor.Index] = tractor.Root;
+        var unused = placeholder.GetComponent<Animator>() ?? placeholder.AddComponent<Animator>();
+        unused.Enabled = false;
+        game.culti = Enumerable.Repeat(unused, vehicles).ToArray();
+        game.culti[tractor.Index] = tractor.CultivatorAnimation;
         game.Playernew = pickup;
     }
 
@@ -184,9 +203,9 @@ public static class GameplayScene
         game.mcamera = cameras.Main;
     }
 
-    private sealed record Sounds(AudioSource Music, AudioSource Effect, AudioSource[] AlsoMusic);
+    private sealed record Sounds(AudioSource Music, AudioSource Effect, AudioSource[] AlsoMusic, Dictionary<string, GameObject> Cues);
 
-    private static Sounds LinkSounds(World world, Gamemanager game, LevelRoot[] levels)
+    private static Sounds LinkSounds(World world, Gamemanager game, LevelRoot level)
     {
         var root = world.CreateObject("Sounds");
         GameObject Sound(string name, string clip, bool music = false, float length = 2f, bool spoken = false)
@@ -205,18 +224,17 @@ public static class GameplayScene
         game.animalsound1 = Sound("animalsound1", "animal_cow");
         game.animalsound2 = Sound("animalsound2", "animal_sheep");
         game.reverbacksound = Sound("reverbacksound", "reverse_beep");
-        // The cues the opening scripts play beside their lines: each sounds as the line that names it says.
-        var lines = levels.SelectMany(l => l.Dialogue).Where(l => l.Cue != null).ToDictionary(l => l.Cue!, StringComparer.Ordinal);
-        foreach (var (cue, link) in ControllerLinks.Cues)
+        // The cues the level's timelines play beside its lines: each sounds as the line that names it says.
+        var cues = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var line in level.Dialogue)
         {
-            var line = lines.GetValueOrDefault(cue);
-            string clip = line?.Clip ?? "voice_cue";
+            if (line.Cue == null || cues.ContainsKey(line.Cue)) continue;
             // A voice is a spoken line, under which the music ducks; a phone ringing is not.
-            link(game, Sound(cue, clip, length: line?.CueSeconds ?? 2f, spoken: clip == "voice_cue"));
+            cues[line.Cue] = Sound(line.Cue, line.Clip, length: line.CueSeconds, spoken: line.Clip == "voice_cue");
         }
 
         AudioSource Of(GameObject o) => o.GetComponent<AudioSource>()!;
         return new Sounds(Of(game.daymodemusic), Of(game.congratulationsound),
-            new[] { Of(game.nightmusic), Of(game.animalsound1), Of(game.animalsound2) });
+            new[] { Of(game.nightmusic), Of(game.animalsound1), Of(game.animalsound2) }, cues);
     }
 }

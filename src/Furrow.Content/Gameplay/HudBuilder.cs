@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.Presentation;
@@ -66,7 +67,7 @@ internal sealed class HudBuilder
         game.fillbar.Color = new Vector4(0.55f, 0.35f, 0.15f, 1f);
 
         game.playerbtn = Empty(world, "playerbtn", Root);
-        PauseButton = ButtonAt("Pause", game.playerbtn, 20, BelowBanner + 6, 90, 50, "II", nameof(Gamemanager.Pause));
+        PauseButton = ButtonAt("Pause", game.playerbtn, 20, BelowBanner + 6, 90, 50, "II", game.Pause);
         PauseButton.GetComponent<Button>()!.Shortcut = Key.Escape;
         Pin(PauseButton, UiAnchor.TopLeft);
         BuildDrivingControls(game.playerbtn);
@@ -172,7 +173,7 @@ internal sealed class HudBuilder
         TextAt("Reward label", complete, 40, 90, 200, 40, "Reward:", 28);
         game.Totalcoins = TextAt("Totalcoins", complete, 240, 90, 200, 40, "0", 28);
         game.Totalcoins.Color = Gold;
-        Buttons(complete, ("next", "Next", nameof(Gamemanager.next)), ("Restart", "Restart", nameof(Gamemanager.Restart)), ("Home", "Menu", nameof(Gamemanager.Home)), ("Levels", "Levels", nameof(Gamemanager.Levels)));
+        Buttons(complete, ("next", "Next", game.next), ("Restart", "Restart", game.Restart), ("Home", "Menu", game.Home), ("Levels", "Levels", game.Levels));
         complete.AddComponent<levellock>();
 
         Root.AddComponent<PauseWhenAway>().Game = game;
@@ -185,12 +186,9 @@ internal sealed class HudBuilder
         var failed = Dialog("Level failed panel", "Level failed");
         summary.FailedReason = TextAt("Reason", failed, 40, 90, 520, 40, "", 28, TextAlign.Center);
         summary.FailedTime = TextAt("Time", failed, 40, 150, 520, 40, "", 24, TextAlign.Center);
-        Buttons(failed, ("Restart", "Try again", nameof(Gamemanager.Restart)), ("Home", "Menu", nameof(Gamemanager.Home)), ("Levels", "Levels", nameof(Gamemanager.Levels)));
+        Buttons(failed, ("Restart", "Try again", game.Restart), ("Home", "Menu", game.Home), ("Levels", "Levels", game.Levels));
 
-        var paused = Dialog("Pause panel", "Paused");
-        Buttons(paused, ("Resume", "Resume", nameof(Gamemanager.Resume)), ("Restart", "Restart", nameof(Gamemanager.Restart)), ("Home", "Menu", nameof(Gamemanager.Home)), ("Levels", "Levels", nameof(Gamemanager.Levels)));
-
-        game.Panel = new[] { complete, failed, paused };
+        game.Panel = new[] { complete, failed, BuildPausePanel() };
 
         var victory = Empty(world, "victoryPanel", Root);
         TextAt("Well done", victory, 340, 260, 600, 120, "Well done!", 72, TextAlign.Center).Color = Gold;
@@ -198,10 +196,52 @@ internal sealed class HudBuilder
         game.victoryPanel = victory;
     }
 
+    /// <summary>
+    /// The pause menu over the dimmed level: a cover over the whole screen (so neither the pause button nor the pedals
+    /// under it take a press), the menu's buttons in two columns, Esc (pad B or Start) resuming, and the same settings
+    /// and controls screens as the main menu's, opened over the paused level.
+    /// </summary>
+    private GameObject BuildPausePanel()
+    {
+        var paused = Empty(world, "Pause panel", Root);
+        var cover = PanelAt("Cover", paused, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, new Vector4(0f, 0f, 0f, 0.35f));
+        cover.GetComponent<Panel>()!.CornerRadius = 0f;
+        Pin(cover, UiAnchor.Stretch);
+        var menu = PanelAt("Menu", paused, 340, BelowBanner + 110, 600, 360, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
+        TextAt("Title", menu, 20, 20, 560, 56, "Paused", 40, TextAlign.Center).Color = Gold;
+        var options = OptionsPanel.Build(Root);
+        var controls = ControlsPanel.Build(Root);
+        (string Name, string Label, Action<Button> Bind)[] buttons =
+        {
+            ("Resume", "Resume", b => b.Bind(game.Resume)),
+            ("Restart", "Restart", b => b.Bind(game.Restart)),
+            ("Settings", "Settings", b => b.Bind(options.Open)),
+            ("Controls", "Controls", b => b.Bind(controls.Open)),
+            ("Levels", "Levels", b => b.Bind(game.Levels)),
+            ("Home", "Menu", b => b.Bind(game.Home)),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, label, bind) = buttons[i];
+            var b = ButtonAt(name, menu, 30 + (i % 2) * 280, 90 + (i / 2) * 84, 260, 64, label, null).GetComponent<Button>()!;
+            bind(b);
+            if (i == 0)
+            {
+                b.IsDefault = true;
+                b.Shortcut = Key.Escape;
+            }
+        }
+        paused.SetActive(false);
+        return paused;
+    }
+
     private void BuildNotices()
     {
         game.comercialpnl = Notice("comercialpnl", "Advertisement", Dim);
-        game.loadingads = Notice("loadingads", "Loading...", Dim);
+        var countdown = game.comercialpnl.AddComponent<NoticeCountdown>();
+        countdown.Game = game;
+        countdown.Caption = TextAt("Follows", game.comercialpnl, 340, 400, 600, 44, "", 30, TextAlign.Center);
+        game.loadingads = Notice("loadingads", "Opening the pause menu...", Dim);
         game.Loading = Notice("Loading", "Loading...", Black);
         var black = PanelAt("blackpnl", Root, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, Black);
         black.GetComponent<Panel>()!.CornerRadius = 0f;
@@ -221,14 +261,14 @@ internal sealed class HudBuilder
     {
         var info = Dialog("identifierpanel", "Information");
         InfoText = TextAt("Text", info, 40, 90, 520, 110, "", 24);
-        var ok = ButtonAt("ok2", info, 40, 250, 250, 60, "Lower cultivator", nameof(Gamemanager.ok2));
+        var ok = ButtonAt("ok2", info, 40, 250, 250, 60, "Lower cultivator", game.ok2);
         ok.GetComponent<Button>()!.IsDefault = true;
-        ButtonAt("cultivatorbutton", info, 310, 250, 250, 60, "Not now", nameof(Gamemanager.cultivatorbutton));
+        ButtonAt("cultivatorbutton", info, 310, 250, 250, 60, "Not now", game.cultivatorbutton);
         game.identifierpanel = info;
 
         var fire = Dialog("firepanel", "Field ploughed!");
         TextAt("Text", fire, 40, 90, 520, 110, "The whole field is ploughed. Well done, farmer!", 24);
-        ButtonAt("ok3", fire, 175, 250, 250, 60, "OK", nameof(Gamemanager.ok3)).GetComponent<Button>()!.IsDefault = true;
+        ButtonAt("ok3", fire, 175, 250, 250, 60, "OK", game.ok3).GetComponent<Button>()!.IsDefault = true;
         game.firepanel = fire;
 
         // A card at the side, not a dialog in the middle: the snow levels' finish may come into view while it is up,
@@ -237,7 +277,7 @@ internal sealed class HudBuilder
         Pin(snowInfo, UiAnchor.TopRight);
         TextAt("Title", snowInfo, 16, 12, 308, 40, "Snowy farm", 30, TextAlign.Center).Color = Gold;
         TextAt("Text", snowInfo, 20, 60, 300, 100, "Snow has covered the farm. Follow the arrows to the finish.", 22);
-        var show = ButtonAt("Show route", snowInfo, 70, 172, 200, 56, "Show route", nameof(Gamemanager.arowon)).GetComponent<Button>()!;
+        var show = ButtonAt("Show route", snowInfo, 70, 172, 200, 56, "Show route", game.arowon).GetComponent<Button>()!;
         show.IsDefault = true;
         show.Bind(() => snowInfo.SetActive(false));
         snowInfo.AddComponent<AutoDismiss>().Button = show;
@@ -252,7 +292,7 @@ internal sealed class HudBuilder
     private void BuildLevelTenControls()
     {
         game.Testbtn = Empty(world, "Testbtn", Root);
-        Pin(ButtonAt("Pause", game.Testbtn, 20, BelowBanner + 6, 90, 50, "II", nameof(Gamemanager.Pause)), UiAnchor.TopLeft);
+        Pin(ButtonAt("Pause", game.Testbtn, 20, BelowBanner + 6, 90, 50, "II", game.Pause), UiAnchor.TopLeft);
         var controls = game.Testbtn.AddComponent<OnScreenControls>();
         GameObject WalkSet(string name)
         {
@@ -270,7 +310,7 @@ internal sealed class HudBuilder
     }
 
     /// <summary>A button on a dialogue line: its operation on the controller, then the line closes and the driving controls return.</summary>
-    public void DialogueButton(GameObject line, string name, string label, string operation)
+    public void DialogueButton(GameObject line, string name, string label, Action operation)
     {
         var button = ButtonAt(name, line, 180, 122, 180, 56, label, operation).GetComponent<Button>()!;
         button.IsDefault = true;
@@ -312,7 +352,7 @@ internal sealed class HudBuilder
     }
 
     /// <summary>A row of buttons along the bottom of a dialog; the first is the one Enter presses.</summary>
-    private void Buttons(GameObject panel, params (string Name, string Label, string Operation)[] buttons)
+    private void Buttons(GameObject panel, params (string Name, string Label, Action Operation)[] buttons)
     {
         float width = (560f - 10f * (buttons.Length - 1)) / buttons.Length;
         for (int i = 0; i < buttons.Length; i++)
@@ -347,14 +387,14 @@ internal sealed class HudBuilder
         return t;
     }
 
-    private GameObject ButtonAt(string name, GameObject parent, float x, float y, float w, float h, string label, string? operation)
+    private GameObject ButtonAt(string name, GameObject parent, float x, float y, float w, float h, string label, Action? operation)
     {
         var obj = Empty(world, name, parent);
         var b = obj.AddComponent<Button>();
         b.Position = new Vector2(x, y);
         b.Size = new Vector2(w, h);
         b.Label = label;
-        if (operation != null) b.Bind(game, operation);
+        if (operation != null) b.Bind(operation);
         return obj;
     }
 }

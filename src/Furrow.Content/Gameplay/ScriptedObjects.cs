@@ -11,52 +11,49 @@ using static Furrow.Content.Gameplay.SceneKit;
 namespace Furrow.Content.Gameplay;
 
 /// <summary>
-/// The cameras, figures, groups, spots, trailers and dialogue lines of the levels' scripted scenes, built from each
-/// level's file under that level's root (so a camera standing on in one level never takes over another), then linked
-/// into the fields of the level controller, the vehicles and the milking scene by the names the files give them.
-/// A field no level fills points at a switched-off stand-in.
+/// The cameras, figures, groups, spots and dialogue lines of the played level's scenes, built from its file under
+/// its root, and named for its timelines by the names the file gives them (with the trailers its timelines show).
+/// The few the contacts' scenes use are linked into the fields of the controller, the vehicles and the milking scene;
+/// a field the level does not fill points at a switched-off stand-in.
 /// </summary>
 internal sealed class ScriptedObjects
 {
     private readonly World world;
     private readonly FarmLook look;
     private readonly HudBuilder hud;
-    private readonly LevelRoot[] levels;
+    private readonly LevelRoot level;
     private readonly Vector3 yard;
 
-    public ScriptedObjects(World world, FarmLook look, HudBuilder hud, LevelRoot[] levels, Vector3 yard)
+    public ScriptedObjects(World world, FarmLook look, HudBuilder hud, LevelRoot level, Vector3 yard)
     {
         this.world = world;
         this.look = look;
         this.hud = hud;
-        this.levels = levels;
+        this.level = level;
         this.yard = yard;
     }
 
-    public void Link(Gamemanager g, player1 pickup, Tractor[] tractors, GameObject placeholder)
+    /// <summary>Builds the played level's objects and lines, links them, and names them for its timelines.</summary>
+    public void Link(Gamemanager g, player1 pickup, Tractor tractor, GameObject placeholder)
     {
         var milking = MilkingScene(g);
-        var targets = new ControllerLinks.Targets(g, pickup, tractors, milking);
+        var targets = new ControllerLinks.Targets(g, pickup, new[] { tractor }, milking);
         foreach (var (_, link) in ControllerLinks.Objects.Values) link(targets, placeholder);
-        foreach (var link in ControllerLinks.Trailers.Values) link(g, placeholder);
         foreach (var link in ControllerLinks.Lines.Values) link(g, placeholder);
-        g.trolleyobj = levels.Select(l => l.ShownTrailers.GetValueOrDefault(ControllerLinks.LevelTrolley) ?? placeholder).ToArray();
 
-        foreach (var level in levels)
+        foreach (var (name, trailer) in level.ShownTrailers) g.Named[name] = trailer;
+        foreach (var o in level.Objects)
         {
-            foreach (var (name, trailer) in level.ShownTrailers)
-                if (ControllerLinks.Trailers.TryGetValue(name, out var link)) link(g, trailer);
-            foreach (var o in level.Objects)
-            {
-                var obj = Build(level, o);
-                if (ControllerLinks.Objects.TryGetValue(o.Name!, out var known)) known.Link(targets, obj);
-            }
-            foreach (var line in level.Dialogue)
-            {
-                var panel = hud.DialogueLine(line.Name!, line.Text!);
-                if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, b.Press!);
-                ControllerLinks.Lines[line.Name!](g, panel);
-            }
+            var obj = Build(level, o);
+            if (ControllerLinks.Objects.TryGetValue(o.Name!, out var known)) known.Link(targets, obj);
+            g.Named[o.Name!] = obj;
+        }
+        foreach (var line in level.Dialogue)
+        {
+            var panel = hud.DialogueLine(line.Name!, line.Text!);
+            if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, ControllerLinks.Presses[b.Press!](g));
+            if (ControllerLinks.Lines.TryGetValue(line.Name!, out var link)) link(g, panel);
+            g.Named[line.Name!] = panel;
         }
     }
 
@@ -116,8 +113,7 @@ internal sealed class ScriptedObjects
     {
         var walk = g.farmercharacter.GetComponent<Core.Characters.Walker>();
         if (walk != null) walk.ControlGroup = g.Testbtn;
-        var level = levels.FirstOrDefault(l => l.Farmer != null);
-        if (level == null) return null;
+        if (level.Farmer == null) return null;
         var start = level.Farmer!.Start!;
         g.farmercharacter.SetPositionAndRotation(ToVector(start.Position!), Heading(start.Heading));
 

@@ -37,8 +37,8 @@ internal sealed class VehicleBuilder
         this.look = look;
     }
 
-    /// <summary>Every level of the run, for the tractors' per-level props.</summary>
-    private int levelCount;
+    /// <summary>Every level of the run, for the tractor's per-level props, and the one played.</summary>
+    private int levelCount, played;
 
     /// <summary>Mass, speed, acceleration, grip and engine of each vehicle, from vehicles.json.</summary>
     private VehicleFile Numbers => numbers ??= LoadNumbers();
@@ -51,21 +51,19 @@ internal sealed class VehicleBuilder
         return file;
     }
 
-    /// <summary>The tractors, one per entry of the selection screen's lineup and in its order; the dearer, the quicker.</summary>
-    public Tractor[] BuildTractors(Gamemanager game, GameObject controls, GameObject placeholder, int levelCount)
+    /// <summary>The chosen tractor of the selection screen's lineup (the dearer, the quicker), with its props for the played level.</summary>
+    public Tractor BuildTractor(int index, Gamemanager game, GameObject controls, GameObject placeholder, int levelCount, int played)
     {
         this.levelCount = levelCount;
-        var lineup = VehicleLineup.All;
-        var tractors = new Tractor[lineup.Count];
-        for (int i = 0; i < tractors.Length; i++) tractors[i] = BuildTractor(i, lineup[i], game, controls, placeholder);
-        return tractors;
+        this.played = played;
+        return BuildTractor(index, VehicleLineup.All[index], game, controls, placeholder);
     }
 
     private Tractor BuildTractor(int index, VehicleModel entry, Gamemanager game, GameObject controls, GameObject placeholder)
     {
         float scale = 1f + 0.05f * index;
         var paint = new Material("tractor_" + index) { Color = entry.Color };
-        var t = new Tractor { Root = world.CreateObject(entry.Name) };
+        var t = new Tractor { Index = index, Root = world.CreateObject(entry.Name) };
         var root = t.Root;
         root.Tag = "Player";
         root.SetActive(false);
@@ -107,13 +105,13 @@ internal sealed class VehicleBuilder
         mud.Area = new Vector3(1.2f, 0.2f, 0.4f);
         mudEffect.SetActive(false);
 
-        t.Props = new GameObject[levelCount];
+        // Indexed by level number; only the played level's props are built, the others stand in switched off.
         var props = Empty(world, "Props", root);
-        for (int level = 0; level < t.Props.Length; level++)
-        {
-            t.Props[level] = Empty(world, $"Props level {level + 1}", props);
-            t.Props[level].SetActive(false);
-        }
+        var elsewhere = Empty(world, "Props of other levels", props);
+        elsewhere.SetActive(false);
+        t.Props = Enumerable.Repeat(elsewhere, Math.Max(levelCount, played + 1)).ToArray();
+        t.Props[played] = Empty(world, $"Props level {played + 1}", props);
+        t.Props[played].SetActive(false);
 
         t.Handler = root.AddComponent<Player>();
         t.Handler.Props = t.Props;
@@ -159,12 +157,8 @@ internal sealed class VehicleBuilder
         engine.Spatial = true;
         engine.NearDistance = 8f;
         root.AddComponent<EngineSound>().Voice = voice;
-        // The drivetrain revs over the range of the engine it sounds like.
-        if (root.GetComponent<VehicleController>() is { } drive)
-        {
-            drive.Engine.IdleRpm = voice.IdleRpm;
-            drive.Engine.MaxRpm = voice.MaxRpm;
-        }
+        // The vehicle file gives the top revolutions; the idle is the kind of engine's.
+        if (root.GetComponent<VehicleController>() is { } drive) drive.Engine.IdleRpm = voice.IdleRpm;
     }
 
     /// <summary>The vehicle's half of a trailer hitch: trailers look for it; its own arrows never switch.</summary>

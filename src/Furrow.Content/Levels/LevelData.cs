@@ -1,3 +1,7 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Furrow.Game.Level;
+
 namespace Furrow.Content.Levels;
 
 /// <summary>
@@ -50,6 +54,26 @@ public sealed class LevelData
 
     /// <summary>The lines of the level's scripted scenes.</summary>
     public List<DialogueLine> Dialogue { get; set; } = new();
+
+    /// <summary>What the player moves: "tractor" (the chosen one, the default), "pickup" or "farmer" (on foot).</summary>
+    public string Drives { get; set; } = "tractor";
+
+    /// <summary>"pickup": the mud areas hold the pickup, whatever the player drives.</summary>
+    public string? MudHolds { get; set; }
+
+    /// <summary>The set-up's switches, run at once when the level opens (timeline steps).</summary>
+    public List<Dictionary<string, JsonElement>>? SetUp { get; set; }
+
+    /// <summary>The opening scene, played when the set-up has run (timeline steps).</summary>
+    public List<Dictionary<string, JsonElement>>? Opening { get; set; }
+
+    /// <summary>What the information panel's "Show route" shows (timeline steps).</summary>
+    public List<Dictionary<string, JsonElement>>? ShowRoute { get; set; }
+
+    /// <summary>The checked steps of <see cref="SetUp"/>, <see cref="Opening"/> and <see cref="ShowRoute"/>.</summary>
+    [JsonIgnore] public IReadOnlyList<TimelineStep> SetUpSteps { get; set; } = Array.Empty<TimelineStep>();
+    [JsonIgnore] public IReadOnlyList<TimelineStep> OpeningSteps { get; set; } = Array.Empty<TimelineStep>();
+    [JsonIgnore] public IReadOnlyList<TimelineStep> ShowRouteSteps { get; set; } = Array.Empty<TimelineStep>();
 
     /// <summary>The farmer on foot, for the level played walking.</summary>
     public FarmerWalk? Farmer { get; set; }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Furrow.Content.Farm;
-using Furrow.Content.Gameplay;
 using Furrow.Core.Logging;
 
 namespace Furrow.Content.Levels;
@@ -70,31 +69,40 @@ public sealed class LevelLibrary
             var text = ReadResource(ResourcePrefix + fileName);
             library.results.Add(text == null ? null : Shipped(library.reader.Parse(fileName, text)));
         }
-        library.CheckClaims(0);
         return library;
     }
 
+    /// <summary>Misnamed files of the player's named one by one; the rest are a count, so a folder of thousands stays a few lines.</summary>
+    public const int MisnamedByName = 3;
+
+    /// <summary>Whether a file of the player's is named for a level of their own (after the shipped ones); others are not read.</summary>
+    public static bool IsOwnLevelName(string fileName) => NumberInFileName(fileName) is int n && n > LevelCount && n <= HighestNumber;
+
     /// <summary>
-    /// The shipped levels and a player's files (name, text and where it was read from). A file named for no level
-    /// after the shipped ones, a broken file, and a file that takes an object another level has are reported and skipped.
+    /// The shipped levels and a player's files (name, text and where it was read from), and the names of the player's
+    /// files that were not read because they are named for no level of their own. A misnamed file and a broken file
+    /// are reported and skipped.
     /// </summary>
-    public static LevelLibrary Load(IEnumerable<(string Name, string Text, string Path)> playerFiles, IEnumerable<string>? readErrors = null)
+    public static LevelLibrary Load(IEnumerable<(string Name, string Text, string Path)> playerFiles, IEnumerable<string>? readErrors = null,
+        IEnumerable<string>? misnamed = null)
     {
         var library = LoadShipped();
         if (readErrors != null) library.playerErrors.AddRange(readErrors);
+        var wrong = new List<string>(misnamed ?? Array.Empty<string>());
         foreach (var (name, text, path) in playerFiles.OrderBy(f => f.Name, StringComparer.Ordinal))
         {
-            int n = NumberInFileName(name) ?? 0;
-            if (n <= library.ShippedCount || n > HighestNumber)
-            {
-                library.playerErrors.Add($"{LogText.Outside(name)}: not a name for a level of your own (level{library.ShippedCount + 1:00}.json to level{HighestNumber}.json)");
-                continue;
-            }
-            library.Put(n - 1, library.reader.Parse(name, text) with { SourcePath = path });
+            if (IsOwnLevelName(name)) library.Put(NumberInFileName(name)!.Value - 1, library.reader.Parse(name, text) with { SourcePath = path });
+            else wrong.Add(name);
         }
-        library.CheckClaims(library.ShippedCount);
+        wrong.Sort(StringComparer.Ordinal);
+        string names = $"level{library.ShippedCount + 1:00}.json to level{HighestNumber}.json";
+        foreach (var name in wrong.Take(MisnamedByName)) library.playerErrors.Add($"{LogText.Outside(name)}: not a name for a level of your own ({names})");
+        if (wrong.Count > MisnamedByName) library.playerErrors.Add($"{wrong.Count - MisnamedByName} more files are not named for a level of your own ({names}) and were not read");
         return library;
     }
+
+    /// <summary>How many of the player's own levels (after the shipped ones) can be played.</summary>
+    public int OwnLevels => Enumerable.Range(ShippedCount, Math.Max(0, Count - ShippedCount)).Count(i => this[i] != null);
 
     /// <summary>A library from texts given by file name (tests and tools); names that are not level files are reported.</summary>
     public static LevelLibrary FromTexts(IReadOnlyDictionary<string, string> files, List<string> errors)
@@ -111,32 +119,34 @@ public sealed class LevelLibrary
             }
             library.Put(n - 1, library.reader.Parse(fileName, text));
         }
-        library.CheckClaims(0);
         return library;
     }
 
     /// <summary>
     /// Plays one file directly: it takes the place of the level its number names (a shipped one or a player's).
-    /// Returns that level number (from 0), or null when the file does not say which level it is.
+    /// Returns that level number (from 0), or null when the file does not say which level it is; <paramref name="errors"/>
+    /// says what is wrong with the file (empty when it can be played).
     /// </summary>
-    public int? PlayDirectly(string path, string text)
+    public int? PlayDirectly(string path, string text, out IReadOnlyList<string> errors)
     {
         var result = reader.Parse(Path.GetFileName(path), text) with { SourcePath = path };
         if (result.Data != null && result.Data.Number <= ShippedCount) result = Shipped(result);
         int? number = result.Data?.Number ?? NumberInFileName(path) ?? NumberField(text);
         if (number is not int n || n < 1 || n > HighestNumber)
         {
-            playerErrors.AddRange(result.Errors.Count > 0 ? result.Errors : new[] { $"{LogText.Outside(Path.GetFileName(path))}: number: must be 1 to {HighestNumber}" });
+            errors = result.Errors.Count > 0 ? result.Errors : new[] { $"{LogText.Outside(Path.GetFileName(path))}: number: must be 1 to {HighestNumber}" };
+            playerErrors.AddRange(errors);
             return null;
         }
         Put(n - 1, result);
-        if (result.Ok) Release(n - 1);
+        errors = result.Errors;
         return n - 1;
     }
 
     /// <summary>
     /// Reads a level's file again (F5 in the window): from <paramref name="path"/> on disk, or the shipped copy when
-    /// there is none. Returns the errors; the level stays as it was when the file cannot be read.
+    /// there is none. Returns the errors; when the file cannot be read or used (a designer's half-saved file) the
+    /// level stays as it was, and a later read of a good file takes its place.
     /// </summary>
     public IReadOnlyList<string> Reload(int levelNumber, string? path, Func<string, string?> readFile)
     {
@@ -147,9 +157,20 @@ public sealed class LevelLibrary
         if (text == null) return new[] { $"{LogText.Outside(fileName)}: could not be read again; the level stays as it was" };
         var result = reader.Parse(fileName, text) with { SourcePath = path };
         if (levelNumber < ShippedCount) result = Shipped(result);
+        if (!result.Ok) return result.Errors;
         Put(levelNumber, result);
-        if (result.Ok) Release(levelNumber);
         return result.Errors;
+    }
+
+    /// <summary>
+    /// A level whose scene could not be built (the physics library refused one of its objects): from now on it opens
+    /// as a free drive that shows <paramref name="error"/>, until its file is read again.
+    /// </summary>
+    public void Refuse(int levelNumber, string error)
+    {
+        if (levelNumber < 0 || levelNumber >= results.Count || results[levelNumber] is not { } result) return;
+        results[levelNumber] = result with { Data = null, Errors = new[] { error } };
+        playerErrors.Add(error);
     }
 
     /// <summary>The pages of level selection: the shipped levels by their group, in order, then the player's levels.</summary>
@@ -178,24 +199,9 @@ public sealed class LevelLibrary
 
     private void Put(int levelNumber, LevelFileResult result)
     {
-        if (levelNumber >= ShippedCount) result = OwnLevel(result);
         while (results.Count <= levelNumber) results.Add(null);
         results[levelNumber] = result;
         if (levelNumber >= ShippedCount || result.SourcePath != null) playerErrors.AddRange(result.Errors);
-    }
-
-    /// <summary>
-    /// The controller's opening scripts and set-up run only in the game's own levels, so a level after them cannot use
-    /// what only those scripts show: its trailers and dialogue lines would never appear.
-    /// </summary>
-    private static LevelFileResult OwnLevel(LevelFileResult result)
-    {
-        if (result.Data is not { } d) return result;
-        var errors = new List<string>();
-        for (int i = 0; i < d.Trailers.Count; i++)
-            if (d.Trailers[i].ShownBy != null) errors.Add($"{LogText.Outside(result.FileName)}: trailers[{i}].shownBy: the controller shows its trailers only in the game's own levels; leave it out and the trailer stands from the start");
-        if (d.Dialogue.Count > 0) errors.Add($"{LogText.Outside(result.FileName)}: dialogue: only the game's own opening scenes show dialogue lines");
-        return errors.Count == 0 ? result : result with { Data = null, Errors = errors };
     }
 
     /// <summary>The game's own levels must say which page they stand on.</summary>
@@ -203,58 +209,6 @@ public sealed class LevelLibrary
     {
         if (result.Data == null || result.Data.Group != null) return result;
         return result with { Data = null, Errors = new[] { $"{LogText.Outside(result.FileName)}: group: must be one of {string.Join(", ", LevelValidator.Groups)}" } };
-    }
-
-    /// <summary>
-    /// A scripted object, line, cue or shown trailer of the controller belongs to one level: a later file that takes
-    /// one an earlier level has is refused (a player's level cannot take a shipped level's camera).
-    /// </summary>
-    private void CheckClaims(int firstChecked)
-    {
-        var owner = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < results.Count; i++)
-        {
-            var result = results[i];
-            if (result?.Data is not { } data) continue;
-            var clashes = new List<string>();
-            foreach (var (field, name) in Claims(data))
-            {
-                if (owner.TryGetValue(name, out int other) && other != i) clashes.Add($"{LogText.Outside(result.FileName)}: {field}: {name} belongs to {LogText.Outside(results[other]!.FileName)}");
-                else owner[name] = i;
-            }
-            if (clashes.Count == 0 || i < firstChecked) continue;
-            results[i] = result with { Data = null, Errors = result.Errors.Concat(clashes).ToArray() };
-            playerErrors.AddRange(clashes);
-        }
-    }
-
-    /// <summary>After a file is read again, its claims are checked against the others afresh.</summary>
-    private void Release(int levelNumber)
-    {
-        var result = results[levelNumber]!;
-        var taken = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (int i = 0; i < results.Count; i++)
-            if (i != levelNumber && results[i]?.Data is { } other)
-                foreach (var (_, name) in Claims(other)) taken.TryAdd(name, results[i]!.FileName);
-        var clashes = Claims(result.Data!).Where(c => taken.ContainsKey(c.Name)).Select(c => $"{LogText.Outside(result.FileName)}: {c.Field}: {c.Name} belongs to {LogText.Outside(taken[c.Name])}").ToArray();
-        if (clashes.Length == 0) return;
-        results[levelNumber] = result with { Data = null, Errors = clashes };
-        playerErrors.AddRange(clashes);
-    }
-
-    private static IEnumerable<(string Field, string Name)> Claims(LevelData d)
-    {
-        // The farm has one walking farmer, whom the controller's walking level sends out.
-        if (d.Farmer != null) yield return ("farmer", "farmer");
-        for (int i = 0; i < d.Objects.Count; i++)
-            if (d.Objects[i].Name is { } n && ControllerLinks.Objects.ContainsKey(n)) yield return ($"objects[{i}].name", n);
-        for (int i = 0; i < d.Dialogue.Count; i++)
-        {
-            if (d.Dialogue[i].Name is { } n) yield return ($"dialogue[{i}].name", n);
-            if (d.Dialogue[i].Cue is { } cue) yield return ($"dialogue[{i}].cue", cue);
-        }
-        for (int i = 0; i < d.Trailers.Count; i++)
-            if (d.Trailers[i].ShownBy is { } n && n != ControllerLinks.LevelTrolley) yield return ($"trailers[{i}].shownBy", n);
     }
 
     private static int? NumberField(string text)

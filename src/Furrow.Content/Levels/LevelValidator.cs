@@ -1,6 +1,7 @@
 using Furrow.Content.Data;
 using Furrow.Content.Gameplay;
 using Furrow.Core.Logging;
+using Furrow.Game.Level;
 
 namespace Furrow.Content.Levels;
 
@@ -20,7 +21,7 @@ internal sealed class LevelValidator
     private static readonly string[] ImplementKinds = { "cultivator", "seedmachine", "sprayer" };
     private static readonly string[] TrailerKinds = { "trolley", "hay", "water", "grass", "eggs", "milk", "grain" };
     private static readonly string[] ObjectKinds = { ControllerLinks.Camera, ControllerLinks.Figure, ControllerLinks.Group, ControllerLinks.Spot };
-    private static readonly string[] ShownTrailers = ControllerLinks.Trailers.Keys.Prepend(ControllerLinks.LevelTrolley).ToArray();
+    private static readonly string[] Drivers = { "tractor", Gamemanager.PickupName, "farmer" };
 
     private readonly string fileName;
     private readonly FieldChecks c;
@@ -90,6 +91,7 @@ internal sealed class LevelValidator
             if (string.IsNullOrWhiteSpace(d.Arrows[i].Group)) c.Error($"arrows[{i}].group", "must not be empty");
         }
         Route(d);
+        Timelines(d);
         return c.Errors;
     }
 
@@ -133,8 +135,9 @@ internal sealed class LevelValidator
             c.Point($"trailers[{i}].position", t.Position);
             c.Heading($"trailers[{i}].heading", t.Heading);
             if (t.Finish != null) Finish($"trailers[{i}].finish", t.Finish);
-            if (t.ShownBy == null || !c.OneOf($"trailers[{i}].shownBy", t.ShownBy, ShownTrailers)) continue;
-            if (shown.TryGetValue(t.ShownBy, out int first)) c.Error($"trailers[{i}].shownBy", $"{t.ShownBy} is trailers[{first}] already; the controller shows one trailer by each name");
+            if (t.ShownBy == null) continue;
+            if (string.IsNullOrWhiteSpace(t.ShownBy)) c.Error($"trailers[{i}].shownBy", "must name the trailer for the timelines that show it");
+            else if (shown.TryGetValue(t.ShownBy, out int first)) c.Error($"trailers[{i}].shownBy", $"{t.ShownBy} is trailers[{first}] already; each shown trailer has a name of its own");
             else shown[t.ShownBy] = i;
         }
     }
@@ -153,12 +156,9 @@ internal sealed class LevelValidator
             {
                 if (names.TryGetValue(o.Name, out int first)) c.Error($"{at}.name", $"objects[{first}] is called {LogText.Outside(o.Name)} already");
                 else names[o.Name] = i;
-                if (ControllerLinks.Objects.TryGetValue(o.Name, out var known))
-                {
-                    if (kindOk && known.Kind != o.Kind) c.Error($"{at}.kind", $"{o.Name} is a {known.Kind}");
-                }
-                else if (kindOk && o.Kind != ControllerLinks.Figure)
-                    c.Error($"{at}.name", $"no scripted {o.Kind} is called {LogText.Outside(o.Name)} (only figures may have names of their own)");
+                // The objects of the contacts' scenes must be of the kind those scenes use; every other name is the file's own.
+                if (ControllerLinks.Objects.TryGetValue(o.Name, out var known) && kindOk && known.Kind != o.Kind)
+                    c.Error($"{at}.kind", $"{LogText.Outside(o.Name)} is a {known.Kind}");
             }
             if (o.Position != null) c.Point($"{at}.position", o.Position);
             c.Heading($"{at}.heading", o.Heading);
@@ -179,13 +179,15 @@ internal sealed class LevelValidator
         {
             var l = d.Dialogue[i];
             string at = $"dialogue[{i}]";
-            if (c.OneOf($"{at}.name", l.Name, ControllerLinks.Lines.Keys.ToArray()))
+            c.Given($"{at}.name", l.Name);
+            if (!string.IsNullOrWhiteSpace(l.Name))
             {
                 if (names.TryGetValue(l.Name!, out int first)) c.Error($"{at}.name", $"{l.Name} is dialogue[{first}] already");
                 else names[l.Name!] = i;
             }
             c.Given($"{at}.text", l.Text);
-            if (l.Cue != null && c.OneOf($"{at}.cue", l.Cue, ControllerLinks.Cues.Keys.ToArray()))
+            if (l.Cue != null && string.IsNullOrWhiteSpace(l.Cue)) c.Error($"{at}.cue", "must name the line's sound cue");
+            else if (l.Cue != null)
             {
                 if (cues.TryGetValue(l.Cue, out int first)) c.Error($"{at}.cue", $"{l.Cue} plays with dialogue[{first}] already");
                 else cues[l.Cue] = i;
@@ -228,6 +230,25 @@ internal sealed class LevelValidator
         if (!(d.RouteSeconds > 0 && float.IsFinite(d.RouteSeconds))) c.Error("routeSeconds", "must be positive");
     }
 
+    private void Timelines(LevelData d)
+    {
+        c.OneOf("drives", d.Drives, Drivers);
+        if (d.MudHolds != null) c.OneOf("mudHolds", d.MudHolds, new[] { Gamemanager.PickupName });
+        var names = new HashSet<string>(SharedObjects.Names, StringComparer.Ordinal);
+        foreach (var o in d.Objects) if (o.Name != null) names.Add(o.Name);
+        foreach (var t in d.Trailers) if (t.ShownBy != null) names.Add(t.ShownBy);
+        var lines = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var l in d.Dialogue)
+        {
+            if (l.Name != null) { names.Add(l.Name); lines.TryAdd(l.Name, l.Cue); }
+            if (l.Cue != null) names.Add(l.Cue);
+        }
+        var reader = new TimelineReader(c, names, lines);
+        d.SetUpSteps = reader.Read("setUp", d.SetUp);
+        d.OpeningSteps = reader.Read("opening", d.Opening);
+        d.ShowRouteSteps = reader.Read("showRoute", d.ShowRoute);
+    }
+
     private long Soil(string at, SoilField f)
     {
         bool cornerOk = f.Corner != null && f.Corner.Length == 2 && FieldChecks.AllFinite(f.Corner);
@@ -235,7 +256,7 @@ internal sealed class LevelValidator
         bool sized = true;
         if (f.Columns < 1) { c.Error($"{at}.columns", "must be at least 1"); sized = false; }
         if (f.Rows < 1) { c.Error($"{at}.rows", "must be at least 1"); sized = false; }
-        if (!(f.PatchSize > 0 && float.IsFinite(f.PatchSize))) { c.Error($"{at}.patchSize", "must be positive"); sized = false; }
+        if (!c.Extent($"{at}.patchSize", f.PatchSize)) sized = false;
         if (f.Furrows is float furrows) c.Heading($"{at}.furrows", furrows);
         if (!sized || !cornerOk) return 0;
         var corner = f.Corner!;

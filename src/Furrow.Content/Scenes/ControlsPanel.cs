@@ -31,15 +31,15 @@ public static class ControlsPanel
             var action = (GameAction)i;
             float y = RowStart + i * Row;
             Widgets.Text(card, action + " Label", InputNames.Of(action), 30f, y, 250f, RowHeight, 20f, TextAlign.Left);
-            screen.FirstKey[i] = Widgets.Button(card, action + " Key", "", 290f, y, 150f, RowHeight).Bind(screen, nameof(ControlsScreen.Bind), i * 3);
-            screen.SecondKey[i] = Widgets.Button(card, action + " Other Key", "", 450f, y, 150f, RowHeight).Bind(screen, nameof(ControlsScreen.Bind), i * 3 + 1);
-            screen.Pad[i] = Widgets.Button(card, action + " Pad", "", 610f, y, 200f, RowHeight).Bind(screen, nameof(ControlsScreen.Bind), i * 3 + 2);
-            Widgets.Button(card, action + " Unbind", "Unbind", 820f, y, 110f, RowHeight, Palette.Secondary).Bind(screen, nameof(ControlsScreen.Unbind), i);
+            screen.FirstKey[i] = Widgets.Button(card, action + " Key", "", 290f, y, 150f, RowHeight).Bind(screen.Bind, i * 3);
+            screen.SecondKey[i] = Widgets.Button(card, action + " Other Key", "", 450f, y, 150f, RowHeight).Bind(screen.Bind, i * 3 + 1);
+            screen.Pad[i] = Widgets.Button(card, action + " Pad", "", 610f, y, 200f, RowHeight).Bind(screen.Bind, i * 3 + 2);
+            Widgets.Button(card, action + " Unbind", "Unbind", 820f, y, 110f, RowHeight, Palette.Secondary).Bind(screen.Unbind, i);
             screen.Clash[i] = Widgets.Text(card, action + " Clash", "", 945f, y, 240f, RowHeight, 16f, TextAlign.Left, Palette.Danger);
         }
 
-        Widgets.Button(card, "Reset", "Reset to defaults", 330f, 522f, 260f, 54f, Palette.Danger).Bind(screen, nameof(ControlsScreen.ResetAll));
-        var back = Widgets.Button(card, "Back", "Back", 610f, 522f, 260f, 54f, Palette.Primary).Bind(screen, nameof(ControlsScreen.Close));
+        Widgets.Button(card, "Reset", "Reset to defaults", 330f, 522f, 260f, 54f, Palette.Danger).Bind(screen.ResetAll);
+        var back = Widgets.Button(card, "Back", "Back", 610f, 522f, 260f, 54f, Palette.Primary).Bind(screen.Close);
         back.Shortcut = Key.Escape;
         screen.FirstKey[0].IsDefault = true; // the focus starts on the first binding; Esc goes back
         return screen;

@@ -42,14 +42,14 @@ public static class LevelSelectionScene
         {
             string title = ModesScene.TitleOf(groups[g].Name);
             bool own = groups[g].Name == LevelGroup.Custom;
-            var page = Widgets.Panel(canvas, title + " Page", 140f, 110f, 1000f, 470f, Palette.Card, active: g == ModeSelection.group);
+            var page = Widgets.Panel(canvas, title + " Page", 140f, 110f, 1000f, 470f, Palette.Card, active: g == ModeSelection.Group);
             Widgets.Text(page.GameObject, "Title", title, 0f, 10f, 1000f, 60f, 40f, color: Palette.Title);
             for (int i = 0; i < groups[g].Levels.Count && i < 10; i++)
             {
                 int level = groups[g].Levels[i];
                 float x = 60f + (i % 5) * 180f, y = 100f + (i / 5) * 180f;
                 var button = Widgets.Button(page.GameObject, "Level " + (level + 1), (level + 1).ToString(CultureInfo.InvariantCulture), x, y, 150f, 150f)
-                    .Bind(screen, nameof(LevelSelection.LevelSelect), level);
+                    .Bind(screen.LevelSelect, level);
                 screen.completelevels[level] = Widgets.Image(button.GameObject, "Completed", "star", 100f, 5f, 45f, 45f, Palette.Title, active: false).GameObject;
                 // The marks keep to the tile's corners and foot, clear of the number in its middle.
                 screen.seletedlevels[level] = Widgets.Image(button.GameObject, "Next", "arrow", 45f, 112f, 60f, 26f, Palette.Chosen, active: i == 0).GameObject;
@@ -63,12 +63,12 @@ public static class LevelSelectionScene
             }
         }
         screen.locklevels = locks.ToArray();
-        screen.lockedButtons = lockedButtons.ToArray();
+        screen.LockedButtons = lockedButtons.ToArray();
 
         var back = world.CreateObject("To Modes").AddComponent<SceneLink>();
-        back.scene = "Modes";
-        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back, nameof(SceneLink.Open)).Shortcut = Key.Escape;
-        Widgets.Button(canvas, "Menu", "Main menu", 1080f, 630f, 160f, 60f, Palette.Secondary).Bind(screen, nameof(LevelSelection.back));
+        back.Scene = "Modes";
+        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back.Open).Shortcut = Key.Escape;
+        Widgets.Button(canvas, "Menu", "Main menu", 1080f, 630f, 160f, 60f, Palette.Secondary).Bind(screen.back);
 
         var loading = Widgets.FullPanel(canvas, "Loading", Palette.Notice);
         Widgets.Text(loading.GameObject, "Label", "Loading...", 0f, 330f, Widgets.Width, 60f, 40f);

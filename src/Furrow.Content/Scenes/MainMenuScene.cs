@@ -34,8 +34,8 @@ public static class MainMenuScene
         var exit = Widgets.FullPanel(canvas, "Exit Panel", Palette.Backdrop);
         var exitCard = Widgets.Panel(exit.GameObject, "Card", 390f, 220f, 500f, 280f, Palette.Card);
         Widgets.Text(exitCard.GameObject, "Question", "Leave the farm for today?", 0f, 50f, 500f, 50f, 34f);
-        Widgets.Button(exitCard.GameObject, "Yes", "Yes", 40f, 170f, 200f, 64f, Palette.Danger).Bind(menu, nameof(MainMenu.yes));
-        var no = Widgets.Button(exitCard.GameObject, "No", "No", 260f, 170f, 200f, 64f, Palette.Primary).Bind(menu, nameof(MainMenu.No));
+        Widgets.Button(exitCard.GameObject, "Yes", "Yes", 40f, 170f, 200f, 64f, Palette.Danger).Bind(menu.yes);
+        var no = Widgets.Button(exitCard.GameObject, "No", "No", 260f, 170f, 200f, 64f, Palette.Primary).Bind(menu.No);
         no.Shortcut = Key.Escape;
         no.IsDefault = true;
         menu.Exitpanel = exit.GameObject;
@@ -68,23 +68,23 @@ public static class MainMenuScene
         Widgets.Text(home.GameObject, "Title", "FURROW", 0f, 20f, 420f, 80f, 60f, color: Palette.Title);
 
         var next = world.CreateObject("To Vehicles").AddComponent<SceneLink>();
-        next.scene = "Vehicles";
-        next.delay = PlayNoticeSeconds;
+        next.Scene = "Vehicles";
+        next.Delay = PlayNoticeSeconds;
         var play = Widgets.Button(home.GameObject, "Play", "Play", 60f, 120f, 300f, 80f, Palette.Primary)
-            .Bind(menu, nameof(MainMenu.Play))
-            .Bind(next, nameof(SceneLink.Open));
+            .Bind(menu.Play)
+            .Bind(next.Open);
         play.IsDefault = true;
-        Widgets.Button(home.GameObject, "Settings", "Settings", 60f, 220f, 300f, 60f, Palette.Secondary).Bind(menu, nameof(MainMenu.Setting));
-        Widgets.Button(home.GameObject, "Rate Us", "Rate us", 60f, 300f, 145f, 56f, Palette.Secondary).Bind(menu, nameof(MainMenu.Rateus));
-        Widgets.Button(home.GameObject, "More Games", "More games", 215f, 300f, 145f, 56f, Palette.Secondary).Bind(menu, nameof(MainMenu.More));
-        Widgets.Button(home.GameObject, "Privacy", "Privacy", 60f, 370f, 145f, 56f, Palette.Secondary).Bind(menu, nameof(MainMenu.Privacy));
-        Widgets.Button(home.GameObject, "Exit", "Exit", 215f, 370f, 145f, 56f, Palette.Danger).Bind(menu, nameof(MainMenu.Exit)).Shortcut = Key.Escape;
+        Widgets.Button(home.GameObject, "Settings", "Settings", 60f, 220f, 300f, 60f, Palette.Secondary).Bind(menu.Setting);
+        Widgets.Button(home.GameObject, "Rate Us", "Rate us", 60f, 300f, 145f, 56f, Palette.Secondary).Bind(menu.Rateus);
+        Widgets.Button(home.GameObject, "More Games", "More games", 215f, 300f, 145f, 56f, Palette.Secondary).Bind(menu.More);
+        Widgets.Button(home.GameObject, "Privacy", "Privacy", 60f, 370f, 145f, 56f, Palette.Secondary).Bind(menu.Privacy);
+        Widgets.Button(home.GameObject, "Exit", "Exit", 215f, 370f, 145f, 56f, Palette.Danger).Bind(menu.Exit).Shortcut = Key.Escape;
 
         var promos = Widgets.Panel(canvas, "More From Us", 880f, 470f, 360f, 200f, Palette.Card);
         Widgets.Text(promos.GameObject, "Heading", "More from our farm", 0f, 10f, 360f, 40f, 26f, color: Palette.Title);
-        Widgets.Button(promos.GameObject, "Orchard", "Orchard", 15f, 70f, 105f, 100f).Bind(menu, nameof(MainMenu.Ad));
-        Widgets.Button(promos.GameObject, "Haulage", "Haulage", 127f, 70f, 105f, 100f).Bind(menu, nameof(MainMenu.HeavyTruckAd));
-        Widgets.Button(promos.GameObject, "Rally", "Rally", 240f, 70f, 105f, 100f).Bind(menu, nameof(MainMenu.CarAd));
+        Widgets.Button(promos.GameObject, "Orchard", "Orchard", 15f, 70f, 105f, 100f).Bind(menu.Ad);
+        Widgets.Button(promos.GameObject, "Haulage", "Haulage", 127f, 70f, 105f, 100f).Bind(menu.HeavyTruckAd);
+        Widgets.Button(promos.GameObject, "Rally", "Rally", 240f, 70f, 105f, 100f).Bind(menu.CarAd);
     }
 
     private static void BuildSettings(GameObject canvas, MainMenu menu, SceneAudio.Sources audio)
@@ -97,14 +97,14 @@ public static class MainMenuScene
         Widgets.Text(card.GameObject, "Controls Label", "Controls", 40f, 100f, 200f, 40f, 28f, TextAlign.Left);
         menu.steeringon = ChoiceLook(card.GameObject, "Steering On", 260f, Palette.Chosen);
         menu.steeringoff = ChoiceLook(card.GameObject, "Steering Off", 260f, Palette.Unchosen);
-        Widgets.Button(card.GameObject, "Steering Wheel", "Steering wheel", 270f, 100f, 220f, 60f).Bind(menu, nameof(MainMenu.Streeingctrl));
+        Widgets.Button(card.GameObject, "Steering Wheel", "Steering wheel", 270f, 100f, 220f, 60f).Bind(menu.Streeingctrl);
         menu.arrowson = ChoiceLook(card.GameObject, "Arrows On", 520f, Palette.Chosen);
         menu.arrowsoff = ChoiceLook(card.GameObject, "Arrows Off", 520f, Palette.Unchosen);
-        Widgets.Button(card.GameObject, "Buttons", "Buttons", 530f, 100f, 220f, 60f).Bind(menu, nameof(MainMenu.Buttonctrl));
+        Widgets.Button(card.GameObject, "Buttons", "Buttons", 530f, 100f, 220f, 60f).Bind(menu.Buttonctrl);
 
         Widgets.Text(card.GameObject, "Sound Label", "Sound", 40f, 200f, 200f, 40f, 28f, TextAlign.Left);
-        Widgets.Button(card.GameObject, "Sound On", "On", 270f, 195f, 220f, 56f).Bind(menu, nameof(MainMenu.musicOnn));
-        Widgets.Button(card.GameObject, "Sound Off", "Off", 530f, 195f, 220f, 56f).Bind(menu, nameof(MainMenu.musicOff));
+        Widgets.Button(card.GameObject, "Sound On", "On", 270f, 195f, 220f, 56f).Bind(menu.musicOnn);
+        Widgets.Button(card.GameObject, "Sound Off", "Off", 530f, 195f, 220f, 56f).Bind(menu.musicOff);
         var soundMarks = card.GameObject.World.CreateObject("Sound Marks", card.GameObject).AddComponent<ListenerMarks>();
         soundMarks.OnChosen = Widgets.Image(card.GameObject, "Sound On Chosen", "choice", 260f, 255f, 240f, 8f, Palette.Chosen).GameObject;
         soundMarks.OnUnchosen = Widgets.Image(card.GameObject, "Sound On Unchosen", "choice", 260f, 255f, 240f, 8f, Palette.Unchosen).GameObject;
@@ -125,15 +125,16 @@ public static class MainMenuScene
         // The four presets and the choice from memory ("Auto"), all the player's own choice from then on.
         var presets = card.GameObject.World.CreateObject("Quality Presets", card.GameObject).AddComponent<QualityChoice>();
         string[] names = { nameof(QualityChoice.Low), nameof(QualityChoice.Medium), nameof(QualityChoice.High), nameof(QualityChoice.Ultra) };
+        Action[] picks = { presets.Low, presets.Medium, presets.High, presets.Ultra };
         for (int i = 0; i < names.Length; i++)
-            Widgets.Button(card.GameObject, "Quality " + names[i], names[i], 270f + i * 98f, 425f, 90f, 56f).Bind(presets, names[i]);
-        Widgets.Button(card.GameObject, "Quality", "Auto", 662f, 425f, 88f, 56f).Bind(menu, nameof(MainMenu.quality));
+            Widgets.Button(card.GameObject, "Quality " + names[i], names[i], 270f + i * 98f, 425f, 90f, 56f).Bind(picks[i]);
+        Widgets.Button(card.GameObject, "Quality", "Auto", 662f, 425f, 88f, 56f).Bind(menu.quality);
 
         var options = OptionsPanel.Build(settings.GameObject.Parent!);
         var controls = ControlsPanel.Build(settings.GameObject.Parent!);
-        Widgets.Button(card.GameObject, "More Settings", "More settings", 40f, 510f, 220f, 64f, Palette.Secondary).Bind(options, nameof(OptionsScreen.Open));
-        Widgets.Button(card.GameObject, "Controls", "Controls", 540f, 510f, 220f, 64f, Palette.Secondary).Bind(controls, nameof(ControlsScreen.Open));
-        var close = Widgets.Button(card.GameObject, "Close", "Close", 290f, 510f, 220f, 64f, Palette.Primary).Bind(menu, nameof(MainMenu.Settingclose));
+        Widgets.Button(card.GameObject, "More Settings", "More settings", 40f, 510f, 220f, 64f, Palette.Secondary).Bind(options.Open);
+        Widgets.Button(card.GameObject, "Controls", "Controls", 540f, 510f, 220f, 64f, Palette.Secondary).Bind(controls.Open);
+        var close = Widgets.Button(card.GameObject, "Close", "Close", 290f, 510f, 220f, 64f, Palette.Primary).Bind(menu.Settingclose);
         close.Shortcut = Key.Escape;
         close.IsDefault = true;
         menu.SettingPanel = settings.GameObject;

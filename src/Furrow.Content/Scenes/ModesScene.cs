@@ -58,15 +58,15 @@ public static class ModesScene
             Widgets.Image(card.GameObject, "Picture", title.ToLowerInvariant(), 20f, 20f, width - 40f, 200f, color);
             int last = groups[g].Last + 1;
             Widgets.Text(card.GameObject, "Levels", last == first ? $"Level {first}" : $"Levels {first} to {last}", 0f, 235f, width, 40f, 28f);
-            var open = Widgets.Button(card.GameObject, "Open", title, (width - 240f) / 2, 290f, 240f, 64f, Palette.Primary).Bind(modes, nameof(ModeSelection.Mode), g);
+            var open = Widgets.Button(card.GameObject, "Open", title, (width - 240f) / 2, 290f, 240f, 64f, Palette.Primary).Bind(modes.Mode, g);
             open.IsDefault = g == ModeSelection.Day;
         }
 
         PlayerLevelProblems(canvas, library);
 
         var back = world.CreateObject("To Vehicles").AddComponent<SceneLink>();
-        back.scene = "Vehicles";
-        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back, nameof(SceneLink.Open)).Shortcut = Key.Escape;
+        back.Scene = "Vehicles";
+        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back.Open).Shortcut = Key.Escape;
     }
 
     /// <summary>What is wrong with the player's own level files, file, field and line, above the back button.</summary>

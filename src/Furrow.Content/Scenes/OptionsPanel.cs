@@ -19,24 +19,24 @@ public static class OptionsPanel
         var screen = card.World.CreateObject("Options", card).AddComponent<OptionsScreen>();
         screen.Panel = panel.GameObject;
 
-        screen.Shadows = Choice(card, screen, 0, 0, "Shadows", nameof(OptionsScreen.ToggleShadows));
-        screen.AntiAliasing = Choice(card, screen, 0, 1, "Anti-aliasing", nameof(OptionsScreen.ToggleAntiAliasing));
+        screen.Shadows = Choice(card, 0, 0, "Shadows", screen.ToggleShadows);
+        screen.AntiAliasing = Choice(card, 0, 1, "Anti-aliasing", screen.ToggleAntiAliasing);
         screen.ViewDistance = Amount(card, 0, 2, "View distance", 0.25f, 1f);
         screen.Particles = Amount(card, 0, 3, "Particles", 0f, 1f);
-        screen.FrameCap = Choice(card, screen, 0, 4, "Frame rate cap", nameof(OptionsScreen.NextFrameCap));
-        screen.VSync = Choice(card, screen, 0, 5, "Vsync", nameof(OptionsScreen.ToggleVSync));
-        screen.WindowMode = Choice(card, screen, 0, 6, "Display", nameof(OptionsScreen.ToggleWindowMode));
-        screen.WindowSize = Choice(card, screen, 0, 7, "Window size", nameof(OptionsScreen.NextWindowSize));
+        screen.FrameCap = Choice(card, 0, 4, "Frame rate cap", screen.NextFrameCap);
+        screen.VSync = Choice(card, 0, 5, "Vsync", screen.ToggleVSync);
+        screen.WindowMode = Choice(card, 0, 6, "Display", screen.ToggleWindowMode);
+        screen.WindowSize = Choice(card, 0, 7, "Window size", screen.NextWindowSize);
 
         screen.UiScale = Amount(card, 1, 0, "Interface size", 0.75f, 1.5f);
         screen.MasterVolume = Amount(card, 1, 1, "Master volume", 0f, 1f);
-        screen.TouchControls = Choice(card, screen, 1, 2, "On-screen controls", nameof(OptionsScreen.NextTouchControls));
-        screen.Subtitles = Choice(card, screen, 1, 3, "Subtitles", nameof(OptionsScreen.ToggleSubtitles));
-        screen.PauseOnFocusLoss = Choice(card, screen, 1, 4, "Pause when away", nameof(OptionsScreen.TogglePauseOnFocusLoss));
+        screen.TouchControls = Choice(card, 1, 2, "On-screen controls", screen.NextTouchControls);
+        screen.Subtitles = Choice(card, 1, 3, "Subtitles", screen.ToggleSubtitles);
+        screen.PauseOnFocusLoss = Choice(card, 1, 4, "Pause when away", screen.TogglePauseOnFocusLoss);
         screen.CameraReturnDelay = Amount(card, 1, 5, "Camera return", 0.5f, 10f);
-        screen.Rumble = Choice(card, screen, 1, 6, "Pad rumble", nameof(OptionsScreen.ToggleRumble));
+        screen.Rumble = Choice(card, 1, 6, "Pad rumble", screen.ToggleRumble);
 
-        var back = Widgets.Button(card, "Back", "Back", 490f, 516f, 220f, 60f, Palette.Primary).Bind(screen, nameof(OptionsScreen.Close));
+        var back = Widgets.Button(card, "Back", "Back", 490f, 516f, 220f, 60f, Palette.Primary).Bind(screen.Close);
         back.Shortcut = Key.Escape;
         back.IsDefault = true;
         return screen;
@@ -44,10 +44,10 @@ public static class OptionsPanel
 
     private static float X(int column) => column == 0 ? 30f : 620f;
 
-    private static Button Choice(GameObject card, OptionsScreen screen, int column, int row, string label, string operation)
+    private static Button Choice(GameObject card, int column, int row, string label, Action operation)
     {
         Widgets.Text(card, label + " Label", label, X(column), RowStart + row * Row, 250f, 44f, 24f, TextAlign.Left);
-        return Widgets.Button(card, label, "", X(column) + 270f, RowStart + row * Row, 270f, 44f).Bind(screen, operation);
+        return Widgets.Button(card, label, "", X(column) + 270f, RowStart + row * Row, 270f, 44f).Bind(operation);
     }
 
     private static Slider Amount(GameObject card, int column, int row, string label, float min, float max)

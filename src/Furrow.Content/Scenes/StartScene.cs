@@ -49,7 +49,7 @@ public static class StartScene
         screen.privicy = privacy.GameObject;
         screen.loading = loading.GameObject;
         screen.Links = links;
-        ok.Bind(screen, nameof(LoadScene.ok));
-        policy.Bind(screen, nameof(LoadScene.Privacy));
+        ok.Bind(screen.ok);
+        policy.Bind(screen.Privacy);
     }
 }

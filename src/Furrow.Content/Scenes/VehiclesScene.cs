@@ -59,14 +59,14 @@ public static class VehiclesScene
         screen.totalCoins = Widgets.Text(wallet.GameObject, "Total Coins", "0", 110f, 10f, 140f, 40f, 28f, TextAlign.Right);
         screen.price = Widgets.Text(canvas, "Price", "", 0f, 520f, Widgets.Width, 50f, 36f, color: Palette.Title);
 
-        Widgets.Button(canvas, "Left", "<", 80f, 320f, 90f, 90f).Bind(screen, nameof(VehicleSelection.Left));
-        Widgets.Button(canvas, "Right", ">", 1110f, 320f, 90f, 90f).Bind(screen, nameof(VehicleSelection.Right));
-        var buy = Widgets.Button(canvas, "Buy", "Buy", 520f, 590f, 240f, 70f, Palette.Primary).Bind(screen, nameof(VehicleSelection.Buy));
-        var select = Widgets.Button(canvas, "Select", "Select", 520f, 590f, 240f, 70f, Palette.Primary).Bind(screen, nameof(VehicleSelection.SelectVehicle));
+        Widgets.Button(canvas, "Left", "<", 80f, 320f, 90f, 90f).Bind(screen.Left);
+        Widgets.Button(canvas, "Right", ">", 1110f, 320f, 90f, 90f).Bind(screen.Right);
+        var buy = Widgets.Button(canvas, "Buy", "Buy", 520f, 590f, 240f, 70f, Palette.Primary).Bind(screen.Buy);
+        var select = Widgets.Button(canvas, "Select", "Select", 520f, 590f, 240f, 70f, Palette.Primary).Bind(screen.SelectVehicle);
         select.IsDefault = true;
         screen.buyButton = buy.GameObject;
         screen.selectButton = select.GameObject;
-        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(screen, nameof(VehicleSelection.Back)).Shortcut = Key.Escape;
+        Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(screen.Back).Shortcut = Key.Escape;
 
         screen.Panel = new[]
         {
@@ -84,7 +84,7 @@ public static class VehiclesScene
         var panel = Widgets.FullPanel(canvas, name, Palette.Backdrop);
         var card = Widgets.Panel(panel.GameObject, "Card", 340f, 230f, 600f, 260f, Palette.Card);
         Widgets.Text(card.GameObject, "Message", message, 30f, 50f, 540f, 80f, 30f);
-        var ok = Widgets.Button(card.GameObject, "Ok", "OK", 200f, 170f, 200f, 64f, Palette.Primary).Bind(screen, nameof(VehicleSelection.Ok));
+        var ok = Widgets.Button(card.GameObject, "Ok", "OK", 200f, 170f, 200f, 64f, Palette.Primary).Bind(screen.Ok);
         ok.IsDefault = true;
         return panel.GameObject;
     }

@@ -16,13 +16,21 @@ public sealed class EngineSound : Behaviour
 
     public EngineReading Reading { get; private set; }
 
+    /// <summary>How loud the engine is now (see <see cref="EngineVoice.Gain(in EngineReading, float, float)"/>), over
+    /// its vehicle's own range of revolutions, or the voice's without one.</summary>
+    public float Loudness => vehicle is { } v
+        ? EngineVoice.Gain(Reading, v.Engine.IdleRpm, v.Engine.MaxRpm)
+        : Voice.Gain(Reading);
+
     /// <summary>Counts the engine's starts, so the back end plays each start's knock once.</summary>
     public int Starts { get; private set; }
 
+    private VehicleController? vehicle;
+
     protected internal override void OnEnabled()
     {
-        if (Signal == null && GameObject.GetComponentInParent<VehicleController>() is { } vehicle)
-            Signal = new VehicleEngineSignal(vehicle, World.Driving);
+        vehicle ??= GameObject.GetComponentInParent<VehicleController>();
+        if (Signal == null && vehicle != null) Signal = new VehicleEngineSignal(vehicle, World.Driving);
         Signal?.Start(Voice);
         Starts++;
     }

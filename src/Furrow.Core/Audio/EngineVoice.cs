@@ -4,17 +4,25 @@ namespace Furrow.Core.Audio;
 /// One kind of engine as it sounds: a four-stroke engine fires each cylinder every second turn, so the firing
 /// frequency, the note heard, is rpm / 60 * cylinders / 2. The back end plays its loops, made at
 /// <see cref="ClipRpm"/> (chosen so one engine cycle, two turns, is a whole number of samples), faster or slower by rpm / <see cref="ClipRpm"/>, so the note follows the engine.
+/// <see cref="IdleRpm"/> and <see cref="MaxRpm"/> are the range of an engine heard without a vehicle; on a vehicle
+/// its own drivetrain's range counts (see <see cref="EngineSound"/>). A turbocharged engine whistles as it pulls.
 /// </summary>
-public sealed record EngineVoice(string Name, int Cylinders, float IdleRpm, float MaxRpm, float ClipRpm, float Size)
+public sealed record EngineVoice(string Name, int Cylinders, float IdleRpm, float MaxRpm, float ClipRpm, float Size, bool Turbo = false)
 {
+    /// <summary>How much louder an engine pulling hard is than the same engine coasting at the same revolutions.</summary>
+    public const float LoadDecibels = 9f;
+
+    /// <summary>How much louder an engine at its top revolutions is than at idle, at the same load.</summary>
+    public const float RevDecibels = 6f;
+
     /// <summary>The small tractors: a three-cylinder diesel.</summary>
     public static readonly EngineVoice SmallDiesel = new("small_diesel", 3, 850f, 2500f, 1200f, 0.4f);
 
     /// <summary>The middle of the lineup: a four-cylinder diesel.</summary>
-    public static readonly EngineVoice MediumDiesel = new("medium_diesel", 4, 800f, 2300f, 1200f, 0.7f);
+    public static readonly EngineVoice MediumDiesel = new("medium_diesel", 4, 800f, 2300f, 1200f, 0.7f, Turbo: true);
 
     /// <summary>The biggest tractors: a six-cylinder diesel, deep and slow.</summary>
-    public static readonly EngineVoice LargeDiesel = new("large_diesel", 6, 700f, 2100f, 1050f, 1f);
+    public static readonly EngineVoice LargeDiesel = new("large_diesel", 6, 700f, 2100f, 1050f, 1f, Turbo: true);
 
     /// <summary>The pickup: a light four-cylinder petrol engine that revs higher.</summary>
     public static readonly EngineVoice Pickup = new("pickup_petrol", 4, 750f, 5200f, 2000f, 0.2f);
@@ -31,14 +39,19 @@ public sealed record EngineVoice(string Name, int Cylinders, float IdleRpm, floa
     public float Pitch(float rpm) => MathF.Max(rpm, 0f) / ClipRpm;
 
     /// <summary>
-    /// The engine's loudness: louder as it revs and much louder under load; a cranking engine is the starter's
-    /// whirr alone (the start's own sound), so the running loops are silent until it catches.
+    /// The engine's loudness, 1 at full load at the top of its range: <see cref="LoadDecibels"/> quieter coasting than
+    /// pulling hard, <see cref="RevDecibels"/> quieter at idle than at the top, both even in decibels. A cranking engine
+    /// is the starter's whirr alone (the start's own sound), so the running loops are silent until it catches.
     /// </summary>
-    public float Gain(in EngineReading reading)
+    public float Gain(in EngineReading reading) => Gain(reading, IdleRpm, MaxRpm);
+
+    /// <summary>The loudness over an engine's own range of revolutions.</summary>
+    public static float Gain(in EngineReading reading, float idleRpm, float maxRpm)
     {
         if (reading.Rpm <= 0f || reading.Cranking) return 0f;
-        float rev = Math.Clamp((reading.Rpm - IdleRpm) / (MaxRpm - IdleRpm), 0f, 1f);
-        return 0.45f + 0.3f * rev + 0.25f * Math.Clamp(reading.Load, 0f, 1f);
+        float rev = Math.Clamp((reading.Rpm - idleRpm) / MathF.Max(1f, maxRpm - idleRpm), 0f, 1f);
+        float load = Math.Clamp(reading.Load, 0f, 1f);
+        return MathF.Pow(10f, (-LoadDecibels * (1f - load) - RevDecibels * (1f - rev)) / 20f);
     }
 
     /// <summary>How much of the pulling loop is heard over the free-running one.</summary>

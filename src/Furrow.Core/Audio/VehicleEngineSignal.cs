@@ -3,10 +3,10 @@ using Furrow.Core.Vehicles;
 namespace Furrow.Core.Audio;
 
 /// <summary>
-/// An engine as the vehicle model runs it: the drivetrain's rpm and gear, eased so the sound never jumps. The model
-/// has no engine load, so it is worked out from what it does have: the pedal in the direction of travel pulls, a
-/// trailer and a climb pull harder, and the clutch takes the load off for a moment at each change up (when the rpm
-/// dips). Starting is the sound's own: the starter cranks, the engine catches with a flare and settles.
+/// An engine as the vehicle model runs it: the drivetrain's rpm, gear and load, eased so the sound never jumps. The
+/// pedal in the direction of the gear pulls, a trailer and a climb pull harder, the brakes take the pull away, and
+/// the clutch takes the load off for a moment at each change up (when the rpm dips). Starting is the sound's own:
+/// the starter cranks, the engine catches with a flare and settles.
 /// </summary>
 public sealed class VehicleEngineSignal : IEngineSignal
 {
@@ -46,13 +46,12 @@ public sealed class VehicleEngineSignal : IEngineSignal
         gear = now;
         shift = MathF.Max(0f, shift - dt);
 
-        float pedal = vehicle.HasControl ? input.Throttle : 0f;
-        bool pulling = pedal != 0f && (gear < 0 ? pedal < 0f : pedal > 0f) && input.Brake <= 0f && !input.Handbrake;
+        float pull = vehicle.HasControl && input.Brake <= 0f && !input.Handbrake ? vehicle.EngineLoad : 0f;
         float targetLoad = 0f;
-        if (pulling)
+        if (pull > 0f)
         {
             float climb = Math.Clamp(vehicle.Pitch / 15f, 0f, 1f);
-            targetLoad = MathF.Abs(pedal) * (gear == 0 ? 0.3f : 0.75f) + 0.3f * climb + (vehicle.AttachedTrailer != null ? 0.15f : 0f);
+            targetLoad = pull * (0.8f + 0.3f * climb + (vehicle.AttachedTrailer != null ? 0.15f : 0f));
         }
         // A frozen vehicle (a finish, a scene) is left to idle, whatever its drivetrain last said.
         bool held = vehicle.Body is { IsKinematic: true };

@@ -8,6 +8,7 @@ public sealed class InputState
 {
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] down = new bool[(int)Key.Count];
+    private readonly List<Ui.UiElement> presses = new();
 
     public bool GetKeyDown(Key key) => down[(int)key];
     public bool GetKey(Key key) => held[(int)key];
@@ -33,6 +34,23 @@ public sealed class InputState
     }
 
     public void ReleasePointer() => PointerHeld = false;
+
+    /// <summary>
+    /// A button the player pressed or a slider they moved (by pointer, key or pad): its handlers run at the next
+    /// frame's input stage, inside the step.
+    /// </summary>
+    public void QueuePress(Ui.UiElement widget) => presses.Add(widget);
+
+    /// <summary>The input stage of the frame: the widgets pressed since the last one, in the order they were pressed.</summary>
+    internal void RunPresses()
+    {
+        for (int i = 0; i < presses.Count; i++)
+        {
+            if (presses[i] is Ui.Button button) button.Press();
+            else if (presses[i] is Ui.Slider slider) slider.Select();
+        }
+        presses.Clear();
+    }
 
     /// <summary>Called by the world at the end of each frame.</summary>
     internal void EndFrame()

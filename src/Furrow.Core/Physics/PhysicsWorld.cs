@@ -40,6 +40,20 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
+    private readonly List<PhysicsRefusal> refusals = new();
+
+    /// <summary>The colliders of this scene the physics library refused, in the order it did; cleared when the scene unloads.</summary>
+    public IReadOnlyList<PhysicsRefusal> Refusals => refusals;
+
+    private void Refuse(BoxCollider collider, string reason)
+    {
+        world.Log.Error($"The physics library refused '{collider.GameObject.Name}' and goes on without it: {reason.ReplaceLineEndings(" ")}");
+        refusals.Add(new PhysicsRefusal(collider.GameObject, reason.ReplaceLineEndings(" ")));
+    }
+
+    /// <summary>The scene the refusals were of has gone.</summary>
+    internal void ForgetRefusals() => refusals.Clear();
+
     /// <summary>The ground that wheels and feet stand on; null for a world without one (bodies keep their height).</summary>
     public Ground.Terrain? Terrain { get; set; }
 
@@ -144,7 +158,7 @@ public sealed class PhysicsWorld
         {
             if (at < 0) hitches.Add(hitch);
             hitch.Towed.Towed = true;
-            props ??= new Library.PropWorld();
+            props ??= new Library.PropWorld(Refuse);
             props.AddTow(hitch);
             return;
         }
@@ -166,7 +180,7 @@ public sealed class PhysicsWorld
         {
             if (at < 0) driven.Add(chassis);
             chassis.Body.Driven = chassis;
-            props ??= new Library.PropWorld();
+            props ??= new Library.PropWorld(Refuse);
             props.AddChassis(chassis);
             return;
         }
@@ -187,7 +201,7 @@ public sealed class PhysicsWorld
         towables = Math.Max(0, towables + (present ? 1 : -1));
         if (present)
         {
-            props ??= new Library.PropWorld();
+            props ??= new Library.PropWorld(Refuse);
             props.Warm();
         }
         else if (NoLibraryBodies) props = null;
@@ -361,7 +375,7 @@ public sealed class PhysicsWorld
             if (b.Proxy != null) continue;
             var c = b.GetComponent<BoxCollider>();
             if (c == null || c.PhysicsId < 0) continue;
-            props ??= new Library.PropWorld();
+            props ??= new Library.PropWorld(Refuse);
             props.Add(b, c);
         }
     }
@@ -389,6 +403,9 @@ public sealed class PhysicsWorld
     /// One fixed step: drag, then movement in sub-steps with solid push-out after each, then the contact search,
     /// whose changes since the last step are delivered in order of collider ids.
     /// </summary>
+    /// <summary>The library's pushers are placed every step, still or not, as they were before (the benchmark's baseline).</summary>
+    internal bool PlaceStillPushers { get; set; }
+
     internal void Step(float dt)
     {
         RefreshMembership();
@@ -402,6 +419,7 @@ public sealed class PhysicsWorld
         if (props != null && (props.PropCount > 0 || props.TowCount > 0 || props.ChassisCount > 0 || props.WarmPending))
         {
             EnsureMovingPoses();
+            props.PlaceStillPushers = PlaceStillPushers;
             props.Step(dt, Terrain, moving, statics);
         }
         FindContacts();
@@ -509,6 +527,12 @@ public sealed class PhysicsWorld
     {
         current.Clear();
         LastPairTests = 0;
+        // Room for as many pairs as there are colliders, at the first step: a cultivator meeting more patches at once
+        // than ever before grows nothing in play. (A step's pairs and the last step's swap, hence both.)
+        int room = grid.Count + moving.Count;
+        current.EnsureCapacity(room);
+        previous.EnsureCapacity(room);
+        events.EnsureCapacity(2 * room);
         EnsureMovingPoses();
         movingPairs.Build(moving, ContactSkin);
         var pairs = movingPairs.Pairs;

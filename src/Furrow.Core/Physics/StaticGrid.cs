@@ -18,11 +18,15 @@ internal sealed class StaticGrid
 
     public int CellCount => cells.Count;
 
+    /// <summary>How many colliders the grid holds: the most one query can add.</summary>
+    public int Count { get; private set; }
+
     public void Insert(BoxCollider c)
     {
         CellRange(c.Box.Min, c.Box.Max, out c.CellX0, out c.CellZ0, out c.CellX1, out c.CellZ1);
         long count = (long)(c.CellX1 - c.CellX0 + 1) * (c.CellZ1 - c.CellZ0 + 1);
         c.InGrid = true;
+        Count++;
         c.Oversized = count > MaxCellsPerCollider;
         if (c.Oversized)
         {
@@ -42,6 +46,7 @@ internal sealed class StaticGrid
     {
         if (!c.InGrid) return;
         c.InGrid = false;
+        Count--;
         if (c.Oversized)
         {
             oversized.Remove(c);
@@ -55,6 +60,8 @@ internal sealed class StaticGrid
     /// <summary>Adds each static collider whose cells meet the box once (the stamp marks those already added).</summary>
     public void Query(Vector3 min, Vector3 max, int stamp, List<BoxCollider> results)
     {
+        // Room for every collider at the first query, not a growth each time a wider box (a camera's sight line over a field) meets more.
+        results.EnsureCapacity(results.Count + Count);
         CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)

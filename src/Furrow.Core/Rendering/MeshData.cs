@@ -28,6 +28,16 @@ public sealed class MeshData
 
     public void Changed() => Version++;
 
+    /// <summary>Makes room for this many vertices and indices, so filling the mesh up to them later allocates nothing.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        Positions.EnsureCapacity(vertices);
+        Normals.EnsureCapacity(vertices);
+        Uvs.EnsureCapacity(vertices);
+        Colors.EnsureCapacity(vertices);
+        Indices.EnsureCapacity(indices);
+    }
+
     public void Clear()
     {
         Positions.Clear();

@@ -43,6 +43,18 @@ public sealed class GameClock
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Everything the clock carries from one frame to the next: a replay starts its level from the same.</summary>
+    public ClockState Capture() => new(TimeAsDouble, RealTimeAsDouble, physicsBacklog, FrameCount);
+
+    /// <summary>Puts the clock where a recorded run had it, so the same frame times give the same steps.</summary>
+    public void Restore(ClockState state)
+    {
+        TimeAsDouble = state.Time;
+        RealTimeAsDouble = state.RealTime;
+        physicsBacklog = state.Backlog;
+        FrameCount = state.Frames;
+    }
+
     /// <summary>Advances the clocks for a new frame and returns how many physics steps it runs.</summary>
     internal int BeginFrame(float realDelta, out double droppedSeconds)
     {

@@ -5,8 +5,8 @@ using Furrow.Core.Scene;
 namespace Furrow.Core.Runtime;
 
 /// <summary>
-/// Finds a behaviour's operations and routines by name, for buttons, delayed calls, messages and sequences
-/// started by name. Lookups are kept per world (never in a static), so every test world starts clean.
+/// Finds a behaviour's operations and routines by name, for delayed calls, messages and sequences started by
+/// name. Lookups are kept per world (never in a static), so every test world starts clean.
 /// </summary>
 internal sealed class OperationTable
 {
@@ -66,17 +66,6 @@ internal sealed class OperationTable
         if (typeof(IEnumerator<Wait>).IsAssignableFrom(m.ReturnType))
             return () => owner.StartSequence(name);
         return (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
-    }
-
-    public Action<int>? BindIntAction(Behaviour owner, string name)
-    {
-        var m = Find(owner, name, typeof(int));
-        if (m == null)
-        {
-            world.Log.Error($"{owner.GetType().Name} on '{owner.GameObject.Name}' has no operation '{name}(int)'");
-            return null;
-        }
-        return (Action<int>)Delegate.CreateDelegate(typeof(Action<int>), owner, m);
     }
 
     /// <summary>Calls the operation on every behaviour of the object: one taking the argument's type, else one taking none.</summary>

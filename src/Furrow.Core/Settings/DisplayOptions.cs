@@ -2,7 +2,7 @@ namespace Furrow.Core.Settings;
 
 /// <summary>
 /// The window's mode and size as the settings screen shows and asks for them. The desktop fills in the monitor's
-/// sizes and the current state each frame, applies what the screen asks for, and keeps them in its own window file.
+/// sizes and the current state when they change, applies what the screen asks for, and keeps them in its own window file.
 /// </summary>
 public sealed class DisplayOptions
 {

@@ -26,6 +26,14 @@ public sealed class StoreValues
         Changed = true;
     }
 
+    /// <summary>A copy of every value that leaves the changed mark alone (a replay keeps the store it started from).</summary>
+    public KeyValuePair<string, StoredNumber>[] Copy()
+    {
+        var copy = new KeyValuePair<string, StoredNumber>[values.Count];
+        ((ICollection<KeyValuePair<string, StoredNumber>>)values).CopyTo(copy, 0);
+        return copy;
+    }
+
     /// <summary>A copy for the writer, taken when something changed; clears the mark.</summary>
     public KeyValuePair<string, StoredNumber>[] Snapshot()
     {

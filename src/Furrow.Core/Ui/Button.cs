@@ -20,32 +20,37 @@ public sealed class Button : UiElement
 
     public int BindingCount => bindings.Count;
 
-    /// <summary>Binds an operation of a behaviour by its name.</summary>
-    public Button Bind(Behaviour target, string operation)
-    {
-        var action = World.Operations.BindAction(target, operation);
-        if (action != null) bindings.Add(action);
-        return this;
-    }
-
-    /// <summary>Binds an operation that takes the button's number.</summary>
-    public Button Bind(Behaviour target, string operation, int argument)
-    {
-        var action = World.Operations.BindIntAction(target, operation);
-        if (action != null) bindings.Add(() => action(argument));
-        return this;
-    }
-
     public Button Bind(Action action)
     {
         bindings.Add(action);
         return this;
     }
 
+    /// <summary>Binds an operation that takes the button's number, given here.</summary>
+    public Button Bind(Action<int> action, int argument)
+    {
+        bindings.Add(() => action(argument));
+        return this;
+    }
+
+    /// <summary>Live, enabled and interactable: a press now would run.</summary>
+    public bool Pressable => Interactable && Enabled && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// The player's press, from the input routing: queued for the next frame's input stage, where the step runs it.
+    /// Returns whether the button takes the press.
+    /// </summary>
+    public bool Queue()
+    {
+        if (!Pressable) return false;
+        World.Input.QueuePress(this);
+        return true;
+    }
+
     /// <summary>Runs the bindings when the button is live, enabled and interactable. Returns whether it ran.</summary>
     public bool Press()
     {
-        if (!Interactable || !Enabled || !GameObject.ActiveInHierarchy) return false;
+        if (!Pressable) return false;
         for (int i = 0; i < bindings.Count; i++)
         {
             try

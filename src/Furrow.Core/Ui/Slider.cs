@@ -18,6 +18,9 @@ public sealed class Slider : UiElement
     /// <summary>Runs when the player grabs or moves the slider.</summary>
     public List<Action> OnSelected { get; } = new();
 
+    /// <summary>The player moved it, from the input routing: the handlers run at the next frame's input stage, inside the step.</summary>
+    public void Queue() => World.Input.QueuePress(this);
+
     /// <summary>Runs the handlers in order; one that throws is logged and the others still run, as a button's do.</summary>
     public void Select()
     {

@@ -17,6 +17,10 @@ public sealed class Drivetrain
     public int Gear { get; private set; }
     public float Rpm { get; private set; } = 800f;
 
+    /// <summary>How hard the engine is asked to pull, 0 (coasting, braking or in neutral) to 1 (the pedal down in
+    /// the direction of the gear).</summary>
+    public float Load { get; private set; }
+
     /// <summary>Share of the top speed that gear k reaches at the top revolutions.</summary>
     public float GearShare(int k) => MathF.Pow(Math.Clamp(k, 1, ForwardGears) / (float)Math.Max(1, ForwardGears), 0.7f);
 
@@ -42,6 +46,7 @@ public sealed class Drivetrain
         }
         else if (Gear < 0) Rpm = MathF.Max(IdleRpm, MaxRpm * MathF.Abs(speed) / MathF.Max(0.1f, reverseTopSpeed));
         else Rpm = IdleRpm + (MaxRpm - IdleRpm) * 0.3f * MathF.Abs(throttle);
+        Load = Gear > 0 ? Math.Clamp(throttle, 0f, 1f) : Gear < 0 ? Math.Clamp(-throttle, 0f, 1f) : 0f;
         if (throttle != 0 && Gear != 0) Rpm = MathF.Max(Rpm, IdleRpm * (1f + 0.4f * MathF.Abs(throttle))); // the clutch slips at a standstill
     }
 

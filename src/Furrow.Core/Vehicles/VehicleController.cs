@@ -82,6 +82,9 @@ public sealed class VehicleController : Behaviour, IDriven
 
     public float EngineRpm => Engine.Rpm;
 
+    /// <summary>How hard the engine is asked to pull: 0 coasting to 1 flat out (see <see cref="Drivetrain.Load"/>).</summary>
+    public float EngineLoad => Engine.Load;
+
     /// <summary>-1 reverse, 0 neutral, 1 and up the forward gears.</summary>
     public int Gear => Engine.Gear;
 

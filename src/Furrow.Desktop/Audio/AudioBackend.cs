@@ -24,10 +24,12 @@ internal sealed unsafe class AudioBackend : IDisposable
     private readonly float[] block;
     private readonly int frames;
     private AudioStream stream;
+    private bool waiting;
 
-    private AudioBackend(bool ready, int blockFrames, bool warm, ClipBank? made)
+    private AudioBackend(bool ready, int blockFrames, bool warm, ClipBank? made, bool waitForClips)
     {
         IsReady = ready;
+        waiting = waitForClips;
         frames = blockFrames;
         block = new float[blockFrames * 2];
         var clips = made ?? new ClipBank();
@@ -42,31 +44,41 @@ internal sealed unsafe class AudioBackend : IDisposable
 
     public bool IsReady { get; }
 
-    /// <param name="clips">The clips, already made (see <see cref="ClipBank.AllMade"/>), or null to make each on its first use.</param>
-    public static AudioBackend Open(ILog log, bool wanted, int blockFrames = BlockFrames, bool warm = false, ClipBank? clips = null)
+    /// <param name="clips">The clips, already made (see <see cref="ClipMaker"/>), or null to make each on its first use.</param>
+    /// <param name="waitForClips">Nothing plays (the device is fed silence) until <see cref="Attach"/> hands over the clips.</param>
+    public static AudioBackend Open(ILog log, bool wanted, int blockFrames = BlockFrames, bool warm = false, ClipBank? clips = null, bool waitForClips = false)
     {
-        if (!wanted) return new AudioBackend(false, blockFrames, warm, clips);
+        if (!wanted) return new AudioBackend(false, blockFrames, warm, clips, waitForClips);
         AlsaQuiet.Install();
         // Raylib's own warning would be a second line about the same thing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true, blockFrames, warm, clips);
+        if (Raylib.IsAudioDeviceReady()) return new AudioBackend(true, blockFrames, warm, clips, waitForClips);
         log.Info("Audio: no sound device found, the game runs silent");
-        return new AudioBackend(false, blockFrames, warm, clips);
+        return new AudioBackend(false, blockFrames, warm, clips, waitForClips);
+    }
+
+    /// <summary>The clips the device waited for, every one made; sounds play from the next update.</summary>
+    public void Attach(ClipBank made)
+    {
+        stage.UseClips(made);
+        waiting = false;
     }
 
     public void Update(World world, List<AudioSource> live, Core.Rendering.Camera? view)
     {
-        if (!IsReady)
+        if (!IsReady || waiting)
         {
-            // Silent, but the one-shots asked for still go: left queued they would pile up for the whole run.
+            // Silent, but the one-shots asked for still go: left queued they would pile up for the whole run, or
+            // all sound at once when the clips come.
             foreach (var source in live)
             {
                 dropped.Clear();
                 source.TakeOneShots(dropped);
             }
             dropped.Clear();
+            if (IsReady) Pump();
             return;
         }
         // The player's master volume (the settings screen keeps it) is the mixer's master bus.

@@ -1,16 +1,30 @@
+using System.Globalization;
 using Furrow.Core.Audio;
 
 namespace Furrow.Desktop.Audio;
 
-/// <summary>Every clip the game plays, synthesised on first use and kept; also the list of them all, by file name.</summary>
+/// <summary>
+/// Every clip the game plays, made on first use and kept, read from a <see cref="ClipCache"/> when one is given and it
+/// holds the clip (and written to it when it did not); also the list of them all, by file name.
+/// </summary>
 internal sealed class ClipBank
 {
     private readonly Dictionary<SoundKind, float[]> sounds = new();
     private readonly Dictionary<(EngineVoice, int), float[]> engines = new();
+    private readonly ClipCache? cache;
+
+    public ClipBank(ClipCache? cache = null) => this.cache = cache;
+
+    /// <summary>Clips taken from the cache rather than made, since the bank was made.</summary>
+    public int FromCache { get; private set; }
+
+    /// <summary>The first cache file that could not be read or written, if any.</summary>
+    public string? CacheProblem => cache?.Problem;
 
     public float[] Sound(SoundKind kind)
     {
-        if (!sounds.TryGetValue(kind, out var clip)) sounds[kind] = clip = Synth.Samples(kind);
+        if (!sounds.TryGetValue(kind, out var clip))
+            sounds[kind] = clip = Made(FileName(kind.ToString()), "sound " + kind, () => Synth.Samples(kind));
         return clip;
     }
 
@@ -21,7 +35,22 @@ internal sealed class ClipBank
     private float[] Engine(EngineVoice voice, int part)
     {
         if (!engines.TryGetValue((voice, part), out var clip))
-            engines[(voice, part)] = clip = part == 2 ? EngineSynth.Start(voice) : EngineSynth.Loop(voice, part == 1);
+        {
+            engines[(voice, part)] = clip = Made(EngineName(voice, part), Parameters(voice, part),
+                () => part == 2 ? EngineSynth.Start(voice) : EngineSynth.Loop(voice, part == 1));
+        }
+        return clip;
+    }
+
+    private float[] Made(string name, string parameters, Func<float[]> make)
+    {
+        if (cache?.Read(name, parameters) is { } kept)
+        {
+            FromCache++;
+            return kept;
+        }
+        var clip = make();
+        cache?.Write(name, parameters, clip);
         return clip;
     }
 
@@ -30,25 +59,19 @@ internal sealed class ClipBank
         foreach (var _ in All()) { }
     }
 
-    /// <summary>A bank with every clip made, for a worker to build while the window opens; read-only once handed over.</summary>
-    public static ClipBank AllMade()
-    {
-        var bank = new ClipBank();
-        bank.WarmUp();
-        return bank;
-    }
-
     /// <summary>Every clip, named as its file: the sound kinds, and each engine's free-running, pulling and start sounds.</summary>
     public IEnumerable<(string Name, float[] Samples)> All()
     {
         foreach (var kind in Enum.GetValues<SoundKind>()) yield return (FileName(kind.ToString()), Sound(kind));
         foreach (var voice in EngineVoice.All)
-        {
-            yield return ($"engine_{voice.Name}_free", EngineLoop(voice, false));
-            yield return ($"engine_{voice.Name}_pulling", EngineLoop(voice, true));
-            yield return ($"engine_{voice.Name}_start", EngineStart(voice));
-        }
+            for (int part = 0; part < 3; part++) yield return (EngineName(voice, part), Engine(voice, part));
     }
+
+    private static string EngineName(EngineVoice voice, int part) => $"engine_{voice.Name}_{(part == 0 ? "free" : part == 1 ? "pulling" : "start")}";
+
+    /// <summary>Everything an engine clip is made from, written the same in every culture.</summary>
+    private static string Parameters(EngineVoice voice, int part) => string.Create(CultureInfo.InvariantCulture,
+        $"engine part {part}; cylinders {voice.Cylinders}; idle {voice.IdleRpm}; clip rpm {voice.ClipRpm}; size {voice.Size}; turbo {voice.Turbo}");
 
     /// <summary>"TyresRoad" becomes "tyres_road".</summary>
     private static string FileName(string kind)

@@ -4,13 +4,18 @@ namespace Furrow.Desktop.Audio;
 
 /// <summary>
 /// The engines. A loop is a whole number of engine cycles (two turns) at the voice's clip rpm, so played faster or
-/// slower it stays seamless and its note is the firing frequency. The tone is a strong firing note with falling
-/// harmonics, each cylinder's pulse ringing the engine block (lower in a bigger engine), a touch of unevenness
-/// between cylinders, and a diesel's clatter. The pulling loop has brighter harmonics, harder pulses, more clatter
-/// and exhaust roar.
+/// slower it stays seamless and its note is the firing frequency. Most of the sound is below 1 kHz, as a diesel's
+/// is: each firing is a pressure pulse into the exhaust, heard direct and through the pipe's resonance (the thump),
+/// with the block ringing under it, each cylinder a little unlike the others; the intake breathes with the strokes;
+/// above that a little mechanical noise, the injectors' and valves' tick. Pulling, the pulses are harder and sharper,
+/// the intake roars and the clatter comes up, and a turbocharged engine whistles. Both loops are made to one
+/// loudness, so how loud an engine is heard is the sound model's alone (<see cref="EngineVoice.Gain(in EngineReading)"/>).
 /// </summary>
 internal static class EngineSynth
 {
+    /// <summary>The loops' root-mean-square level.</summary>
+    public const float LoopRms = 0.22f;
+
     public static float[] Loop(EngineVoice voice, bool load)
     {
         int cycle = (int)Math.Round(Dsp.Rate * 120.0 / voice.ClipRpm);
@@ -19,45 +24,88 @@ internal static class EngineSynth
         double f = voice.FiringHz(voice.ClipRpm);
         bool petrol = voice == EngineVoice.Pickup;
         var random = new Random(17 + voice.Cylinders * 3 + (load ? 1 : 0));
-        var s = new float[length];
 
-        double tilt = load ? 0.85 : 1.25;
-        int harmonics = (int)Math.Min(40, 3000 / f);
-        var phases = new double[harmonics + 1];
-        for (int n = 1; n <= harmonics; n++) phases[n] = random.NextDouble() * Math.Tau;
-        for (int i = 0; i < length; i++)
-        {
-            double phase = Math.Tau * f * i / Dsp.Rate;
-            double v = 0;
-            for (int n = 1; n <= harmonics; n++) v += Math.Sin(n * phase + (n == 1 ? 0 : phases[n])) / Math.Pow(n, tilt);
-            // Uneven cylinders: small orders at the cycle rate, kept well under the firing note.
-            v += 0.07 * Math.Sin(phase / voice.Cylinders + 0.4) + 0.04 * Math.Sin(2 * phase / voice.Cylinders + 1.3);
-            s[i] = (float)(0.6 * v);
-        }
+        // Every cylinder's own strength, the same each cycle: the engine's slight unevenness at the cycle rate.
+        var strength = new double[voice.Cylinders];
+        for (int c = 0; c < strength.Length; c++) strength[c] = 1 + 0.14 * (random.NextDouble() - 0.5);
 
-        double body = 320 - 170 * voice.Size;
-        double firing = 1.0 / f;
+        var exhaust = new float[length];
+        double width = (load ? 0.0011 : 0.0016) * (0.8 + 0.4 * voice.Size) * (petrol ? 0.8 : 1);
         int shots = cycles * voice.Cylinders;
         for (int k = 0; k < shots; k++)
         {
-            double at = k * firing;
-            double jitter = 1 + 0.12 * (random.NextDouble() - 0.5);
-            Dsp.Ring(s, at, body * (1 + 0.04 * (random.NextDouble() - 0.5)), 40 + 30 * (1 - voice.Size), (load ? 0.55 : 0.35) * jitter, 0.12);
-            if (!petrol) Dsp.Burst(s, random, at + 0.002, 1800, 5000, 260, (load ? 0.5 : 0.28) * jitter * (1.2 - 0.5 * voice.Size), 0.03);
+            double at = (double)k * length / shots / Dsp.Rate;
+            double jitter = 1 + 0.06 * (random.NextDouble() - 0.5);
+            Pulse(exhaust, at, width, strength[k % voice.Cylinders] * jitter);
+        }
+        // The pipe answers the pulses at its own note, lower in a bigger engine; the direct pulse keeps the thump.
+        var pipe = (float[])exhaust.Clone();
+        Dsp.ResonateRound(pipe, 150 - 60 * voice.Size + (petrol ? 40 : 0), load ? 2.5 : 3.5);
+        Dsp.BandRound(exhaust, 25, 2000);
+        Dsp.Normalise(exhaust, 1f);
+        Dsp.Normalise(pipe, 1f);
+        var s = new float[length];
+        for (int i = 0; i < length; i++) s[i] = exhaust[i] + 0.6f * pipe[i];
+
+        double body = 320 - 170 * voice.Size;
+        for (int k = 0; k < shots; k++)
+        {
+            double at = (double)k * length / shots / Dsp.Rate;
+            Dsp.Ring(s, at, body * (1 + 0.04 * (random.NextDouble() - 0.5)), 45 + 30 * (1 - voice.Size), load ? 0.35 : 0.25, 0.1);
         }
 
-        if (load || petrol)
+        // The intake breathes between the firings, louder as the throttle opens.
+        var intake = Dsp.LoopedNoise(length, random, 120, petrol ? 1400 : 700);
+        Dsp.Normalise(intake, 1f);
+        double breath = load ? 0.45 : petrol ? 0.2 : 0.12;
+        for (int i = 0; i < length; i++)
+            s[i] += (float)(breath * intake[i] * (0.55 + 0.45 * Dsp.Sine(f * i / Dsp.Rate + 0.5)));
+
+        // Mechanical noise above: a diesel's injector and valve tick at each firing, a petrol engine's much softer.
+        double tick = (petrol ? 0.08 : load ? 0.55 : 0.4) * (1.1 - 0.3 * voice.Size);
+        for (int k = 0; k < shots; k++)
         {
-            var roar = Dsp.LoopedNoise(length, random, 80, petrol ? 2500 : 900);
-            Dsp.Normalise(roar, 1f);
-            for (int i = 0; i < length; i++)
-            {
-                double phase = Math.Tau * f * i / Dsp.Rate;
-                s[i] += (float)((load ? 0.35 : 0.12) * roar[i] * (0.6 + 0.4 * Math.Sin(phase)));
-            }
+            double at = (double)k * length / shots / Dsp.Rate + 0.0015;
+            Dsp.Burst(s, random, at, 1000, 3500, 250, tick * (1 + 0.2 * (random.NextDouble() - 0.5)), 0.025);
         }
-        Dsp.Normalise(s, load ? 0.8f : 0.7f);
+
+        if (voice.Turbo) Whistle(s, load);
+        // The bonnet and the distance take the hiss off the top.
+        Dsp.BandRound(s, 20, 5000);
+        Dsp.NormaliseRms(s, LoopRms, 0.95f);
         return s;
+    }
+
+    /// <summary>
+    /// A firing's pressure pulse: a quick rise and a slower fall (t e^(-t / width)), its peak at
+    /// <paramref name="amplitude"/>, added round the loop.
+    /// </summary>
+    private static void Pulse(float[] into, double at, double width, double amplitude)
+    {
+        int start = (int)Math.Round(at * Dsp.Rate), count = (int)(width * 10 * Dsp.Rate);
+        double fall = Math.Exp(-1 / (width * Dsp.Rate)), env = 1, scale = amplitude * Math.E / (width * Dsp.Rate);
+        for (int i = 0; i < count; i++)
+        {
+            into[(start + i) % into.Length] += (float)(scale * i * env);
+            env *= fall;
+        }
+    }
+
+    /// <summary>
+    /// The turbocharger's whistle: a thin tone that follows the engine (the loop's playback rate carries it), a whole
+    /// number of cycles per loop so it joins, with a faint wobble; much louder pulling than coasting.
+    /// </summary>
+    private static void Whistle(float[] s, bool load)
+    {
+        double seconds = (double)s.Length / Dsp.Rate;
+        double hz = Math.Round((load ? 2200 : 1900) * seconds) / seconds;
+        double amplitude = load ? 0.035 : 0.008;
+        for (int i = 0; i < s.Length; i++)
+        {
+            double t = (double)i / Dsp.Rate;
+            double wobble = 0.8 + 0.2 * Dsp.Sine(3 * t / seconds);
+            s[i] += (float)(amplitude * wobble * (Dsp.Sine(hz * t) + 0.25 * Dsp.Sine(2 * hz * t + 0.3)));
+        }
     }
 
     /// <summary>The starter turning the engine over against its compressions, then the first hard firings as it catches.</summary>
@@ -68,14 +116,14 @@ internal static class EngineSynth
         var random = new Random(29 + voice.Cylinders);
         double phase = 0;
         int crankEnd = (int)(crank * Dsp.Rate);
+        double compressions = voice.Cylinders * 2.2;
         for (int i = 0; i < crankEnd; i++)
         {
             double t = (double)i / Dsp.Rate;
             // Each compression slows the starter; its whine follows.
-            double compressions = voice.Cylinders * 2.2;
-            double slow = 0.5 + 0.5 * Math.Sin(Math.Tau * compressions * t);
-            phase += Math.Tau * (150 + 40 * slow) / Dsp.Rate;
-            double whine = Math.Sin(phase) + 0.4 * Math.Sin(2 * phase) + 0.2 * Math.Sin(3 * phase);
+            double slow = 0.5 + 0.5 * Dsp.Sine(compressions * t);
+            phase += (150 + 40 * slow) / Dsp.Rate;
+            double whine = Dsp.Sine(phase) + 0.4 * Dsp.Sine(2 * phase) + 0.2 * Dsp.Sine(3 * phase);
             s[i] = (float)(0.25 * whine * (0.6 + 0.4 * slow) * Math.Min(1, t * 30));
         }
         double body = 320 - 170 * voice.Size;

@@ -8,14 +8,14 @@ namespace Furrow.Desktop.Audio;
 /// <summary>
 /// Turns the world's live sources into the mixer's voices each frame: which clip, how loud in each ear, how fast.
 /// A source's amplitude is its volume's, its bus's (with the master and the mute), the music's ducking while a
-/// dialogue line plays, and for a spatial source its placement from the camera in view. An engine plays two loops
+/// dialogue line plays or an engine works hard, and for a spatial source its placement from the camera in view. An engine plays two loops
 /// of its voice, free-running and pulling, blended by load and pitched by rpm, and its start knock each time it
 /// starts. Sources no longer live stop.
 /// </summary>
 internal sealed class SoundStage
 {
     private readonly Mixer mixer;
-    private readonly ClipBank clips;
+    private ClipBank clips;
     private readonly Dictionary<AudioSource, Channel> channels = new();
     private readonly List<AudioClip> oneShots = new(16); // a source's one-shots are capped at 16: never grown in play
     private readonly List<AudioSource> gone = new();
@@ -32,6 +32,9 @@ internal sealed class SoundStage
 
     public float MusicDuckGain => ducking.Gain;
 
+    /// <summary>Plays from these clips from now on (every clip made, handed over once they are).</summary>
+    public void UseClips(ClipBank made) => clips = made;
+
     public void Update(World world, List<AudioSource> live, Camera? view, float seconds)
     {
         hasEar = view != null;
@@ -41,9 +44,15 @@ internal sealed class SoundStage
             earRight = view.GameObject.Right;
         }
         bool dialogue = false;
+        float work = 0f;
         foreach (var source in live)
-            if (source.ShouldPlay && source.Clip!.IsDialogue) dialogue = true;
-        float duck = ducking.Step(dialogue, seconds);
+        {
+            if (!source.ShouldPlay) continue;
+            if (source.Clip!.IsDialogue) dialogue = true;
+            if (channels.TryGetValue(source, out var playing) && playing.Engine is { } engine)
+                work = MathF.Max(work, EngineVoice.LoadMix(engine.Reading) * Placement(source).Gain);
+        }
+        float duck = ducking.Step(dialogue, work, seconds);
 
         seen.Clear();
         // Sized for every source the scene holds (the live list is), so a sound starting mid-level grows nothing.
@@ -111,7 +120,7 @@ internal sealed class SoundStage
             mixer.Start(clips.EngineStart(voice), false, left, right, 1f);
             channel = channel with { Starts = engine.Starts };
         }
-        float gain = voice.Gain(reading), mix = EngineVoice.LoadMix(reading), pitch = MathF.Max(voice.Pitch(reading.Rpm), 0.05f);
+        float gain = engine.Loudness, mix = EngineVoice.LoadMix(reading), pitch = MathF.Max(voice.Pitch(reading.Rpm), 0.05f);
         // Equal power across the blend, so the engine does not dip half way between its loops.
         float free = gain * MathF.Cos(mix * MathF.PI / 2), pulling = gain * MathF.Sin(mix * MathF.PI / 2);
         if (!mixer.IsPlaying(channel.Main)) channel = channel with { Main = mixer.Start(clips.EngineLoop(voice, false), true, left * free, right * free, pitch) };

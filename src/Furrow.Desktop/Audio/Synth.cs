@@ -24,8 +24,8 @@ public static class Synth
         SoundKind.Crickets => WorldSynth.Crickets(),
         SoundKind.Wind => WorldSynth.Wind(),
         SoundKind.Click => Click(),
-        SoundKind.DayMusic => Music(new[] { 0, 4, 7, 12, 7, 4, 5, 9, 12, 9, 7, 4, 2, 5, 9, 7 }, 261.6, 0.25),
-        SoundKind.NightMusic => Music(new[] { 0, 3, 7, 10, 7, 3, 5, 8, 12, 8, 7, 3, 2, 5, 8, 7 }, 196.0, 0.4),
+        SoundKind.DayMusic => Music(new[] { 0, 4, 7, 12, 7, 4, 5, 9, 12, 9, 7, 4, 2, 5, 9, 7 }, 784.0, 0.25),
+        SoundKind.NightMusic => Music(new[] { 0, 3, 7, 10, 7, 3, 5, 8, 12, 8, 7, 3, 2, 5, 8, 7 }, 659.3, 0.4),
         SoundKind.Fireworks => Fireworks(),
         SoundKind.Cow => Call(110, 95, 1.3, vibrato: 4),
         SoundKind.Sheep => Call(330, 300, 0.7, vibrato: 22),
@@ -40,17 +40,14 @@ public static class Synth
     private static float[] Click()
     {
         var s = new float[SampleRate / 25];
-        for (int i = 0; i < s.Length; i++)
-        {
-            double t = (double)i / SampleRate;
-            s[i] = (float)(Math.Sin(Math.Tau * 1800 * t) * Math.Exp(-t * 120));
-        }
+        Dsp.Ring(s, 0, 1800, 120, 1, (double)s.Length / SampleRate, attack: 0);
         return Level(s, 0.6f);
     }
 
     /// <summary>
-    /// A looping tune: each note rings on into the next and the last into the first (added round the loop), and the
-    /// bass keeps its phase from note to note, so nothing steps at a note or at the seam.
+    /// A looping tune, a music box's bells: each note rings on into the next and the last into the first (added round
+    /// the loop), over a soft held fifth that changes every four notes and joins round the loop too. It sits above the
+    /// engines' range (their firing notes and the pipe's thump, below about 700 Hz), so it never masks them.
     /// </summary>
     private static float[] Music(int[] steps, double root, double noteSeconds)
     {
@@ -58,35 +55,25 @@ public static class Synth
         var s = new float[noteLen * steps.Length];
         for (int n = 0; n < steps.Length; n++)
         {
-            double f = root * Math.Pow(2, steps[n] / 12.0);
-            Dsp.Ring(s, (double)n * noteLen / SampleRate, f, 3, 0.35, noteSeconds * 3, attack: 1.0 / 60);
-            Dsp.Ring(s, (double)n * noteLen / SampleRate, f * 2, 5, 0.1, noteSeconds * 3, attack: 1.0 / 60);
+            double at = (double)n * noteLen / SampleRate, f = root * Math.Pow(2, steps[n] / 12.0);
+            Dsp.Ring(s, at, f, 3, 0.35, noteSeconds * 3, attack: 1.0 / 200);
+            Dsp.Ring(s, at, f * 2, 6, 0.1, noteSeconds * 3, attack: 1.0 / 200);
+            Dsp.Ring(s, at, f * 3, 12, 0.03, noteSeconds * 2, attack: 1.0 / 200);
         }
-        double phase = 0;
-        for (int i = 0; i < s.Length; i++)
+        // The held chord: the root and fifth of every fourth note, swelling in and out over its four notes.
+        int hold = 4 * noteLen;
+        for (int bar = 0; bar * hold < s.Length; bar++)
         {
-            int n = i / noteLen;
-            double bass = root / 2 * Math.Pow(2, steps[n / 4 * 4] / 12.0);
-            phase += Math.Tau * bass / SampleRate;
-            s[i] += (float)(0.2 * Math.Sin(phase));
+            double f = root * Math.Pow(2, steps[bar * 4] / 12.0);
+            for (int i = 0; i < hold && bar * hold + i < s.Length; i++)
+            {
+                double t = (double)i / SampleRate, swell = Dsp.Sine(0.5 * i / hold);
+                s[bar * hold + i] += (float)(0.06 * swell * (Dsp.Sine(f * t) + 0.7 * Dsp.Sine(1.5 * f * t)));
+            }
         }
-        // Whole bass cycles per loop are not guaranteed, so its seam is smoothed over a few milliseconds.
-        SmoothSeam(s, SampleRate / 200);
-        Dsp.Normalise(s, 0.45f);
+        // Its partials sit where the ear is keenest, so it peaks lower than a tune down among the engines would.
+        Dsp.Normalise(s, 0.32f);
         return s;
-    }
-
-    /// <summary>Blends the end of a loop into its start so the join has no step.</summary>
-    private static void SmoothSeam(float[] s, int width)
-    {
-        float end = s[^1], start = s[0];
-        for (int i = 0; i < width; i++)
-        {
-            float w = 1f - (float)i / width;
-            float mid = (end + start) / 2;
-            s[i] += (mid - start) * w;
-            s[^(i + 1)] += (mid - end) * w;
-        }
     }
 
     private static float[] Fireworks()
@@ -96,11 +83,9 @@ public static class Synth
         foreach (double start in new[] { 0.0, 0.6, 1.1 })
         {
             int at = (int)(start * SampleRate);
-            for (int i = 0; at + i < s.Length && i < SampleRate / 2; i++)
-            {
-                double t = (double)i / SampleRate;
-                s[at + i] += (float)((random.NextDouble() * 2 - 1) * Math.Exp(-t * 9) * (i < 200 ? 1.0 : 0.6));
-            }
+            double env = 1, fall = Math.Exp(-9.0 / SampleRate);
+            for (int i = 0; at + i < s.Length && i < SampleRate / 2; i++, env *= fall)
+                s[at + i] += (float)((random.NextDouble() * 2 - 1) * env * (i < 200 ? 1.0 : 0.6));
         }
         return Level(s, 0.7f);
     }
@@ -112,10 +97,10 @@ public static class Synth
         for (int i = 0; i < s.Length; i++)
         {
             double t = (double)i / SampleRate;
-            double f = from + (to - from) * t / seconds + 6 * Math.Sin(Math.Tau * vibrato * t);
-            phase += Math.Tau * f / SampleRate;
+            double f = from + (to - from) * t / seconds + 6 * Dsp.Sine(vibrato * t);
+            phase += f / SampleRate;
             double env = Math.Min(1, t * 8) * Math.Min(1, (seconds - t) * 6);
-            s[i] = (float)(env * (Math.Sin(phase) + 0.5 * Math.Sin(2 * phase) + 0.3 * Math.Sin(3 * phase)) / 1.8);
+            s[i] = (float)(env * (Dsp.Sine(phase) + 0.5 * Dsp.Sine(2 * phase) + 0.3 * Dsp.Sine(3 * phase)) / 1.8);
         }
         return Level(s, 0.6f);
     }
@@ -126,10 +111,11 @@ public static class Synth
         for (int c = 0; c < 4; c++)
         {
             int at = c * SampleRate / 5;
-            for (int i = 0; i < SampleRate / 12; i++)
+            double env = 1, fall = Math.Exp(-30.0 / SampleRate);
+            for (int i = 0; i < SampleRate / 12; i++, env *= fall)
             {
                 double t = (double)i / SampleRate;
-                s[at + i] = (float)(Math.Sin(Math.Tau * (700 - 2000 * t) * t) * Math.Exp(-t * 30));
+                s[at + i] = (float)(Dsp.Sine((700 - 2000 * t) * t) * env);
             }
         }
         return Level(s, 0.5f);
@@ -142,7 +128,7 @@ public static class Synth
         {
             double t = (double)i / SampleRate;
             bool on = t % 2.0 < 1.0;
-            s[i] = on ? (float)(0.5 * (Math.Sin(Math.Tau * 440 * t) + Math.Sin(Math.Tau * 480 * t)) * (0.6 + 0.4 * Math.Sign(Math.Sin(Math.Tau * 20 * t)))) : 0f;
+            s[i] = on ? (float)(0.5 * (Dsp.Sine(440 * t) + Dsp.Sine(480 * t)) * (0.6 + 0.4 * Math.Sign(Dsp.Sine(20 * t)))) : 0f;
         }
         return Level(s, 0.5f);
     }
@@ -155,10 +141,10 @@ public static class Synth
         for (int i = 0; i < s.Length; i++)
         {
             double t = (double)i / SampleRate;
-            double f = 140 + 30 * Math.Sin(Math.Tau * 3 * t);
-            phase += Math.Tau * f / SampleRate;
-            double syllable = 0.5 + 0.5 * Math.Sin(Math.Tau * 6 * t - Math.PI / 2);
-            double formant = Math.Sin(phase) + 0.6 * Math.Sin(phase * 3.1) + 0.3 * Math.Sin(phase * 5.3);
+            double f = 140 + 30 * Dsp.Sine(3 * t);
+            phase += f / SampleRate;
+            double syllable = 0.5 + 0.5 * Dsp.Sine(6 * t - 0.25);
+            double formant = Dsp.Sine(phase) + 0.6 * Dsp.Sine(phase * 3.1) + 0.3 * Dsp.Sine(phase * 5.3);
             s[i] = (float)(syllable * formant * Math.Min(1, (0.6 - t) * 10) / 1.9);
         }
         return Level(s, 0.55f);
@@ -171,11 +157,7 @@ public static class Synth
         for (int n = 0; n < steps.Length; n++)
         {
             double f = root * Math.Pow(2, steps[n] / 12.0);
-            for (int i = n * noteLen; i < s.Length; i++)
-            {
-                double t = (double)(i - n * noteLen) / SampleRate;
-                s[i] += (float)(Math.Sin(Math.Tau * f * t) * Math.Exp(-t * 6) * 0.5);
-            }
+            Dsp.Ring(s, (double)n * noteLen / SampleRate, f, 6, 0.5, (double)(s.Length - n * noteLen) / SampleRate, attack: 0);
         }
         return Level(s, 0.6f);
     }

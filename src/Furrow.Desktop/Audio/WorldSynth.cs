@@ -12,7 +12,7 @@ internal static class WorldSynth
         int n = 2 * Dsp.Rate;
         var s = Dsp.LoopedNoise(n, new Random(41), 400, 3500);
         Dsp.Normalise(s, 0.5f);
-        for (int i = 0; i < n; i++) s[i] += (float)(0.12 * Math.Sin(Math.Tau * 90 * i / Dsp.Rate));
+        for (int i = 0; i < n; i++) s[i] += (float)(0.12 * Dsp.Sine(90.0 * i / Dsp.Rate));
         Dsp.Normalise(s, 0.6f);
         return s;
     }
@@ -42,12 +42,12 @@ internal static class WorldSynth
             double hz = 120 + 80 * random.NextDouble();
             // A squelch: a falling bubble of sound.
             int start = (int)(at * Dsp.Rate), count = Dsp.Rate / 8;
-            double phase = 0;
-            for (int i = 0; i < count; i++)
+            double phase = 0, env = 1, fall = Math.Exp(-22.0 / Dsp.Rate);
+            for (int i = 0; i < count; i++, env *= fall)
             {
                 double t = (double)i / Dsp.Rate;
-                phase += Math.Tau * hz * (1 - 2.5 * t) / Dsp.Rate;
-                s[(start + i) % n] += (float)(0.5 * Math.Sin(phase) * Math.Min(1, t * 200) * Math.Exp(-t * 22));
+                phase += hz * (1 - 2.5 * t) / Dsp.Rate;
+                s[(start + i) % n] += (float)(0.5 * Dsp.Sine(phase) * Math.Min(1, t * 200) * env);
             }
         }
         Dsp.Normalise(s, 0.65f);
@@ -137,7 +137,10 @@ internal static class WorldSynth
         return s;
     }
 
-    /// <summary>A summer day: a few birds near and far, their songs quick rising and falling whistles.</summary>
+    /// <summary>
+    /// A summer day: a few birds near and far, their songs quick rising and falling whistles over a faint hush. The
+    /// songs fall between the loop's ends, so where it starts again only the hush joins, and the join is not heard.
+    /// </summary>
     public static float[] Birds()
     {
         int n = 8 * Dsp.Rate;
@@ -146,11 +149,12 @@ internal static class WorldSynth
         Dsp.Normalise(s, 0.04f);
         for (int song = 0; song < 9; song++)
         {
-            double at = song * 8.0 / 9 + 0.3 * random.NextDouble();
+            // The longest song (7 notes) lasts 0.73 s: the last one ends by 7.6 s, the first starts after 0.25 s.
+            double at = 0.25 + song * 0.8 + 0.2 * random.NextDouble();
             double pitch = 2200 + 1800 * random.NextDouble();
             double near = 0.3 + 0.7 * random.NextDouble();
             int notes = 3 + random.Next(5);
-            for (int k = 0; k < notes; k++) Chirp(s, at + k * 0.11, pitch * (1 + 0.15 * Math.Sin(k * 1.7)), 0.07, 0.5 * near);
+            for (int k = 0; k < notes; k++) Chirp(s, at + k * 0.11, pitch * (1 + 0.15 * Dsp.Sine(k * 1.7 / Math.Tau)), 0.07, 0.5 * near);
         }
         Dsp.Normalise(s, 0.5f);
         return s;
@@ -197,9 +201,9 @@ internal static class WorldSynth
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / count;
-            phase += Math.Tau * hz * (1 + 0.35 * Math.Sin(Math.PI * t)) / Dsp.Rate;
-            into[(start + i) % into.Length] += (float)(amplitude * Math.Sin(Math.PI * t) * Math.Sin(phase));
+            double arch = Dsp.Sine(0.5 * i / count);
+            phase += hz * (1 + 0.35 * arch) / Dsp.Rate;
+            into[(start + i) % into.Length] += (float)(amplitude * arch * Dsp.Sine(phase));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Furrow.Desktop.Hosting;
 
 namespace Furrow.Desktop.Cli;
 
@@ -7,7 +8,7 @@ public static class CommandLine
 {
     public static int LevelCount => Furrow.Content.Levels.LevelLibrary.LevelCount;
     public static int VehicleCount => Furrow.Content.Scenes.VehicleLineup.All.Count;
-    public const string Usage = "Usage: furrow [--level N | --level-file FILE] [--vehicle N] [--windowed|--fullscreen] [--width W] [--height H] " +
+    public const string Usage = "Usage: furrow [--level N | --level-file FILE] [--levels-source DIR] [--vehicle N] [--windowed|--fullscreen] [--width W] [--height H] " +
                                 "[--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--quality LEVEL] [--autopilot] [--script FILE] [--verbose] (see --help)";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors) =>

@@ -8,6 +8,7 @@ internal sealed class Flags
     private readonly Option<string> dataDir = new("--data-dir") { Description = "Folder for the save, settings and logs (instead of the system's)", HelpName = "DIR" };
     private readonly Option<int?> level = new("--level") { Description = $"Start straight in this level (1 to {CommandLine.LevelCount}, or one of your own from {CommandLine.LevelCount + 1})", HelpName = "N" };
     private readonly Option<string> levelFile = new("--level-file") { Description = "Play this level file directly, in place of the level its number names; F5 in the window reads it again", HelpName = "FILE" };
+    private readonly Option<string> levelsSource = new("--levels-source") { Description = "F5 in the window reads a level of the game's own from this folder (a designer's copy of its levelNN.json files) where the file is there, else the game's own copy", HelpName = "DIR" };
     private readonly Option<int?> vehicle = new("--vehicle") { Description = $"Drive this vehicle (1 to {CommandLine.VehicleCount})", HelpName = "N" };
     private readonly Option<bool> windowed = new("--windowed") { Description = "Start in a window" };
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in full screen" };
@@ -24,6 +25,9 @@ internal sealed class Flags
     private readonly Option<bool> soundCheck = new("--sound-check") { Description = "Play the sound check in the window (for a recording of the sound device to be checked), then exit" };
     private readonly Option<string> telemetry = new("--telemetry") { Description = "Write one CSV line per physics step of the driven vehicle (time, pose, speed, engine, each wheel) to this file", HelpName = "FILE" };
     private readonly Option<long?> countAllocations = new("--count-allocations") { Description = "Log the bytes the frame loop allocates after this many warm-up frames (tests)", HelpName = "N" };
+    private readonly Option<bool> logMemory = new("--log-memory") { Description = "Log the managed heap (after a full collection), the working set and the window's GPU meshes, textures and shaders each time a scene opens (soaks and tests)" };
+    private readonly Option<string> replay = new("--replay") { Description = "Play this replay file; headless, check that the run comes out as it was recorded (exit 3 when it does not)", HelpName = "FILE" };
+    private readonly Option<string> record = new("--record") { Description = "Write the run's last level run to this replay file (every level run is kept in the data folder's replays too)", HelpName = "FILE" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
 
     public Flags()
@@ -66,9 +70,14 @@ internal sealed class Flags
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless");
             if (r.GetValue(headless) && r.GetValue(benchFrames) != null) r.AddError("--bench-frames times the window; it cannot be used with --headless");
             if (r.GetValue(headless) && r.GetValue(soundCheck)) r.AddError("--sound-check needs a window; it cannot be used with --headless");
+            if (r.GetResult(replay) != null && (r.GetResult(level) != null || r.GetResult(levelFile) != null || r.GetResult(vehicle) != null || r.GetValue(autopilot) || r.GetResult(script) != null || r.GetResult(record) != null))
+                r.AddError("--replay plays the level, vehicle and input it recorded; it cannot be used with --level, --level-file, --vehicle, --autopilot, --script or --record");
         });
         NotAFlag(levelFile, "a file name");
-        foreach (var option in new Option[] { dataDir, level, levelFile, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, renderSounds, soundCheck })
+        NotAFlag(levelsSource, "a folder");
+        NotAFlag(replay, "a file name");
+        NotAFlag(record, "a file name");
+        foreach (var option in new Option[] { dataDir, level, levelFile, levelsSource, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, logMemory, renderSounds, soundCheck, replay, record })
             Root.Options.Add(option);
     }
 
@@ -79,6 +88,7 @@ internal sealed class Flags
         DataDir = r.GetValue(dataDir),
         Level = r.GetValue(level),
         LevelFile = r.GetValue(levelFile),
+        LevelsSource = r.GetValue(levelsSource),
         Vehicle = r.GetValue(vehicle),
         Windowed = r.GetValue(windowed),
         Fullscreen = r.GetValue(fullscreen),
@@ -96,6 +106,9 @@ internal sealed class Flags
         RenderSounds = r.GetValue(renderSounds),
         SoundCheck = r.GetValue(soundCheck),
         CountAllocations = r.GetValue(countAllocations),
+        LogMemory = r.GetValue(logMemory),
+        Replay = r.GetValue(replay),
+        Record = r.GetValue(record),
     };
 
     /// <summary>

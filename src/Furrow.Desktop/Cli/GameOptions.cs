@@ -8,6 +8,9 @@ public sealed record GameOptions
 
     /// <summary>A level file to play directly (--level-file): it takes the place of the level its number names.</summary>
     public string? LevelFile { get; init; }
+
+    /// <summary>The folder F5 reads the game's own levels from (--levels-source), before the copy inside the game.</summary>
+    public string? LevelsSource { get; init; }
     public int? Vehicle { get; init; }
     public bool Windowed { get; init; }
     public bool Fullscreen { get; init; }
@@ -30,6 +33,21 @@ public sealed record GameOptions
     public string? RenderSounds { get; init; }
     public bool SoundCheck { get; init; }
 
+    /// <summary>
+    /// A run that plays itself to a set end (--frames, --bench-frames, --script): as fast as it can, and another
+    /// window taking the focus on the same display does not pause it.
+    /// </summary>
+    public bool Unattended => Frames != null || Script != null || BenchFrames != null;
+
+    /// <summary>A replay file to play (--replay): headless it checks the run comes out as recorded.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Where the run's last level run is written as a replay (--record), besides the data folder's replays.</summary>
+    public string? Record { get; init; }
+
     /// <summary>Warm-up frames before the frame loop's allocations are counted (--count-allocations).</summary>
     public long? CountAllocations { get; init; }
+
+    /// <summary>Log the memory each time a scene opens (--log-memory).</summary>
+    public bool LogMemory { get; init; }
 }

@@ -6,11 +6,11 @@ using Furrow.Host.Files;
 namespace Furrow.Desktop.Cli;
 
 /// <summary>What one line of a key script does.</summary>
-public enum ScriptStepKind { Wait, Press, ExpectScene, WaitScene, CloseAd, Hold, Pointer }
+public enum ScriptStepKind { Wait, Press, ExpectScene, WaitScene, CloseAd, Hold, Pointer, ExpectShown, ExpectHidden, ExpectSpeedAbove, ExpectSpeedBelow }
 
 /// <summary>
 /// One step: its kind, the key (and shift) or pad input of a press or hold, the scene of a check, the seconds of a wait
-/// or hold, the canvas point of a pointer move; Line is its line in the file.
+/// or hold, the canvas point of a pointer move, the text (in Scene) or the km/h (in Seconds) of a check; Line is its line in the file.
 /// </summary>
 public sealed record ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0, Key Key = Key.None, bool Shift = false, string Scene = "",
     PadInput Pad = PadInput.None, float X = 0, float Y = 0);
@@ -23,6 +23,8 @@ public sealed record ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0
 /// if one is up. <c>pad P</c> presses a gamepad input (A, B, X, Y, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight,
 /// LeftBumper, RightBumper, LeftTrigger, RightTrigger, LeftStickLeft...); <c>hold K S</c> holds a key or pad input for
 /// S seconds; <c>pointer X Y</c> moves the mouse pointer to that canvas point (1280 x 720), where it stays.
+/// <c>expect-shown TEXT</c> and <c>expect-hidden TEXT</c> check whether a text or button label reading TEXT (the rest of
+/// the line) is on screen; <c>expect-speed above N</c> and <c>expect-speed below N</c> check the fastest vehicle's km/h.
 /// A script with a pad step closes full-screen ads with the pad's B, else with Esc.
 /// </summary>
 public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
@@ -66,10 +68,19 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
     {
         fault = null;
         string verb = w[0].ToLowerInvariant();
-        int wanted = verb switch { "wait" or "press" or "pad" or "expect-scene" => 2, "wait-scene" or "hold" or "pointer" => 3, "close-ad" => 1, _ => -1 };
+        if (verb is "expect-shown" or "expect-hidden")
+        {
+            if (w.Length < 2)
+            {
+                fault = $"'{w[0]}' needs the text to look for";
+                return null;
+            }
+            return new ScriptStep(verb == "expect-shown" ? ScriptStepKind.ExpectShown : ScriptStepKind.ExpectHidden, line, Scene: string.Join(' ', w.Skip(1)));
+        }
+        int wanted = verb switch { "wait" or "press" or "pad" or "expect-scene" => 2, "wait-scene" or "hold" or "pointer" or "expect-speed" => 3, "close-ad" => 1, _ => -1 };
         if (wanted < 0)
         {
-            fault = $"unknown step '{LogText.Outside(w[0])}' (wait, press, pad, hold, pointer, expect-scene, wait-scene, close-ad)";
+            fault = $"unknown step '{LogText.Outside(w[0])}' (wait, press, pad, hold, pointer, expect-scene, wait-scene, close-ad, expect-shown, expect-hidden, expect-speed)";
             return null;
         }
         if (w.Length != wanted)
@@ -100,6 +111,14 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
                 return new ScriptStep(ScriptStepKind.Pointer, line, X: x, Y: y);
             case "expect-scene":
                 return new ScriptStep(ScriptStepKind.ExpectScene, line, Scene: w[1]);
+            case "expect-speed":
+                if (w[1].ToLowerInvariant() is not ("above" or "below")
+                    || !float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float kmh) || kmh is < 0 or > 400)
+                {
+                    fault = $"needs 'above' or 'below' and km/h from 0 to 400, not '{w[1]} {w[2]}'";
+                    return null;
+                }
+                return new ScriptStep(w[1].Equals("above", StringComparison.OrdinalIgnoreCase) ? ScriptStepKind.ExpectSpeedAbove : ScriptStepKind.ExpectSpeedBelow, line, Seconds: kmh);
             case "wait-scene":
                 return Seconds(w[2], out float limit, out fault) ? new ScriptStep(ScriptStepKind.WaitScene, line, Seconds: limit, Scene: w[1]) : null;
             default:

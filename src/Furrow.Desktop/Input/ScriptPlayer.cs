@@ -3,6 +3,8 @@ using Furrow.Desktop.Ui;
 using Furrow.Core;
 using Furrow.Core.Input;
 using Furrow.Core.Logging;
+using Furrow.Core.Ui;
+using Furrow.Core.Vehicles;
 
 namespace Furrow.Desktop.Input;
 
@@ -88,6 +90,24 @@ internal sealed class ScriptPlayer
                     }
                     Next();
                     continue;
+                case ScriptStepKind.ExpectShown or ScriptStepKind.ExpectHidden:
+                    if (Shown(world, step.Scene) != (step.Kind == ScriptStepKind.ExpectShown))
+                    {
+                        Fail(step, step.Kind == ScriptStepKind.ExpectShown ? $"'{step.Scene}' is not on screen" : $"'{step.Scene}' is on screen");
+                        return;
+                    }
+                    Next();
+                    continue;
+                case ScriptStepKind.ExpectSpeedAbove or ScriptStepKind.ExpectSpeedBelow:
+                    float kmh = FastestKmh(world);
+                    if (step.Kind == ScriptStepKind.ExpectSpeedAbove ? kmh <= step.Seconds : kmh >= step.Seconds)
+                    {
+                        Fail(step, string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                            $"the vehicle goes {kmh:0.0} km/h, not {(step.Kind == ScriptStepKind.ExpectSpeedAbove ? "above" : "below")} {step.Seconds:0.#}"));
+                        return;
+                    }
+                    Next();
+                    continue;
                 case ScriptStepKind.WaitScene:
                     if (scene == step.Scene)
                     {
@@ -132,6 +152,30 @@ internal sealed class ScriptPlayer
         raw.Shift |= step.Shift;
         released = true;
         return true;
+    }
+
+    private static bool Shown(World world, string text)
+    {
+        var ui = world.RenderList.Ui;
+        for (int i = 0; i < ui.Count; i++)
+            if (ui[i] is Text t && t.Content == text || ui[i] is Button b && b.Label == text) return true;
+        return false;
+    }
+
+    /// <summary>The speed of the fastest live vehicle in km/h: in a level, the one the player drives.</summary>
+    private static float FastestKmh(World world)
+    {
+        float fastest = 0f;
+        foreach (var root in world.ActiveScene.Roots) fastest = MathF.Max(fastest, Fastest(root));
+        return fastest * 3.6f;
+    }
+
+    private static float Fastest(Furrow.Core.Scene.GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return 0f;
+        float fastest = obj.GetComponent<VehicleController>() is { Enabled: true } v ? MathF.Abs(v.Speed) : 0f;
+        for (int i = 0; i < obj.ChildCount; i++) fastest = MathF.Max(fastest, Fastest(obj.GetChild(i)));
+        return fastest;
     }
 
     private void NoteScene(string name)

@@ -36,14 +36,12 @@ internal sealed class DrawPlanner
         for (int i = 0; i < LayerCount; i++) layers[i] = new List<DrawItem>();
         Units = new UnitMeshes(segments);
         Batches = new StaticBatches(r => Units.For(r));
-        Tracks = new WheelTracks(Vehicles);
     }
 
     public UnitMeshes Units { get; private set; }
     public StaticBatches Batches { get; }
     public WheelMotion Wheels { get; } = new();
-    public SceneVehicles Vehicles { get; } = new();
-    public WheelTracks Tracks { get; }
+    public WheelTracks Tracks { get; } = new();
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -82,8 +80,9 @@ internal sealed class DrawPlanner
             scene = world.ActiveScene;
             animatorStarts.Clear();
             water.Clear();
+            Units.Forget();
         }
-        Tracks.Update(world, Vehicles.Follow(world));
+        Tracks.Update(world);
         foreach (var l in layers) l.Clear();
         casters.Clear();
         var view = camera.GameObject;

@@ -22,6 +22,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return mesh;
     }
 
+    /// <summary>How many meshes the window holds.</summary>
+    public int Count => uploaded.Count;
+
     /// <summary>Room for this many meshes, made before they are first drawn, so a mesh seen late in a level grows nothing.</summary>
     public void Reserve(int meshes) => uploaded.EnsureCapacity(meshes);
 

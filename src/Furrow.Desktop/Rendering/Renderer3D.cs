@@ -53,7 +53,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         Quality = quality;
         textures = new TextureFactory(pixels ?? TexturePixels.WithMipmaps);
         planner = new DrawPlanner(quality.Segments);
-        dust = new RoadDust(planner.Vehicles);
+        dust = new RoadDust();
         material = Raylib.LoadMaterialDefault();
         var spot = Raylib.GenImageGradientRadial(32, 32, 0f, Color.White, new Color(255, 255, 255, 0));
         puff = Raylib.LoadTextureFromImage(spot);
@@ -70,6 +70,16 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     public QualityPreset Quality { get; set; }
     public WheelMotion Wheels => planner.Wheels;
+
+    /// <summary>
+    /// What the renderer holds on the GPU: meshes (the scene's, uploaded as first drawn, and the wheel tracks),
+    /// textures (each kind's, the particles' spot, the smaller picture's, the sun's shadow maps) and shaders (the lit
+    /// ones and the shadow maps' depth).
+    /// </summary>
+    public GpuResources Held => new(
+        gpu.Count + (tracks.Made ? 1 : 0),
+        textures.Count + 1 + view.Textures + (shadowMaps != null ? SunShadowMaps.Count : 0),
+        4 + (shadowMaps != null ? 1 : 0));
 
     /// <summary>Draw calls and triangles of the last frame (for the frame figures).</summary>
     public int LastDrawCount { get; private set; }
@@ -237,7 +247,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         float dt = world.Clock.DeltaTime;
         bool snowing = false;
         foreach (var emitter in live.Emitters) snowing |= emitter.Kind == ParticleKind.Snow;
-        dust.Update(dt, Quality.ParticleShare, snowing, sunUp ? 1f : 0.3f);
+        dust.Update(world.WheelMarks, dt, Quality.ParticleShare, snowing, sunUp ? 1f : 0.3f);
         DrawField(dust.Field, eyeView, eye);
         foreach (var emitter in live.Emitters)
         {

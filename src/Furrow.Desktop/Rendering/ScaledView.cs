@@ -45,6 +45,9 @@ internal sealed class ScaledView : IDisposable
         drawn = true;
     }
 
+    /// <summary>The picture's textures while it is drawn smaller than the window (none at full size).</summary>
+    public int Textures => width == 0 ? 0 : targets.Length;
+
     private void Show(RenderTexture2D target)
     {
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);

@@ -70,8 +70,16 @@ internal sealed class StaticBatches
             Texture = texture;
         }
 
-        public Key Key { get; }
-        public Texture? Texture { get; }
+        public Key Key { get; private set; }
+        public Texture? Texture { get; private set; }
+
+        /// <summary>A spare group taken for a look first met in play.</summary>
+        public void Become(Key key, Texture? texture)
+        {
+            Key = key;
+            Texture = texture;
+            Dirty = true;
+        }
         public List<MeshData> Chunks { get; } = new();
 
         /// <summary>Centre and radius of each chunk in use, in the batch owner's frame.</summary>
@@ -105,6 +113,12 @@ internal sealed class StaticBatches
         private readonly bool[] wide;
         private readonly MeshData scratch = new("scratch");
         private int[] copyIn = Array.Empty<int>(), copyAt = Array.Empty<int>();
+
+        // A batch too small ever to be split by area (a field of patches) may have its shapes change look while it
+        // plays: each of its groups holds room for all its shapes, and a spare waits for a look first met in play,
+        // so a patch turned by the cultivator moves between groups without allocating.
+        private readonly int roomVertices, roomIndices;
+        private Group? spare;
 
         public Batch(StaticBatch owner, Func<MeshRenderer, MeshData?> meshOf)
         {
@@ -145,8 +159,18 @@ internal sealed class StaticBatches
                 centres[i] = (min + max) / 2;
                 wide[i] = MathF.Max(max.X - min.X, max.Z - min.Z) > AreaCell;
             }
+            int triangles = 0;
+            for (int i = 0; i < members.Length; i++)
+                if (meshes[i] is { } mesh)
+                {
+                    roomVertices += mesh.VertexCount;
+                    roomIndices += mesh.Indices.Count;
+                    triangles += mesh.TriangleCount;
+                }
+            if (triangles > AreaSplitTriangles || roomVertices > MeshData.MaxVertices) roomVertices = roomIndices = 0;
             for (int i = 0; i < keys.Length; i++)
-                if (Find(keys[i]) == null) Groups.Add(new Group(keys[i], members[i].DrawnMaterial.MainTexture));
+                if (Find(keys[i]) == null) Groups.Add(Roomy(new Group(keys[i], members[i].DrawnMaterial.MainTexture)));
+            if (roomVertices > 0) spare = Roomy(new Group(default, null));
             cornersOf = new int[]?[members.Length];
             var corners = new Dictionary<(int, int), int>();
             var meeting = new List<int>();
@@ -174,6 +198,28 @@ internal sealed class StaticBatches
 
         public StaticBatch Owner { get; }
         public List<Group> Groups { get; } = new();
+
+        private Group Roomy(Group g)
+        {
+            if (roomVertices == 0) return g;
+            var chunk = new MeshData(ChunkName(g));
+            chunk.Reserve(roomVertices, roomIndices);
+            g.Chunks.Add(chunk);
+            g.Bounds.Capacity = 1;
+            g.Open.EnsureCapacity(1);
+            Groups.EnsureCapacity(Groups.Count + 2);
+            return g;
+        }
+
+        private string ChunkName(Group g) => $"{Owner.GameObject.Name} {g.Key.Layer} {g.Key.Texture}";
+
+        private Group NewGroup(Key key, Texture? texture)
+        {
+            if (spare is not { } g) return new Group(key, texture);
+            spare = null;
+            g.Become(key, texture);
+            return g;
+        }
 
         private Group? Find(Key key)
         {
@@ -246,7 +292,7 @@ internal sealed class StaticBatches
                 var uv = new Vector4(m.TextureScale * Tiling(r), m.TextureOffset.X, m.TextureOffset.Y);
                 if (live == on[i] && key == keys[i] && m.Color == colours[i] && uv == uvs[i]) continue;
                 Mark(keys[i]);
-                if (key != keys[i] && Find(key) == null) Groups.Add(new Group(key, m.MainTexture));
+                if (key != keys[i] && Find(key) == null) Groups.Add(NewGroup(key, m.MainTexture));
                 Mark(key);
                 on[i] = live;
                 keys[i] = key;
@@ -353,7 +399,7 @@ internal sealed class StaticBatches
         {
             if (!g.Open.TryGetValue(cell, out int c) || g.Chunks[c].VertexCount + vertices > MeshData.MaxVertices)
             {
-                if (g.Used == g.Chunks.Count) g.Chunks.Add(new MeshData($"{Owner.GameObject.Name} {g.Key.Layer} {g.Key.Texture}"));
+                if (g.Used == g.Chunks.Count) g.Chunks.Add(new MeshData(ChunkName(g)));
                 c = g.Used++;
                 g.Open[cell] = c;
             }

@@ -30,7 +30,10 @@ internal sealed unsafe class SunShadowMaps : IDisposable
 
     private const int CullFront = 0, CullBack = 1;
 
-    private readonly Map[] maps = new Map[2];
+    /// <summary>How many maps are drawn in turn.</summary>
+    public const int Count = 2;
+
+    private readonly Map[] maps = new Map[Count];
     private readonly Shader depthOnly;
     private Raylib_cs.Material material;
     private int next;

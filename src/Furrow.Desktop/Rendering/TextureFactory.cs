@@ -20,6 +20,9 @@ internal sealed unsafe class TextureFactory : IDisposable
             if (kind != TextureKind.None) textures[kind] = Load(pixels(kind));
     }
 
+    /// <summary>The textures made: one for each kind met, and the plain white one.</summary>
+    public int Count => textures.Count + 1;
+
     public Texture2D Get(Furrow.Core.Rendering.Texture? texture)
     {
         if (texture == null || texture.Kind == TextureKind.None) return White;

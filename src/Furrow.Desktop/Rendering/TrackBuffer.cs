@@ -13,6 +13,8 @@ internal sealed unsafe class TrackBuffer : IDisposable
     private Mesh mesh;
     private bool made;
 
+    public bool Made => made;
+
     /// <summary>The mesh to draw for <paramref name="tracks"/>, its changes sent first.</summary>
     public Mesh Get(WheelTracks tracks)
     {

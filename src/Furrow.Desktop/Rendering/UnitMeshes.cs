@@ -28,6 +28,9 @@ internal sealed class UnitMeshes
     /// <summary>Room for the bounds of this many meshes, made before they are first seen.</summary>
     public void Reserve(int meshes) => bounds.EnsureCapacity(meshes);
 
+    /// <summary>Forgets the bounds of the meshes seen so far (a new scene: those of the last would stay alive with them).</summary>
+    public void Forget() => bounds.Clear();
+
     /// <summary>The box round a mesh, worked out again only when the mesh changes.</summary>
     public (Vector3 Min, Vector3 Max) Bounds(MeshData mesh)
     {

@@ -75,6 +75,12 @@ public sealed class BindingsFile
 
     public void Save(InputBindings bindings)
     {
+        if (ConfigFileReader.Write(Path, Json(bindings)) is { } problem) log.Error($"{FileName}: {problem}");
+    }
+
+    /// <summary>The file's text for these bindings (a replay keeps it, to route its keys the same way).</summary>
+    public static string Json(InputBindings bindings)
+    {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -90,6 +96,6 @@ public sealed class BindingsFile
             }
             w.WriteEndObject();
         }
-        if (ConfigFileReader.Write(Path, System.Text.Encoding.UTF8.GetString(buffer.ToArray())) is { } problem) log.Error($"{FileName}: {problem}");
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Furrow.Desktop.Settings;
 
 /// <summary>
-/// Puts the player's options into effect in the window once a frame: the window's mode and size (and the monitor's
+/// Puts the player's options into effect in the window as they change: the window's mode and size (and the monitor's
 /// sizes for the settings screen to offer), the frame cap and vsync, the master volume, and the pad's rumble.
 /// </summary>
 internal sealed class OptionsApplier
@@ -43,8 +43,9 @@ internal sealed class OptionsApplier
             display.WantSize = null;
             if (!window.IsFullscreen) Raylib.SetWindowSize(size.Width, size.Height);
         }
-        display.Fullscreen = window.IsFullscreen;
-        display.Size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (display.Fullscreen != window.IsFullscreen) display.Fullscreen = window.IsFullscreen;
+        var shown = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (display.Size != shown) display.Size = shown;
 
         if (capFrames && options.FrameCap != frameCap)
         {

@@ -55,6 +55,12 @@ public sealed class PlayerOptionsFile
     /// <summary>Writes the options, and the quality level if the player has chosen one; a failure is logged.</summary>
     public void Save(PlayerOptions options, int qualityLevel)
     {
+        if (ConfigFileReader.Write(Path, Json(options, qualityLevel)) is { } problem) log.Error($"{FileName}: {problem}");
+    }
+
+    /// <summary>The file's text for these options (a replay keeps it, to play with the same settings).</summary>
+    public static string Json(PlayerOptions options, int qualityLevel)
+    {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
@@ -81,6 +87,6 @@ public sealed class PlayerOptionsFile
             w.WriteNumber("cameraReturnDelay", options.CameraReturnDelay);
             w.WriteEndObject();
         }
-        if (ConfigFileReader.Write(Path, System.Text.Encoding.UTF8.GetString(buffer.ToArray())) is { } problem) log.Error($"{FileName}: {problem}");
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

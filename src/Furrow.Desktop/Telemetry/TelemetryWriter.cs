@@ -16,7 +16,7 @@ internal sealed class TelemetryWriter : IDisposable
     public const string Header = "time,x,y,z,heading,pitch,roll,speed,rpm,gear," +
         "fl_travel,fl_slip,fl_ground,fr_travel,fr_slip,fr_ground,rl_travel,rl_slip,rl_ground,rr_travel,rr_slip,rr_ground";
 
-    private readonly World world;
+    private World? world;
     private readonly StreamWriter writer;
     private readonly StringBuilder line = new(256);
     private readonly List<VehicleController> found = new();
@@ -24,28 +24,36 @@ internal sealed class TelemetryWriter : IDisposable
     private int searchIn;
     private long steps;
 
-    private TelemetryWriter(World world, StreamWriter writer)
+    private TelemetryWriter(StreamWriter writer)
     {
-        this.world = world;
         this.writer = writer;
         writer.WriteLine(Header);
-        world.Physics.Stepped += OnStepped;
     }
 
-    /// <summary>Opens the file for writing, or gives null with a line naming it and why.</summary>
-    public static TelemetryWriter? Open(string file, World world, out string? problem)
+    /// <summary>
+    /// Opens the file for writing, or gives null with a line naming it and why: before the window is tried, so a file
+    /// that cannot be written is said before a missing display. Lines come once it <see cref="Follows"/> a world.
+    /// </summary>
+    public static TelemetryWriter? Open(string file, out string? problem)
     {
         problem = null;
         try
         {
             var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read);
-            return new TelemetryWriter(world, new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { NewLine = "\n" });
+            return new TelemetryWriter(new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { NewLine = "\n" });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = $"--telemetry: cannot write '{file}': {e.Message}";
             return null;
         }
+    }
+
+    /// <summary>Writes a line after each physics step of this world from now on.</summary>
+    public void Follows(World followed)
+    {
+        world = followed;
+        world.Physics.Stepped += OnStepped;
     }
 
     private void OnStepped()
@@ -64,7 +72,7 @@ internal sealed class TelemetryWriter : IDisposable
 
     private VehicleController? Find()
     {
-        var roots = world.ActiveScene.Roots;
+        var roots = world!.ActiveScene.Roots;
         for (int i = 0; i < roots.Count; i++)
             if (Find(roots[i]) is { } v) return v;
         return null;
@@ -90,7 +98,7 @@ internal sealed class TelemetryWriter : IDisposable
         var f = v.GameObject.Forward;
         float heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
         line.Clear();
-        line.Append(c, $"{steps * world.Clock.FixedStep:0.###},{p.X:0.###},{p.Y:0.####},{p.Z:0.###},{heading:0.##},{v.Pitch:0.###},{v.Roll:0.###},{v.Speed:0.###},{v.EngineRpm:0},{v.Gear}");
+        line.Append(c, $"{steps * world!.Clock.FixedStep:0.###},{p.X:0.###},{p.Y:0.####},{p.Z:0.###},{heading:0.##},{v.Pitch:0.###},{v.Roll:0.###},{v.Speed:0.###},{v.EngineRpm:0},{v.Gear}");
         var wheels = v.Wheels;
         for (int i = 0; i < wheels.Count; i++)
             line.Append(c, $",{wheels[i].SuspensionTravel:0.####},{wheels[i].Slip:0.###},{wheels[i].Material}");
@@ -99,7 +107,7 @@ internal sealed class TelemetryWriter : IDisposable
 
     public void Dispose()
     {
-        world.Physics.Stepped -= OnStepped;
+        if (world != null) world.Physics.Stepped -= OnStepped;
         writer.Dispose();
     }
 }

@@ -11,7 +11,7 @@ namespace Furrow.Desktop.Ui;
 /// </summary>
 internal static class AdOverlay
 {
-    private static readonly Dictionary<SimulatedBannerView, string> captions = new();
+    private static readonly Dictionary<SimulatedBannerView, string> Captions = new();
     // The full-screen ad's caption, made once per ad: the frames it stays up allocate nothing.
     private static object? captionOf;
     private static string fullCaption = "";
@@ -53,10 +53,10 @@ internal static class AdOverlay
             ui.Rounded(at, size, 0, new Vector4(0.93f, 0.93f, 0.9f, 0.95f));
             ui.Rounded(at + new Vector2(3, 3), new Vector2(46, 18), 0.3f, new Vector4(0.95f, 0.75f, 0.1f, 1));
             ui.DrawLine("Ad", at + new Vector2(26, 12), 14, new Vector4(0, 0, 0, 1), centred: true);
-            if (!captions.TryGetValue(banner, out var caption))
+            if (!Captions.TryGetValue(banner, out var caption))
             {
-                if (captions.Count > 32) captions.Clear();
-                captions[banner] = caption = $"{banner.Label} {banner.Size}";
+                if (Captions.Count > 32) Captions.Clear();
+                Captions[banner] = caption = $"{banner.Label} {banner.Size}";
             }
             ui.DrawLine(caption, at + size / 2, MathF.Min(22, size.Y * 0.4f), new Vector4(0.2f, 0.2f, 0.2f, 1), centred: true);
         }

@@ -8,8 +8,9 @@ namespace Furrow.Desktop.Ui;
 
 /// <summary>
 /// The consent service's form, drawn over everything while the service asks for it: Accept or Decline, with the
-/// mouse, the keys (Left, Right or Tab choose, Enter or Space answer) or the pad (D-pad or stick, A answers). While it
-/// is up it takes all input; the answer goes to the service, which keeps it for later runs.
+/// mouse, the keys (Left, Right or Tab choose, Enter or Space answer) or the pad (D-pad or stick, A answers). The two
+/// answers look the same and neither is chosen when the form comes, so Enter alone answers nothing: the player picks
+/// one. While it is up it takes all input; the answer goes to the service, which keeps it for later runs.
 /// </summary>
 internal sealed class ConsentForm
 {
@@ -27,7 +28,8 @@ internal sealed class ConsentForm
         "Your answer is kept on this computer.",
     ];
 
-    private bool accept = true;
+    /// <summary>The answer the keys or the pointer are on: none until the player picks one.</summary>
+    private bool? accept;
     private bool up;
     private readonly bool[] held = new bool[4];
 
@@ -49,15 +51,16 @@ internal sealed class ConsentForm
         bool right = Edge(1, raw.Keys[(int)Key.Right] || Pad(raw, PadInput.DpadRight) || Pad(raw, PadInput.LeftStickRight), wasUp);
         bool tab = Edge(2, raw.Keys[(int)Key.Tab], wasUp);
         bool press = Edge(3, raw.Keys[(int)Key.Enter] || raw.Keys[(int)Key.Space] || Pad(raw, PadInput.A), wasUp);
+        if (!wasUp) accept = null;
         if (left) accept = true;
         if (right) accept = false;
-        if (tab) accept = !accept;
+        if (tab) accept = accept is not true; // reading order from nothing chosen: Accept, then Decline
         bool onAccept = Inside(raw.Pointer, AcceptAt), onDecline = Inside(raw.Pointer, DeclineAt);
         if (onAccept || onDecline) accept = onAccept;
-        if (press || (clicked && (onAccept || onDecline)))
+        if ((press || (clicked && (onAccept || onDecline))) && accept is bool answer)
         {
-            world.Log.Info(accept ? "Consent form answered: Accept" : "Consent form answered: Decline");
-            service.Answer(accept);
+            world.Log.Info(answer ? "Consent form answered: Accept" : "Consent form answered: Decline");
+            service.Answer(answer);
         }
         return true;
     }
@@ -78,15 +81,17 @@ internal sealed class ConsentForm
         ui.DrawLine("Ads and your data", new Vector2(640, PanelAt.Y + 56), 38, new Vector4(0.16f, 0.26f, 0.1f, 1), centred: true);
         for (int i = 0; i < Body.Length; i++)
             ui.DrawLine(Body[i], new Vector2(640, PanelAt.Y + 128 + i * 38), 22, new Vector4(0.15f, 0.15f, 0.12f, 1), centred: true);
-        Button(ui, "Accept", AcceptAt, accept);
-        Button(ui, "Decline", DeclineAt, !accept);
-        ui.DrawLine("Left / Right: choose    Enter or A: answer", new Vector2(640, PanelAt.Y + PanelSize.Y - 22), 16, new Vector4(0.3f, 0.3f, 0.26f, 1), centred: true);
+        Button(ui, accept == true ? "\u25B6 Accept \u25C0" : "Accept", AcceptAt, accept == true);
+        Button(ui, accept == false ? "\u25B6 Decline \u25C0" : "Decline", DeclineAt, accept == false);
+        string hint = accept == null ? "Left or Right (Tab, D-pad): choose an answer" : "Left / Right: choose    Enter or A: answer";
+        ui.DrawLine(hint, new Vector2(640, PanelAt.Y + PanelSize.Y - 22), 16, new Vector4(0.3f, 0.3f, 0.26f, 1), centred: true);
     }
 
+    /// <summary>Both answers in one colour and size; the chosen one gets the focus ring and arrows beside its label, not another colour.</summary>
     private static void Button(UiRenderer ui, string label, Vector2 at, bool focused)
     {
-        if (focused) ui.Rounded(at - new Vector2(5, 5), ButtonSize + new Vector2(10, 10), 0.5f, new Vector4(0.95f, 0.65f, 0.15f, 1));
-        ui.Rounded(at, ButtonSize, 0.45f, focused ? new Vector4(0.2f, 0.45f, 0.15f, 1) : new Vector4(0.45f, 0.5f, 0.42f, 1));
+        if (focused) ui.Rounded(at - new Vector2(6, 6), ButtonSize + new Vector2(12, 12), 0.5f, new Vector4(0.1f, 0.1f, 0.08f, 1));
+        ui.Rounded(at, ButtonSize, 0.45f, new Vector4(0.2f, 0.38f, 0.5f, 1));
         ui.DrawLine(label, at + ButtonSize / 2, 30, Vector4.One, centred: true);
     }
 

@@ -91,7 +91,7 @@ public sealed class KeyboardFocus
         {
             float delta = (slider.MaxValue - slider.MinValue) * SliderStep * (move == FocusMove.Right ? 1 : -1);
             slider.Value += delta;
-            slider.Select();
+            slider.Queue();
             return true;
         }
         var nearest = Nearest(Focused, move);
@@ -100,7 +100,7 @@ public sealed class KeyboardFocus
     }
 
     /// <summary>Presses the focused button; false when nothing pressable is focused.</summary>
-    public bool PressFocused() => Active && Focused is Button b && b.Press();
+    public bool PressFocused() => Active && Focused is Button b && b.Queue();
 
     /// <summary>The reachable widgets in reading order: rows of widgets whose middles are close in height, each row left to right.</summary>
     public List<UiElement> Ordered()
@@ -158,7 +158,8 @@ public sealed class KeyboardFocus
     private static bool IsFocusable(UiElement e) => e is Button { Interactable: true } or Slider { Interactable: true };
 
     /// <summary>A visible panel drawn later whose area holds the widget's middle hides it from the player.</summary>
-    private static bool Shielded(IReadOnlyList<UiElement> ui, int index)
+    /// <summary>Whether a visible panel drawn after the widget covers its middle.</summary>
+    internal static bool Shielded(IReadOnlyList<UiElement> ui, int index)
     {
         var centre = Centre(ui[index]);
         for (int j = index + 1; j < ui.Count; j++)

@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Furrow.Desktop.Ui;
 
 /// <summary>
-/// Word-wraps each text to its width; the lines are kept until the text, its size or width changes. A line is a
-/// range of the text's own characters, so wrapping a new text (a subtitle, a clock) makes no strings.
+/// Word-wraps each text to its width; the lines are kept until the text, its size or width changes, or its scene is
+/// unloaded (a kept text would keep its whole scene alive). A line is a range of the text's own characters, so
+/// wrapping a new text (a subtitle, a clock) makes no strings.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -15,6 +16,8 @@ internal sealed class TextLayout
     private readonly Dictionary<Text, (string Content, float Size, float Width, List<Range> Lines)> cache = new(Kept + 1);
     // Line lists made at load, one for each text the cache can hold: a text shown for the first time takes one.
     private readonly Stack<List<Range>> spare = new(Kept + 1);
+    private readonly List<Text> unloaded = new(Kept + 1);
+    private object? newest;
 
     public TextLayout()
     {
@@ -26,6 +29,12 @@ internal sealed class TextLayout
         bool known = cache.TryGetValue(text, out var c);
         if (known && ReferenceEquals(c.Content, text.Content) && c.Size == size && c.Width == text.Size.X)
             return c.Lines;
+        if (!known && !ReferenceEquals(text.GameObject.Scene, newest))
+        {
+            // The first text of another scene: the texts of scenes unloaded since go.
+            newest = text.GameObject.Scene;
+            ForgetUnloaded();
+        }
         if (!known && cache.Count >= Kept)
         {
             foreach (var entry in cache.Values) spare.Push(entry.Lines);
@@ -36,6 +45,22 @@ internal sealed class TextLayout
         Wrap(text.Content, size, text.Size.X, font, lines);
         cache[text] = (text.Content, size, text.Size.X, lines);
         return lines;
+    }
+
+    /// <summary>How many texts' lines are kept.</summary>
+    public int Count => cache.Count;
+
+    private void ForgetUnloaded()
+    {
+        unloaded.Clear();
+        foreach (var (text, entry) in cache)
+            if (text.GameObject.Scene is not { IsLoaded: true })
+            {
+                unloaded.Add(text);
+                spare.Push(entry.Lines);
+            }
+        foreach (var text in unloaded) cache.Remove(text);
+        unloaded.Clear();
     }
 
     /// <summary>Paragraphs split at '\n'; words at ' ' join a line while the line fits the width.</summary>

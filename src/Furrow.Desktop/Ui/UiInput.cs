@@ -10,7 +10,7 @@ namespace Furrow.Desktop.Ui;
 /// pointer is released over the one it went down on; a slider follows the pointer while held. A visible panel drawn over a
 /// widget shields it. An on-screen pedal is held while the pointer holds it down on it; an on-screen wheel turns with the drag
 /// sideways, a full turn at half its width. Enter presses the shown default button, and a key presses the shown
-/// button with that shortcut.
+/// button with that shortcut, each only where no panel covers it.
 /// </summary>
 public sealed class UiInput
 {
@@ -59,7 +59,7 @@ public sealed class UiInput
                 if (wentDown || value != Dragged.Value)
                 {
                     Dragged.Value = value;
-                    Dragged.Select();
+                    Dragged.Queue();
                 }
             }
         }
@@ -67,7 +67,7 @@ public sealed class UiInput
         {
             var button = Held;
             Held = null;
-            if (ReferenceEquals(top, button)) button.Press();
+            if (ReferenceEquals(top, button)) button.Queue();
         }
         else if (Held != null && !Contains(ui, Held)) Held = null;
     }
@@ -95,20 +95,23 @@ public sealed class UiInput
         }
     }
 
-    /// <summary>Presses the topmost shown default button; false when there is none.</summary>
+    /// <summary>Presses the topmost shown default button that no panel covers; false when there is none.</summary>
     public static bool PressDefault(IReadOnlyList<UiElement> ui)
     {
         for (int i = ui.Count - 1; i >= 0; i--)
-            if (ui[i] is Button { IsDefault: true, Interactable: true } b) return b.Press();
+            if (ui[i] is Button { IsDefault: true, Interactable: true } b && !KeyboardFocus.Shielded(ui, i)) return b.Queue();
         return false;
     }
 
-    /// <summary>Presses the topmost shown button whose shortcut is the key; false when there is none.</summary>
+    /// <summary>
+    /// Presses the topmost shown button whose shortcut is the key and that no panel covers (Esc under a notice
+    /// presses nothing); false when there is none.
+    /// </summary>
     public static bool PressShortcut(IReadOnlyList<UiElement> ui, Key key)
     {
         if (key == Key.None) return false;
         for (int i = ui.Count - 1; i >= 0; i--)
-            if (ui[i] is Button { Interactable: true } b && b.Shortcut == key) return b.Press();
+            if (ui[i] is Button { Interactable: true } b && b.Shortcut == key && !KeyboardFocus.Shielded(ui, i)) return b.Queue();
         return false;
     }
 

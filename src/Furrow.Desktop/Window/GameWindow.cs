@@ -7,7 +7,8 @@ namespace Furrow.Desktop.Window;
 
 /// <summary>
 /// The one Raylib window: opened and checked, F11 for full screen (borderless on Linux), focus and minimise reported
-/// to the world as app pause, and its size and mode remembered on close.
+/// to the world as app pause (not in a run that plays itself, which nobody is watching), and its size and mode
+/// remembered on close.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed class GameWindow : IDisposable
     private WindowSettings settings;
     private readonly FocusPause pause = new();
     private bool open;
+    private bool attended;
 
     /// <summary>The largest size the window first opens at, before the monitor's size is known.</summary>
     private static readonly (int Width, int Height) FirstSide = (1920, 1080);
@@ -27,12 +29,15 @@ internal sealed class GameWindow : IDisposable
 
     public bool IsFullscreen { get; private set; }
 
-    /// <summary>Opens the window, or returns null when Raylib could not (no display, no OpenGL).</summary>
-    public static GameWindow? Open(WindowSettingsFile file, WindowSettings start, int antiAliasing, bool capFrames, ILog log)
+    /// <summary>
+    /// Opens the window, or returns null when Raylib could not (no display, no OpenGL). An attended window (someone
+    /// plays) is held to the display's rate and pauses the app when it loses the focus.
+    /// </summary>
+    public static GameWindow? Open(WindowSettingsFile file, WindowSettings start, int antiAliasing, bool attended, ILog log)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (antiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
-        if (capFrames) flags |= ConfigFlags.VSyncHint;
+        if (attended) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // The monitor is known only once the window library is up: open no larger than a common screen, then fit.
         int firstWidth = Math.Min(start.Width, FirstSide.Width), firstHeight = Math.Min(start.Height, FirstSide.Height);
@@ -48,10 +53,10 @@ internal sealed class GameWindow : IDisposable
                 $"Window: {start.Width}x{start.Height} does not fit the monitor ({monitorWidth}x{monitorHeight}); opened at {width}x{height}"));
         start = start with { Width = width, Height = height };
 
-        var window = new GameWindow(file, start) { open = true };
+        var window = new GameWindow(file, start) { open = true, attended = attended };
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 240);
-        if (capFrames) Raylib.SetTargetFPS(60);
+        if (attended) Raylib.SetTargetFPS(60);
         if (start.Fullscreen) window.ToggleFullscreen();
         return window;
     }
@@ -64,7 +69,7 @@ internal sealed class GameWindow : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
 
         bool minimised = Raylib.IsWindowMinimized();
-        world.SetAppPaused(pause.Update(Raylib.IsWindowFocused(), minimised));
+        if (attended) world.SetAppPaused(pause.Update(Raylib.IsWindowFocused(), minimised));
 
         // A new settings record only when the size really changed: the frame allocates nothing.
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();

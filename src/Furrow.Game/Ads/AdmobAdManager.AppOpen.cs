@@ -1,7 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Ads;
 
 namespace Furrow.Game.Ads;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class AdmobAdManager
 {
     private const float AppOpenDelaySeconds = 0.15f;

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Furrow.Core.Ads;
 
 namespace Furrow.Game.Ads;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class AdmobAdManager
 {
     public void showBannerAd(int index)

@@ -20,7 +20,7 @@ public partial class AdmobAdManager
         _rewardedInterstitialAd = null;
         isLoadingRewardedINtersitialAd = true;
         Info("Loading the rewarded interstitial ad.");
-        var request = new AdRequest().AddKeyword(rewardedKeyword);
+        var request = new AdRequest().AddKeyword(RewardedKeyword);
         sdk.LoadRewardedInterstitialAd(RewardeInterstitialAdID, request, (ad, error) => World.Post(() => OnRewardedAnswer(ad, error)));
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Ads;
 using Furrow.Core.Scene;
 
@@ -8,6 +9,7 @@ namespace Furrow.Game.Ads;
 /// rewarded interstitials. Every SDK answer and event is handled on the main thread at the start of the next frame
 /// (<see cref="Core.World.Post"/>), and no ad failure goes further than the log.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class AdmobAdManager : Behaviour
 {
     public static AdmobAdManager? instance;
@@ -36,7 +38,7 @@ public partial class AdmobAdManager : Behaviour
     private int retryAttemptRewarded;
 
     /// <summary>The keyword every rewarded interstitial request carries.</summary>
-    public string rewardedKeyword = AdSettings.SampleKeyword;
+    public string RewardedKeyword = AdSettings.SampleKeyword;
 
     private IAdsSdk? sdk;
 
@@ -51,7 +53,7 @@ public partial class AdmobAdManager : Behaviour
         interstitialAdID = settings.InterstitialUnitId;
         appOpenAdID = settings.AppOpenUnitId;
         RewardeInterstitialAdID = settings.RewardedInterstitialUnitId;
-        rewardedKeyword = settings.RewardedKeyword;
+        RewardedKeyword = settings.RewardedKeyword;
         for (int i = 0; i < banner.Length && i < settings.BannerUnitIds.Count; i++)
             if (banner[i] != null) banner[i].BannerId = settings.BannerUnitIds[i];
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
 
@@ -7,6 +8,7 @@ namespace Furrow.Game.Ads;
 /// The one door to advertising for every screen. It keeps no ad state: each operation forwards to the ad manager
 /// with a fixed banner slot, and does nothing while no manager exists. Operations are virtual so tests can listen in.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class CallAds : Behaviour
 {
     public static CallAds? instance;

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Ads;
 using Furrow.Core.Logging;
 
 namespace Furrow.Game.Ads;
 
 /// <summary>One banner slot of the ad manager: the designer's unit, position and size, and its run-time flags.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public sealed class bannerView
 {
     public enum BannerAdSize

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Level;
 using Furrow.Core.Scene;
 
@@ -7,6 +8,7 @@ namespace Furrow.Game.Contacts;
 /// The implement hitch: when the tractor's hitch arrives, the loose implement is hidden and the one mounted on the
 /// tractor is shown. It stays armed; entering again repeats the same switches.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class Attachpoint : Behaviour
 {
     public GameObject cultivatortohide = null!, cultivatortoshow = null!;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Physics;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
@@ -8,6 +9,7 @@ namespace Furrow.Game.Contacts;
 /// A collectable checkpoint: the player's pass hides its marker and shows the reward for 3 s. The pass switches off
 /// the checkpoint's own box collider, so it never fires again.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class Cp : Behaviour
 {
     public const float RewardSeconds = 3f;
@@ -18,11 +20,14 @@ public class Cp : Behaviour
     /// <summary>The visible marker, hidden at the pass.</summary>
     public GameObject checkPoints = null!;
 
-    protected override void OnTriggerEntered(GameObject other) => StartSequence(Pass(other));
-
-    private IEnumerator<Wait> Pass(GameObject other)
+    // Only the player's pass starts a sequence: a trailer or a patch meeting the checkpoint makes nothing.
+    protected override void OnTriggerEntered(GameObject other)
     {
-        if (!other.CompareTag("Player")) yield break;
+        if (other.CompareTag("Player")) StartSequence(Pass());
+    }
+
+    private IEnumerator<Wait> Pass()
+    {
         GetComponent<BoxCollider>()!.Enabled = false;
         coinsStars.SetActive(true);
         // If the marker is this object or a parent, hiding it ends this sequence here and the reward stays shown.

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Level;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
@@ -8,6 +9,7 @@ namespace Furrow.Game.Contacts;
 /// The trigger of a farmer scene: an object tagged "destroy" arriving removes the farmer, shows the farmer figure
 /// with its own camera and starts the controller's delayed completion.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class Farmerdesroy : Behaviour
 {
     public GameObject Camforanim = null!;

@@ -7,17 +7,20 @@ using Furrow.Core.Scene;
 namespace Furrow.Game.Contacts;
 
 /// <summary>
-/// A mud area. It acts not on the object that enters but on the level's player object: the selected vehicle up to
-/// level number 12, the second player object from 13 on. Entering takes hold 0.1 s later; leaving lets go at once.
+/// A mud area. It acts not on the object that enters but on the level's player object: the selected vehicle, or the
+/// second player object where the level's file says the mud holds it. Entering takes hold 0.1 s later; leaving lets go at once.
 /// It keeps no state: the player object's drag and mud effect carry it.
 /// </summary>
 public class MudTigger : Behaviour
 {
-    public const int SecondPlayerFromLevel = 13;
     public const float MudDrag = 1f;
     public const float DrivingDrag = 0.01f;
 
-    protected override void OnTriggerEntered(GameObject other) => StartSequence(Enter(other));
+    // Only the player starts a sequence: a trailer or a patch in the mud makes nothing.
+    protected override void OnTriggerEntered(GameObject other)
+    {
+        if (other.CompareTag("Player")) StartSequence(Enter());
+    }
 
     protected override void OnTriggerExited(GameObject other)
     {
@@ -25,10 +28,9 @@ public class MudTigger : Behaviour
         SetMud(false, DrivingDrag);
     }
 
-    private IEnumerator<Wait> Enter(GameObject other)
+    private IEnumerator<Wait> Enter()
     {
-        if (!other.CompareTag("Player")) yield break;
-        if (LevelSelection.levelNo >= SecondPlayerFromLevel) World.Log.Info("14");
+        if (Gamemanager.instance is { Plan.MudHoldsPickup: true }) World.Log.Info("14");
         yield return Wait.For(0.1f);
         SetMud(true, MudDrag);
     }
@@ -40,7 +42,7 @@ public class MudTigger : Behaviour
 
         GameObject playerObject;
         GameObject effect;
-        if (LevelSelection.levelNo >= SecondPlayerFromLevel)
+        if (gm.Plan.MudHoldsPickup)
         {
             playerObject = gm.Playernew;
             effect = playerObject.GetComponent<player1>()!.mudEffect;

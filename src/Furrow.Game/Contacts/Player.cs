@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Core.Physics;
@@ -11,6 +12,7 @@ namespace Furrow.Game.Contacts;
 /// later levels, and the information objects that stop the vehicle. It never tests the level number; which level
 /// a contact belongs to follows from the tagged objects and the controller objects they drive.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class Player : Behaviour
 {
     private const float StopDrag = 10f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Scene;
 using Furrow.Core.Vehicles;
 
@@ -9,6 +10,7 @@ namespace Furrow.Game.Contacts;
 /// tells its own trailer to couple to it. On the tractor side the same search finds no controller above the
 /// trailer's half and ends there. Both halves stay armed after coupling.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class TrailerAttachPoint : Behaviour
 {
     /// <summary>Guide arrows hidden once the trailer is coupled.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Level;
 using Furrow.Core.Scene;
 
@@ -7,6 +8,7 @@ namespace Furrow.Game.Contacts;
 /// The other kind of trailer-side hitch: couples like <see cref="TrailerAttachPoint"/>, then shows the
 /// way to the finish and takes the controls away from the player.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class TrailerAttachPoint1 : Behaviour
 {
     /// <summary>Guide arrows hidden once the trailer is coupled.</summary>

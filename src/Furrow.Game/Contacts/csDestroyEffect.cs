@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Input;
 using Furrow.Core.Scene;
 
 namespace Furrow.Game.Contacts;
 
 /// <summary>Hides a panel when an object tagged "enter" arrives; removes itself when X, Z or C goes down.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class csDestroyEffect : Behaviour
 {
     public GameObject compltPanel = null!;

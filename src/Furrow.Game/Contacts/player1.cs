@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Core.Physics;
@@ -10,6 +11,7 @@ namespace Furrow.Game.Contacts;
 /// The contact handler of the second player object: its finish and failure zones and the farm animation scene.
 /// The touched objects stay on, so every further entry repeats its rule.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class player1 : Behaviour
 {
     /// <summary>The level controller: fireworks, the driving camera, completion and failure.</summary>

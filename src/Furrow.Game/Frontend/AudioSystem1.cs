@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.State;
 using Furrow.Core.Audio;
 using Furrow.Core.Scene;
@@ -9,6 +10,7 @@ namespace Furrow.Game.Frontend;
 /// The volume sliders of the settings screen. While one is live it is copied to the store and to its source every
 /// frame, moved or not; a volume counts as stored once its "00" flag holds 1.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class AudioSystem1 : Behaviour
 {
     public Slider Music = null!;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Ads;
 using Furrow.Game.State;
 using Furrow.Core.Scene;
@@ -9,6 +10,7 @@ namespace Furrow.Game.Frontend;
 /// The level-selection screen: marks each level from the stored "lock" flags, and starts the chosen level.
 /// A level button whose lock mark is on cannot be pressed.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class LevelSelection : Behaviour
 {
     /// <summary>Lock marks; 22 of them serve the 25 levels (the first level of each group has none).</summary>
@@ -21,7 +23,7 @@ public partial class LevelSelection : Behaviour
     public GameObject[] seletedlevels = Array.Empty<GameObject>();
 
     /// <summary>The level button each lock mark covers, entry for entry with <see cref="locklevels"/>.</summary>
-    public Button[] lockedButtons = Array.Empty<Button>();
+    public Button[] LockedButtons = Array.Empty<Button>();
 
     public GameObject Loading = null!;
 
@@ -47,8 +49,8 @@ public partial class LevelSelection : Behaviour
             if (row.Lock >= 0) locklevels[row.Lock].SetActive(false);
             if (row.NextSelected >= 0) seletedlevels[row.NextSelected].SetActive(true);
         }
-        int linked = Math.Min(locklevels.Length, lockedButtons.Length);
-        for (int i = 0; i < linked; i++) lockedButtons[i].Interactable = !locklevels[i].ActiveSelf;
+        int linked = Math.Min(locklevels.Length, LockedButtons.Length);
+        for (int i = 0; i < linked; i++) LockedButtons[i].Interactable = !locklevels[i].ActiveSelf;
     }
 
     /// <summary>Starts level n (0 to 24): the gameplay scene loads in a later frame and sees the new level number.</summary>

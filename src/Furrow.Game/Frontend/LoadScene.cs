@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Ads;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
@@ -8,6 +9,7 @@ namespace Furrow.Game.Frontend;
 /// The start screen: a splash, then the privacy notice at 5 s; its acknowledge button shows the loading panel and
 /// moves on to the scene at index 1. Also picks the graphics quality from the device's memory.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class LoadScene : Behaviour
 {
     /// <summary>Above this much memory (MB) the device starts at quality 2, else 0.</summary>

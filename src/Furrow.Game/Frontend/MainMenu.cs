@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Ads;
 using Furrow.Game.State;
 using Furrow.Core.Runtime;
@@ -10,6 +11,7 @@ namespace Furrow.Game.Frontend;
 /// The main menu: play (with its ad notice), settings (steering choice, sound, quality), exit and the store links.
 /// It loads no scene itself; the play button's own bindings move on.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class MainMenu : Behaviour
 {
     public GameObject SettingPanel = null!;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Scene;
 
 namespace Furrow.Game.Frontend;
@@ -5,16 +6,17 @@ namespace Furrow.Game.Frontend;
 /// <summary>
 /// A button's way to another screen, at once or after a wait of game time (so a notice on the way can play out).
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class SceneLink : Behaviour
 {
-    public string scene = "";
-    public float delay;
+    public string Scene = "";
+    public float Delay;
 
     public void Open()
     {
-        if (delay > 0f) CallLater(nameof(Load), delay);
+        if (Delay > 0f) CallLater(nameof(Load), Delay);
         else Load();
     }
 
-    private void Load() => World.LoadScene(scene);
+    private void Load() => World.LoadScene(Scene);
 }

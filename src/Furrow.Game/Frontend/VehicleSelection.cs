@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Furrow.Game.Ads;
 using Furrow.Game.State;
@@ -11,6 +12,7 @@ namespace Furrow.Game.Frontend;
 /// The vehicle-selection screen: browse the vehicles, buy one with coins, and pick an owned one.
 /// The first vehicle is always owned; only owned vehicles show the select button.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class VehicleSelection : Behaviour
 {
     public GameObject[] Vehicle = Array.Empty<GameObject>();

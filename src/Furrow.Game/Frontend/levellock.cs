@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.State;
 using Furrow.Core.Scene;
 
@@ -9,11 +10,12 @@ namespace Furrow.Game.Frontend;
 /// Marks the current level completed each time its object becomes active, so it sits on an object that
 /// becomes active when a level is won (the level-complete panel).
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class levellock : Behaviour
 {
     protected override void OnEnabled()
     {
         int n = LevelSelection.levelNo;
-        if (n >= 0 && n <= 25) World.Store.SetInt(StoredKeys.Lock(n + 1), 1);
+        if (n >= 0 && n < StoredKeys.LastLock) World.Store.SetInt(StoredKeys.Lock(n + 1), 1);
     }
 }

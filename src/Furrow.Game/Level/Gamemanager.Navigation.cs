@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Ads;
 using Furrow.Game.Frontend;
 using Furrow.Core.Physics;
@@ -5,8 +6,12 @@ using Furrow.Core.Runtime;
 
 namespace Furrow.Game.Level;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class Gamemanager
 {
+    /// <summary>What the notice last switched on leads to: the screen it names and counts down to.</summary>
+    public NoticeLead NoticeFor { get; private set; }
+
     /// <summary>Freezes what the player drives and stops the level's countdown; the game clock keeps running.</summary>
     public void Pause()
     {
@@ -14,6 +19,7 @@ public partial class Gamemanager
         daymodemusic.SetActive(false);
         PlayerObject.GetComponent<Rigidbody>()!.IsKinematic = true;
         SetLevelTimer(false);
+        NoticeFor = NoticeLead.PauseMenu;
         StartSequence(nameof(Pausecall));
     }
 
@@ -45,6 +51,7 @@ public partial class Gamemanager
         CallAds.Current?.hideBottomLeftBanner();
         Panel[1].SetActive(false);
         Panel[2].SetActive(false);
+        NoticeFor = NoticeLead.MainMenu;
         StartSequence(nameof(Homecall));
     }
 
@@ -85,14 +92,13 @@ public partial class Gamemanager
 
     private IEnumerator<Wait> nextcall()
     {
-        if (LevelNo is 9 or 19 or 24) // the last level of each group returns to the menu
+        if (Plan.Next is not int following)
         {
             CallAds.Current?.showIntersitial();
             World.LoadScene("Mainmenu");
             yield break;
         }
-        if (LevelNo >= Level.Length - 1) yield break;
-        LevelSelection.levelNo++;
+        LevelSelection.levelNo = following;
         Loading.SetActive(true);
         CallAds.Current?.showIntersitial();
         yield return Wait.For(3f);
@@ -122,9 +128,11 @@ public partial class Gamemanager
 
     public void lvl22ok() => GameObject.GetComponent<Rigidbody>()!.Drag = 0.01f;
 
-    public void arowon()
+    /// <summary>The information panel's "Show route": what the level's file shows then.</summary>
+    public void arowon() => new Timeline(Plan.ShowRoute, this).RunToEnd();
+
+    private static IEnumerable<Wait> Play(IEnumerator<Wait> script)
     {
-        if (LevelNo == 20) arowlvl21.SetActive(true);
-        else if (LevelNo == 24) lvl22arow.SetActive(true);
+        while (script.MoveNext()) yield return script.Current;
     }
 }

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.State;
 using Furrow.Game.Ads;
 using Furrow.Core.Runtime;
 
 namespace Furrow.Game.Level;
 
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class Gamemanager
 {
     /// <summary>
@@ -79,6 +81,7 @@ public partial class Gamemanager
     private IEnumerator<Wait> Failcall()
     {
         if (!TryDecide(won: false)) yield break;
+        NoticeFor = NoticeLead.Result;
         foreach (var w in Play(AdNotice.Around(comercialpnl, () => daymodemusic.SetActive(false)))) yield return w;
         Panel[1].SetActive(true);
         SetLevelTimer(false);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Furrow.Core.Scene;
@@ -9,6 +10,7 @@ namespace Furrow.Game.Level;
 /// A level's time limit, placed on the level's root: counts down each frame while enabled, shows the time left,
 /// turns red in the last 10 seconds and fails the level once when the time is up.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class TimerSeconds : Behaviour
 {
     public float timeRemaining = 10f;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.State;
 using Furrow.Core.Audio;
 using Furrow.Core.Runtime;
@@ -10,6 +11,7 @@ namespace Furrow.Game.Presentation;
 /// Types its text out letter by letter each time its object is shown, with a click per letter while the stored
 /// StoredKeys.Music reads 0 as a whole number. Hiding the object clears the text.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class AutoTypeText : Behaviour
 {
     public float letterPause = 0.2f;

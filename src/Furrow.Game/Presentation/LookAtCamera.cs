@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
 
@@ -7,6 +8,7 @@ namespace Furrow.Game.Presentation;
 /// Turns its object to face a camera, once at start or every frame. With no camera given it takes the scene's
 /// main camera at start; one that becomes main later is not picked up.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class LookAtCamera : Behaviour
 {
     public Camera? lookAtCamera;

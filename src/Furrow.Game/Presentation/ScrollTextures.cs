@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
@@ -5,6 +6,7 @@ using Furrow.Core.Scene;
 namespace Furrow.Game.Presentation;
 
 /// <summary>Scrolls the main texture sideways by scrollSpeed / 10 widths per second of game time; the offset is never wrapped.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class ScrollTextures : Behaviour
 {
     public float scrollSpeed;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
@@ -8,6 +9,7 @@ namespace Furrow.Game.Presentation;
 /// Sets the main texture offset from the game clock's total time, so objects with equal speeds always agree;
 /// it stands still while the game is paused.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class ScrollUV : Behaviour
 {
     public float scrollSpeed_X = 0.5f;

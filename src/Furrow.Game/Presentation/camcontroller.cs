@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Furrow.Core.Scene;
 
@@ -6,6 +7,7 @@ namespace Furrow.Game.Presentation;
 #pragma warning disable CS8981 // the scenes know the behaviour by this lower-case name
 
 /// <summary>Keeps its object at the world offset it had from the target at start, after the frame's movement; never turns it.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class camcontroller : Behaviour
 {
     public GameObject player = null!;

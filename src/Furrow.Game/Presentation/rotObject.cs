@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Furrow.Core.Scene;
 
@@ -7,6 +8,7 @@ namespace Furrow.Game.Presentation;
 /// Lets the player spin its object about its up axis by dragging; released, it coasts back to a slow spin in the
 /// last drag's direction and never stops. Works per frame, unscaled by time.
 /// </summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class rotObject : Behaviour
 {
     private float f_lastX;

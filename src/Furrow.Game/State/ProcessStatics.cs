@@ -18,6 +18,6 @@ public static class ProcessStatics
         Gamemanager.Ploughcount = 0;
         CallAds.instance = null;
         AdmobAdManager.instance = null;
-        ModeSelection.group = 0;
+        ModeSelection.Group = 0;
     }
 }

@@ -29,6 +29,9 @@ public static class StoredKeys
     /// <summary>1 once the level with this level number has been completed (int, never read back).</summary>
     public static string Level(int levelNo) => "Level" + Number(levelNo);
 
+    /// <summary>The "lock" keys the game writes run from "lock1" to this one.</summary>
+    public const int LastLock = 26;
+
     /// <summary>1 when the level shown to the player as <paramref name="shownLevel"/> is completed (int).</summary>
     public static string Lock(int shownLevel) => "lock" + Number(shownLevel);
 

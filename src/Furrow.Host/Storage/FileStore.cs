@@ -77,6 +77,9 @@ public sealed class FileStore : IPersistentStore
     /// <summary>Saves written to disk since this store opened.</summary>
     public int Saves => writer?.Saves ?? 0;
 
+    /// <summary>Every value as it stands now (a replay starts from the same).</summary>
+    public KeyValuePair<string, StoredNumber>[] Values() => values.Copy();
+
     public int GetInt(string key) => values.GetInt(key);
     public float GetFloat(string key) => values.GetFloat(key);
     public void SetInt(string key, int value) => values.SetInt(key, value);

@@ -22,16 +22,37 @@ public class EngineModelTests
     }
 
     [Fact]
-    public void An_engine_gets_louder_as_it_revs_and_as_it_pulls_and_is_silent_while_cranking()
+    public void An_engine_pulling_hard_is_9_dB_louder_than_coasting_louder_as_it_revs_and_silent_while_cranking()
     {
         var voice = EngineVoice.MediumDiesel;
-        float idle = voice.Gain(new EngineReading(voice.IdleRpm, 0, 0, false));
-        float revved = voice.Gain(new EngineReading(voice.MaxRpm, 0, 1, false));
-        float pulling = voice.Gain(new EngineReading(voice.MaxRpm, 1, 1, false));
-        Assert.True(idle > 0.3f && idle < revved && revved < pulling && pulling <= 1f, $"{idle} {revved} {pulling}");
+        double Db(float rpm, float load) => 20 * Math.Log10(voice.Gain(new EngineReading(rpm, load, 1, false)));
+        foreach (float rpm in new[] { voice.IdleRpm, 1500f, voice.MaxRpm })
+            Assert.Equal(EngineVoice.LoadDecibels, Db(rpm, 1f) - Db(rpm, 0f), 2);
+        Assert.InRange(EngineVoice.LoadDecibels, 8f, 10f);
+        Assert.Equal(EngineVoice.RevDecibels, Db(voice.MaxRpm, 0.5f) - Db(voice.IdleRpm, 0.5f), 2);
+        Assert.Equal(0.0, Db(voice.MaxRpm, 1f), 3);
+        Assert.True(Db(1200f, 0.6f) > Db(1200f, 0.3f) && Db(1600f, 0.3f) > Db(1200f, 0.3f));
         Assert.Equal(0f, voice.Gain(new EngineReading(200, 0, 0, true)));
         Assert.Equal(0f, voice.Gain(EngineReading.Off));
         Assert.Equal(0.5f, EngineVoice.LoadMix(new EngineReading(1000, 0.5f, 1, false)));
+    }
+
+    [Fact]
+    public void An_engine_on_a_vehicle_is_loudest_at_the_vehicles_own_top_revolutions()
+    {
+        var (t, engine) = Engine();
+        var drive = engine.GetComponent<VehicleController>()!;
+        drive.Engine.MaxRpm = 2000f;
+        t.World.Driving.Keys.Throttle = 1f;
+        float loudest = 0f;
+        for (int i = 0; i < 400; i++)
+        {
+            t.Step(0.02f);
+            if (engine.Reading.Rpm >= 1990f) loudest = MathF.Max(loudest, engine.Loudness);
+        }
+        // The voice's own range runs to 2300 rpm: heard by that, 2000 rpm would be well short of the top.
+        Assert.True(loudest > EngineVoice.Gain(new EngineReading(2000f, 0.8f, 1, false), engine.Voice.IdleRpm, 2000f) * 0.97f, $"at most {loudest}");
+        Assert.Equal(2000f, drive.Engine.MaxRpm);
     }
 
     [Fact]

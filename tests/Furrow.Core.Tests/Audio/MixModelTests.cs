@@ -77,7 +77,7 @@ public class MixModelTests
     {
         var ducking = new MusicDucking();
         var gains = new List<float>();
-        for (int i = 0; i < 100; i++) gains.Add(ducking.Step(dialogue: i < 50, 0.01f));
+        for (int i = 0; i < 100; i++) gains.Add(ducking.Step(dialogue: i < 50, 0f, 0.01f));
 
         Assert.Equal(MusicDucking.DuckedGain, gains[(int)(MusicDucking.AttackSeconds * 100) + 1], 3);
         Assert.Equal(MusicDucking.DuckedGain, gains[49], 3);
@@ -89,7 +89,24 @@ public class MixModelTests
             Assert.True(MathF.Abs(20 * MathF.Log10(g / last)) <= 0.5f, $"{last} to {g}");
             last = g;
         }
-        for (int i = 0; i < 100; i++) ducking.Step(false, 0.01f);
+        for (int i = 0; i < 100; i++) ducking.Step(false, 0f, 0.01f);
         Assert.Equal(1f, ducking.Gain);
+    }
+
+    [Fact]
+    public void The_music_ducks_by_how_hard_a_heard_engine_works_and_a_line_ducks_it_further()
+    {
+        var ducking = new MusicDucking();
+        double Settle(bool dialogue, float work)
+        {
+            for (int i = 0; i < 200; i++) ducking.Step(dialogue, work, 0.01f);
+            return 20 * Math.Log10(ducking.Gain);
+        }
+        Assert.Equal(MusicDucking.EngineDecibels, Settle(false, 1f), 2);
+        Assert.Equal(MusicDucking.EngineDecibels / 2, Settle(false, 0.5f), 2);
+        Assert.Equal(MusicDucking.DuckedDecibels, Settle(true, 1f), 2);
+        Assert.Equal(0.0, Settle(false, 0f), 2);
+        Assert.Equal(0.0, Settle(false, float.NaN), 2);
+        Assert.InRange(MusicDucking.EngineDecibels, -9f, -3f);
     }
 }

@@ -69,4 +69,31 @@ public class LooseBodyTests
         Assert.Equal(0, physics.AwakeProps);
         Assert.Equal(before, after);
     }
+
+    /// <summary>A box the library will not take (too large for its tree) is named and left out; the world steps on.</summary>
+    [Theory]
+    [InlineData("wall", 1e30f)]
+    [InlineData("bale", 1e30f)]
+    public void A_box_the_library_refuses_is_reported_and_the_rest_steps_on(string refusedOne, float size)
+    {
+        GameObject bale = null!, wall = null!;
+        var t = Open(w =>
+        {
+            bale = Bale(w, "bale", new Vector3(0, 2f, 0));
+            wall = Box(w, "wall", new Vector3(20, 1, 0), new Vector3(1, 2, 1)).GameObject;
+            var refused = refusedOne == "wall" ? wall : bale;
+            refused.GetComponent<BoxCollider>()!.Size = new Vector3(size);
+        });
+
+        t.Step(2f);
+
+        var refusal = Assert.Single(t.World.Physics.Refusals);
+        Assert.Equal(refusedOne, refusal.Object.Name);
+        Assert.Contains(t.Log.Errors, e => e.StartsWith($"The physics library refused '{refusedOne}'", StringComparison.Ordinal));
+        Assert.Single(t.Log.Errors); // once, not once a step
+        if (refusedOne == "wall") Assert.Equal(0.6f, bale.Position.Y, 1);
+
+        t.World.OpenScene("Next", _ => { });
+        Assert.Empty(t.World.Physics.Refusals);
+    }
 }

@@ -35,10 +35,32 @@ public sealed class RecordedSoundTests
     }
 
     [SoundServerFact]
+    public async Task Pulling_hard_is_as_much_louder_than_coasting_as_the_sound_model_says()
+    {
+        var run = await Run.Value;
+        var (rpm, _, coasting) = EngineSteps[^1];
+        double heard = Recording.Decibels(run.Rms(Engines, Pulling)) - Recording.Decibels(run.Rms(Engines, coasting));
+        double expected = 20 * Math.Log10(Voice.Gain(new EngineReading(rpm, 1f, 1, false)) / Voice.Gain(new EngineReading(rpm, 0f, 1, false)));
+        Assert.True(Math.Abs(heard - expected) <= 1.5, $"at {rpm} rpm the model says {expected:0.0} dB louder pulling; the recording has {heard:0.0} dB");
+    }
+
+    [SoundServerFact]
+    public async Task The_engine_as_heard_is_mostly_below_1_kHz_coasting_slowly_and_pulling_fast()
+    {
+        var run = await Run.Value;
+        foreach (var (what, window) in new[] { ("coasting at 1000 rpm", EngineSteps[0].Window), ("pulling at 2200 rpm", Pulling) })
+        {
+            var (from, to) = run.In(Engines, window);
+            var spectrum = new Spectrum(Array.ConvertAll(run.Sound.Mono(from, to), v => (float)v), Rate);
+            Assert.True(spectrum.Share(0, 1000) > 0.9, $"{what}: only {spectrum.Share(0, 1000):P1} of the engine below 1 kHz");
+        }
+    }
+
+    [SoundServerFact]
     public async Task Master_volume_0_is_silence()
     {
         var run = await Run.Value;
-        double before = run.Rms(Engines, EngineSteps[^1].Window);
+        double before = run.Rms(Engines, Pulling);
         double off = run.Rms(Engines, MasterOff);
         Assert.True(Recording.Decibels(before) > -40, $"the engine before it was too quiet to tell: {Recording.Decibels(before):0.0} dB");
         Assert.True(Recording.Decibels(off) < -80, $"master volume 0 still gives {Recording.Decibels(off):0.0} dB");

@@ -166,7 +166,7 @@ internal sealed class Recording
 
     private static int Wrap(int i, int length) => ((i % length) + length) % length;
 
-    private double[] Mono(double from, double to)
+    public double[] Mono(double from, double to)
     {
         int start = Index(from), end = Index(to);
         var x = new double[end - start];

@@ -35,6 +35,43 @@ public class SoundStageTests
     }
 
     [Fact]
+    public void The_music_ducks_while_an_engine_near_the_camera_pulls_hard_and_not_while_it_coasts_or_is_far_off()
+    {
+        var t = new TestWorld();
+        AudioSource music = null!, engine = null!;
+        var signal = new ScriptedEngineSignal { Rpm = 1500f, Load = 0f };
+        Camera camera = null!;
+        t.World.OpenScene("Yard", w =>
+        {
+            camera = w.CreateObject("camera").AddComponent<Camera>();
+            music = Source(w, "music", new AudioClip("music_day", 4f, IsMusic: true));
+            engine = Source(w, "engine", new AudioClip("tractor_engine", 2f));
+            engine.Spatial = true;
+            engine.NearDistance = 8f;
+            engine.GameObject.Position = new Vector3(3, 0, 0);
+            engine.GameObject.AddComponent<EngineSound>().Signal = signal;
+        });
+        var (stage, _) = Stage();
+        var live = new List<AudioSource> { music, engine };
+        float Settled(float load, float distance)
+        {
+            signal.Load = load;
+            engine.GameObject.Position = new Vector3(distance, 0, 0);
+            for (int i = 0; i < 90; i++)
+            {
+                t.Step(1f / 60);
+                stage.Update(t.World, live, camera, 1f / 60);
+            }
+            return 20 * MathF.Log10(stage.MusicDuckGain);
+        }
+
+        Assert.Equal(0f, Settled(0f, 3f), 1);
+        Assert.Equal(MusicDucking.EngineDecibels, Settled(1f, 3f), 1);
+        Assert.True(Settled(1f, 60f) > MusicDucking.EngineDecibels / 3, "an engine far off still ducks the music");
+        Assert.Equal(0f, Settled(0f, 3f), 1);
+    }
+
+    [Fact]
     public void A_spatial_source_left_of_the_camera_is_louder_on_the_left()
     {
         var t = new TestWorld();

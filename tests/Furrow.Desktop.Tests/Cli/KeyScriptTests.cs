@@ -115,8 +115,9 @@ public sealed class ScriptFlagTests : IDisposable
 
     /// <summary>A first start asks for consent: the keys answer the form, and the answer is kept for the next run.</summary>
     [Theory]
-    [InlineData("press Enter", "granted")]
+    [InlineData("press Left\npress Enter", "granted")]
     [InlineData("press Right\npress Enter", "refused")]
+    [InlineData("press Enter\npress Tab\npress Enter", "granted")]
     public async Task The_consent_form_is_answered_with_the_keys_and_the_answer_kept(string keys, string kept)
     {
         string file = Write(["wait 1", .. keys.Split('\n'), "wait 1"]);
@@ -136,7 +137,7 @@ public sealed class ScriptFlagTests : IDisposable
     [InlineData("expect-scene Modes", ExitCodes.Failed)]
     public void A_headless_script_ends_the_run_with_0_after_its_last_step_or_fails_it_on_a_wrong_scene(string check, int exit)
     {
-        string file = Write("wait 1", "press Enter", "wait 5", "expect-scene Start", "press Enter", "wait-scene Mainmenu 10", check);
+        string file = Write("wait 1", "press Left", "press Enter", "wait 5", "expect-scene Start", "press Enter", "wait-scene Mainmenu 10", check);
 
         int code = CommandLine.Run(new[] { "--headless", "--script", file, "--data-dir", Path.Combine(folder, "data") }, TextWriter.Null, TextWriter.Null);
 

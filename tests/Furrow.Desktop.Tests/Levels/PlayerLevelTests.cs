@@ -58,17 +58,45 @@ public sealed class PlayerLevelTests : IDisposable
         Assert.Contains("Level complete!", result.Output);
     }
 
-    [Fact]
-    public async Task A_broken_file_is_named_with_its_field_and_line_and_opens_as_a_free_drive_saying_why()
+    /// <summary>A file played directly that cannot be played stops the run as --level does for the same file among the player's.</summary>
+    [Theory]
+    [InlineData("broken", "level26.json: finishZones[0].size: must be positive (line 6)")]
+    [InlineData("missing", "Cannot read '")]
+    [InlineData("folder", "Cannot read '")]
+    public async Task A_file_played_directly_that_cannot_be_played_is_one_line_and_exit_code_2(string kind, string expected)
     {
-        var file = Put("elsewhere/level26.json", Level26.Replace("[6, 3, 6]", "[6, 0, 6]", StringComparison.Ordinal));
+        var broken = Level26.Replace("[6, 3, 6]", "[6, 0, 6]", StringComparison.Ordinal);
+        var file = Path.Combine(folder, "elsewhere", "level26.json");
+        if (kind == "broken") Put("elsewhere/level26.json", broken);
+        if (kind == "folder") Directory.CreateDirectory(file);
 
         var result = await FurrowProcess.WithoutDisplayAsync("--headless", "--frames", "30", "--level-file", file, "--data-dir", folder);
 
-        Assert.Equal(ExitCodes.Ok, result.ExitCode);
-        Assert.Contains("level26.json: finishZones[0].size: must be positive (line 6)", result.Errors);
-        Assert.Contains("shown: level26.json: finishZones[0].size: must be positive (line 6) - the level opens as a free drive.", result.Output);
-        Assert.DoesNotContain("Exception", result.Errors);
+        Assert.Equal(ExitCodes.Usage, result.ExitCode);
+        var line = Assert.Single(result.Errors.Trim().Split('\n'));
+        Assert.StartsWith("furrow: --level-file: ", line);
+        Assert.Contains(expected, line);
+        Assert.DoesNotContain("Summary", result.Output);
+        if (kind != "broken") return;
+
+        Put("data/levels/level26.json", broken);
+        var asLevel = await FurrowProcess.WithoutDisplayAsync("--headless", "--frames", "30", "--level", "26", "--data-dir", folder);
+        Assert.Equal(ExitCodes.Usage, asLevel.ExitCode);
+        Assert.Contains(expected, Assert.Single(asLevel.Errors.Trim().Split('\n')));
+    }
+
+    /// <summary>What was asked for is checked before the machine: without a display, a level or file that is not there is still exit code 2.</summary>
+    [Theory]
+    [InlineData("--level", "99", "furrow: --level 99: there is no level 99")]
+    [InlineData("--level-file", "missing.json", "furrow: --level-file: Cannot read '")]
+    [InlineData("--levels-source", "missing-folder", "furrow: --levels-source: '")]
+    [InlineData("--telemetry", "missing-folder/steps.csv", "furrow: --telemetry: cannot write '")]
+    public async Task A_level_that_cannot_be_played_is_said_before_the_missing_display(string flag, string value, string expected)
+    {
+        var result = await FurrowProcess.WithoutDisplayAsync(flag, value.StartsWith("missing", StringComparison.Ordinal) ? Path.Combine(folder, value) : value, "--data-dir", folder);
+
+        Assert.Equal(ExitCodes.Usage, result.ExitCode);
+        Assert.StartsWith(expected, Assert.Single(result.Errors.Trim().Split('\n')));
     }
 
     [Fact]

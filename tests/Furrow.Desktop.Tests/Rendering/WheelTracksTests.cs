@@ -8,8 +8,8 @@ using Furrow.Testing;
 namespace Furrow.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The tracks read the wheels' ground from the model (a vehicle's and a towed trailer's): ruts in soft ground, none on
-/// hard, lying on the drawn ground with rims as high as the wheel went down; a fixed ring that allocates nothing.
+/// The tracks the world lays from the wheels' ground (a vehicle's and a towed trailer's), as drawn: ruts in soft ground,
+/// none on hard, lying on the drawn ground with rims as high as the wheel went down; a fixed ring that allocates nothing.
 /// </summary>
 public class WheelTracksTests
 {
@@ -49,14 +49,13 @@ public class WheelTracksTests
 
     private static WheelTracks Drive(TestWorld t, int frames, float throttle = 1f)
     {
-        var vehicles = new SceneVehicles();
-        var tracks = new WheelTracks(vehicles);
-        tracks.Update(t.World, vehicles.Follow(t.World));
+        var tracks = new WheelTracks();
+        tracks.Update(t.World);
         t.World.Driving.Keys.Throttle = throttle;
         for (int frame = 0; frame < frames; frame++)
         {
             t.World.Step(1f / 60f);
-            tracks.Update(t.World, vehicles.Follow(t.World));
+            tracks.Update(t.World);
         }
         return tracks;
     }
@@ -112,11 +111,10 @@ public class WheelTracksTests
         // Standing lets it sink into a bog; then it is set on past the hollow's rim, and drives on a little.
         var tracks = Drive(t, 300, throttle: 0f);
         tractor.GameObject.Position += new Vector3(0, 0, 0.8f);
-        tracks.Update(t.World, false);
         for (int frame = 0; frame < 30; frame++)
         {
             t.World.Step(1f / 60f);
-            tracks.Update(t.World, false);
+            tracks.Update(t.World);
         }
 
         Assert.True(tracks.Mesh.VertexCount >= WheelTracks.VerticesPerSegment, "no segment was laid");
@@ -133,13 +131,12 @@ public class WheelTracksTests
         float Groove(GroundMaterial ground)
         {
             var (t, _) = OnGround(ground);
-            var vehicles = new SceneVehicles();
-            var tracks = new WheelTracks(vehicles);
+            var tracks = new WheelTracks();
             t.World.Driving.Keys.Throttle = 1;
             for (int frame = 0; frame < 120; frame++)
             {
                 t.World.Step(1f / 60f);
-                tracks.Update(t.World, vehicles.Follow(t.World));
+                tracks.Update(t.World);
             }
             var c = tracks.Mesh.Colors[1];
             return (c.X + c.Y + c.Z) * (1 - c.W);
@@ -152,9 +149,8 @@ public class WheelTracksTests
     public void The_ring_overwrites_its_oldest_segments_in_place_without_allocating()
     {
         var (t, tractor) = OnGround(GroundMaterial.Mud);
-        var vehicles = new SceneVehicles();
-        var tracks = new WheelTracks(vehicles);
-        tracks.Update(t.World, vehicles.Follow(t.World));
+        var tracks = new WheelTracks();
+        tracks.Update(t.World);
         t.World.Driving.Keys.Throttle = 0.3f;
         t.World.Step(0.5f); // the wheels on the mud
 
@@ -165,7 +161,8 @@ public class WheelTracksTests
                 // Round a 40 m circle in 0.8 m steps: every step lays a segment behind each rear wheel.
                 float a = i * 0.02f;
                 tractor.GameObject.Position = new Vector3(40f * MathF.Sin(a), 0, 40f * MathF.Cos(a));
-                tracks.Update(t.World, false);
+                t.World.Step(1f / 60f);
+                tracks.Update(t.World);
             }
         }
         Circle(WheelTracks.Capacity, 0);

@@ -51,9 +51,11 @@ public sealed class ConsentFormTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Enter", "granted")]
+    [InlineData("Left;Enter", "granted")]
     [InlineData("Right;Enter", "refused")]
-    [InlineData("Tab;;Tab;Space", "granted")]
+    [InlineData("Tab;Enter", "granted")]
+    [InlineData("Tab;;Tab;Space", "refused")]
+    [InlineData("Tab;;Tab;;Tab;Space", "granted")]
     [InlineData("pad:DpadRight;pad:A", "refused")]
     [InlineData("pad:LeftStickRight;pad:DpadLeft;pad:A", "granted")]
     [InlineData("click:800,480", "refused")]
@@ -67,6 +69,21 @@ public sealed class ConsentFormTests : IDisposable
         Assert.Equal("done", dismissed);
         Assert.False(Frame("Enter"));                   // the form is gone and takes nothing more
         Assert.Equal(kept, File.ReadAllText(Path.Combine(folder, SimulatedConsentService.FileName)).Trim());
+    }
+
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Space")]
+    [InlineData("pad:A")]
+    public void With_neither_answer_chosen_a_press_answers_nothing(string press)
+    {
+        Assert.True(Frame(""));
+        Assert.True(Frame(press));
+        Assert.True(Frame(""));
+        Assert.Equal("waiting", dismissed);
+        Assert.True(Frame("Left"));
+        Assert.True(Frame(press));
+        Assert.Equal("done", dismissed);
     }
 
     [Fact]

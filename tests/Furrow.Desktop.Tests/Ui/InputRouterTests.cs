@@ -32,7 +32,29 @@ public class InputRouterTests
         router.Apply(f.Test.World, f.Ui, raw);
 
         Assert.Equal(gameSees, f.Test.World.Input.GetKeyDown(key));
+        Assert.Empty(f.Pressed);   // a press runs inside the next step, at its input stage
+        f.Test.Frames(1);
         Assert.Equal(pressed == null ? Array.Empty<string>() : new[] { pressed }, f.Pressed);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    public void Under_a_notice_over_the_whole_screen_neither_Esc_nor_Enter_presses_a_button(Key key)
+    {
+        var f = new UiFixture(f =>
+        {
+            var pause = f.Button("pause", new Vector2(20, 100), new Vector2(90, 50));
+            pause.Shortcut = Key.Escape;
+            pause.IsDefault = true;
+            f.Panel("notice", new Vector2(0, 0), new Vector2(1280, 720));
+        });
+        var raw = new RawInput();
+        raw.Hold(key);
+
+        new InputRouter().Apply(f.Test.World, f.Ui, raw);
+
+        Assert.Empty(f.Pressed);
     }
 
     [Fact]
@@ -54,6 +76,7 @@ public class InputRouterTests
         world.Step(0.02f);
         raw.Hold(Key.Enter);
         router.Apply(world, f.Ui, raw);
+        world.Step(0.02f);
 
         Assert.Equal(new[] { "ok" }, f.Pressed);
     }

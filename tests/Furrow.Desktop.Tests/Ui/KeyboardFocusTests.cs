@@ -90,6 +90,7 @@ public class KeyboardFocusTests
         FocusOn(focus, "slider");
 
         focus.Move(move);
+        f.Test.Frames(1);
 
         Assert.Equal(value, slider.Value, 3);
         Assert.Equal(1, selected);
@@ -167,6 +168,7 @@ public class KeyboardFocusTests
         raw.Hold(key);
 
         var command = router.Apply(f.Test.World, f.Ui, raw);
+        f.Test.Frames(1);
 
         Assert.Equal(focusActive, router.Ui.Focus.Active);
         Assert.Equal(steer, command.Steer);
@@ -197,8 +199,9 @@ public class KeyboardFocusTests
         raw.Hold(Key.Enter);
         router.Apply(world, f.Ui, raw);
 
-        Assert.Equal(new[] { pressed }, f.Pressed);
         Assert.False(world.Input.GetKeyDown(Key.Enter));
+        f.Test.Frames(1);
+        Assert.Equal(new[] { pressed }, f.Pressed);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public class UiInputTests
         });
 
         Click(new UiInput(), f.Ui, new Vector2(dx, dy), new Vector2(ux, uy));
+        f.Test.Frames(1);
 
         Assert.Equal(pressed == null ? Array.Empty<string>() : new[] { pressed }, f.Pressed);
     }
@@ -74,6 +75,7 @@ public class UiInputTests
         Assert.Equal(10f, slider.Value, 3);
         input.Update(f.Ui, new Vector2(900, 300), wentDown: false, isDown: false);
         input.Update(f.Ui, new Vector2(300, 120), wentDown: false, isDown: false);
+        f.Test.Frames(1);
 
         Assert.Equal(10f, slider.Value, 3);
         Assert.Equal(2, selected);

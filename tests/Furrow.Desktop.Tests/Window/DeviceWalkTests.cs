@@ -16,12 +16,13 @@ public sealed partial class DeviceWalkTests : IDisposable
     private static readonly string[] Walked = { "Start", "Mainmenu", "Vehicles", "Modes", "LevelSelection", "Gameplay", "Mainmenu" };
 
     /// <summary>
-    /// The consent form comes first (its Accept is the default), then the privacy notice. Settings is below Play; the controls screen is right of Close and opens on the first binding (Drive forward's
+    /// The consent form comes first (neither answer chosen: left picks Accept), then the privacy notice. Settings is below Play; the controls screen is right of Close and opens on the first binding (Drive forward's
     /// key), whose pad input is two to the right. Two backs close it and the settings. Play's notice, the level's
     /// cover and the pause notice take the waits shown.
     /// </summary>
-    private static string Walk(string confirm, string down, string right, string back, string pause, string rebind, string drive) => $"""
+    private static string Walk(string choose, string confirm, string down, string right, string back, string pause, string rebind, string drive) => $"""
         wait 1
+        {choose}
         {confirm}
         wait 5
         expect-scene Start
@@ -55,7 +56,8 @@ public sealed partial class DeviceWalkTests : IDisposable
         hold {drive} 2
         {pause}
         wait 5
-        {right}
+        {down}
+        {down}
         {right}
         {confirm}
         wait-scene Mainmenu 15
@@ -83,8 +85,8 @@ public sealed partial class DeviceWalkTests : IDisposable
         bool pad = device == "pad";
         string script = Path.Combine(folder, "walk.txt");
         File.WriteAllText(script, pad
-            ? Walk("pad A", "pad DpadDown", "pad DpadRight", "pad B", "pad Start", "pad DpadRight\npad DpadRight\npad A\nwait 0.5\npad LeftStickUp", drive)
-            : Walk("press Enter", "press Down", "press Right", "press Esc", "press Esc", "press Enter\nwait 0.5\npress I", drive));
+            ? Walk("pad DpadLeft", "pad A", "pad DpadDown", "pad DpadRight", "pad B", "pad Start", "pad DpadRight\npad DpadRight\npad A\nwait 0.5\npad LeftStickUp", drive)
+            : Walk("press Left", "press Enter", "press Down", "press Right", "press Esc", "press Esc", "press Enter\nwait 0.5\npress I", drive));
         string data = Path.Combine(folder, "data");
         Assert.Equal(0, await DrivenSpeed(Path.Combine(folder, "fresh"), drive)); // unbound before the walk
 

@@ -53,6 +53,41 @@ public sealed partial class FrameAllocationTests : IDisposable
         Assert.Equal(match.Groups[3].Value, match.Groups[1].Value);
     }
 
+    /// <summary>
+    /// The level played as the autopilot plays it, counted to 200 frames (10 s) before it is won: the ploughing of
+    /// level 2 from the fifteenth second (a field of patches turning as the cultivator passes, the contacts of a wide
+    /// implement, the camera's line of sight over the field), and from the third second the small trailers of 14 and
+    /// the grass trailer driven to the cow shed in 18. In the window at Medium from the fifteenth second, past the ad
+    /// services' answers, which come in real time.
+    /// </summary>
+    [Theory]
+    [InlineData("2", "300")]
+    [InlineData("14", "60")]
+    [InlineData("18", "60")]
+    public async Task A_level_played_by_the_autopilot_allocates_nothing_headless(string level, string warmUp)
+    {
+        var result = await FurrowProcess.WithoutDisplayAsync("--headless", "--verbose", "--level", level, "--autopilot",
+            "--count-allocations", warmUp, "--data-dir", Path.Combine(folder, "autopilot-" + level));
+        AssertPlayedWithoutAllocating(level, result, 100);
+    }
+
+    [WindowFact]
+    public async Task Ploughing_level_2_in_the_window_allocates_nothing()
+    {
+        var result = await FurrowProcess.InWindowAsync("--verbose", "--level", "2", "--autopilot", "--count-allocations", "300",
+            "--quality", "2", "--width", "320", "--height", "240", "--data-dir", Path.Combine(folder, "autopilot-window"));
+        AssertPlayedWithoutAllocating("2", result, 1000);
+    }
+
+    private static void AssertPlayedWithoutAllocating(string level, FurrowProcess.Result result, int leastFrames)
+    {
+        var match = Line().Match(result.Output);
+        Assert.True(result.ExitCode == 0 && match.Success, $"level {level}: exited {result.ExitCode} without a count\n{result.Errors}");
+        Assert.Contains("before the level was won", result.Output);
+        Assert.True(int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) >= leastFrames, $"level {level}: too few frames counted: {match.Value}");
+        Assert.True(match.Groups[1].Value == "0", $"level {level}: {match.Value}");
+    }
+
     private static bool LongOpening(string level) => level is "22" or "23" or "25";
 
     private static bool AgainstTheClock(string level) => level is "3" or "7" or "10" or "20";

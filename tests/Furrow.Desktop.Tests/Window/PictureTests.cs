@@ -7,9 +7,10 @@ namespace Furrow.Desktop.Tests.Window;
 /// </summary>
 public sealed class PictureTests : IDisposable
 {
-    /// <summary>The first start: Enter answers the consent form, and 5 s in Enter acknowledges the privacy notice.</summary>
+    /// <summary>The first start: Left and Enter accept on the consent form, and 5 s in Enter acknowledges the privacy notice.</summary>
     private const string MainMenu = """
         wait 1
+        press Left
         press Enter
         wait 5
         press Enter

@@ -210,7 +210,7 @@ public class AdManagerStartTests
             ShowAppOpenAd = false,
         });
         Assert.Equal(new string?[] { "b0", "banner-unit-1", "i", "a", "r", "kw" },
-            new[] { rig.Slot(0).BannerId, rig.Slot(1).BannerId, rig.Manager.interstitialAdID, rig.Manager.appOpenAdID, rig.Manager.RewardeInterstitialAdID, rig.Manager.rewardedKeyword });
+            new[] { rig.Slot(0).BannerId, rig.Slot(1).BannerId, rig.Manager.interstitialAdID, rig.Manager.appOpenAdID, rig.Manager.RewardeInterstitialAdID, rig.Manager.RewardedKeyword });
         Assert.False(rig.Manager.showAppOpenAd);
         Assert.True(rig.Manager.stopShowingAdsAtLowEndDevices);
         Assert.True(new AdSettings().ShowTestAds);

@@ -53,6 +53,7 @@ internal sealed class ContactScene
             LinkEveryField(scene.Game);
             scene.Game.Player = new[] { scene.MakeVehicle("Tractor 0"), scene.MakeVehicle("Tractor 1") };
             scene.Game.Playernew = scene.MakeSecondPlayer();
+            Fixtures.ShippedLevels.Link(scene.Game, level);
             content?.Invoke(scene);
         });
         Assert.Same(scene.Game, Gamemanager.instance);

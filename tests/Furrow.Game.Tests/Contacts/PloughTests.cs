@@ -10,7 +10,7 @@ namespace Furrow.Game.Tests.Contacts;
 public sealed class PloughTests : IDisposable
 {
     private const int Level = 4;
-    private readonly Material Soil = new("Soil") { MainTexture = new Texture("soil", TextureKind.Soil) };
+    private readonly Material soil = new("Soil") { MainTexture = new Texture("soil", TextureKind.Soil) };
 
     public void Dispose() => ContactScene.ResetStatics();
 
@@ -28,7 +28,7 @@ public sealed class PloughTests : IDisposable
         Assert.Equal(3, Gamemanager.Ploughcount);
         Assert.Equal(3 * Realisticcultivator.FillPerContact, fx.Game.fillbar.FillAmount, 5);
         Assert.All(patches, p => Assert.Same(cultivator.NewTextutre[Level], Renderer(p).DrawnMaterial.MainTexture));
-        Assert.Equal(TextureKind.Soil, Soil.MainTexture!.Kind);
+        Assert.Equal(TextureKind.Soil, soil.MainTexture!.Kind);
         Assert.False(fx.Game.firepanel.ActiveSelf);
     }
 
@@ -63,7 +63,7 @@ public sealed class PloughTests : IDisposable
         Assert.False(fx.Game.playerbtn.ActiveSelf);
         Assert.True(fx.VehicleBody.IsKinematic);
         Assert.False(fx.Game.Player[0].GetComponent<Furrow.Core.Physics.Rigidbody>()!.IsKinematic);
-        Assert.Same(Soil, Renderer(patches[2]).DrawnMaterial); // the stopped vehicle never reaches it
+        Assert.Same(soil, Renderer(patches[2]).DrawnMaterial); // the stopped vehicle never reaches it
     }
 
     [Theory]
@@ -101,7 +101,7 @@ public sealed class PloughTests : IDisposable
         fx.Step(1.5f);
 
         Assert.Equal(0, Gamemanager.Ploughcount);
-        Assert.All(patches, p => Assert.Same(Soil, Renderer(p).DrawnMaterial));
+        Assert.All(patches, p => Assert.Same(soil, Renderer(p).DrawnMaterial));
     }
 
     private ContactScene Field(int patchCount, out GameObject[] patches, Action<Realisticcultivator>? seen = null)
@@ -120,7 +120,7 @@ public sealed class PloughTests : IDisposable
                 // Patches lie behind the cultivator's start, so only the cultivator, not the vehicle's front, decides.
                 made[i] = s.Box("Patch " + i, "Plough", 2f + 3f * i);
                 made[i].GetComponent<Furrow.Core.Physics.BoxCollider>()!.Size = new Vector3(4, 0.2f, 1);
-                made[i].AddComponent<MeshRenderer>().SharedMaterial = Soil;
+                made[i].AddComponent<MeshRenderer>().SharedMaterial = soil;
             }
         });
         patches = made;

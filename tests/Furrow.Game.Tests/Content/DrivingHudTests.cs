@@ -93,4 +93,27 @@ public class DrivingHudTests
 
         Assert.Equal(paused, game.Panel[2].ActiveSelf);
     }
+
+    [Fact]
+    public void Losing_the_window_while_the_pause_notice_shows_starts_no_second_pause_and_the_notice_counts_down()
+    {
+        var (t, game) = Open(3);
+        t.World.Options.PauseOnFocusLoss = true;
+        t.Step(2f);
+        var countdown = game.comercialpnl.GetComponent<NoticeCountdown>()!;
+
+        game.Pause();
+        t.Frames(1);
+        Assert.Equal("Pause menu in 4 s", countdown.Caption.Content);
+        t.Step(1.5f);
+        Assert.Equal("Pause menu in 3 s", countdown.Caption.Content);
+        t.World.SetAppPaused(true);
+        t.Step(0.1f);
+        t.World.SetAppPaused(false);
+        t.Step(3f);
+
+        Assert.True(game.Panel[2].ActiveSelf);
+        t.Step(2f);
+        Assert.False(game.comercialpnl.ActiveSelf); // a second pause would have brought the notice back
+    }
 }

@@ -65,12 +65,14 @@ public class GameplaySceneTests
     }
 
     [Fact]
-    public void Every_vehicle_is_a_tagged_body_with_its_handler_and_mounted_cultivator()
+    public void The_chosen_vehicle_is_a_tagged_body_with_its_handler_and_mounted_cultivator_and_the_others_are_not_built()
     {
-        Open(0);
+        Open(0, vehicle: 2);
         var game = Gamemanager.instance!;
 
-        Assert.All(game.Player, v =>
+        Assert.Single(game.Player.Distinct(), v => !v.ActiveSelf && v.Name == "Unused");
+        Assert.Equal(new[] { game.Player[2] }, game.Player.Where(v => v.Name != "Unused"));
+        Assert.All(new[] { game.Player[2] }, v =>
         {
             Assert.Equal("Player", v.Tag);
             Assert.NotNull(v.GetComponent<Rigidbody>());
@@ -78,9 +80,23 @@ public class GameplaySceneTests
             Assert.NotNull(v.GetComponent<Furrow.Game.Contacts.Player>());
             Assert.NotNull(v.GetComponent<Furrow.Core.Vehicles.VehicleController>());
         });
-        Assert.All(game.culti, c => Assert.False(c.Enabled));
+        Assert.False(game.culti[2].Enabled);
         Assert.Equal("Player", game.Playernew.Tag);
         Assert.NotNull(game.Playernew.GetComponent<Furrow.Game.Contacts.player1>());
+    }
+
+    [Theory]
+    [InlineData(0)] // its file says 2200 rpm, its engine voice 2500
+    [InlineData(4)] // 2400 against 2100
+    public void The_chosen_tractor_and_the_pickup_rev_to_the_top_revolutions_of_their_file_whatever_their_engines_sound_like(int tractor)
+    {
+        Open(0, vehicle: tractor);
+        var game = Gamemanager.instance!;
+        var file = Furrow.Content.Vehicles.VehicleFile.LoadShipped();
+
+        Assert.Equal(file.Tractor(tractor).MaxRpm, game.Player[tractor].GetComponent<Furrow.Core.Vehicles.VehicleController>()!.Engine.MaxRpm);
+        Assert.NotEqual(file.Tractor(tractor).MaxRpm, game.Player[tractor].GetComponent<Furrow.Core.Audio.EngineSound>()!.Voice.MaxRpm);
+        Assert.Equal(file.Pickup.MaxRpm, game.Playernew.GetComponent<Furrow.Core.Vehicles.VehicleController>()!.Engine.MaxRpm);
     }
 
     [Fact]
@@ -143,22 +159,23 @@ public class GameplaySceneTests
         var game = Gamemanager.instance!;
         var centre = LevelLibrary.LoadShipped()[20]!.Objects.Single(p => p.Name == "lvl21cam").LookAt!;
         var c = new Vector3(centre[0], centre[1], centre[2]);
-        var placed = game.lvl21cam.Position;
+        var camera = game.Object("lvl21cam")!;
+        var placed = camera.Position;
 
         t.Step(10f);
 
-        Assert.True(game.lvl21cam.ActiveInHierarchy);
+        Assert.True(camera.ActiveInHierarchy);
         Assert.False(game.Vehiclecam.ActiveInHierarchy);
-        Assert.True(Vector3.Distance(placed, game.lvl21cam.Position) > 5f, "the camera stood still");
-        Assert.Equal(Vector3.Distance(placed, c), Vector3.Distance(game.lvl21cam.Position, c), 2);
+        Assert.True(Vector3.Distance(placed, camera.Position) > 5f, "the camera stood still");
+        Assert.Equal(Vector3.Distance(placed, c), Vector3.Distance(camera.Position, c), 2);
         t.Step(12f);
-        Assert.False(game.lvl21cam.ActiveInHierarchy);
+        Assert.False(camera.ActiveInHierarchy);
         Assert.True(game.Vehiclecam.ActiveInHierarchy);
         Assert.True(game.infopnl.ActiveInHierarchy);
     }
 
     [Fact]
-    public void A_scripted_object_the_controller_does_not_know_is_refused_and_the_level_opens_as_a_free_drive()
+    public void A_scripted_object_of_the_files_own_name_stands_under_the_level_and_its_timelines_switch_it()
     {
         ProcessStatics.Reset();
         LevelSelection.levelNo = 20;
@@ -167,17 +184,21 @@ public class GameplaySceneTests
         {
             ["level21.json"] = """
                 { "number": 21, "instruction": "Drive.", "start": { "position": [0, 0, 0] },
-                  "objects": [ { "name": "lvl21cam", "kind": "camera", "position": [0, 40, -90], "lookAt": [0, 0, 0] },
-                               { "name": "lvl21camera", "kind": "camera", "position": [0, 9, 0] } ],
+                  "objects": [ { "name": "lvl21camera", "kind": "camera", "on": false, "position": [0, 9, 0] } ],
+                  "opening": [ { "wait": 1 }, { "on": "lvl21camera" } ],
                   "route": [ { "wait": 1 } ] }
                 """,
         }, errors);
         var t = new TestWorld();
 
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
+        var camera = Gamemanager.instance!.Object("lvl21camera")!;
+        Assert.False(camera.ActiveSelf);
+        t.Step(1.1f);
 
-        Assert.Equal("level21.json: objects[1].name: no scripted camera is called lvl21camera (only figures may have names of their own) (line 3)", Assert.Single(t.Log.Errors));
-        Assert.Equal("Unused", Gamemanager.instance!.lvl21cam.Name);
+        Assert.Empty(t.Log.Errors);
+        Assert.True(camera.ActiveInHierarchy);
+        Assert.Same(Gamemanager.instance.Level[20], camera.Parent);
     }
 
     [Fact]
@@ -204,7 +225,7 @@ public class GameplaySceneTests
         var game = Gamemanager.instance!;
         Assert.True(game.Level[1].ActiveInHierarchy);
         Assert.Equal("Level 2 is not open yet: take a drive around the farm.", game.Instruction.Content);
-        Assert.Equal(new Vector3(5, 0, 5), game.Startpos[0].Position);
+        Assert.Equal(new[] { 5f, 0, 5 }, library[0]!.Start!.Position);
     }
 
     [Fact]

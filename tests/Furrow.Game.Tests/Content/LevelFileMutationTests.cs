@@ -75,8 +75,53 @@ public partial class LevelFileMutationTests
         Assert.Equal(count, refused + good);
     }
 
+    /// <summary>
+    /// Every number of every shipped file set in turn to each of these: huge, tiny, negative zero, subnormal and beyond
+    /// the float (infinite once read). Each file is a clear error or a good level, and a scene built on a sample of the
+    /// good ones opens, its physics stepped, with no error but the file's.
+    /// </summary>
+    private static readonly string[] EdgeNumbers = { "1e30", "-1e30", "1e9", "1e-30", "-0", "1e-45", "1e-40", "1e39", "-1e39" };
+
+    [Fact]
+    public void Every_number_at_the_edges_of_the_float_is_a_clear_error_or_a_good_level_that_builds()
+    {
+        var shipped = LevelLibrary.LoadShipped();
+        var reader = new LevelFile(shipped.Farm.Data.HalfWidth);
+        int refused = 0, good = 0, built = 0, numbers = 0;
+        var goodBy = new Dictionary<string, int>();
+        for (int level = 0; level < shipped.ShippedCount; level++)
+        {
+            string fileName = LevelLibrary.FileNameOf(level);
+            string text = Shipped(fileName);
+            var found = Numbers(text);
+            numbers += found.Count;
+            foreach (var number in found)
+                foreach (var edge in EdgeNumbers)
+                {
+                    string mutated = text[..number.Index] + edge + text[(number.Index + number.Length)..];
+                    string kind = $"{edge} at offset {number.Index}";
+                    var result = reader.Parse(fileName, mutated);
+                    if (!result.Ok)
+                    {
+                        refused++;
+                        Assert.All(result.Errors, e => Assert.True(ErrorLine().IsMatch(e), $"{fileName}, {kind}: not a clear error: {e}"));
+                        continue;
+                    }
+                    goodBy[edge] = goodBy.GetValueOrDefault(edge) + 1;
+                    // A sample, which meets every kind of number at every edge many times over.
+                    if (good++ % 25 == 0)
+                    {
+                        BuildWith(fileName, mutated, level, kind, good, frames: 10);
+                        built++;
+                    }
+                }
+        }
+        output.WriteLine($"{numbers} numbers x {EdgeNumbers.Length} edges = {refused + good} files: {refused} refused with clear errors, {good} read as good levels, {built} scenes built");
+        output.WriteLine("Good levels by number: " + string.Join(", ", EdgeNumbers.Select(e => $"{e} {goodBy.GetValueOrDefault(e)}")));
+    }
+
     /// <summary>The mutated file among the 24 good ones: the scene opens in that level, and every other level keeps its data.</summary>
-    private static void BuildWith(string fileName, string text, int level, string kind, int m)
+    private static void BuildWith(string fileName, string text, int level, string kind, int m, int frames = 2)
     {
         ProcessStatics.Reset();
         LevelSelection.levelNo = level;
@@ -88,7 +133,7 @@ public partial class LevelFileMutationTests
 
         var t = new TestWorld();
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
-        t.Frames(2);
+        t.Frames(frames);
 
         Assert.True(Gamemanager.instance!.Level[level].ActiveInHierarchy, $"{kind} mutation #{m} of {fileName}: the level did not open");
         Assert.All(t.Log.Errors, e => Assert.True(ErrorLine().IsMatch(e) || e.StartsWith(fileName, StringComparison.Ordinal), $"{kind} mutation #{m}: {e}"));
@@ -138,9 +183,12 @@ public partial class LevelFileMutationTests
         return text[..start] + value + text[end..];
     }
 
+    /// <summary>The numbers of a level file, not the "01" of a file name it mentions.</summary>
+    private static List<Match> Numbers(string text) => Number().Matches(text).Where(m => m.Index > 0 && text[m.Index - 1] != 'l').ToList();
+
     private static string ReplaceNumber(string text, Random random)
     {
-        var numbers = Number().Matches(text).Where(m => m.Index > 0 && text[m.Index - 1] != 'l').ToList(); // not the "01" of a file name
+        var numbers = Numbers(text);
         var pick = numbers[random.Next(numbers.Count)];
         string[] edges = { "1e38", "-1e38", "3.4028235e38", "1e-45", "-0", "100.5", "-100.5", "99999", "0.0000001", "65536", "-2147483648" };
         return text[..pick.Index] + edges[random.Next(edges.Length)] + text[(pick.Index + pick.Length)..];

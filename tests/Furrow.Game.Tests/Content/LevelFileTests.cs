@@ -74,16 +74,16 @@ public class LevelFileTests
     [InlineData("\"route\"", "\"sceneZones\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"tag\": \"Finish\" } ], \"route\"", "level02.json: sceneZones[0].tag: must be one of lvl22seen, lvl24seen")]
     [InlineData("\"route\"", "\"objects\": [ { \"kind\": \"figure\", \"position\": [0, 5, 0] } ], \"route\"", "level02.json: objects[0].name: must be given")]
     [InlineData("\"route\"", "\"objects\": [ { \"name\": \"lvl21cam\", \"kind\": \"camera\", \"position\": [0, 5, 0], \"lookAt\": [0, 0] } ], \"route\"", "level02.json: objects[0].lookAt: must be [x, y, z]")]
-    [InlineData("\"route\"", "\"objects\": [ { \"name\": \"lvl21cam\", \"kind\": \"figure\" } ], \"route\"", "level02.json: objects[0].kind: lvl21cam is a camera")]
+    [InlineData("\"route\"", "\"objects\": [ { \"name\": \"lvl22cam2\", \"kind\": \"figure\" } ], \"route\"", "level02.json: objects[0].kind: lvl22cam2 is a camera")]
     [InlineData("\"route\"", "\"objects\": [ { \"name\": \"Bob\", \"kind\": \"figure\" }, { \"name\": \"Bob\", \"kind\": \"figure\" } ], \"route\"", "level02.json: objects[1].name: objects[0] is called Bob already")]
     [InlineData("\"route\"", "\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\", \"button\": { \"name\": \"b\", \"label\": \"B\", \"press\": \"Home\" } } ], \"route\"", "level02.json: dialogue[0].button.press: must be one of lvl22ok")]
-    [InlineData("\"route\"", "\"dialogue\": [ { \"name\": \"hello\", \"text\": \"Hi\" } ], \"route\"", "level02.json: dialogue[0].name: must be one of lvl25pnl1")]
-    [InlineData("\"route\"", "\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\", \"cue\": \"bell\" } ], \"route\"", "level02.json: dialogue[0].cue: must be one of")]
+    [InlineData("\"route\"", "\"dialogue\": [ { \"text\": \"Hi\" } ], \"route\"", "level02.json: dialogue[0].name: must be given")]
+    [InlineData("\"route\"", "\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\", \"cue\": \" \" } ], \"route\"", "level02.json: dialogue[0].cue: must name the line's sound cue")]
     [InlineData("\"number\": 2", "\"number\": 2, \"sky\": \"dusk\"", "level02.json: sky: must be one of day, night, snow")]
     [InlineData("\"number\": 2", "\"number\": 2, \"group\": \"spring\"", "level02.json: group: must be one of day, night, snow")]
     [InlineData("\"route\"", "\"farmer\": { \"ring\": [0, 0, 0] }, \"route\"", "level02.json: farmer.start: must be given")]
     [InlineData("\"route\"", "\"farmer\": { \"start\": { \"position\": [0, 0, 0] } }, \"route\"", "level02.json: farmer.ring: must be given")]
-    [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"wagon\" } ], \"route\"", "level02.json: trailers[0].shownBy: must be one of trolleyobj")]
+    [InlineData("\"route\"", "\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"\" } ], \"route\"", "level02.json: trailers[0].shownBy: must name the trailer for the timelines that show it")]
     [InlineData("\"route\"", "\"failZones\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"group\": \"coupled\" } ], \"route\"", "level02.json: failZones[0].group: only finish zones, checkpoints and markers")]
     [InlineData("[0, 0, 0]", "[0, 1e39, 0]", "level02.json: start.position")]
     [InlineData("\"heading\": 90", "\"heading\": 1e39", "level02.json: start.heading")]
@@ -120,6 +120,25 @@ public class LevelFileTests
         Assert.False(result.Ok);
         Assert.Null(result.Data);
         Assert.Contains(result.Errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    /// <summary>Boxes and places larger than the farm (which the physics library refuses mid-step) are field errors with their line.</summary>
+    [Theory]
+    [InlineData("\"walls\": [ { \"centre\": [0, 1, 0], \"size\": [1e30, 1e30, 1e30] } ]", "walls[0].size: must be at most the farm's width (200 m)")]
+    [InlineData("\"walls\": [ { \"centre\": [0, 1, 0], \"size\": [2, 1e9, 2] } ]", "walls[0].size: must be at most the farm's width")]
+    [InlineData("\"identifiers\": [ { \"position\": [0, 1, 0], \"size\": [1e9, 1, 1], \"text\": \"i\" } ]", "identifiers[0].size: must be at most the farm's width")]
+    [InlineData("\"failZones\": [ { \"centre\": [0, 1, 0], \"size\": [201, 2, 2] } ]", "failZones[0].size: must be at most the farm's width")]
+    [InlineData("\"mudAreas\": [ { \"centre\": [0, 1e30, 0], \"size\": [2, 2, 2] } ]", "mudAreas[0].centre: must stand within 200 m of the ground's level")]
+    [InlineData("\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, -1e9, 0] } ]", "trailers[0].position: must stand within 200 m")]
+    [InlineData("\"soilFields\": [ { \"corner\": [0, 0], \"columns\": 1, \"rows\": 1, \"patchSize\": 1e30 } ]", "soilFields[0].patchSize: must be at most the farm's width")]
+    public void A_box_or_place_beyond_the_farm_is_a_field_error_with_its_line(string list, string expected)
+    {
+        var json = Good.Replace("\"route\"", list + ",\n  \"route\"", StringComparison.Ordinal);
+
+        var result = new LevelFile().Parse("level02.json", json);
+
+        Assert.Null(result.Data);
+        Assert.Contains(result.Errors, e => e.StartsWith("level02.json: " + expected, StringComparison.Ordinal) && e.EndsWith("(line 6)", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -3,6 +3,7 @@ using Furrow.Content.Levels;
 using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
 using Furrow.Game.Level;
+using Furrow.Core.Scene;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -42,6 +43,39 @@ public class PlayerLevelTests
     }
 
     [Fact]
+    public void Next_goes_on_within_a_group_and_back_to_the_menu_after_its_last_level_a_players_own_included()
+    {
+        var library = With(("levels/level26.json", Level26), ("levels/level28.json", Level26.Replace("\"number\": 26", "\"number\": 28", StringComparison.Ordinal)));
+
+        Assert.Equal(new int?[] { 1, null, 11, null, null, 27, null },
+            new[] { 0, 9, 9 + 1, 19, 24, 25, 27 }.Select(n => LevelPlans.For(library, n).Next));
+
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 27;
+        var t = new TestWorld();
+        t.World.Scenes.Add("Mainmenu", w => w.CreateObject("Mainmenu"));
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
+        Gamemanager.instance!.next();
+        t.World.Step(0.02f);
+
+        Assert.Equal("Mainmenu", t.World.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_players_level_lies_on_its_own_ground_with_its_own_mud()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 25;
+        var muddy = Level26.Replace("\"route\"", "\"mudAreas\": [ { \"centre\": [-30, 0.5, -40], \"size\": [8, 2, 8] } ], \"route\"", StringComparison.Ordinal);
+        var t = new TestWorld();
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, With(("levels/level26.json", muddy))), 2);
+        var ground = t.World.Physics.Terrain!;
+
+        Assert.Equal(Furrow.Core.Physics.Ground.GroundMaterial.Mud, ground.MaterialAt(-30, -40));
+        Assert.NotEqual(Furrow.Core.Physics.Ground.GroundMaterial.Snow, ground.MaterialAt(-70, 70));
+    }
+
+    [Fact]
     public void The_pages_and_the_unlock_rows_follow_the_files_and_a_players_levels_get_their_own_page()
     {
         var library = With(("levels/level26.json", Level26), ("levels/level28.json", Level26.Replace("\"number\": 26", "\"number\": 28", StringComparison.Ordinal)));
@@ -72,7 +106,7 @@ public class PlayerLevelTests
         t.Frames(1);
 
         Assert.Equal("LevelSelection", t.World.ActiveScene.Name);
-        Assert.Equal(3, ModeSelection.group);
+        Assert.Equal(3, ModeSelection.Group);
         Assert.Contains("Custom", Texts(t.World));
         Assert.Contains("26", t.World.ActiveScene.Roots.SelectMany(Buttons).Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.Label));
     }
@@ -111,30 +145,64 @@ public class PlayerLevelTests
         Assert.NotNull(library[4]);
     }
 
-    [Theory]
-    [InlineData("\"trailers\": [ { \"kind\": \"hay\", \"position\": [0, 0, 0], \"shownBy\": \"trolleyobj\" } ], \"route\"", "levels/level26.json: trailers[0].shownBy: the controller shows its trailers only in the game's own levels")]
-    [InlineData("\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\" } ], \"route\"", "levels/level26.json: dialogue: only the game's own opening scenes show dialogue lines")]
-    public void A_player_file_cannot_use_what_only_the_controllers_own_levels_show(string insert, string expected)
-    {
-        var library = With(("levels/level26.json", Level26.Replace("\"route\"", insert, StringComparison.Ordinal)));
+    // A player's level with an opening scene of its own: a camera over the lane, two lines with their cues, a trailer
+    // it shows at the end, and its own mud on the way.
+    private const string WithOpening = """
+        { "number": 26, "instruction": "Drive along the lane to the main road.",
+          "start": { "position": [-60, 0, -47], "heading": 90 },
+          "objects": [ { "name": "lane camera", "kind": "camera", "on": false, "position": [-40, 8, -60], "lookAt": [-40, 0, -40] } ],
+          "dialogue": [ { "name": "ask", "text": "Is the lane open?", "cue": "ask voice" },
+                        { "name": "answer", "text": "Drive through the mud!", "cue": "answer voice", "clip": "ringing", "cueSeconds": 1.5 } ],
+          "trailers": [ { "kind": "hay", "position": [-20, 0, -30], "heading": 90, "shownBy": "hay wagon" } ],
+          "setUp": [ { "on": "daymodemusic" } ],
+          "opening": [ { "off": "Vehiclecam" }, { "on": "lane camera" }, { "wait": 1 },
+                       { "say": "ask", "seconds": 2 }, { "say": "answer", "seconds": 2 },
+                       { "endOpening": "lane camera" }, { "on": "hay wagon" } ],
+          "mudAreas": [ { "centre": [-30, 0.5, -40], "size": [6, 2, 8] } ],
+          "finishZones": [ { "centre": [-5, 1.5, -40], "size": [6, 3, 6] } ],
+          "route": [ { "wait": 5.5 }, { "driveTo": [-48, -40] }, { "driveTo": [-5, -40], "speed": 6 } ], "routeSeconds": 60 }
+        """;
 
-        Assert.StartsWith(expected, Assert.Single(library.PlayerErrors));
-        Assert.Null(library[25]);
+    [Fact]
+    public void A_players_level_plays_its_own_opening_and_lines_on_its_own_ground_and_the_autopilot_wins_it()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 25;
+        var library = With(("levels/level26.json", WithOpening));
+        Assert.Empty(library.PlayerErrors);
+        var t = new TestWorld();
+        t.World.Scenes.Add("Mainmenu", w => w.CreateObject("Mainmenu"));
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
+        var game = Gamemanager.instance!;
+        GameObject Named(string name) => game.Object(name)!;
+        Assert.Equal(Furrow.Core.Physics.Ground.GroundMaterial.Mud, t.World.Physics.Terrain!.MaterialAt(-30, -40));
+
+        t.Step(1.5f);
+        Assert.True(Named("lane camera").ActiveInHierarchy);
+        Assert.False(game.Vehiclecam.ActiveInHierarchy);
+        Assert.True(Named("ask").ActiveInHierarchy);
+        Assert.True(Named("ask voice").ActiveInHierarchy);
+        Assert.Equal("Is the lane open?", Named("ask").GetComponent<Furrow.Game.Presentation.Subtitle>()!.Line.Content);
+        t.Step(2f);
+        Assert.False(Named("ask").ActiveInHierarchy);
+        Assert.True(Named("answer").ActiveInHierarchy);
+        Assert.Equal("ringing", Named("answer voice").GetComponent<Furrow.Core.Audio.AudioSource>()!.Clip!.Name);
+        Assert.False(Named("hay wagon").ActiveInHierarchy);
+        t.Step(2f);
+        Assert.True(game.Vehiclecam.ActiveInHierarchy);
+        Assert.False(Named("lane camera").ActiveInHierarchy);
+        Assert.True(Named("hay wagon").ActiveInHierarchy);
+
+        for (int i = 0; i < 60 * 50 && !game.Panel[0].ActiveInHierarchy; i++) t.World.Step(1f / 50f);
+        Assert.True(game.Panel[0].ActiveInHierarchy);
+        game.next();
+        t.World.Step(0.02f);
+
+        Assert.Equal("Mainmenu", t.World.ActiveScene.Name);
     }
 
     [Fact]
-    public void A_player_file_cannot_take_a_scripted_object_of_a_shipped_level()
-    {
-        var library = With(("levels/level26.json", Level26.Replace("\"route\"", "\"objects\": [ { \"name\": \"lvl21cam\", \"kind\": \"camera\" } ], \"route\"", StringComparison.Ordinal)));
-
-        Assert.Equal("levels/level26.json: objects[0].name: lvl21cam belongs to level21.json", Assert.Single(library.PlayerErrors));
-        Assert.Null(library[25]);
-        Assert.NotNull(library[20]);
-        Assert.DoesNotContain(library.Groups(), g => g.Name == LevelGroup.Custom);
-    }
-
-    [Fact]
-    public void A_level_read_again_takes_the_new_file_and_a_broken_one_opens_as_a_free_drive()
+    public void A_level_read_again_takes_the_new_file_and_a_broken_one_leaves_it_as_it_was_until_a_good_one_comes()
     {
         var library = With(("levels/level26.json", Level26));
         string? text = Level26.Replace("Drive along", "Now drive along", StringComparison.Ordinal);
@@ -142,8 +210,41 @@ public class PlayerLevelTests
         Assert.Empty(library.Reload(25, "/home/player/levels/level26.json", _ => text));
         Assert.StartsWith("Now drive along", library[25]!.Instruction);
 
-        text = "{ \"number\": 26 ";
-        Assert.StartsWith("levels/level26.json: (file): not valid JSON", Assert.Single(library.Reload(25, "/home/player/levels/level26.json", _ => text)));
+        foreach (var broken in new[] { "{ \"number\": 26 ", Level26.Replace("[6, 3, 6]", "[6, 0, 6]", StringComparison.Ordinal) })
+        {
+            text = broken;
+            Assert.Matches(@"^levels/level26\.json: \S[^:]*: .+ \(line \d+", Assert.Single(library.Reload(25, "/home/player/levels/level26.json", _ => text)));
+            Assert.StartsWith("Now drive along", library[25]!.Instruction);
+        }
+
+        text = Level26.Replace("Drive along", "Then drive along", StringComparison.Ordinal);
+        Assert.Empty(library.Reload(25, "/home/player/levels/level26.json", _ => text));
+        Assert.StartsWith("Then drive along", library[25]!.Instruction);
+        Assert.Empty(library.PlayerErrors);
+    }
+
+    [Fact]
+    public void A_level_whose_wall_the_physics_library_refuses_opens_again_as_a_free_drive_that_says_why()
+    {
+        ProcessStatics.Reset();
+        LevelSelection.levelNo = 25;
+        var library = With(("levels/level26.json", Level26));
+        var t = new TestWorld();
+        GameScenes.Register(t.World.Scenes, w => GameplayScene.Build(w, library), new LinkSettings(), () => library);
+        t.World.LoadScene("Gameplay");
+        t.Frames(1);
+        // What the checks keep out of a file, put in after them: a wall as wide as the library's tree cannot hold.
+        var wall = t.World.CreateObject("Wall 1", Gamemanager.instance!.Level[25]);
+        wall.AddComponent<Furrow.Core.Physics.BoxCollider>().Size = new System.Numerics.Vector3(1e30f);
+
+        t.Frames(5);
+
+        string error = "levels/level26.json: the physics library refused 'Wall 1': ";
+        Assert.StartsWith(error, Assert.Single(library.Results[25]!.Errors));
         Assert.Null(library[25]);
+        Assert.Contains(t.Log.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
+        Assert.Equal("Gameplay", t.World.ActiveScene.Name);
+        Assert.True(Gamemanager.instance!.Level[25].ActiveInHierarchy);
+        Assert.Contains(Texts(t.World), x => x.StartsWith(error, StringComparison.Ordinal) && x.EndsWith("the level opens as a free drive.", StringComparison.Ordinal));
     }
 }

@@ -60,7 +60,8 @@ public class TrailerLevelTests
         Assert.True(game.Panel[0].ActiveInHierarchy);
         if (level == 7)
         {
-            Assert.True(trailer.GameObject.Position.Z > 70, $"the trailer stayed at {trailer.GameObject.Position}");
+            // Taken from z 30 to the gate: the tractor stops in the zone (z 78 to 82) with the trolley about 9 m behind.
+            Assert.True(trailer.GameObject.Position.Z > 65, $"the trailer stayed at {trailer.GameObject.Position}");
             var arrows = game.Level[level].Children.Where(c => c.Name.StartsWith("Arrows", StringComparison.Ordinal)).ToList();
             Assert.False(arrows.Single(a => a.Name == "Arrows route").ActiveSelf);
             Assert.True(arrows.Single(a => a.Name == "Arrows coupled").ActiveSelf);
@@ -77,7 +78,7 @@ public class TrailerLevelTests
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
         t.Frames(1);
 
-        var trailer = t.World.ActiveScene.Roots.Single(r => r.Name.StartsWith("Level 9 trailer", StringComparison.Ordinal));
-        Assert.False(trailer.ActiveInHierarchy);
+        // Only the played level is built: another level's trailer is not in the scene at all.
+        Assert.DoesNotContain(t.World.ActiveScene.Roots, r => r.Name.StartsWith("Level 9 trailer", StringComparison.Ordinal));
     }
 }

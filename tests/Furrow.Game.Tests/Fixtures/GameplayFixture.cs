@@ -13,7 +13,8 @@ using Furrow.Testing;
 namespace Furrow.Game.Tests.Fixtures;
 
 /// <summary>
-/// A small gameplay scene: a <see cref="Gamemanager"/> with every field linked to an object named after the field,
+/// A small gameplay scene: a <see cref="Gamemanager"/> with every field linked to an object named after the field and
+/// an object for every name the game's level files give (the controller finds those by name),
 /// 25 tiny level roots, two vehicles and the second player object with rigid bodies, and a recording ad facade.
 /// The scene list holds "Mainmenu", "LevelSelection" and the gameplay scene at index 2, so loads and reloads show in
 /// <see cref="World.ActiveScene"/>. Set the options, then <see cref="Start"/>; use <see cref="Extend"/> to add objects.
@@ -106,6 +107,7 @@ public sealed class GameplayFixture
         var fields = typeof(Gamemanager).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => f.FieldType == typeof(GameObject)).ToArray();
         foreach (var field in fields) Make(w, scene, field.Name, OnInScene.Contains(field.Name));
+        foreach (var name in ShippedLevels.ObjectNames().Where(n => !scene.Has(n))) Make(w, scene, name, OnInScene.Contains(name));
         scene.Add(w.CreateObject("lvl25farmer2 child", scene["lvl25farmer2"])).SetActive(false);
 
         var levels = new GameObject[LevelCount];
@@ -159,7 +161,6 @@ public sealed class GameplayFixture
         m.Startpos = starts;
         m.Startposlayernew = starts2;
         m.Paragraph = Enumerable.Range(0, LevelCount).Select(i => $"Instruction of level {i + 1}").ToArray();
-        m.trolleyobj = trolleys;
         m.Fireworks = fireworks;
         m.Player = vehicles;
         m.culti = cultivators;
@@ -172,6 +173,9 @@ public sealed class GameplayFixture
         m.nightbox = new Material("nightbox");
         m.snowbox = new Material("snowbox");
         m.countdownSeconds = Countdowns;
+        ShippedLevels.Link(m, LevelSelection.levelNo);
+        foreach (var name in scene.Names) m.Named.TryAdd(name, scene[name]);
+        m.Named["trolleyobj"] = trolleys[LevelSelection.levelNo];
 
         Extend?.Invoke(scene);
     }

@@ -26,6 +26,9 @@ public sealed class GameplayScene
 
     public bool Has(string name) => objects.ContainsKey(name);
 
+    /// <summary>The names of every object of this build.</summary>
+    public IEnumerable<string> Names => objects.Keys;
+
     /// <summary>Registers an object under its name and, unless told not to, records its switches on the timeline.</summary>
     public GameObject Add(GameObject obj, bool record = true)
     {

@@ -24,10 +24,10 @@ public class LevelSelectionTests : ScreenFixture
             screen.locklevels = locks;
             screen.completelevels = completed;
             screen.seletedlevels = selected;
-            screen.lockedButtons = buttons;
+            screen.LockedButtons = buttons;
             screen.Loading = Obj("loading", active: false);
             screen.GroupSizes = new[] { 10, 10, 5 };
-            for (int i = 0; i < buttons.Length; i++) buttons[i].Bind(screen, nameof(LevelSelection.LevelSelect), i + 1);
+            for (int i = 0; i < buttons.Length; i++) buttons[i].Bind(screen.LevelSelect, i + 1);
         });
     }
 

@@ -154,7 +154,16 @@ public class MainMenuTests : ScreenFixture
             HeavyTruckPromotion = "https://store.example.net/store/apps/details?id=two",
             CarPromotion = "https://store.example.net/store/apps/details?id=three",
         });
-        Obj("link").AddComponent<Button>().Bind(menu, operation).Press();
+        Action link = operation switch
+        {
+            nameof(MainMenu.Rateus) => menu.Rateus,
+            nameof(MainMenu.More) => menu.More,
+            nameof(MainMenu.Privacy) => menu.Privacy,
+            nameof(MainMenu.Ad) => menu.Ad,
+            nameof(MainMenu.HeavyTruckAd) => menu.HeavyTruckAd,
+            _ => menu.CarAd,
+        };
+        Obj("link").AddComponent<Button>().Bind(link).Press();
 
         Assert.Equal(address, Assert.Single(T.Urls.Opened).ToString());
     }

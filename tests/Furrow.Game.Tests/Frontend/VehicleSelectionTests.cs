@@ -152,7 +152,13 @@ public class VehicleSelectionTests : ScreenFixture
     public void Leaving_loads_the_expected_scene(string operation, string scene)
     {
         OpenScreen();
-        var button = Obj("leave").AddComponent<Button>().Bind(screen, operation);
+        Action leave = operation switch
+        {
+            nameof(VehicleSelection.SelectVehicle) => screen.SelectVehicle,
+            nameof(VehicleSelection.Back) => screen.Back,
+            _ => screen.next,
+        };
+        var button = Obj("leave").AddComponent<Button>().Bind(leave);
         button.Press();
         T.Frames(1);
 

@@ -28,20 +28,35 @@ internal sealed class PropWorld : IBroadPhaseFilter
     private readonly List<PropBody> props = new();
     private readonly List<TowedBody> towed = new();
     private readonly List<ChassisBody> chassis = new();
-    private readonly Dictionary<BoxCollider, RigidBody> pushers = new();
+    private readonly Dictionary<BoxCollider, Pusher> pushers = new();
     private readonly List<BoxCollider> pusherScratch = new();
     private readonly List<BoxCollider> gone = new();
     private readonly List<RigidBody> solids = new();
+    private readonly HashSet<BoxCollider> refused = new();
+    private readonly Action<BoxCollider, string> refuse;
     private RigidBody? ground;
     private Terrain? groundOf;
     private bool groundBuilt;
 
-    public PropWorld()
+    /// <param name="refuse">Told of each collider the library throws out (once each); the world goes on without it.</param>
+    public PropWorld(Action<BoxCollider, string> refuse)
     {
+        this.refuse = refuse;
         library.SolveMode = SolveMode.Deterministic;
         library.Gravity = new JVector(0, -PhysicsWorld.Gravity, 0);
         library.AllowDeactivation = true;
         library.BroadPhaseFilter = this;
+    }
+
+    /// <summary>Places every pusher each step, still or not: the old way, kept as the benchmark's baseline.</summary>
+    public bool PlaceStillPushers { get; set; }
+
+    /// <summary>A pusher and the pose it was last placed at, standing still: placed again only once it moves.</summary>
+    private sealed class Pusher(RigidBody body)
+    {
+        public readonly RigidBody Body = body;
+        public Vector3 Centre, AxisX, AxisY, AxisZ;
+        public bool Still;
     }
 
     public int PropCount => props.Count;
@@ -57,21 +72,49 @@ internal sealed class PropWorld : IBroadPhaseFilter
         }
     }
 
-    public void Add(LooseBody owner, BoxCollider collider)
+    /// <summary>Makes the loose body a dynamic box of the library; false when the library refuses it (it stays where it is).</summary>
+    public bool Add(LooseBody owner, BoxCollider collider)
     {
+        if (refused.Contains(collider)) return false;
         var body = library.CreateRigidBody();
         var size = collider.Box.Half * 2; // the world-scaled box; its centre sits at the collider's offset
-        body.AddShape(new TransformedShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)), ToJ(collider.Center)));
-        body.SetMassInertia(MathF.Max(owner.Mass, 1f));
+        try
+        {
+            body.AddShape(new TransformedShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)), ToJ(collider.Center)));
+            body.SetMassInertia(MathF.Max(owner.Mass, 1f));
+            body.Position = ToJ(owner.GameObject.Position);
+            body.Orientation = ToJ(owner.GameObject.Rotation);
+        }
+        catch (Exception e) when (IsRefusal(e))
+        {
+            Refused(collider, body, e);
+            return false;
+        }
         body.Damping = (LinearDamping, AngularDamping);
         body.DeactivationTime = TimeSpan.FromSeconds(SleepAfter);
         body.Friction = 0.6f;
-        body.Position = ToJ(owner.GameObject.Position);
-        body.Orientation = ToJ(owner.GameObject.Rotation);
         var prop = new PropBody(owner, collider, body);
         owner.Proxy = prop;
         collider.Loose = true;
         props.Add(prop);
+        return true;
+    }
+
+    /// <summary>What the library throws when it will not take a shape or a pose: it checks its arguments and its tree.</summary>
+    private static bool IsRefusal(Exception e) => e is ArgumentException or InvalidOperationException;
+
+    private void Refused(BoxCollider collider, RigidBody body, Exception e)
+    {
+        refused.Add(collider);
+        try
+        {
+            library.Remove(body);
+        }
+        catch (Exception again) when (IsRefusal(again))
+        {
+            // Half added: the library holds a body without a place in its tree, which it never steps into a contact.
+        }
+        refuse(collider, e.Message);
     }
 
     public void Remove(LooseBody owner)
@@ -195,33 +238,41 @@ internal sealed class PropWorld : IBroadPhaseFilter
             var c = moving[i];
             var body = c.Body;
             if (c.JoinedAsTrigger || body == null || body.Towed || body.Driven != null) continue;
-            if (!pushers.TryGetValue(c, out var proxy))
+            if (!pushers.TryGetValue(c, out var pusher))
             {
-                proxy = library.CreateRigidBody();
-                proxy.Tag = body;
+                var made = library.CreateRigidBody();
+                made.Tag = body;
                 var half = c.Box.Half * 2;
-                proxy.AddShape(new BoxShape(MathF.Max(half.X, 0.05f), MathF.Max(half.Y, 0.05f), MathF.Max(half.Z, 0.05f)));
-                proxy.MotionType = MotionType.Kinematic;
-                proxy.Damping = (0f, 0f);
-                pushers[c] = proxy;
+                made.AddShape(new BoxShape(MathF.Max(half.X, 0.05f), MathF.Max(half.Y, 0.05f), MathF.Max(half.Z, 0.05f)));
+                made.MotionType = MotionType.Kinematic;
+                made.Damping = (0f, 0f);
+                pushers[c] = pusher = new Pusher(made);
             }
+            var v = body.IsKinematic ? Vector3.Zero : body.Velocity;
+            float yaw = body.IsKinematic ? 0 : body.YawVelocity;
+            // Placing a body moves it in the library's broad phase: one that stood still where it was last placed
+            // (the library moves a kinematic body only by its velocity) is left there.
+            bool still = v == Vector3.Zero && yaw == 0;
+            if (still && pusher.Still && !PlaceStillPushers && pusher.Centre == c.Box.Center
+                && pusher.AxisX == c.Box.AxisX && pusher.AxisY == c.Box.AxisY && pusher.AxisZ == c.Box.AxisZ) continue;
+            (pusher.Centre, pusher.AxisX, pusher.AxisY, pusher.AxisZ, pusher.Still) = (c.Box.Center, c.Box.AxisX, c.Box.AxisY, c.Box.AxisZ, still);
+            var proxy = pusher.Body;
             proxy.Position = ToJ(c.Box.Center);
             proxy.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
                 c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
                 c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
                 c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
                 0, 0, 0, 1)));
-            var v = body.IsKinematic ? Vector3.Zero : body.Velocity;
             proxy.Velocity = ToJ(v);
-            proxy.AngularVelocity = new JVector(0, body.IsKinematic ? 0 : -body.YawVelocity, 0);
+            proxy.AngularVelocity = new JVector(0, -yaw, 0);
             if (v != Vector3.Zero && !proxy.IsActive) proxy.SetActivationState(true);
         }
         // Colliders that left the moving list take their pushers with them.
-        foreach (var (c, proxy) in pushers)
+        foreach (var c in pushers.Keys)
             if (c.PhysicsId < 0 || c.Body == null || c.JoinedAsTrigger || c.Body.Towed || c.Body.Driven != null) gone.Add(c);
         for (int i = 0; i < gone.Count; i++)
         {
-            library.Remove(pushers[gone[i]]);
+            library.Remove(pushers[gone[i]].Body);
             pushers.Remove(gone[i]);
         }
         gone.Clear();
@@ -235,17 +286,25 @@ internal sealed class PropWorld : IBroadPhaseFilter
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
-            if (c.JoinedAsTrigger || c.Loose) continue;
+            if (c.JoinedAsTrigger || c.Loose || refused.Contains(c)) continue;
             var body = library.CreateRigidBody();
             var size = c.Box.Half * 2;
-            body.AddShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)));
-            body.Position = ToJ(c.Box.Center);
-            body.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
-                c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
-                c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
-                c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
-                0, 0, 0, 1)));
-            body.MotionType = MotionType.Static;
+            try
+            {
+                body.AddShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)));
+                body.Position = ToJ(c.Box.Center);
+                body.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+                    c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
+                    c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
+                    c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
+                    0, 0, 0, 1)));
+                body.MotionType = MotionType.Static;
+            }
+            catch (Exception e) when (IsRefusal(e))
+            {
+                Refused(c, body, e);
+                continue;
+            }
             solids.Add(body);
         }
         if (ground == null || terrain != groundOf)

@@ -11,7 +11,8 @@ namespace Furrow.Desktop.Audio.Check;
 /// <summary>
 /// The scene that <c>--sound-check</c> plays, for a recording of the sound device to be checked against. It plays
 /// groups of sounds, each after a second of silence so a recording can find where each begins (a busy machine can
-/// delay the sound against the clock): an engine at three rpm and then with the master volume at 0; the music at two
+/// delay the sound against the clock): an engine coasting at three rpm, then pulling hard at the last, then with the
+/// master volume at 0; the music at two
 /// slider values (the settings screen's own slider behaviour copies them); an engine to the camera's left; a looping
 /// sound across three of its seams; and everything at once. Times are real seconds: a group's from the scene's
 /// start, a measuring window's from its group's first sound, with margins for the device's latency (two blocks, up to 0.4 s). The music's windows are a whole
@@ -25,11 +26,11 @@ internal static class SoundCheck
 
     public readonly record struct Group(string Name, double Start, double Length);
 
-    public static readonly Group Engines = new("engine", 2.0, 8.0);
-    public static readonly Group Music = new("music", 11.0, 9.0);
-    public static readonly Group Left = new("engine on the left", 21.0, 3.0);
-    public static readonly Group Seams = new("loop", 25.0, 6.5);
-    public static readonly Group Loud = new("everything at once", 32.5, 2.8);
+    public static readonly Group Engines = new("engine", 2.0, 10.0);
+    public static readonly Group Music = new("music", 13.0, 9.0);
+    public static readonly Group Left = new("engine on the left", 23.0, 3.0);
+    public static readonly Group Seams = new("loop", 27.0, 6.5);
+    public static readonly Group Loud = new("everything at once", 34.5, 2.8);
 
     /// <summary>The least quiet a recording shows before each group (they leave a second between them).</summary>
     public const double Silence = 0.4;
@@ -38,15 +39,19 @@ internal static class SoundCheck
 
     public static readonly EngineVoice Voice = EngineVoice.MediumDiesel;
 
-    /// <summary>Each rpm from its time in the engine group, and where its note is measured.</summary>
+    /// <summary>Each rpm, coasting, from its time in the engine group, and where its note is measured.</summary>
     public static readonly (float Rpm, double At, Span Window)[] EngineSteps =
     {
         (1000f, 0.0, new Span(1.5, 2.4)),
         (1600f, 2.5, new Span(3.0, 4.3)),
         (2200f, 4.5, new Span(5.0, 6.3)),
     };
-    public const double MasterOffAt = 6.5;
-    public static readonly Span MasterOff = new(7.0, 7.8);
+
+    /// <summary>The last rpm again, the engine now pulling hard, and where its level is measured.</summary>
+    public const double PullingAt = 6.5;
+    public static readonly Span Pulling = new(7.0, 8.3);
+    public const double MasterOffAt = 8.5;
+    public static readonly Span MasterOff = new(9.0, 9.8);
 
     public static readonly (float Slider, double At, Span Window)[] MusicSteps =
     {

@@ -33,6 +33,8 @@ internal sealed class SoundCheckScript : Behaviour
             yield return At(engines.Start + at, string.Create(CultureInfo.InvariantCulture, $"engine at {rpm:0} rpm"));
             Rpm(Engine, rpm, 0f);
         }
+        yield return At(engines.Start + SoundCheck.PullingAt, "engine pulling hard");
+        Rpm(Engine, SoundCheck.EngineSteps[^1].Rpm, 1f);
         yield return At(engines.Start + SoundCheck.MasterOffAt, "master volume 0");
         World.Options.MasterVolume = 0f;
         yield return At(engines.Start + engines.Length, "engine off, master volume 1");
