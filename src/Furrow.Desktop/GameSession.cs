@@ -121,7 +121,7 @@ internal sealed class GameSession : IDisposable
         levels.Report(log);
         var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock, FileStore = store };
         if (replay != null) session.Replay = new Replays.ReplaySource(world, replay, Replays.RunFacts.End);
-        else session.Record(options);
+        else session.Record(options, keep: locked == DataFolderLock.Result.Taken);
         GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);
         int? level = levels.Direct + 1 ?? options.Level;
         session.StartProblem = levels.StartProblem(level);
@@ -155,14 +155,15 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    private void Record(GameOptions options)
+    /// <param name="keep">The runs go into the data folder's replays; not when another copy may hold the folder (no lock).</param>
+    private void Record(GameOptions options, bool keep)
     {
         var library = new Replays.ReplayLibrary(Paths.DataFolder, Log);
         Recorder = new Replays.RunRecorder(World, _ => Replays.RunFacts.Start(this, options.Autopilot), Replays.RunFacts.End);
         Recorder.Finished += run =>
         {
             LastRun = run;
-            library.Add(run);
+            if (keep) library.Add(run);
         };
     }
 

@@ -18,13 +18,14 @@ internal sealed class MemoryLog
 
     public MemoryLog(bool on) => this.on = on;
 
-    public void FrameDone(World world, GpuResources gpu, ILog report)
+    /// <param name="clipsReady">The sound clips are made: they come a while into the run, a few megabytes at once.</param>
+    public void FrameDone(World world, GpuResources gpu, bool clipsReady, ILog report)
     {
         if (!on || ReferenceEquals(scene, world.ActiveScene)) return;
         scene = world.ActiveScene;
         opened++;
         long heap = GC.GetTotalMemory(forceFullCollection: true);
         report.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Memory: scene '{world.ActiveScene.Name}' opened ({opened}): managed heap {heap / 1048576.0:0.0} MB, working set {Environment.WorkingSet / 1048576.0:0.0} MB, GPU {gpu.Meshes} meshes, {gpu.Textures} textures, {gpu.Shaders} shaders"));
+            $"Memory: scene '{world.ActiveScene.Name}' opened ({opened}): managed heap {heap / 1048576.0:0.0} MB, working set {Environment.WorkingSet / 1048576.0:0.0} MB, GPU {gpu.Meshes} meshes, {gpu.Textures} textures, {gpu.Shaders} shaders, sound clips {(clipsReady ? "made" : "not made yet")}"));
     }
 }

@@ -53,5 +53,8 @@ internal sealed class LateAudio : IDisposable
         backend.Update(world, live, view);
     }
 
+    /// <summary>Every clip is made (the bank is a few megabytes of the heap from then on).</summary>
+    public bool ClipsReady => clips == null || clips.Bank != null;
+
     public void Dispose() => backend?.Dispose();
 }

@@ -116,7 +116,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         if (frames == 1) NativeCalls.Bind(); // after the first frame is shown: it does not need them
         bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
         audio.Update(world, live.Sounds, live.ViewCamera(), frames);
-        memory.FrameDone(world, renderer.Held, session.Report);
+        memory.FrameDone(world, renderer.Held, audio.ClipsReady, session.Report);
         return saved;
     }
 
