@@ -79,7 +79,7 @@ public static class VehiclesScene
 
     /// <summary>What the screen says of a tractor's numbers: power, top speed, mass and gears.</summary>
     private static string NumbersOf(VehicleNumbers n) => string.Format(CultureInfo.InvariantCulture,
-        "{0:0} hp   Top speed {1:0} km/h   Mass {2:0.0} t   {3} gears", n.Power, n.TopSpeed * 3.6f, n.Mass / 1000f, n.Gears);
+        "{0:0} hp   Top speed {1:0} km/h   Mass {2:0.0} t   {3} gears", n.Power, n.TopSpeed * 3.6f, n.Mass / 1000f, n.GearRatios.Length);
 
     private static GameObject Notice(GameObject canvas, VehicleSelection screen, string name, string message)
     {
