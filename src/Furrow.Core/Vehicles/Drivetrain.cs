@@ -44,7 +44,8 @@ public sealed class Drivetrain
     public int Gear { get; private set; }
     public float Rpm { get; private set; } = 800f;
 
-    /// <summary>0 coasting or idling, 1 pulling with all the torque the engine has at these revolutions.</summary>
+    /// <summary>How hard the engine is asked to pull, 0 (coasting, braking, in neutral or between gears) to 1 (the pedal
+    /// down in the direction of the gear with the clutch closed).</summary>
     public float Load { get; private set; }
 
     /// <summary>The torque the engine gives at its top revolutions at full power, N·m.</summary>
@@ -103,7 +104,7 @@ public sealed class Drivetrain
         float torque = pedal * FullTorque(engine) * passing;
         // Off the pedal with the clutch in, the engine holds the wheels back; a slipping clutch passes none of it.
         float drag = wheelRpm >= IdleRpm ? (1f - pedal) * FrictionTorque(wheelRpm) : 0f;
-        Load = pedal * passing * Math.Clamp(FullTorque(engine) / MathF.Max(RatedTorque * (1f + TorqueRise), 1f), 0f, 1f);
+        Load = pedal * passing;
         float moving = MathF.Abs(speed) > 0.05f ? MathF.Sign(speed) : sign;
         return (sign * torque * Efficiency - moving * drag / Efficiency) * ratio / MathF.Max(wheelRadius, 0.05f);
     }

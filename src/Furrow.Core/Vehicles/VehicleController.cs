@@ -104,7 +104,7 @@ public sealed class VehicleController : Behaviour, IDriven
 
     public float EngineRpm => Engine.Rpm;
 
-    /// <summary>0 coasting, 1 pulling with all the engine has: what the engine's voice works from.</summary>
+    /// <summary>How hard the engine is asked to pull: 0 coasting to 1 flat out (see <see cref="Drivetrain.Load"/>).</summary>
     public float EngineLoad => Engine.Load;
 
     public float MaxRpm => Engine.MaxRpm;
