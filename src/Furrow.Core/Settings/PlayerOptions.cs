@@ -10,7 +10,7 @@ public sealed class PlayerOptions
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
 
     private TouchControlsMode touchControls = TouchControlsMode.Auto;
-    private bool rumble = true, vsync = true, subtitles = true, pauseOnFocusLoss = true;
+    private bool rumble = true, vsync = true, subtitles = true, pauseOnFocusLoss = true, autoHold = true;
     private int frameCap = 60;
     private float uiScale = 1f, masterVolume = 1f, cameraReturnDelay = 2f;
     private bool qualityChosen;
@@ -25,6 +25,9 @@ public sealed class PlayerOptions
 
     /// <summary>Gamepad rumble on impacts, hitching and a level's end.</summary>
     public bool Rumble { get => rumble; set => Set(ref rumble, value); }
+
+    /// <summary>A vehicle stopped with no pedal pressed holds where it stands (on a slope too) until the throttle moves it.</summary>
+    public bool AutoHold { get => autoHold; set => Set(ref autoHold, value); }
 
     /// <summary>Whether the player has ever chosen a quality level (a preset or "best for this computer").</summary>
     public bool QualityChosen { get => qualityChosen; set => Set(ref qualityChosen, value); }

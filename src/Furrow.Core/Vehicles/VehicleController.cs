@@ -220,7 +220,7 @@ public sealed class VehicleController : Behaviour, IDriven
         }
         float drive = Engine.Step(speed, pedal, direction, RearWheelRadius, dt);
 
-        bool autoHold = World.Vehicles.AutoHold && pedal == 0f;
+        bool autoHold = World.Options.AutoHold && pedal == 0f;
         // Rolling slower than walking pace off the pedals, the automatic hold brings it to a stop to hold it there.
         if (autoHold && MathF.Abs(speed) < HoldFrom) brake = MathF.Max(brake, 0.5f);
         bool wantsHold = input.Handbrake && control || brake > 0.05f || autoHold;

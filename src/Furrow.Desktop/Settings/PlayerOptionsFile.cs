@@ -29,6 +29,7 @@ public sealed class PlayerOptionsFile
         var f = new JsonFields(doc.RootElement, FileName, log);
         if (f.Enum<TouchControlsMode>("touchControls") is { } touch) options.TouchControls = touch;
         if (f.Bool("rumble") is { } rumble) options.Rumble = rumble;
+        if (f.Bool("autoHold") is { } autoHold) options.AutoHold = autoHold;
         if (f.Int("frameCap", 0, 1000) is { } cap)
         {
             if (Array.IndexOf(PlayerOptions.FrameCaps, cap) >= 0) options.FrameCap = cap;
@@ -78,6 +79,7 @@ public sealed class PlayerOptionsFile
             w.WriteStartObject();
             w.WriteString("touchControls", options.TouchControls.ToString());
             w.WriteBoolean("rumble", options.Rumble);
+            w.WriteBoolean("autoHold", options.AutoHold);
             if (options.QualityChosen) w.WriteNumber("quality", qualityLevel);
             else w.WriteNull("quality");
             if (options.CustomGraphics is { } g)

@@ -45,7 +45,7 @@ public class DynamicsTests
     {
         var (t, car) = Drive(ShedSlope(), new Vector3(0, 0, 10));
         t.World.Driving.Keys.Handbrake = handbrake;
-        t.World.Vehicles.AutoHold = false;
+        t.World.Options.AutoHold = false;
 
         t.Step(5f);
 

@@ -182,7 +182,7 @@ internal sealed class DynamicsRun
     public float SlopeHold(bool autoHold, bool handbrake)
     {
         var (t, car) = Open(ShedSlope(), new Vector3(0, 0, 10));
-        t.World.Vehicles.AutoHold = autoHold;
+        t.World.Options.AutoHold = autoHold;
         t.World.Driving.Keys.Handbrake = handbrake;
         float z = car.GameObject.Position.Z;
         t.Step(5f);

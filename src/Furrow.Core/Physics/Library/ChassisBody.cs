@@ -34,7 +34,6 @@ internal sealed class ChassisBody
         Body.Friction = 0.3f;
         Body.Restitution = 0.25f; // a crash bounces off a little
         Body.DeactivationTime = TimeSpan.MaxValue; // its wheels' forces act every step
-        Body.EnableCcd = true; // a thin fence stops it at full speed
         SetMass();
         TakePose();
     }
