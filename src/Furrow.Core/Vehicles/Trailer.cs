@@ -29,6 +29,9 @@ public sealed class Trailer : Behaviour
     /// <summary>m/s at most that the vehicle backs it: reversing with a trailer is slow work.</summary>
     public float ReverseTopSpeed = 4f;
 
+    /// <summary>Times it has swung hard onto its articulation stop while coupled (each a clunk).</summary>
+    public int StopHits => hitch?.StopHits ?? 0;
+
     public VehicleController? Vehicle { get; private set; }
 
     public bool IsAttached => Vehicle != null;

@@ -155,6 +155,37 @@ public class DrivingTests
         Assert.InRange(car.Speed, -0.5f, 0.1f); // held at the wall (or just bounced off it)
     }
 
+    [Fact]
+    public void A_crash_into_a_wall_bounces_the_vehicle_back_and_counts_one_impact_as_hard_as_the_contact_took()
+    {
+        VehicleController car = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            var wall = w.CreateObject("wall");
+            wall.LocalPosition = new Vector3(0, 1, 30);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(12, 2, 1);
+        });
+        t.World.Driving.Keys.Throttle = 1;
+        float before = 0, least = float.MaxValue;
+        for (int i = 0; i < 500 && car.Impacts == 0; i++)
+        {
+            before = car.Speed;
+            t.Frames(1);
+        }
+        t.World.Driving.Keys.Throttle = 0;
+        for (int i = 0; i < 15; i++)
+        {
+            t.Frames(1);
+            least = MathF.Min(least, car.Speed);
+        }
+
+        Assert.Equal(1, car.Impacts);
+        Assert.True(before > 6f, $"hit at only {before:0.0} m/s");
+        Assert.InRange(car.LastImpact, 0.8f * before, 1.5f * before); // its speed taken, and a little more as it bounces
+        Assert.True(least < -0.5f, $"no bounce: {least:0.00} m/s at the slowest");
+    }
+
     [Theory]
     [InlineData(0.25f, false)] // the farm's fences
     [InlineData(0.1f, false)]  // a board
