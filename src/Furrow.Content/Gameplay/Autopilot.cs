@@ -22,6 +22,12 @@ public sealed class Autopilot : Behaviour
     /// <summary>A reverse step brings the rear hitch to its point, closer than a drive brings the vehicle.</summary>
     public const float HitchArriveRadius = 0.5f;
 
+    /// <summary>m/s² sideways the autopilot lets a turn take at most, well within what tips a tractor.</summary>
+    public const float SafeCornering = 2.5f;
+
+    /// <summary>m/s² the autopilot plans to brake with before a corner, well within what the brakes give.</summary>
+    public const float PlannedBraking = 2.5f;
+
     /// <summary>Routes by level number.</summary>
     public List<RouteStep>[] Routes = Array.Empty<List<RouteStep>>();
 
@@ -31,6 +37,8 @@ public sealed class Autopilot : Behaviour
     private List<RouteStep> route = new();
     private int step;
     private float waitLeft = -1f;
+    private float pull;
+    private bool backingUp;
 
     /// <summary>The step being worked on; the route's length once it is done.</summary>
     public int StepIndex => step;
@@ -112,13 +120,50 @@ public sealed class Autopilot : Behaviour
         float steer = Math.Clamp(angle / maxSteer, -1f, 1f);
         if (s.Reverse) steer = -steer;
 
+        // A point inside the turning circle, far round to one side, is reached by backing up on the other lock first
+        // (a turn in three), until the nose points near enough at it.
+        if (!s.Reverse && drive != null)
+        {
+            float circle = 2f * drive.Wheelbase / MathF.Tan(MathF.Max(drive.MaxSteerAngle, 5f) * MathF.PI / 180f);
+            if (MathF.Abs(angle) > 100f && distance < circle) backingUp = true;
+            else if (MathF.Abs(angle) < 45f || distance > 1.5f * circle) backingUp = false;
+        }
+        else backingUp = false;
+        bool backwards = s.Reverse || backingUp;
+        if (backingUp) steer = -MathF.Sign(angle);
+
         // Slow for sharp turns and near the point, so the turning circle fits.
         float wanted = s.Speed * Math.Clamp(1.2f - MathF.Abs(angle) / 120f, 0.35f, 1f);
         if (s.Reverse) wanted = MathF.Min(wanted, MathF.Max(1f, distance)); // creep onto the hitch
-        float speed = MathF.Abs(driven?.Speed ?? 0f);
-        float throttle = Math.Clamp((wanted - speed) * 0.6f, -1f, 1f);
+        if (backingUp) wanted = MathF.Min(wanted, 2.5f);
+        if (drive != null && !backwards && step + 1 < route.Count && route[step + 1].DriveTo is float[] next)
+        {
+            // Slowed in time for the corner at the point: no faster there than its bend takes.
+            var after = new Vector3(next[0], 0, next[1]) - target;
+            if (after.LengthSquared() > 1e-4f)
+            {
+                float turn = MathF.Acos(Math.Clamp(Vector3.Dot(dir, Vector3.Normalize(after)), -1f, 1f));
+                float tightest = drive.Wheelbase / MathF.Tan(MathF.Max(drive.MaxSteerAngle, 5f) * MathF.PI / 180f);
+                float bend = tightest / MathF.Max(MathF.Sin(turn / 2f), 0.05f);
+                float corner = MathF.Sqrt(SafeCornering * bend);
+                wanted = MathF.Min(wanted, MathF.Sqrt(corner * corner + 2f * PlannedBraking * MathF.Max(0f, distance - ArriveRadius)));
+            }
+        }
+        if (drive != null)
+        {
+            // No faster than the turn asked for takes without leaning a tall machine over.
+            float curvature = MathF.Tan(MathF.Abs(steer) * drive.MaxSteerAngle * MathF.PI / 180f) / MathF.Max(drive.Wheelbase, 0.5f);
+            if (curvature > 1e-3f) wanted = MathF.Min(wanted, MathF.Max(1.5f, MathF.Sqrt(SafeCornering / curvature)));
+        }
+        float speed = driven?.Speed ?? 0f;
+        if (backwards) speed = -speed;
+        // The pedal follows the speed it is short of, and what it has been short of lately (a slope, mud, a load).
+        float gap = wanted - speed;
+        pull = Math.Clamp(pull + gap * 0.4f * Clock.FixedStep, 0f, 0.8f);
+        if (gap < 0) pull = MathF.Max(0f, pull - 2f * Clock.FixedStep);
+        float throttle = Math.Clamp(gap * 0.6f + pull, -1f, 1f);
         keys.Steer = steer;
-        keys.Throttle = s.Reverse ? -MathF.Max(throttle, 0f) : MathF.Max(throttle, 0f);
+        keys.Throttle = backwards ? -MathF.Max(throttle, 0f) : MathF.Max(throttle, 0f);
         keys.Brake = throttle < 0 ? -throttle : 0f;
     }
 
@@ -160,5 +205,6 @@ public sealed class Autopilot : Behaviour
     {
         step++;
         waitLeft = -1f;
+        backingUp = false;
     }
 }

@@ -49,6 +49,9 @@ public sealed class FarmLook
 
     public readonly Material PickupPaint = Plain("pickup_white", 0.9f, 0.9f, 0.92f);
 
+    /// <summary>The night hazard posts: white posts, and red reflectors that only the headlights light.</summary>
+    public readonly Material MarkerPost = Plain("marker_post", 0.92f, 0.92f, 0.9f), Reflector = Plain("reflector", 1f, 0.12f, 0.08f);
+
     private static Material Textured(string name, TextureKind kind, float repeat, Vector4? tint = null) => new(name)
     {
         MainTexture = new Texture(name, kind),

@@ -42,7 +42,7 @@ public static class GameplayScene
         var game = controllerObject.AddComponent<Gamemanager>();
         game.Plan = LevelPlans.For(library, LevelSelection.levelNo);
 
-        var hud = new HudBuilder(world, game);
+        var hud = new HudBuilder(world, game, library);
         hud.Build();
         // Fields that a level leaves unused point here: switching it on or off shows nothing.
         var placeholder = world.CreateObject("Unused");

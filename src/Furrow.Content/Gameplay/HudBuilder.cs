@@ -19,16 +19,18 @@ namespace Furrow.Content.Gameplay;
 internal sealed class HudBuilder
 {
     private static readonly Vector4 Dim = new(0f, 0f, 0f, 0.55f);
-    private static readonly Vector4 Black = new(0f, 0f, 0f, 1f);
     private static readonly Vector4 Gold = new(1f, 0.85f, 0.2f, 1f);
 
     private readonly World world;
     private readonly Gamemanager game;
 
-    public HudBuilder(World world, Gamemanager game)
+    private readonly Furrow.Content.Levels.LevelLibrary library;
+
+    public HudBuilder(World world, Gamemanager game, Furrow.Content.Levels.LevelLibrary library)
     {
         this.world = world;
         this.game = game;
+        this.library = library;
     }
 
     public GameObject Root = null!, DrivingHud = null!, PauseButton = null!;
@@ -38,9 +40,13 @@ internal sealed class HudBuilder
     // The extra banner runs across the top of the screen (90 units at full width): the HUD's top row sits below it.
     private const float BelowBanner = 96;
 
+    private DrivingAssist assist = null!;
+
     public void Build()
     {
         Root = world.CreateObject("Hud");
+        // Before the vehicles, so on every physics step the assists have their say before the vehicles read the input.
+        assist = Root.AddComponent<DrivingAssist>();
         DrivingHud = Empty(world, "Driving hud", Root);
 
         var instruction = PanelAt("Instruction panel", DrivingHud, 290, BelowBanner, 700, 96, Dim); // three lines of the longest instruction
@@ -73,6 +79,7 @@ internal sealed class HudBuilder
         BuildDrivingControls(game.playerbtn);
 
         BuildResultPanels();
+        BuildFullMap();
         BuildNotices();
         BuildInformationPanels();
         BuildLevelTenControls();
@@ -150,6 +157,11 @@ internal sealed class HudBuilder
         compass.Distance = TextAt("Distance", strip, 0, 32, 90, 24, "", 18, TextAlign.Center);
         compass.Distance.Color = Gold;
 
+        BuildMinimap(compass, farmer);
+        assist.Players = players;
+        assist.Farmer = farmer;
+        assist.Compass = compass;
+
         var checkpoints = new List<GameObject>();
         var finishes = new List<GameObject>();
         var arrows = new List<GameObject>();
@@ -182,10 +194,12 @@ internal sealed class HudBuilder
         summary.CompleteTime = TextAt("Time", complete, 40, 140, 260, 40, "", 26);
         summary.CompleteBest = TextAt("Best", complete, 300, 140, 260, 40, "", 26, TextAlign.Right);
         summary.CompleteBest.Color = Gold;
+        summary.CompleteAssists = TextAt("Assists", complete, 40, 186, 520, 30, "", 18, TextAlign.Center);
 
         var failed = Dialog("Level failed panel", "Level failed");
         summary.FailedReason = TextAt("Reason", failed, 40, 90, 520, 40, "", 28, TextAlign.Center);
         summary.FailedTime = TextAt("Time", failed, 40, 150, 520, 40, "", 24, TextAlign.Center);
+        summary.FailedAssists = TextAt("Assists", failed, 40, 196, 520, 30, "", 18, TextAlign.Center);
         Buttons(failed, ("Restart", "Try again", game.Restart), ("Home", "Menu", game.Home), ("Levels", "Levels", game.Levels));
 
         game.Panel = new[] { complete, failed, BuildPausePanel() };
@@ -207,23 +221,26 @@ internal sealed class HudBuilder
         var cover = PanelAt("Cover", paused, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, new Vector4(0f, 0f, 0f, 0.35f));
         cover.GetComponent<Panel>()!.CornerRadius = 0f;
         Pin(cover, UiAnchor.Stretch);
-        var menu = PanelAt("Menu", paused, 340, BelowBanner + 110, 600, 360, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
-        TextAt("Title", menu, 20, 20, 560, 56, "Paused", 40, TextAlign.Center).Color = Gold;
+        var menu = PanelAt("Menu", paused, 340, BelowBanner + 20, 600, 430, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
+        TextAt("Title", menu, 20, 16, 560, 56, "Paused", 40, TextAlign.Center).Color = Gold;
         var options = OptionsPanel.Build(Root);
+        var assists = AssistsPanel.Build(Root);
         var controls = ControlsPanel.Build(Root);
         (string Name, string Label, Action<Button> Bind)[] buttons =
         {
             ("Resume", "Resume", b => b.Bind(game.Resume)),
             ("Restart", "Restart", b => b.Bind(game.Restart)),
             ("Settings", "Settings", b => b.Bind(options.Open)),
+            ("Assists", "Assists and access", b => b.Bind(assists.Open)),
             ("Controls", "Controls", b => b.Bind(controls.Open)),
+            ("Map", "Map (M)", b => b.Bind(() => mapFeed?.ToggleFull())),
             ("Levels", "Levels", b => b.Bind(game.Levels)),
             ("Home", "Menu", b => b.Bind(game.Home)),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, label, bind) = buttons[i];
-            var b = ButtonAt(name, menu, 30 + (i % 2) * 280, 90 + (i / 2) * 84, 260, 64, label, null).GetComponent<Button>()!;
+            var b = ButtonAt(name, menu, 30 + (i % 2) * 280, 84 + (i / 2) * 84, 260, 64, label, null).GetComponent<Button>()!;
             bind(b);
             if (i == 0)
             {
@@ -235,6 +252,46 @@ internal sealed class HudBuilder
         return paused;
     }
 
+    private MinimapFeed? mapFeed;
+    private MapView fullMap = null!;
+
+    /// <summary>The whole farm's map over the level (and the pause menu): M or the pause menu's Map button shows and hides it.</summary>
+    private void BuildFullMap()
+    {
+        // Between the banner and the key hints along the bottom.
+        var panel = PanelAt("Map panel", Root, 330, BelowBanner + 4, 620, 588, new Vector4(0.08f, 0.12f, 0.08f, 0.95f));
+        TextAt("Title", panel, 10, 6, 600, 34, "Map   (M closes)", 24, TextAlign.Center).Color = Gold;
+        fullMap = Empty(world, "Full map", panel).AddComponent<MapView>();
+        fullMap.Position = new Vector2(60, 40);
+        fullMap.Size = new Vector2(500, 500);
+        TextAt("Legend", panel, 10, 542, 600, 44,
+            "White arrow: you    ringed diamond: next objective    chevrons: route\nhatched orange: danger    lined white: finish    blue: water", 15, TextAlign.Center);
+        panel.SetActive(false);
+    }
+
+    /// <summary>The corner map under the gauges, and the feed that moves both maps' marks.</summary>
+    private void BuildMinimap(CompassStrip compass, GameObject farmer)
+    {
+        var frame = PanelAt("Minimap", DrivingHud, 1090, BelowBanner + 188, 170, 170, Dim);
+        Pin(frame, UiAnchor.TopRight);
+        var corner = Empty(world, "Corner map", frame).AddComponent<MapView>();
+        corner.Position = new Vector2(5, 5);
+        corner.Size = new Vector2(160, 160);
+        corner.MetresAcross = 110f;
+        var data = library.Farm.Data;
+        var terrain = Farm.TerrainFile.LoadShipped().Data;
+        int level = LevelSelection.levelNo;
+        MapAreas.Fill(corner.Areas, data, terrain, library[level], level + 1);
+        fullMap.Areas.AddRange(corner.Areas);
+        mapFeed = DrivingHud.AddComponent<MinimapFeed>();
+        mapFeed.Corner = corner;
+        mapFeed.Full = fullMap;
+        mapFeed.Compass = compass;
+        mapFeed.Farmer = farmer;
+        mapFeed.FullPanel = fullMap.GameObject.Parent;
+        mapFeed.FarmAcross = 2f * data.HalfWidth + 10f;
+    }
+
     private void BuildNotices()
     {
         game.comercialpnl = Notice("comercialpnl", "Advertisement", Dim);
@@ -242,12 +299,10 @@ internal sealed class HudBuilder
         countdown.Game = game;
         countdown.Caption = TextAt("Follows", game.comercialpnl, 340, 400, 600, 44, "", 30, TextAlign.Center);
         game.loadingads = Notice("loadingads", "Opening the pause menu...", Dim);
-        game.Loading = Notice("Loading", "Loading...", Black);
-        var black = PanelAt("blackpnl", Root, 0, 0, UiElement.CanvasWidth, UiElement.CanvasHeight, Black);
-        black.GetComponent<Panel>()!.CornerRadius = 0f;
-        Pin(black, UiAnchor.Stretch);
-        black.SetActive(false);
-        game.blackpnl = black;
+        // The covers a level opens and loads under show the level to come, not a black screen.
+        game.Loading = LoadingCardPanel.Build(Root, "Loading", library);
+        game.Loading.GetComponent<LoadingCard>()!.Leaving = () => game.NoticeFor == NoticeLead.MainMenu;
+        game.blackpnl = LoadingCardPanel.Build(Root, "blackpnl", library);
         var bucket = Empty(world, "bucketimage", Root);
         var image = bucket.AddComponent<Image>();
         image.Sprite = "milk_bucket";
@@ -327,7 +382,9 @@ internal sealed class HudBuilder
         // Between the wheel (or turn buttons) at the left and the pedals at the right.
         var panel = PanelAt(name, Root, 300, 460, 540, 190, Dim);
         Pin(panel, UiAnchor.Bottom);
-        panel.AddComponent<Subtitle>().Line = TextAt("Line", panel, 20, 12, 500, 104, line, 24);
+        var subtitle = panel.AddComponent<Subtitle>();
+        subtitle.Line = TextAt("Line", panel, 20, 12, 500, 104, line, 24);
+        subtitle.Box = panel.GetComponent<Panel>();
         panel.SetActive(false);
         return panel;
     }

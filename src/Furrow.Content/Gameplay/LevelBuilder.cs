@@ -77,6 +77,8 @@ internal sealed class LevelBuilder
         Arrows(level, d.Arrows);
         for (int i = 0; i < d.FinishZones.Count; i++) FinishZone(GroupOr(level, d.FinishZones[i].Group), $"Finish zone {i + 1}", d.FinishZones[i]);
         for (int i = 0; i < d.FailZones.Count; i++) FailZone(root, i, d.FailZones[i]);
+        if (d.Sky == "night")
+            foreach (var z in d.FailZones) MarkerPosts(root, z);
         for (int i = 0; i < d.Checkpoints.Count; i++) Checkpoint(GroupOr(level, d.Checkpoints[i].Group), i, d.Checkpoints[i]);
         for (int i = 0; i < d.Markers.Count; i++) Marker(GroupOr(level, d.Markers[i].Group), i, d.Markers[i]);
         for (int i = 0; i < d.MudAreas.Count; i++) MudArea(root, i, d.MudAreas[i]);
@@ -110,7 +112,7 @@ internal sealed class LevelBuilder
 
         var celebrateAt = d.FinishZones.Count > 0 ? ToVector(d.FinishZones[0].Centre!) : ToVector(d.Start.Position!);
         level.Fireworks = Fireworks(root, celebrateAt);
-        if (d.TimeLimit is float limit) Countdown(root, limit);
+        if (d.TimeLimit is float limit) Countdown(root, limit * DifficultyTime.Share(world.Options.Difficulty));
     }
 
     /// <summary>The named arrow group (made, hidden, when no arrow names it), or the level's root.</summary>
@@ -132,6 +134,35 @@ internal sealed class LevelBuilder
         var zone = Trigger(world, WaterName(ToVector(z.Size!)), parent, ToVector(z.Centre!), ToVector(z.Size!), "Fail", z.Heading);
         var size = ToVector(z.Size!);
         Ground(world, "Water", zone, 0, 0, size.X, size.Z, look.Water, y: -ToVector(z.Centre!).Y, order: LevelCoverOrder, followsGround: false);
+    }
+
+    /// <summary>Between marker posts along a hazard's long sides, metres.</summary>
+    private const float PostSpacing = 8f;
+
+    /// <summary>
+    /// Posts along both long sides of a night level's hazard (river, ditch, pond), a metre and a half out, each with a
+    /// reflector facing either way along the hazard's edge that the headlights light up before the water is seen.
+    /// </summary>
+    private void MarkerPosts(GameObject root, Zone z)
+    {
+        var centre = ToVector(z.Centre!);
+        var size = ToVector(z.Size!);
+        bool alongX = size.X >= size.Z;
+        float length = alongX ? size.X : size.Z, half = (alongX ? size.Z : size.X) / 2 + 1.5f;
+        float rad = z.Heading * MathF.PI / 180f;
+        var along = alongX ? new Vector3(MathF.Cos(rad), 0, -MathF.Sin(rad)) : new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad));
+        var across = new Vector3(along.Z, 0, -along.X);
+        int count = Math.Max(2, (int)(length / PostSpacing) + 1);
+        for (int i = 0; i < count; i++)
+        {
+            float t = -length / 2 + length * i / (count - 1);
+            for (float side = -1f; side <= 1f; side += 2f)
+            {
+                var at = new Vector3(centre.X, 0, centre.Z) + along * t + across * (side * half);
+                var post = Box(world, "Marker post", root, at + new Vector3(0, 0.55f, 0), new Vector3(0.12f, 1.1f, 0.12f), look.MarkerPost);
+                Box(world, "Reflector", post, new Vector3(0, 0.4f, 0), new Vector3(0.16f, 0.16f, 0.16f), look.Reflector);
+            }
+        }
     }
 
     /// <summary>What the player drove into, by the water's shape: a narrow strip is a ditch, a long one the river, else the pond.</summary>

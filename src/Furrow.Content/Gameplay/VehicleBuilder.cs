@@ -40,7 +40,7 @@ internal sealed class VehicleBuilder
     /// <summary>Every level of the run, for the tractor's per-level props, and the one played.</summary>
     private int levelCount, played;
 
-    /// <summary>Mass, speed, acceleration, grip and engine of each vehicle, from vehicles.json.</summary>
+    /// <summary>Each vehicle's build and engine, from vehicles.json.</summary>
     private VehicleFile Numbers => numbers ??= LoadNumbers();
     private VehicleFile? numbers;
 
@@ -76,7 +76,7 @@ internal sealed class VehicleBuilder
         var drive = root.AddComponent<VehicleController>();
         Numbers.Tractor(index).ApplyTo(drive, body);
         drive.HitchPoint = HitchPoint;
-        drive.WheelRadius = 0.8f;
+        drive.HullHeight = TractorSize.Y - 0.3f;
         drive.ControlGroup = controls;
 
         Engine(root, 0.6f - 0.03f * index, EngineVoice.ForTractor(index, VehicleLineup.All.Count));
@@ -197,8 +197,7 @@ internal sealed class VehicleBuilder
         collider.Center = new Vector3(0, 0.95f, 0);
         var drive = root.AddComponent<VehicleController>();
         Numbers.Pickup.ApplyTo(drive, body);
-        drive.Wheelbase = 3.2f;
-        drive.WheelRadius = 0.42f;
+        drive.HullHeight = 1.9f;
         drive.HitchPoint = new Vector3(0, 0.6f, -2.7f);
         drive.ControlGroup = controls;
 

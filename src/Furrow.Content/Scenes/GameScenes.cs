@@ -19,9 +19,9 @@ public static class GameScenes
     /// <summary>The scene list whose season and level screens offer the levels <paramref name="levels"/> gives at each visit.</summary>
     public static SceneList Register(SceneList list, Action<World> gameplay, LinkSettings links, Func<LevelLibrary> levels) => list
         .Add("Start", w => StartScene.Build(w, links))
-        .Add("Mainmenu", w => MainMenuScene.Build(w, links))
+        .Add("Mainmenu", w => MainMenuScene.Build(w, links, levels()))
         .Add("Gameplay", gameplay)
-        .Add("Menu", w => MainMenuScene.Build(w, links))
+        .Add("Menu", w => MainMenuScene.Build(w, links, levels()))
         .Add("Vehicles", VehiclesScene.Build)
         .Add("Modes", w => ModesScene.Build(w, levels()))
         .Add("LevelSelection", w => LevelSelectionScene.Build(w, levels()))

@@ -70,8 +70,6 @@ public static class LevelSelectionScene
         Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back.Open).Shortcut = Key.Escape;
         Widgets.Button(canvas, "Menu", "Main menu", 1080f, 630f, 160f, 60f, Palette.Secondary).Bind(screen.back);
 
-        var loading = Widgets.FullPanel(canvas, "Loading", Palette.Notice);
-        Widgets.Text(loading.GameObject, "Label", "Loading...", 0f, 330f, Widgets.Width, 60f, 40f);
-        screen.Loading = loading.GameObject;
+        screen.Loading = LoadingCardPanel.Build(canvas, "Loading", library);
     }
 }

@@ -20,7 +20,9 @@ public static class MainMenuScene
 
     public static void Build(World world) => Build(world, new LinkSettings());
 
-    public static void Build(World world, LinkSettings links)
+    public static void Build(World world, LinkSettings links) => Build(world, links, Levels.LevelLibrary.LoadShipped());
+
+    public static void Build(World world, LinkSettings links, Levels.LevelLibrary library)
     {
         BuildBackdrop(world);
         var audio = SceneAudio.Add(world, "menu theme");
@@ -28,7 +30,7 @@ public static class MainMenuScene
         menu.Links = links;
 
         var canvas = Widgets.Canvas(world);
-        BuildHome(canvas, menu, world);
+        BuildHome(canvas, menu, world, library);
         BuildSettings(canvas, menu, audio);
 
         var exit = Widgets.FullPanel(canvas, "Exit Panel", Palette.Backdrop);
@@ -62,7 +64,7 @@ public static class MainMenuScene
         camera.GameObject.AddComponent<camcontroller>().player = tractor;
     }
 
-    private static void BuildHome(GameObject canvas, MainMenu menu, World world)
+    private static void BuildHome(GameObject canvas, MainMenu menu, World world, Levels.LevelLibrary library)
     {
         var home = Widgets.Panel(canvas, "Home", 60f, 90f, 420f, 560f, Palette.Card);
         Widgets.Text(home.GameObject, "Title", "FURROW", 0f, 20f, 420f, 80f, 60f, color: Palette.Title);
@@ -70,15 +72,20 @@ public static class MainMenuScene
         var next = world.CreateObject("To Vehicles").AddComponent<SceneLink>();
         next.Scene = "Vehicles";
         next.Delay = PlayNoticeSeconds;
-        var play = Widgets.Button(home.GameObject, "Play", "Play", 60f, 120f, 300f, 80f, Palette.Primary)
+        // Continue goes straight into the next level not yet won; Play walks the tractor, mode and level screens.
+        var resume = world.CreateObject("Continue Play").AddComponent<ContinuePlay>();
+        resume.LevelCount = library.ShippedCount;
+        Widgets.Button(home.GameObject, "Continue", "Continue", 60f, 112f, 300f, 64f, Palette.Primary).Bind(resume.Continue);
+        var play = Widgets.Button(home.GameObject, "Play", "Play", 60f, 186f, 300f, 64f, Palette.Primary)
             .Bind(menu.Play)
             .Bind(next.Open);
         play.IsDefault = true;
-        Widgets.Button(home.GameObject, "Settings", "Settings", 60f, 220f, 300f, 60f, Palette.Secondary).Bind(menu.Setting);
-        Widgets.Button(home.GameObject, "Rate Us", "Rate us", 60f, 300f, 145f, 56f, Palette.Secondary).Bind(menu.Rateus);
-        Widgets.Button(home.GameObject, "More Games", "More games", 215f, 300f, 145f, 56f, Palette.Secondary).Bind(menu.More);
-        Widgets.Button(home.GameObject, "Privacy", "Privacy", 60f, 370f, 145f, 56f, Palette.Secondary).Bind(menu.Privacy);
-        Widgets.Button(home.GameObject, "Exit", "Exit", 215f, 370f, 145f, 56f, Palette.Danger).Bind(menu.Exit).Shortcut = Key.Escape;
+        Widgets.Button(home.GameObject, "Settings", "Settings", 60f, 260f, 300f, 56f, Palette.Secondary).Bind(menu.Setting);
+        Widgets.Button(home.GameObject, "Rate Us", "Rate us", 60f, 326f, 145f, 56f, Palette.Secondary).Bind(menu.Rateus);
+        Widgets.Button(home.GameObject, "More Games", "More games", 215f, 326f, 145f, 56f, Palette.Secondary).Bind(menu.More);
+        Widgets.Button(home.GameObject, "Privacy", "Privacy", 60f, 392f, 145f, 56f, Palette.Secondary).Bind(menu.Privacy);
+        resume.Loading = LoadingCardPanel.Build(canvas, "Continue Loading", library);
+        Widgets.Button(home.GameObject, "Exit", "Exit", 215f, 392f, 145f, 56f, Palette.Danger).Bind(menu.Exit).Shortcut = Key.Escape;
 
         var promos = Widgets.Panel(canvas, "More From Us", 880f, 470f, 360f, 200f, Palette.Card);
         Widgets.Text(promos.GameObject, "Heading", "More from our farm", 0f, 10f, 360f, 40f, 26f, color: Palette.Title);
@@ -107,8 +114,10 @@ public static class MainMenuScene
         Widgets.Button(card.GameObject, "Sound Off", "Off", 530f, 195f, 220f, 56f).Bind(menu.musicOff);
         var soundMarks = card.GameObject.World.CreateObject("Sound Marks", card.GameObject).AddComponent<ListenerMarks>();
         soundMarks.OnChosen = Widgets.Image(card.GameObject, "Sound On Chosen", "choice", 260f, 255f, 240f, 8f, Palette.Chosen).GameObject;
+        Widgets.Text(soundMarks.OnChosen, "Mark", "\u2714 chosen", 0f, 9f, 240f, 22f, 17f, color: Palette.Body);
         soundMarks.OnUnchosen = Widgets.Image(card.GameObject, "Sound On Unchosen", "choice", 260f, 255f, 240f, 8f, Palette.Unchosen).GameObject;
         soundMarks.OffChosen = Widgets.Image(card.GameObject, "Sound Off Chosen", "choice", 520f, 255f, 240f, 8f, Palette.Chosen).GameObject;
+        Widgets.Text(soundMarks.OffChosen, "Mark", "\u2714 chosen", 0f, 9f, 240f, 22f, 17f, color: Palette.Body);
         soundMarks.OffUnchosen = Widgets.Image(card.GameObject, "Sound Off Unchosen", "choice", 520f, 255f, 240f, 8f, Palette.Unchosen).GameObject;
 
         var volumes = card.GameObject.World.CreateObject("Volumes", card.GameObject).AddComponent<AudioSystem1>();
@@ -126,21 +135,29 @@ public static class MainMenuScene
         var presets = card.GameObject.World.CreateObject("Quality Presets", card.GameObject).AddComponent<QualityChoice>();
         string[] names = { nameof(QualityChoice.Low), nameof(QualityChoice.Medium), nameof(QualityChoice.High), nameof(QualityChoice.Ultra) };
         Action[] picks = { presets.Low, presets.Medium, presets.High, presets.Ultra };
+        presets.Presets = new Button[names.Length];
         for (int i = 0; i < names.Length; i++)
-            Widgets.Button(card.GameObject, "Quality " + names[i], names[i], 270f + i * 98f, 425f, 90f, 56f).Bind(picks[i]);
+            presets.Presets[i] = Widgets.Button(card.GameObject, "Quality " + names[i], names[i], 270f + i * 98f, 425f, 90f, 56f).Bind(picks[i]);
         Widgets.Button(card.GameObject, "Quality", "Auto", 662f, 425f, 88f, 56f).Bind(menu.quality);
 
         var options = OptionsPanel.Build(settings.GameObject.Parent!);
+        var assists = AssistsPanel.Build(settings.GameObject.Parent!);
         var controls = ControlsPanel.Build(settings.GameObject.Parent!);
-        Widgets.Button(card.GameObject, "More Settings", "More settings", 40f, 510f, 220f, 64f, Palette.Secondary).Bind(options.Open);
-        Widgets.Button(card.GameObject, "Controls", "Controls", 540f, 510f, 220f, 64f, Palette.Secondary).Bind(controls.Open);
-        var close = Widgets.Button(card.GameObject, "Close", "Close", 290f, 510f, 220f, 64f, Palette.Primary).Bind(menu.Settingclose);
+        Widgets.Button(card.GameObject, "More Settings", "More settings", 20f, 510f, 180f, 64f, Palette.Secondary).Bind(options.Open);
+        Widgets.Button(card.GameObject, "Assists", "Assists, access", 210f, 510f, 180f, 64f, Palette.Secondary).Bind(assists.Open);
+        var close = Widgets.Button(card.GameObject, "Close", "Close", 400f, 510f, 180f, 64f, Palette.Primary).Bind(menu.Settingclose);
+        Widgets.Button(card.GameObject, "Controls", "Controls", 590f, 510f, 190f, 64f, Palette.Secondary).Bind(controls.Open);
         close.Shortcut = Key.Escape;
         close.IsDefault = true;
         menu.SettingPanel = settings.GameObject;
     }
 
     /// <summary>The strip under a control choice that shows whether it is the chosen one.</summary>
-    private static GameObject ChoiceLook(GameObject card, string name, float x, Vector4 color) =>
-        Widgets.Image(card, name, "choice", x, 164f, 240f, 8f, color).GameObject;
+    /// <summary>The chosen strip says so in a word too, so the choice never rests on its colour.</summary>
+    private static GameObject ChoiceLook(GameObject card, string name, float x, Vector4 color)
+    {
+        var strip = Widgets.Image(card, name, "choice", x, 164f, 240f, 8f, color).GameObject;
+        if (color == Palette.Chosen) Widgets.Text(strip, "Mark", "\u2714 chosen", 0f, 9f, 240f, 22f, 17f, color: Palette.Body);
+        return strip;
+    }
 }

@@ -35,6 +35,7 @@ public static class OptionsPanel
         screen.PauseOnFocusLoss = Choice(card, 1, 4, "Pause when away", screen.TogglePauseOnFocusLoss);
         screen.CameraReturnDelay = Amount(card, 1, 5, "Camera return", 0.5f, 10f);
         screen.Rumble = Choice(card, 1, 6, "Pad rumble", screen.ToggleRumble);
+        screen.AutoHold = Choice(card, 1, 7, "Automatic hold", screen.ToggleAutoHold);
 
         var back = Widgets.Button(card, "Back", "Back", 490f, 516f, 220f, 60f, Palette.Primary).Bind(screen.Close);
         back.Shortcut = Key.Escape;

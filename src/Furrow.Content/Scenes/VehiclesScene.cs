@@ -47,6 +47,8 @@ public static class VehiclesScene
             vehicle.LocalPosition = new Vector3(0f, 0.2f, 0f);
             // Each one first shows its front three-quarters to the camera; the turntable turns it on from there.
             vehicle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 215f * MathF.PI / 180f);
+            // On a card of their own: over the farm behind, the silo among it, bare text would be hard to read.
+            Widgets.Panel(vehicle, "Name Card", 290f, 152f, 700f, 90f, Palette.Backdrop);
             Widgets.Text(vehicle, "Name", lineup[i].Name, 0f, 155f, Widgets.Width, 50f, 34f);
             Widgets.Text(vehicle, "Numbers", NumbersOf(numbers.Tractor(i)), 0f, 203f, Widgets.Width, 34f, 24f);
             vehicle.SetActive(i == 0);
@@ -61,7 +63,7 @@ public static class VehiclesScene
 
         Widgets.Button(canvas, "Left", "<", 80f, 320f, 90f, 90f).Bind(screen.Left);
         Widgets.Button(canvas, "Right", ">", 1110f, 320f, 90f, 90f).Bind(screen.Right);
-        var buy = Widgets.Button(canvas, "Buy", "Buy", 520f, 590f, 240f, 70f, Palette.Primary).Bind(screen.Buy);
+        var buy = Widgets.Button(canvas, "Buy", "Buy", 470f, 590f, 340f, 70f, Palette.Primary).Bind(screen.Buy);
         var select = Widgets.Button(canvas, "Select", "Select", 520f, 590f, 240f, 70f, Palette.Primary).Bind(screen.SelectVehicle);
         select.IsDefault = true;
         screen.buyButton = buy.GameObject;
@@ -77,7 +79,7 @@ public static class VehiclesScene
 
     /// <summary>What the screen says of a tractor's numbers: power, top speed, mass and gears.</summary>
     private static string NumbersOf(VehicleNumbers n) => string.Format(CultureInfo.InvariantCulture,
-        "{0:0} hp   Top speed {1:0} km/h   Mass {2:0.0} t   {3} gears", n.Power, n.TopSpeed * 3.6f, n.Mass / 1000f, n.Gears);
+        "{0:0} hp   Top speed {1:0} km/h   Mass {2:0.0} t   {3} gears", n.Power, n.TopSpeed * 3.6f, n.Mass / 1000f, n.GearRatios.Length);
 
     private static GameObject Notice(GameObject canvas, VehicleSelection screen, string name, string message)
     {

@@ -7,8 +7,8 @@ namespace Furrow.Core.Audio;
 /// <summary>
 /// The sounds of a vehicle meeting the ground and doing its work, worked out each frame from its wheels and what is
 /// coupled to it: the tyres on each kind of ground (blended by how many wheels stand on it, louder and higher with
-/// speed, rougher when they slip), a knock when a wheel's spring is hit hard, an impact by how fast the vehicle hits
-/// something, the hitch's clunk when a trailer couples or an implement is mounted, the cultivator in the soil while
+/// speed, rougher when they slip), a knock when a wheel's spring is hit hard, an impact by the velocity a crash's contact took,
+/// a clunk when a trailer swings hard onto its stop, the hitch's clunk when a trailer couples or an implement is mounted, the cultivator in the soil while
 /// it works, and a coupled trailer rattling when the ground is rough.
 /// </summary>
 public sealed class GroundSounds : Behaviour
@@ -43,6 +43,7 @@ public sealed class GroundSounds : Behaviour
     private readonly float[] share = new float[4];
     private bool[] mounted = Array.Empty<bool>();
     private bool coupled;
+    private int impacts, stopHits;
     private float roughness, quietFor;
 
     /// <summary>How rough the ground has been lately: metres of spring movement a second, eased.</summary>
@@ -62,6 +63,8 @@ public sealed class GroundSounds : Behaviour
         if (mounted.Length != Implements.Length) mounted = new bool[Implements.Length];
         for (int i = 0; i < Implements.Length; i++) mounted[i] = Implements[i].ActiveSelf;
         coupled = vehicle?.AttachedTrailer != null;
+        impacts = vehicle?.Impacts ?? 0;
+        stopHits = vehicle?.AttachedTrailer?.StopHits ?? 0;
         for (int i = 0; i < travel.Length; i++) travel[i] = float.NaN;
         roughness = 0f;
     }
@@ -105,6 +108,16 @@ public sealed class GroundSounds : Behaviour
         float spring = hardest / dt;
         if (spring > KnockSpeed && quietFor > 0.25f) Hit(Knock, Math.Clamp(spring / (2f * KnockSpeed), 0.4f, 1f));
 
+        // A crash is heard by the velocity the library's contact took in it.
+        if (vehicle.Impacts != impacts)
+        {
+            impacts = vehicle.Impacts;
+            Hit(Impact, Math.Clamp(vehicle.LastImpact / HardImpact, 0.2f, 1f));
+        }
+        int hits = vehicle.AttachedTrailer?.StopHits ?? 0;
+        if (hits > stopHits) Hit(Clunk, 0.8f);
+        stopHits = hits;
+
         bool nowCoupled = vehicle.AttachedTrailer != null;
         if (nowCoupled && !coupled) Hit(Clunk, 1f);
         coupled = nowCoupled;
@@ -119,13 +132,6 @@ public sealed class GroundSounds : Behaviour
             Cultivating.Volume = Cultivator != null && Cultivator.ActiveInHierarchy && grounded > 0 ? Math.Clamp(speed / 4f, 0f, 1f) * CultivatorVolume : 0f;
         if (Rattling != null)
             Rattling.Volume = nowCoupled ? RattleVolume * Math.Clamp(speed / 6f, 0f, 1f) * Math.Clamp(roughness / 0.4f, 0f, 1f) : 0f;
-    }
-
-    protected internal override void OnCollided(GameObject other)
-    {
-        if (vehicle?.Body is not { } body) return;
-        float strength = Math.Clamp(body.Velocity.Length() / HardImpact, 0f, 1f);
-        if (strength > 0.1f) Hit(Impact, strength);
     }
 
     private void Hit(AudioClip clip, float strength)

@@ -13,6 +13,9 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => down[(int)key];
     public bool GetKey(Key key) => held[(int)key];
 
+    /// <summary>Some key went down this frame (one the interface did not take for itself).</summary>
+    public bool AnyKeyDown { get; private set; }
+
     public bool PointerDown { get; private set; }
     public bool PointerHeld { get; private set; }
 
@@ -21,7 +24,7 @@ public sealed class InputState
 
     public void Press(Key key)
     {
-        if (!held[(int)key]) down[(int)key] = true;
+        if (!held[(int)key]) down[(int)key] = AnyKeyDown = true;
         held[(int)key] = true;
     }
 
@@ -56,7 +59,7 @@ public sealed class InputState
     internal void EndFrame()
     {
         Array.Clear(down);
-        PointerDown = false;
+        AnyKeyDown = PointerDown = false;
         PointerDeltaX = 0;
     }
 }

@@ -4,10 +4,10 @@ namespace Furrow.Core.Physics;
 
 /// <summary>
 /// A driven vehicle's body as the physics library moves it: a rigid body with the game body's mass and the inertia
-/// of a box of <see cref="Size"/>, its centre of mass <see cref="CentreHeight"/> above its object's origin. Each step
-/// the library takes the game body's <see cref="Rigidbody.Velocity"/> (after drag) and <see cref="Rigidbody.YawVelocity"/>
-/// as the velocity the tyres ask for, adds the impulses the wheels put in, resolves the solid contacts and the hitch,
-/// and hands the pose and velocity back.
+/// of a box of <see cref="Size"/>, its centre of mass <see cref="CentreHeight"/> above its object's origin, under
+/// gravity. Each step the library takes the forces its wheels put in (<see cref="AddForceAt"/>) and whatever the
+/// runtime changed of the game body's velocity since the last step (drag), resolves the solid contacts and the hitch,
+/// and hands the pose and velocity back. Nothing writes the velocity it moves with.
 /// </summary>
 internal sealed class Chassis
 {
@@ -20,33 +20,24 @@ internal sealed class Chassis
 
     public float CentreHeight = 0.6f;
 
-    /// <summary>
-    /// Metres below the centre of mass at which the tyres' change of velocity acts: the engine's pull squats the body
-    /// and a turn leans it, by half of what a push at the ground would.
-    /// </summary>
-    public float DriveHeight = 0.3f;
-
-    /// <summary>On the ground: the wheels carry it (their impulses hold it up) and its tilt is its own. Off it: it keeps its height and stays level.</summary>
-    public bool OnWheels;
-
-    /// <summary>Standing settled on its springs: it is held where it stands.</summary>
-    public bool Settled;
-
-    /// <summary>The wheels' impulses this step: their sum, and its moment about the object's origin.</summary>
-    internal Vector3 Impulse, Moment;
-
-    /// <summary>Metres the chassis is lifted off its hard stops before the step.</summary>
-    internal float Lift;
+    /// <summary>The forces for the coming step: their sum, and their moment about the centre of mass (world axes).</summary>
+    internal Vector3 Force, Torque;
 
     /// <summary>Its angular velocity after the last step, world axes, radians per second.</summary>
     public Vector3 Spin;
 
+    /// <summary>m/s of velocity the library's contacts took or gave in the last step (a crash, a knock).</summary>
+    public float Impact;
+
     internal Library.ChassisBody? Proxy;
 
-    /// <summary>Adds an impulse at a world point for the coming step.</summary>
-    public void AddImpulseAt(Vector3 impulse, Vector3 point, Vector3 origin)
+    /// <summary>The centre of mass where the object stands now.</summary>
+    public Vector3 Centre => Body.GameObject.Position + Vector3.Transform(new Vector3(0, CentreHeight, 0), Body.GameObject.Rotation);
+
+    /// <summary>Adds a force at a world point for the coming step.</summary>
+    public void AddForceAt(Vector3 force, Vector3 point, Vector3 centre)
     {
-        Impulse += impulse;
-        Moment += Vector3.Cross(point - origin, impulse);
+        Force += force;
+        Torque += Vector3.Cross(point - centre, force);
     }
 }

@@ -40,4 +40,7 @@ internal sealed class Hitch
     public readonly (bool Down, float Ground, Ground.GroundMaterial Material)[] Contacts = new (bool, float, Ground.GroundMaterial)[2];
 
     internal Library.TowedBody? Proxy;
+
+    /// <summary>Times the trailer has swung hard onto its articulation stop (a jack-knife's clunk).</summary>
+    public int StopHits;
 }

@@ -10,7 +10,7 @@ public sealed class PlayerOptions
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
 
     private TouchControlsMode touchControls = TouchControlsMode.Auto;
-    private bool rumble = true, vsync = true, subtitles = true, pauseOnFocusLoss = true;
+    private bool rumble = true, vsync = true, subtitles = true, pauseOnFocusLoss = true, autoHold = true;
     private int frameCap = 60;
     private float uiScale = 1f, masterVolume = 1f, cameraReturnDelay = 2f;
     private bool qualityChosen;
@@ -25,6 +25,9 @@ public sealed class PlayerOptions
 
     /// <summary>Gamepad rumble on impacts, hitching and a level's end.</summary>
     public bool Rumble { get => rumble; set => Set(ref rumble, value); }
+
+    /// <summary>A vehicle stopped with no pedal pressed holds where it stands (on a slope too) until the throttle moves it.</summary>
+    public bool AutoHold { get => autoHold; set => Set(ref autoHold, value); }
 
     /// <summary>Whether the player has ever chosen a quality level (a preset or "best for this computer").</summary>
     public bool QualityChosen { get => qualityChosen; set => Set(ref qualityChosen, value); }
@@ -56,6 +59,49 @@ public sealed class PlayerOptions
 
     /// <summary>Seconds after the player last turned the camera before it swings back behind the vehicle, 0.5 to 10.</summary>
     public float CameraReturnDelay { get => cameraReturnDelay; set => Set(ref cameraReturnDelay, Clamp(value, 0.5f, 10f, 2f)); }
+
+    private Difficulty difficulty;
+    private float steeringSensitivity = 1f, steeringReturn = 1f, gameSpeed = 1f;
+    private bool toggleDrive, cruiseControl, assistedSteering;
+
+    /// <summary>How long the countdowns run; best times and medals are kept for each.</summary>
+    public Difficulty Difficulty { get => difficulty; set => Set(ref difficulty, Enum.IsDefined(value) ? value : Difficulty.Normal); }
+
+    /// <summary>How far a full key or stick turns the wheel, 0.5 to 1.5 of full lock.</summary>
+    public float SteeringSensitivity { get => steeringSensitivity; set => Set(ref steeringSensitivity, Clamp(value, 0.5f, 1.5f, 1f)); }
+
+    /// <summary>How quickly the wheel comes back to the middle once let go, 0.25 to 1 of the vehicle's own.</summary>
+    public float SteeringReturn { get => steeringReturn; set => Set(ref steeringReturn, Clamp(value, 0.25f, 1f, 1f)); }
+
+    /// <summary>A press of the throttle holds it on and the next lets it go: no key held to drive.</summary>
+    public bool ToggleDrive { get => toggleDrive; set => Set(ref toggleDrive, value); }
+
+    /// <summary>Letting go of the throttle keeps the speed until the brake.</summary>
+    public bool CruiseControl { get => cruiseControl; set => Set(ref cruiseControl, value); }
+
+    /// <summary>The wheel steers toward the next objective; the player works the throttle and brake.</summary>
+    public bool AssistedSteering { get => assistedSteering; set => Set(ref assistedSteering, value); }
+
+    /// <summary>How fast the game runs, 0.5 to 1 of real time.</summary>
+    public float GameSpeed { get => gameSpeed; set => Set(ref gameSpeed, Clamp(value, 0.5f, 1f, 1f)); }
+
+    private float subtitleSize = 1f, subtitleBackdrop = 0.55f;
+    private bool colourBlindPalette, minimapRotates;
+
+    /// <summary>Captions' text size, 1 to 1.6 of the normal size.</summary>
+    public float SubtitleSize { get => subtitleSize; set => Set(ref subtitleSize, Clamp(value, 1f, 1.6f, 1f)); }
+
+    /// <summary>How dark the box behind captions is, 0 (none) to 1 (solid).</summary>
+    public float SubtitleBackdrop { get => subtitleBackdrop; set => Set(ref subtitleBackdrop, Clamp(value, 0f, 1f, 0.55f)); }
+
+    /// <summary>Colours told apart without red and green (blue, orange, white); every colour cue has its shape or word too.</summary>
+    public bool ColourBlindPalette { get => colourBlindPalette; set => Set(ref colourBlindPalette, value); }
+
+    /// <summary>The corner map turns with the vehicle (heading up) instead of keeping north up.</summary>
+    public bool MinimapRotates { get => minimapRotates; set => Set(ref minimapRotates, value); }
+
+    /// <summary>Whether any driving assist changes what the keys ask of the vehicle.</summary>
+    public bool AnyDrivingAssist => toggleDrive || cruiseControl || assistedSteering || steeringSensitivity != 1f || steeringReturn != 1f;
 
     private static float Clamp(float v, float min, float max, float fallback) => float.IsFinite(v) ? Math.Clamp(v, min, max) : fallback;
 

@@ -10,6 +10,15 @@ public sealed class DrivingInput
     public DriveAxes Keys { get; } = new();
     public DriveAxes Screen { get; } = new();
 
+    /// <summary>
+    /// What the player's driving assists make of <see cref="Keys"/> (toggle-to-drive, cruise control, steering feel,
+    /// assisted steering), written on each physics step while <see cref="Assisting"/>; vehicles then read it in their place.
+    /// </summary>
+    public DriveAxes Assisted { get; } = new();
+    public bool Assisting { get; set; }
+
+    private DriveAxes Player => Assisting ? Assisted : Keys;
+
     /// <summary>The camera's turn, zoom and view change.</summary>
     public LookInput Look { get; } = new();
 
@@ -22,8 +31,8 @@ public sealed class DrivingInput
     /// <summary>The player walks (the farmer has the controls) rather than drives: the hints say walk and turn.</summary>
     public bool OnFoot { get; set; }
 
-    public float Throttle => DriveAxes.Clamp(Keys.Throttle + Screen.Throttle, -1f);
-    public float Brake => DriveAxes.Clamp(Keys.Brake + Screen.Brake, 0f);
-    public float Steer => DriveAxes.Clamp(Keys.Steer + Screen.Steer, -1f);
+    public float Throttle => DriveAxes.Clamp(Player.Throttle + Screen.Throttle, -1f);
+    public float Brake => DriveAxes.Clamp(Player.Brake + Screen.Brake, 0f);
+    public float Steer => DriveAxes.Clamp(Player.Steer + Screen.Steer, -1f);
     public bool Handbrake => Keys.Handbrake || Screen.Handbrake;
 }

@@ -8,8 +8,8 @@ namespace Furrow.Core.Vehicles;
 /// spinning wheels dig it deeper, up to the ground's bog depth. The hollow's sides rise over
 /// <see cref="HalfLength"/> either way along the heading, so they pull a sunk vehicle back to its middle like a slope
 /// would: steady throttle that the tyres pass on cannot climb out, but swinging forward and back in time with the
-/// hollow builds up until the vehicle rolls over its rim. Sinking takes grip with it (the tyres carry less of the load
-/// on their tread). Past the rim it is fresh ground again.
+/// hollow builds up until the vehicle rolls over its rim (the tyres' grip, which falls as they sink, is
+/// the wheels' own). Past the rim it is fresh ground again.
 /// </summary>
 internal sealed class MudHollow
 {
@@ -19,8 +19,6 @@ internal sealed class MudHollow
     private const float SinkRate = 0.04f, SinkBelowSpeed = 1f;
     /// <summary>m/s a fully spinning tyre digs.</summary>
     private const float DigRate = 0.25f;
-    /// <summary>1/s of slowing per metre sunk: the mud clings to the tyres, so a sunk vehicle does not swing freely.</summary>
-    private const float Cling = 5f;
 
     private Vector3 middle;
 
@@ -32,9 +30,6 @@ internal sealed class MudHollow
 
     /// <summary>Metres the wheels sit below the ground's surface where the vehicle stands now.</summary>
     public float SunkHere => Depth * MathF.Max(0f, 1f - Offset * Offset / (HalfLength * HalfLength));
-
-    /// <summary>The share of grip left to tyres sunk this far (radius in metres).</summary>
-    public float GripShare(float wheelRadius) => 1f - 0.5f * Math.Clamp(SunkHere / MathF.Max(wheelRadius, 0.05f), 0f, 1f);
 
     public void Clear()
     {
@@ -66,6 +61,6 @@ internal sealed class MudHollow
         Depth = MathF.Min(bog, Depth + sinking * dt);
         if (Depth <= 0f) return 0f;
         // The sides are a parabola: height rises as depth * (x / L)², so the pull grows toward the rim.
-        return -PhysicsWorld.Gravity * 2f * Depth * Offset / (HalfLength * HalfLength) - Cling * Depth * speed;
+        return -PhysicsWorld.Gravity * 2f * Depth * Offset / (HalfLength * HalfLength);
     }
 }

@@ -26,6 +26,12 @@ public sealed class Trailer : Behaviour
     /// <summary>Largest angle in degrees between the trailer and the vehicle.</summary>
     public float MaxArticulation = 75f;
 
+    /// <summary>m/s at most that the vehicle backs it: reversing with a trailer is slow work.</summary>
+    public float ReverseTopSpeed = 4f;
+
+    /// <summary>Times it has swung hard onto its articulation stop while coupled (each a clunk).</summary>
+    public int StopHits => hitch?.StopHits ?? 0;
+
     public VehicleController? Vehicle { get; private set; }
 
     public bool IsAttached => Vehicle != null;
@@ -103,7 +109,7 @@ public sealed class Trailer : Behaviour
         hitch.Mass = body.Mass + MathF.Max(0f, LoadMass);
         hitch.MaxAngle = MaxArticulation;
         if (wheels.Length == 0)
-            wheels = new[] { new WheelState(AxleOffset - new Vector3(hitch.HalfTrack, 0, 0), false), new WheelState(AxleOffset + new Vector3(hitch.HalfTrack, 0, 0), false) };
+            wheels = new[] { new WheelState(AxleOffset - new Vector3(hitch.HalfTrack, 0, 0), 0.45f, false), new WheelState(AxleOffset + new Vector3(hitch.HalfTrack, 0, 0), 0.45f, false) };
         World.Physics.Tow(hitch, on: true);
     }
 

@@ -49,7 +49,8 @@ public sealed class VehicleCamera : Behaviour
             sinceTurned += Clock.DeltaTime;
             if (sinceTurned >= World.Options.CameraReturnDelay) Orbit = VehicleMath.MoveToward(Orbit, 0, ReturnRate * Clock.DeltaTime);
         }
-        if (look.Zoom != 0) Zoom = Math.Clamp(Zoom * MathF.Pow(0.9f, look.Zoom), MinZoom, MaxZoom);
+        float zoom = look.Zoom + look.ZoomRate * Clock.DeltaTime;
+        if (zoom != 0) Zoom = Math.Clamp(Zoom * MathF.Pow(0.9f, zoom), MinZoom, MaxZoom);
         look.NextView = false;
     }
 

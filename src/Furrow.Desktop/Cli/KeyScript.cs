@@ -13,7 +13,17 @@ public enum ScriptStepKind { Wait, Press, ExpectScene, WaitScene, CloseAd, Hold,
 /// or hold, the canvas point of a pointer move, the text (in Scene) or the km/h (in Seconds) of a check; Line is its line in the file.
 /// </summary>
 public sealed record ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0, Key Key = Key.None, bool Shift = false, string Scene = "",
-    PadInput Pad = PadInput.None, float X = 0, float Y = 0);
+    PadInput Pad = PadInput.None, float X = 0, float Y = 0)
+{
+    /// <summary>The keys a hold holds together (<c>hold W+D 2</c>); just <see cref="Key"/> for one.</summary>
+    public IReadOnlyList<Key> Keys { get; init; } = Key == Key.None ? Array.Empty<Key>() : new[] { Key };
+
+    public bool Equals(ScriptStep? other) =>
+        other is not null && Kind == other.Kind && Line == other.Line && Seconds == other.Seconds && Key == other.Key && Shift == other.Shift &&
+        Scene == other.Scene && Pad == other.Pad && X == other.X && Y == other.Y && Keys.SequenceEqual(other.Keys);
+
+    public override int GetHashCode() => HashCode.Combine(Kind, Line, Seconds, Key, Pad, Keys.Count);
+}
 
 /// <summary>
 /// A key script: one step a line, blank lines and lines starting with # skipped.
@@ -22,7 +32,7 @@ public sealed record ScriptStep(ScriptStepKind Kind, int Line, float Seconds = 0
 /// that scene is open; <c>wait-scene NAME S</c> waits up to S seconds for it; <c>close-ad</c> closes a full-screen ad
 /// if one is up. <c>pad P</c> presses a gamepad input (A, B, X, Y, Start, Back, DpadUp, DpadDown, DpadLeft, DpadRight,
 /// LeftBumper, RightBumper, LeftTrigger, RightTrigger, LeftStickLeft...); <c>hold K S</c> holds a key or pad input for
-/// S seconds; <c>pointer X Y</c> moves the mouse pointer to that canvas point (1280 x 720), where it stays.
+/// S seconds, and <c>hold W+D S</c> several keys at once; <c>pointer X Y</c> moves the mouse pointer to that canvas point (1280 x 720), where it stays.
 /// <c>expect-shown TEXT</c> and <c>expect-hidden TEXT</c> check whether a text or button label reading TEXT (the rest of
 /// the line) is on screen; <c>expect-speed above N</c> and <c>expect-speed below N</c> check the fastest vehicle's km/h.
 /// A script with a pad step closes full-screen ads with the pad's B, else with Esc.
@@ -100,7 +110,7 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
                 if (!Seconds(w[2], out float held, out fault)) return null;
                 if (Enum.TryParse<PadInput>(w[1], ignoreCase: true, out var heldPad) && heldPad is not (PadInput.None or PadInput.Count) && !w[1].All(char.IsDigit))
                     return new ScriptStep(ScriptStepKind.Hold, line, Seconds: held, Pad: heldPad);
-                return KeyName(w[1], out var heldKey, out _, out fault) ? new ScriptStep(ScriptStepKind.Hold, line, Seconds: held, Key: heldKey) : null;
+                return HeldKeys(w[1], out var heldKeys, out fault) ? new ScriptStep(ScriptStepKind.Hold, line, Seconds: held, Key: heldKeys[0]) { Keys = heldKeys } : null;
             case "pointer":
                 if (!float.TryParse(w[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.TryParse(w[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
                     || x is < 0 or > 1280 || y is < 0 or > 720)
@@ -132,6 +142,17 @@ public sealed record KeyScript(string File, IReadOnlyList<ScriptStep> Steps)
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds >= 0 && seconds <= 3600) return true;
         fault = $"needs seconds from 0 to 3600, not '{LogText.Outside(text)}'";
         return false;
+    }
+
+    /// <summary>One key, or several joined by + (W+D).</summary>
+    private static bool HeldKeys(string text, out Key[] keys, out string? fault)
+    {
+        var names = text.Split('+');
+        keys = new Key[names.Length];
+        for (int i = 0; i < names.Length; i++)
+            if (!KeyName(names[i], out keys[i], out _, out fault)) return false;
+        fault = null;
+        return true;
     }
 
     private static bool PadName(string text, out PadInput pad, out string? fault)

@@ -69,7 +69,8 @@ internal sealed class FrameLoop
         var canvas = surface.BeginFrame(world);
         if (shownMargin != canvas.Margin) world.Render.CanvasMargin = (shownMargin = canvas.Margin).Value;
         surface.ReadDevices(raw, canvas);
-        float dt = ScriptedRun.FrameTime(options) ?? surface.FrameSeconds(frames);
+        // The player's game speed slows the game's clock against real time (half speed at most).
+        float dt = (ScriptedRun.FrameTime(options) ?? surface.FrameSeconds(frames)) * world.Options.GameSpeed;
         script?.Apply(world, raw, dt);
         if (Viewer is { } viewer && session.Replay is { } watched) Watch(world, watched, viewer);
         else

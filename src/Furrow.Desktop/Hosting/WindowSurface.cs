@@ -102,6 +102,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
     {
         var live = frame.Live;
         ui.TextScale = world.Options.UiScale;
+        ui.ColourBlind = world.Options.ColourBlindPalette;
         ui.Hints.Update(world.Bindings, frame.Router.LastDevice);
         Raylib.BeginDrawing();
         renderer.Draw(world, live);

@@ -84,6 +84,9 @@ public sealed class InputRouter
 
     /// <summary>Degrees the camera turns for a pixel of mouse drag, and a second of full stick.</summary>
     public const float MouseTurn = 0.3f, StickTurnRate = 120f;
+
+    /// <summary>Zoom steps a second while a zoom key or button is held.</summary>
+    public const float ZoomStepsPerSecond = 10f;
     private readonly bool[] actionWasOn = new bool[(int)GameAction.Count];
 
     /// <summary>The right mouse button drags the camera round, the wheel zooms; the bound look, zoom and view actions do the same.</summary>
@@ -93,6 +96,8 @@ public sealed class InputRouter
         if (raw.LookHeld) look.Turn = raw.PointerDeltaX * MouseTurn;
         look.TurnRate = (ActionValue(bindings, raw, GameAction.LookRight) - ActionValue(bindings, raw, GameAction.LookLeft)) * StickTurnRate;
         look.Zoom = raw.Wheel + (Went(bindings, raw, GameAction.ZoomIn) ? 1 : 0) - (Went(bindings, raw, GameAction.ZoomOut) ? 1 : 0);
+        // A tap is one step; held, the zoom goes on, from close to far in about a second and a half.
+        look.ZoomRate = (ActionValue(bindings, raw, GameAction.ZoomIn) - ActionValue(bindings, raw, GameAction.ZoomOut)) * ZoomStepsPerSecond;
         look.NextView = Went(bindings, raw, GameAction.CameraView);
     }
 

@@ -72,7 +72,8 @@ internal sealed class ScriptPlayer
                         return;
                     }
                     if (step.Pad != PadInput.None) raw.Hold(step.Pad);
-                    else raw.Hold(step.Key);
+                    else
+                        for (int k = 0; k < step.Keys.Count; k++) raw.Hold(step.Keys[k]);
                     return;
                 case ScriptStepKind.Pointer:
                     pointer = new System.Numerics.Vector2(step.X, step.Y);

@@ -29,6 +29,7 @@ public sealed class PlayerOptionsFile
         var f = new JsonFields(doc.RootElement, FileName, log);
         if (f.Enum<TouchControlsMode>("touchControls") is { } touch) options.TouchControls = touch;
         if (f.Bool("rumble") is { } rumble) options.Rumble = rumble;
+        if (f.Bool("autoHold") is { } autoHold) options.AutoHold = autoHold;
         if (f.Int("frameCap", 0, 1000) is { } cap)
         {
             if (Array.IndexOf(PlayerOptions.FrameCaps, cap) >= 0) options.FrameCap = cap;
@@ -40,6 +41,17 @@ public sealed class PlayerOptionsFile
         if (f.Bool("subtitles") is { } subtitles) options.Subtitles = subtitles;
         if (f.Bool("pauseOnFocusLoss") is { } pause) options.PauseOnFocusLoss = pause;
         if (f.Number("cameraReturnDelay", 0.5f, 10f) is { } delay) options.CameraReturnDelay = delay;
+        if (f.Enum<Difficulty>("difficulty") is { } difficulty) options.Difficulty = difficulty;
+        if (f.Number("steeringSensitivity", 0.5f, 1.5f) is { } sensitivity) options.SteeringSensitivity = sensitivity;
+        if (f.Number("steeringReturn", 0.25f, 1f) is { } steerReturn) options.SteeringReturn = steerReturn;
+        if (f.Bool("toggleDrive") is { } toggle) options.ToggleDrive = toggle;
+        if (f.Bool("cruiseControl") is { } cruise) options.CruiseControl = cruise;
+        if (f.Bool("assistedSteering") is { } assisted) options.AssistedSteering = assisted;
+        if (f.Number("gameSpeed", 0.5f, 1f) is { } speed) options.GameSpeed = speed;
+        if (f.Number("subtitleSize", 1f, 1.6f) is { } subtitleSize) options.SubtitleSize = subtitleSize;
+        if (f.Number("subtitleBackdrop", 0f, 1f) is { } backdrop) options.SubtitleBackdrop = backdrop;
+        if (f.Bool("colourBlindPalette") is { } palette) options.ColourBlindPalette = palette;
+        if (f.Bool("minimapRotates") is { } rotates) options.MinimapRotates = rotates;
         if (f.Object("graphics") is { } g)
         {
             bool? shadows = g.Bool("shadows"), aa = g.Bool("antiAliasing");
@@ -67,6 +79,7 @@ public sealed class PlayerOptionsFile
             w.WriteStartObject();
             w.WriteString("touchControls", options.TouchControls.ToString());
             w.WriteBoolean("rumble", options.Rumble);
+            w.WriteBoolean("autoHold", options.AutoHold);
             if (options.QualityChosen) w.WriteNumber("quality", qualityLevel);
             else w.WriteNull("quality");
             if (options.CustomGraphics is { } g)
@@ -85,6 +98,17 @@ public sealed class PlayerOptionsFile
             w.WriteBoolean("subtitles", options.Subtitles);
             w.WriteBoolean("pauseOnFocusLoss", options.PauseOnFocusLoss);
             w.WriteNumber("cameraReturnDelay", options.CameraReturnDelay);
+            w.WriteString("difficulty", options.Difficulty.ToString());
+            w.WriteNumber("steeringSensitivity", options.SteeringSensitivity);
+            w.WriteNumber("steeringReturn", options.SteeringReturn);
+            w.WriteBoolean("toggleDrive", options.ToggleDrive);
+            w.WriteBoolean("cruiseControl", options.CruiseControl);
+            w.WriteBoolean("assistedSteering", options.AssistedSteering);
+            w.WriteNumber("gameSpeed", options.GameSpeed);
+            w.WriteNumber("subtitleSize", options.SubtitleSize);
+            w.WriteNumber("subtitleBackdrop", options.SubtitleBackdrop);
+            w.WriteBoolean("colourBlindPalette", options.ColourBlindPalette);
+            w.WriteBoolean("minimapRotates", options.MinimapRotates);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

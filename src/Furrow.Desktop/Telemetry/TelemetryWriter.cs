@@ -8,13 +8,16 @@ namespace Furrow.Desktop.Telemetry;
 
 /// <summary>
 /// Writes one CSV line per physics step of the vehicle being driven: game time, position, heading, pitch, roll,
-/// speed, engine revolutions, gear, and for each wheel its suspension travel, slip and ground material. The driven
+/// speed, engine revolutions, gear, and for each wheel its suspension travel, slip and ground material; then the
+/// steering angle (degrees), the throttle and brake the vehicle took, the engine's load, a coupled trailer's
+/// articulation (degrees) and each wheel's slip along it and sideways slide (m/s). The driven
 /// vehicle is the live one with its controls; with none live, a step writes nothing.
 /// </summary>
 internal sealed class TelemetryWriter : IDisposable
 {
     public const string Header = "time,x,y,z,heading,pitch,roll,speed,rpm,gear," +
-        "fl_travel,fl_slip,fl_ground,fr_travel,fr_slip,fr_ground,rl_travel,rl_slip,rl_ground,rr_travel,rr_slip,rr_ground";
+        "fl_travel,fl_slip,fl_ground,fr_travel,fr_slip,fr_ground,rl_travel,rl_slip,rl_ground,rr_travel,rr_slip,rr_ground," +
+        "steer,throttle,brake,load,articulation,fl_slip_along,fl_side_slip,fr_slip_along,fr_side_slip,rl_slip_along,rl_side_slip,rr_slip_along,rr_side_slip";
 
     private World? world;
     private readonly StreamWriter writer;
@@ -102,6 +105,10 @@ internal sealed class TelemetryWriter : IDisposable
         var wheels = v.Wheels;
         for (int i = 0; i < wheels.Count; i++)
             line.Append(c, $",{wheels[i].SuspensionTravel:0.####},{wheels[i].Slip:0.###},{wheels[i].Material}");
+        float articulation = v.AttachedTrailer is { IsDestroyed: false } t ? t.Articulation : 0f;
+        line.Append(c, $",{v.SteerAngle:0.##},{v.Throttle:0.###},{v.Brake:0.###},{v.EngineLoad:0.###},{articulation:0.##}");
+        for (int i = 0; i < wheels.Count; i++)
+            line.Append(c, $",{wheels[i].SlipAlong:0.###},{wheels[i].SideSlip:0.###}");
         writer.WriteLine(line);
     }
 

@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Ui;
 
 /// <summary>
 /// Pictures for the UI's named sprites, drawn from shapes in the image's colour: the logo, a star, an arrow, a padlock,
-/// a milk bucket, and a tractor for any other picture name (the vehicle cards). Unknown plain sprites are a filled box.
+/// a milk bucket, a painted farm (the loading cover), and a tractor for any other picture name (the vehicle cards). Unknown plain sprites are a filled box.
 /// </summary>
 internal static class SpriteArt
 {
@@ -23,6 +23,7 @@ internal static class SpriteArt
             case "arrow": Arrow(r, colour); break;
             case "padlock": Padlock(r, colour, scale); break;
             case "milk_bucket": Bucket(r, tint); break;
+            case "farm": Farm(r, tint); break;
             default: Tractor(r, tint); break;
         }
     }
@@ -100,6 +101,61 @@ internal static class SpriteArt
         Raylib.DrawRing(new Vector2(mid, top), topHalf * 0.95f, topHalf * 0.95f + MathF.Max(2f, r.Width * 0.02f), 180, 360, 32, Paint(0.45f, 0.47f, 0.5f));
         Raylib.DrawCircleV(new Vector2(mid + topHalf * 0.55f, top - r.Height * 0.1f), r.Width * 0.025f, Paint(0.99f, 0.97f, 0.9f));
         Raylib.DrawCircleV(new Vector2(mid + topHalf * 0.7f, top - r.Height * 0.16f), r.Width * 0.018f, Paint(0.99f, 0.97f, 0.9f));
+    }
+
+    /// <summary>
+    /// The farm at morning as a painted picture filling the rectangle: a sky fading to the horizon with the sun low,
+    /// rolling hills, ploughed strips running to the hills, a red barn with a white-trimmed door, a silo, a fence along
+    /// the lane, a row of trees and the tractor on the lane. Shapes only, so it fits any window.
+    /// </summary>
+    private static void Farm(Rectangle r, Vector4 tint)
+    {
+        Color Paint(float red, float green, float blue, float alpha = 1f) =>
+            ToColor(new Vector4(red * tint.X, green * tint.Y, blue * tint.Z, alpha * tint.W));
+        float x = r.X, y = r.Y, w = r.Width, h = r.Height;
+        float horizon = y + h * 0.52f;
+        Raylib.DrawRectangleGradientV((int)x, (int)y, (int)w, (int)(horizon - y) + 1, Paint(0.42f, 0.62f, 0.86f), Paint(0.95f, 0.82f, 0.62f));
+        Raylib.DrawCircleV(new Vector2(x + w * 0.8f, horizon - h * 0.1f), h * 0.07f, Paint(1f, 0.9f, 0.6f));
+        Raylib.DrawCircleV(new Vector2(x + w * 0.8f, horizon - h * 0.1f), h * 0.1f, Paint(1f, 0.88f, 0.55f, 0.35f));
+        // Far hills, then the near slope.
+        for (int i = 0; i < 5; i++)
+        {
+            float cx = x + w * (0.1f + i * 0.22f), rad = w * (0.2f + 0.04f * (i % 2));
+            Raylib.DrawEllipse((int)cx, (int)(horizon + h * 0.03f), rad, h * (0.09f + 0.03f * (i % 3)), Paint(0.36f, 0.52f, 0.34f));
+        }
+        Raylib.DrawRectangle((int)x, (int)horizon, (int)w, (int)(y + h - horizon) + 1, Paint(0.38f, 0.6f, 0.26f));
+        // Ploughed strips narrowing to the hills.
+        var vanish = new Vector2(x + w * 0.35f, horizon);
+        for (int i = 0; i < 9; i++)
+        {
+            float a = x - w * 0.2f + i * w * 0.09f, b = a + w * 0.05f;
+            var shade = i % 2 == 0 ? Paint(0.45f, 0.31f, 0.18f) : Paint(0.52f, 0.38f, 0.22f);
+            Raylib.DrawTriangle(vanish, new Vector2(a, y + h), new Vector2(b, y + h), shade);
+        }
+        Raylib.DrawRectangle((int)x, (int)(horizon - 1), (int)w, (int)(h * 0.05f), Paint(0.4f, 0.58f, 0.3f));
+        // The lane, its fence and the trees.
+        Raylib.DrawTriangle(new Vector2(x + w * 0.6f, horizon + h * 0.02f), new Vector2(x + w * 0.55f, y + h), new Vector2(x + w * 0.78f, y + h), Paint(0.55f, 0.5f, 0.42f));
+        for (int i = 0; i < 8; i++)
+        {
+            float t = i / 7f, px = x + w * (0.63f + 0.24f * t * t), top = horizon + h * (0.03f + 0.4f * t * t), len = h * (0.02f + 0.08f * t);
+            Raylib.DrawLineEx(new Vector2(px, top), new Vector2(px, top + len), 2f + 4f * t, Paint(0.92f, 0.9f, 0.84f));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            var c = new Vector2(x + w * (0.04f + i * 0.055f), horizon - h * 0.02f);
+            Raylib.DrawRectangleV(c - new Vector2(w * 0.003f, 0), new Vector2(w * 0.006f, h * 0.04f), Paint(0.35f, 0.25f, 0.15f));
+            Raylib.DrawCircleV(c - new Vector2(0, h * 0.02f), h * (0.035f + 0.008f * (i % 2)), Paint(0.2f, 0.4f, 0.2f));
+        }
+        // Barn, its roof and door, and the silo beside it.
+        float bx = x + w * 0.66f, by = horizon - h * 0.16f, bw = w * 0.13f, bh = h * 0.17f;
+        Raylib.DrawRectangleV(new Vector2(bx, by), new Vector2(bw, bh), Paint(0.62f, 0.16f, 0.12f));
+        Raylib.DrawTriangle(new Vector2(bx - bw * 0.06f, by), new Vector2(bx + bw * 1.06f, by), new Vector2(bx + bw / 2, by - bh * 0.45f), Paint(0.3f, 0.2f, 0.18f));
+        Raylib.DrawRectangleV(new Vector2(bx + bw * 0.36f, by + bh * 0.45f), new Vector2(bw * 0.28f, bh * 0.55f), Paint(0.95f, 0.93f, 0.86f));
+        Raylib.DrawRectangleV(new Vector2(bx + bw * 0.39f, by + bh * 0.49f), new Vector2(bw * 0.22f, bh * 0.51f), Paint(0.5f, 0.12f, 0.1f));
+        float sx = bx + bw * 1.08f, sw = w * 0.035f, sh = h * 0.24f;
+        Raylib.DrawRectangleV(new Vector2(sx, horizon - sh + h * 0.01f), new Vector2(sw, sh), Paint(0.78f, 0.8f, 0.82f));
+        Raylib.DrawCircleV(new Vector2(sx + sw / 2, horizon - sh + h * 0.01f), sw / 2, Paint(0.68f, 0.7f, 0.72f));
+        Tractor(new Rectangle(x + w * 0.62f, y + h * 0.66f, w * 0.14f, h * 0.17f), new Vector4(0.2f * tint.X, 0.5f * tint.Y, 0.2f * tint.Z, tint.W));
     }
 
     /// <summary>A tractor seen from the side: body and bonnet in the tint, cabin, exhaust, a big rear wheel and a small front one.</summary>

@@ -25,6 +25,9 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The player's interface size: texts are drawn this much larger (or smaller), wrapped in the same boxes.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>The colour-blind palette: the interface's greens drawn blue and its reds orange (<see cref="SafeColours"/>).</summary>
+    public bool ColourBlind { get; set; }
+
     public void Draw(IReadOnlyList<UiElement> ui, UiInput input)
     {
         // Indexed: a foreach over the interface would box an enumerator every frame.
@@ -32,13 +35,14 @@ internal sealed class UiRenderer : IDisposable
         {
             switch (ui[index])
             {
-                case Panel p: Rounded(p.CanvasPosition, p.CanvasSize, p.CornerRadius, p.Color, maxCorner: 18); break;
+                case Panel p: Rounded(p.CanvasPosition, p.CanvasSize, p.CornerRadius, Safe(p.Color), maxCorner: 18); break;
                 case UiImage i: DrawImage(i); break;
                 case Slider s: DrawSlider(s, ReferenceEquals(input.Hovered, s) || ReferenceEquals(input.Dragged, s)); break;
                 case Button b: DrawButton(b, ReferenceEquals(input.Hovered, b), ReferenceEquals(input.Held, b), EnterPresses(b, input.Focus)); break;
                 case Text t: DrawText(t); break;
                 case OnScreenPedal p when input.TouchControlsShown: DrawPedal(p); break;
                 case OnScreenWheel w when input.TouchControlsShown: DrawWheel(w); break;
+                case MapView m: MapDrawing.Draw(m, Canvas, ColourBlind); break;
             }
         }
         if (input.Focus.Focused is { } focused) DrawFocusRing(focused);
@@ -65,7 +69,7 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var screen = Canvas.ToScreen(p);
-        SpriteArt.Draw(image.Sprite, new Rectangle(screen.X, screen.Y, image.Size.X * Canvas.Scale, image.Size.Y * Canvas.Scale), image.Color, Canvas.Scale);
+        SpriteArt.Draw(image.Sprite, new Rectangle(screen.X, screen.Y, image.Size.X * Canvas.Scale, image.Size.Y * Canvas.Scale), Safe(image.Color), Canvas.Scale);
     }
 
     private void DrawSlider(Slider s, bool hot)
@@ -83,13 +87,15 @@ internal sealed class UiRenderer : IDisposable
         Raylib.DrawCircleLinesV(knob, radius, Color.DarkGray);
     }
 
+    private Vector4 Safe(Vector4 colour) => ColourBlind ? SafeColours.Of(colour) : colour;
+
     /// <summary>Enter presses the focused button, or the default one when no button is focused.</summary>
     private static bool EnterPresses(Button b, KeyboardFocus focus) =>
         focus.Focused is Button focused ? ReferenceEquals(focused, b) : b.IsDefault;
 
     private void DrawButton(Button b, bool hovered, bool held, bool enterPresses)
     {
-        var c = b.Color;
+        var c = Safe(b.Color);
         var p = b.CanvasPosition;
         var size = b.Size;
         if (!b.Interactable) c = new Vector4(0.45f, 0.45f, 0.45f, c.W * 0.8f);
@@ -167,7 +173,7 @@ internal sealed class UiRenderer : IDisposable
             };
             var screen = Canvas.ToScreen(new Vector2(x, y));
             TextLayout.Draw(font, line, screen + new Vector2(1.5f, 1.5f) * Canvas.Scale, fontSize * Canvas.Scale, new Color(0, 0, 0, (int)(150 * t.Color.W)));
-            TextLayout.Draw(font, line, screen, fontSize * Canvas.Scale, ToColor(t.Color));
+            TextLayout.Draw(font, line, screen, fontSize * Canvas.Scale, ToColor(Safe(t.Color)));
             y += lineHeight;
         }
     }

@@ -13,7 +13,7 @@ namespace Furrow.Game.Contacts;
 /// </summary>
 public class MudTigger : Behaviour
 {
-    public const float MudDrag = 1f;
+    public const float MudDrag = 0.25f;
     public const float DrivingDrag = 0.01f;
 
     // Only the player starts a sequence: a trailer or a patch in the mud makes nothing.

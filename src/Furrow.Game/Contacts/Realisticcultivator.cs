@@ -24,6 +24,21 @@ public class Realisticcultivator : Behaviour
     // Every patch of one look turns into the same ploughed material: a copy per patch would cost memory at each contact.
     private readonly List<(Material Soil, Texture Ploughed, Material Material)> ploughed = new();
 
+    /// <summary>Makes the ploughed material of every look of soil patch in the scene at the start, so ploughing allocates nothing whichever patches the tractor's turns reach.</summary>
+    protected override void OnStarted()
+    {
+        if (NewTextutre.Length == 0) return;
+        var texture = NewTextutre[Math.Clamp(LevelSelection.levelNo, 0, NewTextutre.Length - 1)];
+        var roots = World.ActiveScene.Roots;
+        for (int i = 0; i < roots.Count; i++) Prepare(roots[i], texture);
+    }
+
+    private void Prepare(GameObject obj, Texture texture)
+    {
+        if (obj.CompareTag("Plough") && obj.GetComponent<MeshRenderer>() is { HasOwnMaterial: false } patch) MaterialFor(patch.SharedMaterial, texture);
+        for (int i = 0; i < obj.ChildCount; i++) Prepare(obj.GetChild(i), texture);
+    }
+
     protected override void OnTriggerEntered(GameObject other)
     {
         if (!other.CompareTag("Plough")) return;
@@ -46,19 +61,19 @@ public class Realisticcultivator : Behaviour
             patch.Material.MainTexture = texture;
             return;
         }
-        var soil = patch.SharedMaterial;
+        patch.SharedMaterial = MaterialFor(patch.SharedMaterial, texture);
+    }
+
+    private Material MaterialFor(Material soil, Texture texture)
+    {
         for (int i = 0; i < ploughed.Count; i++)
         {
             var (from, to, material) = ploughed[i];
-            if (ReferenceEquals(from, soil) && ReferenceEquals(to, texture) || ReferenceEquals(material, soil) && ReferenceEquals(to, texture))
-            {
-                patch.SharedMaterial = material;
-                return;
-            }
+            if (ReferenceEquals(from, soil) && ReferenceEquals(to, texture) || ReferenceEquals(material, soil) && ReferenceEquals(to, texture)) return material;
         }
         var made = soil.Copy();
         made.MainTexture = texture;
         ploughed.Add((soil, texture, made));
-        patch.SharedMaterial = made;
+        return made;
     }
 }

@@ -14,7 +14,7 @@ namespace Furrow.Game.Frontend;
 public sealed class OptionsScreen : Behaviour
 {
     public GameObject Panel = null!;
-    public Button? Shadows, AntiAliasing, FrameCap, VSync, WindowMode, WindowSize, TouchControls, Subtitles, PauseOnFocusLoss, Rumble;
+    public Button? Shadows, AntiAliasing, FrameCap, VSync, WindowMode, WindowSize, TouchControls, Subtitles, PauseOnFocusLoss, Rumble, AutoHold;
     public Slider? ViewDistance, Particles, UiScale, MasterVolume, CameraReturnDelay;
 
     private PlayerOptions Options => World.Options;
@@ -48,6 +48,8 @@ public sealed class OptionsScreen : Behaviour
     public void ToggleSubtitles() => Options.Subtitles = !Options.Subtitles;
     public void TogglePauseOnFocusLoss() => Options.PauseOnFocusLoss = !Options.PauseOnFocusLoss;
     public void ToggleRumble() => Options.Rumble = !Options.Rumble;
+
+    public void ToggleAutoHold() => Options.AutoHold = !Options.AutoHold;
 
     private void SetParts(GraphicsParts parts) => Options.CustomGraphics = parts;
 
@@ -86,6 +88,7 @@ public sealed class OptionsScreen : Behaviour
         Label(Subtitles, Options.Subtitles ? "On" : "Off");
         Label(PauseOnFocusLoss, Options.PauseOnFocusLoss ? "On" : "Off");
         Label(Rumble, Options.Rumble ? "On" : "Off");
+        Label(AutoHold, Options.AutoHold ? "On" : "Off");
     }
 
     private static void Show(Slider? slider, float value)

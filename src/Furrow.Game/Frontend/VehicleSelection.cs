@@ -65,7 +65,11 @@ public partial class VehicleSelection : Behaviour
         Panel[1].SetActive(false);
     }
 
-    public void SelectVehicle() => World.LoadScene("Modes");
+    public void SelectVehicle()
+    {
+        World.Store.SetInt(StoredKeys.LastVehicle, _index);
+        World.LoadScene("Modes");
+    }
 
     public void Back() => World.LoadScene(1);
 
@@ -76,10 +80,26 @@ public partial class VehicleSelection : Behaviour
         bool owned = IsOwned(_index);
         price.Content = owned ? "Owned" : VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
         buyButton.SetActive(!owned);
+        ShowAffordable(!owned && Coins.Balance(World.Store) >= VehiclePrice[_index]);
         selectButton.SetActive(owned);
         totalCoins.Content = Coins.Balance(World.Store).ToString(CultureInfo.InvariantCulture);
         DisableAllVehicles();
         Vehicle[_index].SetActive(true);
+    }
+
+    private static readonly System.Numerics.Vector4 Short = new(0.42f, 0.42f, 0.42f, 1f);
+    private System.Numerics.Vector4? buyColour;
+
+    /// <summary>
+    /// A buy the coins do not cover looks unavailable and says how many are missing; pressed, it still says so in its notice.
+    /// </summary>
+    private void ShowAffordable(bool affordable)
+    {
+        if (buyButton.GetComponent<Furrow.Core.Ui.Button>() is not { } buy) return;
+        buyColour ??= buy.Color;
+        int missing = VehiclePrice[_index] - Coins.Balance(World.Store);
+        buy.Color = affordable || missing <= 0 ? buyColour.Value : Short;
+        buy.Label = affordable || missing <= 0 ? "Buy" : "Buy: " + missing.ToString(CultureInfo.InvariantCulture) + " coins short";
     }
 
     private void DisableAllVehicles()

@@ -38,8 +38,22 @@ public static class StoredKeys
     /// <summary>1 when the vehicle with this index is owned (int).</summary>
     public static string Vehicle(int index) => "Vehicle" + Number(index);
 
+    /// <summary>The vehicle index last chosen on the vehicle screen (int), which the main menu's Continue drives.</summary>
+    public const string LastVehicle = "LastVehicle";
+
     /// <summary>The best winning time in seconds of the level with this level number (float); absent (0) until its first win.</summary>
     public static string BestTime(int levelNo) => "BestTime" + Number(levelNo);
+
+    /// <summary>
+    /// The best winning time at a difficulty: normal keeps <see cref="BestTime(int)"/>, relaxed and hard have their own
+    /// ("BestTimeRelaxed" or "BestTimeHard" plus the level number).
+    /// </summary>
+    public static string BestTime(int levelNo, Furrow.Core.Settings.Difficulty difficulty) => difficulty switch
+    {
+        Furrow.Core.Settings.Difficulty.Relaxed => "BestTimeRelaxed" + Number(levelNo),
+        Furrow.Core.Settings.Difficulty.Hard => "BestTimeHard" + Number(levelNo),
+        _ => BestTime(levelNo),
+    };
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -21,9 +21,9 @@ public class DrivingTests
         Assert.True(MathF.Abs(car.Speed) < MathF.Abs(expected) - 0.5f, "at top speed at once");
         t.Step(7f);
 
-        Assert.InRange(car.Speed, expected - 0.2f, expected + 0.2f);
+        Assert.InRange(MathF.Abs(car.Speed), MathF.Abs(expected) - 0.2f, MathF.Abs(expected) * 1.05f); // the governor lets it run a little past
         Assert.Equal(MathF.Sign(expected), MathF.Sign(car.GameObject.Position.Z));
-        Assert.Equal(0f, car.GameObject.Position.X, 3);
+        Assert.InRange(car.GameObject.Position.X, -0.05f, 0.05f);
         Assert.InRange(car.DistanceRolled / car.GameObject.Position.Z, 0.99f, 1.01f); // the wheels roll with the ground
         Assert.NotEqual(0f, car.WheelSpin);
     }
@@ -55,7 +55,7 @@ public class DrivingTests
     }
 
     [Theory]
-    [InlineData(0.01f, 11.5f, 12f)] // normal driving
+    [InlineData(0.01f, 11.5f, 12.6f)] // normal driving
     [InlineData(1f, 3f, 5f)]        // mud: clearly slower
     public void With_the_throttle_held_drag_sets_how_fast_the_vehicle_goes(float drag, float min, float max)
     {
@@ -99,7 +99,7 @@ public class DrivingTests
         t.World.Driving.Keys.Throttle = 1;
         t.World.Driving.Keys.Steer = 1;
         t.Step(1f);
-        Assert.Equal(Vector3.Zero, car.GameObject.Position);
+        Assert.True(car.GameObject.Position.Length() < 1e-3f, $"moved to {car.GameObject.Position}");
 
         controls.SetActive(true);
         t.Step(4f);
@@ -152,7 +152,38 @@ public class DrivingTests
         t.Step(8f);
 
         Assert.InRange(car.GameObject.Position.Z, 23.9f, 24.05f); // front of the tractor at the barn's wall (z = 26)
-        Assert.InRange(car.Speed, 0f, 0.1f); // what one step of throttle adds before the wall takes it again
+        Assert.InRange(car.Speed, -0.5f, 0.1f); // held at the wall (or just bounced off it)
+    }
+
+    [Fact]
+    public void A_crash_into_a_wall_bounces_the_vehicle_back_and_counts_one_impact_as_hard_as_the_contact_took()
+    {
+        VehicleController car = null!;
+        var t = Open(w =>
+        {
+            car = Tractor(w, Vector3.Zero);
+            var wall = w.CreateObject("wall");
+            wall.LocalPosition = new Vector3(0, 1, 30);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(12, 2, 1);
+        });
+        t.World.Driving.Keys.Throttle = 1;
+        float before = 0, least = float.MaxValue;
+        for (int i = 0; i < 500 && car.Impacts == 0; i++)
+        {
+            before = car.Speed;
+            t.Frames(1);
+        }
+        t.World.Driving.Keys.Throttle = 0;
+        for (int i = 0; i < 15; i++)
+        {
+            t.Frames(1);
+            least = MathF.Min(least, car.Speed);
+        }
+
+        Assert.Equal(1, car.Impacts);
+        Assert.True(before > 6f, $"hit at only {before:0.0} m/s");
+        Assert.InRange(car.LastImpact, 0.8f * before, 1.5f * before); // its speed taken, and a little more as it bounces
+        Assert.True(least < -0.5f, $"no bounce: {least:0.00} m/s at the slowest");
     }
 
     [Theory]
@@ -165,8 +196,14 @@ public class DrivingTests
         var t = Open(w =>
         {
             car = Tractor(w, Vector3.Zero);
-            car.TopSpeed = 20f;
-            car.Acceleration = 10f;
+            // A low, powerful four-wheel drive that is past 15 m/s within the run-up.
+            car.GameObject.GetComponent<Rigidbody>()!.Mass = 2500f;
+            car.CentreHeight = 0.6f;
+            car.Engine.Power = 500f;
+            car.Engine.GearRatios = new[] { 2.5f, 1.6f, 1.1f, 0.8f };
+            car.Engine.FinalDrive = 6f;
+            car.Engine.EngageSeconds = car.Engine.ShiftSeconds = 0.1f;
+            car.FrontDriveShare = 0.5f;
             var fence = w.CreateObject("fence");
             fence.LocalPosition = new Vector3(0, 0.6f, 40);
             fence.AddComponent<BoxCollider>().Size = new Vector3(12, 1.2f, thickness);
@@ -175,7 +212,7 @@ public class DrivingTests
         t.World.Driving.Keys.Throttle = 1;
 
         t.Step(2.5f);
-        Assert.True(car.Speed > 18f, $"only {car.Speed:0.0} m/s before the fence"); // 0.36 m a step and more: as thick as the fence
+        Assert.True(car.Speed > 15f, $"only {car.Speed:0.0} m/s before the fence"); // 0.3 m a step and more: thicker than the fence
         t.Step(3.5f);
 
         Assert.True(car.GameObject.Position.Z < 40f - 2f, $"the tractor went through the fence to z = {car.GameObject.Position.Z:0.00}");

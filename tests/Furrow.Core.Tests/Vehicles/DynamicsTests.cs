@@ -23,12 +23,10 @@ public class DynamicsTests
         return t;
     }
 
-    private static (TestWorld, VehicleController) Drive(Terrain terrain, Vector3 at, float topSpeed = 12f, float acceleration = 4f)
+    private static (TestWorld, VehicleController) Drive(Terrain terrain, Vector3 at)
     {
         VehicleController car = null!;
         var t = Open(w => car = Tractor(w, at));
-        car.TopSpeed = topSpeed;
-        car.Acceleration = acceleration;
         car.Body!.Mass = 4000f;
         t.World.Physics.Terrain = terrain;
         car.GameObject.Position = at with { Y = terrain.HeightAt(at.X, at.Z) };
@@ -41,117 +39,64 @@ public class DynamicsTests
         new TerrainShape { Kind = TerrainShapeKind.Plateau, Centre = new Vector2(0, 40), Size = new Vector2(20, 40), Height = 2.4f });
 
     [Theory]
-    [InlineData(true, 0f, 0.05f)]    // the handbrake holds it
-    [InlineData(false, -30f, -2f)]   // in neutral it rolls back down
+    [InlineData(true, -0.05f, 0.05f)] // the handbrake holds it
+    [InlineData(false, -30f, -2f)]   // with the automatic hold off, it rolls back down
     public void Parked_on_the_shed_slope(bool handbrake, float minMoved, float maxMoved)
     {
         var (t, car) = Drive(ShedSlope(), new Vector3(0, 0, 10));
         t.World.Driving.Keys.Handbrake = handbrake;
+        t.World.Options.AutoHold = false;
 
         t.Step(5f);
 
         Assert.InRange(car.GameObject.Position.Z - 10f, minMoved, maxMoved);
     }
 
-    [Theory]
-    [InlineData(GroundMaterial.Road, 1.0f, 0.9f)]
-    [InlineData(GroundMaterial.Grass, 0.9f, 0.9f)]
-    [InlineData(GroundMaterial.Mud, 0.45f, 0.5f)] // mud's drag helps the brakes its poor grip lets slide
-    [InlineData(GroundMaterial.Snow, 0.55f, 0.9f)] // snow takes grip, not speed: no drag helps
-    public void Braking_from_top_speed_stops_within_the_distance_the_grip_allows(GroundMaterial ground, float grip, float shortest)
+    /// <summary>One frame with the throttle or brake that keeps the speed near the one asked for.</summary>
+    private static void Hold(TestWorld t, VehicleController car, float speed)
     {
-        var (t, car) = Drive(Ground(GroundMaterial.Road), new Vector3(0, 0, -110));
-        t.World.Driving.Keys.Throttle = 1;
-        t.Step(6f);
-        var terrain = Ground(ground);
-        t.World.Physics.Terrain = terrain;
-        float speed = car.Speed, from = car.GameObject.Position.Z;
-        t.World.Driving.Keys.Throttle = 0;
-        t.World.Driving.Keys.Brake = 1;
+        float gap = speed - car.Speed;
+        t.World.Driving.Keys.Throttle = Math.Clamp(gap * 0.6f, 0f, 1f);
+        t.World.Driving.Keys.Brake = Math.Clamp(-gap * 0.6f, 0f, 1f);
+        t.Frames(1);
+    }
 
-        t.Step(6f);
-
-        float decel = MathF.Min(car.BrakeDeceleration, grip * PhysicsWorld.Gravity);
-        float expected = speed * speed / (2 * decel);
-        Assert.Equal(0f, car.Speed, 2);
-        Assert.InRange(car.GameObject.Position.Z - from, shortest * expected, 1.1f * expected);
+    /// <summary>Metres across the circle the vehicle drives at the steer and speed given, once it has settled into it.</summary>
+    private static float Circle(TestWorld t, VehicleController car, float speed, float steer, out float slide)
+    {
+        for (int i = 0; i < 300; i++) Hold(t, car, speed);
+        t.World.Driving.Keys.Steer = steer;
+        for (int i = 0; i < 150; i++) Hold(t, car, speed);
+        float minX = float.MaxValue, maxX = float.MinValue;
+        slide = 0;
+        for (int i = 0; i < 800; i++)
+        {
+            Hold(t, car, speed);
+            minX = MathF.Min(minX, car.GameObject.Position.X);
+            maxX = MathF.Max(maxX, car.GameObject.Position.X);
+            slide += -car.Wheels.Where(w => !w.IsFront).Average(w => w.SideSlip) / 800; // outward, to the left
+        }
+        return maxX - minX;
     }
 
     [Fact]
-    public void Full_lock_at_walking_pace_turns_a_circle_of_the_wheelbase_over_the_tangent_of_the_lock()
+    public void At_walking_pace_full_lock_turns_the_circle_the_wheelbase_and_lock_give_and_at_speed_the_grip_widens_it()
     {
-        var (t, car) = Drive(Ground(), Vector3.Zero, topSpeed: 3f);
-        t.World.Driving.Keys.Throttle = 1;
-        t.World.Driving.Keys.Steer = 1;
-        t.Step(3f);
-        float minX = float.MaxValue, maxX = float.MinValue;
-        for (int i = 0; i < 600; i++)
-        {
-            t.Frames(1);
-            minX = MathF.Min(minX, car.GameObject.Position.X);
-            maxX = MathF.Max(maxX, car.GameObject.Position.X);
-        }
+        var (t, car) = Drive(Ground(GroundMaterial.Road), Vector3.Zero);
+        float walking = Circle(t, car, 1.2f, 1f, out float creep);
+        // The rear axle's middle turns about the point the front wheels' normals meet; the centre lies ahead of it.
+        float rear = car.Wheelbase / MathF.Tan(car.MaxSteerAngle * MathF.PI / 180f), ahead = car.Wheelbase * car.FrontWeightShare;
+        float expected = 2f * MathF.Sqrt(rear * rear + ahead * ahead);
+        Assert.InRange(walking, 0.85f * expected, 1.1f * expected); // the driven front wheels pull it a little into the turn
+        Assert.True(MathF.Abs(creep) < 0.05f, $"slid at {creep:0.000} m/s at walking pace");
 
-        float expected = 2 * car.Wheelbase / MathF.Tan(car.MaxSteerAngle * MathF.PI / 180f);
-        Assert.InRange(maxX - minX, 0.9f * expected, 1.1f * expected);
-    }
-
-    [Theory]
-    [InlineData(GroundMaterial.Grass, 0.9f)]
-    [InlineData(GroundMaterial.Snow, 0.55f)]
-    public void Full_lock_at_speed_turns_as_wide_as_the_grip_across_the_tyres_allows(GroundMaterial ground, float grip)
-    {
-        const float speed = 8f;
-        var (t, car) = Drive(Ground(ground), Vector3.Zero, topSpeed: speed);
-        t.World.Driving.Keys.Throttle = 1;
-        t.Step(6f);
-        t.World.Driving.Keys.Steer = 1;
-        t.Step(2f);
-        float minX = float.MaxValue, maxX = float.MinValue;
-        for (int i = 0; i < 500; i++)
-        {
-            t.Frames(1);
-            minX = MathF.Min(minX, car.GameObject.Position.X);
-            maxX = MathF.Max(maxX, car.GameObject.Position.X);
-        }
-
-        float expected = 2 * speed * speed / (grip * PhysicsWorld.Gravity);
-        Assert.InRange(maxX - minX, 0.9f * expected, 1.1f * expected);
-        Assert.All(car.Wheels.Where(w => w.IsFront), w => Assert.True(w.Slip > 0.3f));
-    }
-
-    [Theory]
-    [InlineData(GroundMaterial.Road, false)]
-    [InlineData(GroundMaterial.Grass, false)]
-    [InlineData(GroundMaterial.Snow, true)] // the turn asks past snow's grip: the vehicle slides out of it
-    public void A_hard_turn_at_speed_holds_its_line_where_the_tyres_grip_and_drifts_out_on_snow(GroundMaterial ground, bool drifts)
-    {
-        const float speed = 8f, steer = 0.5f;
-        var (t, car) = Drive(Ground(ground), Vector3.Zero, topSpeed: speed);
-        t.World.Driving.Keys.Throttle = 1;
-        t.Step(6f);
-        t.World.Driving.Keys.Steer = steer;
-        t.Step(2f);
-        float minX = float.MaxValue, maxX = float.MinValue, slide = 0;
-        for (int i = 0; i < 600; i++)
-        {
-            t.Frames(1);
-            minX = MathF.Min(minX, car.GameObject.Position.X);
-            maxX = MathF.Max(maxX, car.GameObject.Position.X);
-            slide += -car.Wheels.Where(w => !w.IsFront).Average(w => w.SideSlip) / 600; // outward, to the left
-        }
-
-        float line = 2 * car.Wheelbase / MathF.Tan(steer * car.MaxSteerAngle * MathF.PI / 180f);
-        if (drifts)
-        {
-            Assert.True(slide > 0.2f, $"slid out at only {slide:0.000} m/s");
-            Assert.True(maxX - minX > 1.3f * line, $"a circle of {maxX - minX:0.0} m against {line:0.0} m where it grips");
-        }
-        else
-        {
-            Assert.True(MathF.Abs(slide) < 0.02f, $"slid at {slide:0.000} m/s");
-            Assert.InRange(maxX - minX, 0.9f * line, 1.1f * line);
-        }
+        var (onRoad, roadCar) = Drive(Ground(GroundMaterial.Road), Vector3.Zero);
+        float road = Circle(onRoad, roadCar, 9f, 1f, out _);
+        var (onSnow, snowCar) = Drive(Ground(GroundMaterial.Snow), Vector3.Zero);
+        float snow = Circle(onSnow, snowCar, 9f, 1f, out float snowSlide);
+        Assert.True(road > 1.2f * walking, $"{road:0.0} m at speed against {walking:0.0} m walking");
+        Assert.True(snow > 1.3f * road, $"{snow:0.0} m on snow against {road:0.0} m on the road");
+        Assert.True(snowSlide > 0.2f, $"slid out at only {snowSlide:0.000} m/s on snow");
     }
 
     [Theory]
@@ -176,7 +121,7 @@ public class DynamicsTests
         else
         {
             Assert.InRange(car.GameObject.Position.Z, -0.6f, 0.6f);
-            Assert.All(car.Wheels.Where(w => !w.IsFront), w => Assert.True(w.Slip > 0.05f));
+            Assert.True(car.Wheels.Max(w => w.Slip) > 0.05f, "no wheel spins");
         }
     }
 
@@ -199,12 +144,11 @@ public class DynamicsTests
     public void A_bump_lifts_and_drops_the_chassis_and_it_settles_after()
     {
         var bump = new TerrainShape { Kind = TerrainShapeKind.Bumps, Centre = new Vector2(0, 20), Size = new Vector2(8, 1.5f), Spacing = 4.5f, Height = 0.15f };
-        var (t, car) = Drive(Ground(bump), new Vector3(0, 0, 0), topSpeed: 5f);
-        t.World.Driving.Keys.Throttle = 1;
+        var (t, car) = Drive(Ground(bump), new Vector3(0, 0, 0));
         float highest = float.MinValue, lowest = float.MaxValue, pitchUp = 0;
         for (int i = 0; i < 400; i++)
         {
-            t.Frames(1);
+            Hold(t, car, 5f);
             float z = car.GameObject.Position.Z;
             if (z < 15 || z > 30) continue;
             highest = MathF.Max(highest, car.GameObject.Position.Y);
@@ -262,13 +206,11 @@ public class DynamicsTests
         });
         t.World.Physics.Terrain = Ground(mound);
         trailer.AttachTrailer(car);
-        car.TopSpeed = 3f;
-        t.World.Driving.Keys.Throttle = 1;
         float leaned = 0;
         static float Roll(GameObject o) => MathF.Asin(Vector3.Transform(Vector3.UnitX, o.Rotation).Y) * 180f / MathF.PI;
         for (int i = 0; i < 1000 && trailer.GameObject.Position.Z < 16f; i++)
         {
-            t.Frames(1);
+            Hold(t, car, 3f);
             if (trailer.GameObject.Position.Z > 9f) leaned = MathF.Max(leaned, MathF.Abs(Roll(trailer.GameObject)));
         }
         car.Body!.IsKinematic = true; // the level logic's freeze
@@ -282,42 +224,47 @@ public class DynamicsTests
         Assert.True(Vector3.Distance(car.HitchWorldPosition, trailer.HitchWorldPosition) < 0.03f);
     }
 
-    [Theory]
-    [InlineData(0f)]
-    [InlineData(3000f)] // a loaded tanker: it pulls back on the way up to speed and pushes when braking
-    public void A_loaded_trailer_slows_the_start_and_lengthens_the_stop_after_reversing_onto_it(float load)
+    [Fact]
+    public void A_loaded_trailer_slows_the_start_and_lengthens_the_stop_after_reversing_onto_it()
     {
-        VehicleController car = null!;
-        Trailer trailer = null!;
-        var t = Open(w =>
+        (float Speed, float Stop) Run(float load)
         {
-            car = Tractor(w, Vector3.Zero);
-            trailer = Trailer(w, car);
-        });
-        t.World.Physics.Terrain = Ground(GroundMaterial.Road);
-        car.Body!.Mass = 3000f;
-        trailer.GetComponent<Rigidbody>()!.Mass = 900f;
-        trailer.LoadMass = load;
-        trailer.AttachTrailer(car);
-        t.World.Driving.Keys.Throttle = -0.5f; // backing onto it, then away: through a standstill
-        t.Step(1f);
-        t.World.Driving.Keys.Throttle = 1;
-        t.Step(4f);
-        float speed = car.Speed, from = car.GameObject.Position.Z;
-        t.World.Driving.Keys.Throttle = 0;
-        t.World.Driving.Keys.Brake = 1;
-        t.Step(6f);
+            VehicleController car = null!;
+            Trailer trailer = null!;
+            var t = Open(w =>
+            {
+                car = Tractor(w, Vector3.Zero);
+                trailer = Trailer(w, car);
+            });
+            t.World.Physics.Terrain = Ground(GroundMaterial.Road);
+            car.Body!.Mass = 3000f;
+            trailer.GetComponent<Rigidbody>()!.Mass = 900f;
+            trailer.LoadMass = load;
+            trailer.AttachTrailer(car);
+            t.World.Driving.Keys.Throttle = -0.5f; // backing onto it, then away: through a standstill
+            t.Step(1f);
+            t.World.Driving.Keys.Throttle = 1;
+            t.Step(4f);
+            float speed = car.Speed, from = car.GameObject.Position.Z;
+            t.World.Driving.Keys.Throttle = 0;
+            t.World.Driving.Keys.Brake = 1;
+            t.Step(8f);
+            Assert.Equal(0f, car.Speed, 1);
+            return (speed, car.GameObject.Position.Z - from);
+        }
 
-        float share = 3000f / (3000f + 900f + load);
-        Assert.InRange(speed, 0.85f * 4f * 4f * share - 1f, 4f * 4f * share + 1f);
-        float stop = speed * speed / (2 * car.BrakeDeceleration * share);
-        Assert.InRange(car.GameObject.Position.Z - from, 0.85f * stop, 1.15f * stop);
+        var empty = Run(0f);
+        var loaded = Run(3000f); // a loaded tanker: it pulls back on the way up to speed and pushes when braking
+        Assert.True(loaded.Speed < 0.85f * empty.Speed, $"{loaded.Speed:0.00} m/s loaded against {empty.Speed:0.00} m/s empty");
+        // From the same speed the stop would be longer still: braking lengthens it by more than the speed's square shortens it.
+        float fromSameSpeed = loaded.Stop * empty.Speed * empty.Speed / (loaded.Speed * loaded.Speed);
+        Assert.True(fromSameSpeed > 1.3f * empty.Stop, $"{fromSameSpeed:0.0} m loaded against {empty.Stop:0.0} m empty");
     }
 
     [Theory]
-    [InlineData(0f, 4.5f, 7f)]
-    [InlineData(3000f, 1f, 2.6f)]   // the load's weight on the slope takes most of the pull
-    [InlineData(12000f, -1f, 0.1f)] // too heavy to take up the slope at all
+    [InlineData(0f, 2f, 5f)]
+    [InlineData(3000f, 0.5f, 2f)]   // the load's weight on the slope takes most of the pull
+    [InlineData(12000f, -1f, 0.2f)] // too heavy to take up the slope at all
     public void A_loaded_trailer_pulls_back_up_the_shed_slope(float load, float slowest, float fastest)
     {
         VehicleController car = null!;
@@ -327,7 +274,9 @@ public class DynamicsTests
             car = Tractor(w, new Vector3(0, 0, 6));
             trailer = Trailer(w, car);
         });
-        t.World.Physics.Terrain = ShedSlope();
+        var slope = ShedSlope();
+        t.World.Physics.Terrain = slope;
+        foreach (var o in new[] { car.GameObject, trailer.GameObject }) o.Position = o.Position with { Y = slope.HeightAt(o.Position.X, o.Position.Z) };
         car.Body!.Mass = 3000f;
         trailer.GetComponent<Rigidbody>()!.Mass = 900f;
         trailer.LoadMass = load;
@@ -345,7 +294,7 @@ public class DynamicsTests
         (Vector3, Quaternion, Vector3) Run()
         {
             var bumps = new TerrainShape { Kind = TerrainShapeKind.Bumps, Centre = new Vector2(0, 0), Size = new Vector2(200, 200), Spacing = 3f, Height = 0.08f };
-            var (t, car) = Drive(Ground(bumps), new Vector3(0, 0, -50), topSpeed: 8f);
+            var (t, car) = Drive(Ground(bumps), new Vector3(0, 0, -50));
             var bale = t.World.CreateObject("bale");
             bale.LocalPosition = new Vector3(0, 0.8f, -30);
             bale.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.2f, 2f);

@@ -39,7 +39,7 @@ public class TrailerTests
             largest = MathF.Max(largest, MathF.Abs(trailer.Articulation));
         }
 
-        Assert.True(travelled > seconds * 3f, $"the trailer held the vehicle back: {travelled:0.0} m");
+        Assert.True(travelled > seconds * (throttle < 0 ? 0.8f : 3f), $"the trailer held the vehicle back: {travelled:0.0} m"); // jack-knifed, it scrubs sideways
         Assert.True(largest > 5f, "the trailer never swung");
         if (throttle < 0) Assert.Equal(trailer.MaxArticulation, largest, 1);
     }

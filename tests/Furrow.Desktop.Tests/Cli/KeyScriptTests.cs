@@ -12,6 +12,7 @@ public class KeyScriptTests
         {
             "# to the menu", "", "wait 2.5", "press Enter", "press shift+tab", "PRESS esc", "expect-scene Mainmenu",
             "  wait-scene Vehicles 10  ", "close-ad", "pad dpaddown", "hold RightTrigger 1.5", "hold W 2", "pointer 600 400.5",
+            "hold w+D 0.5",
         }, out string? error);
 
         Assert.Null(error);
@@ -28,6 +29,7 @@ public class KeyScriptTests
             new ScriptStep(ScriptStepKind.Hold, 11, Seconds: 1.5f, Pad: PadInput.RightTrigger),
             new ScriptStep(ScriptStepKind.Hold, 12, Seconds: 2, Key: Key.W),
             new ScriptStep(ScriptStepKind.Pointer, 13, X: 600, Y: 400.5f),
+            new ScriptStep(ScriptStepKind.Hold, 14, Seconds: 0.5f, Key: Key.W) { Keys = new[] { Key.W, Key.D } },
         }, script!.Steps);
     }
 
@@ -44,6 +46,7 @@ public class KeyScriptTests
     [InlineData("pad Turbo", "line 2", "'Turbo'")]
     [InlineData("pad 3", "line 2", "'3'")]
     [InlineData("hold Nothing 2", "line 2", "'Nothing'")]
+    [InlineData("hold W+Nothing 2", "line 2", "'Nothing'")]
     [InlineData("pointer 2000 10", "line 2", "'2000 10'")]
     [InlineData("# nothing but a comment", "no steps", "s.txt")]
     public void A_bad_step_is_named_with_the_file_and_line(string line, string where, string what)

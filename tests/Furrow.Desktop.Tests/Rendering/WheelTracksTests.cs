@@ -17,7 +17,7 @@ public class WheelTracksTests
     private static (TestWorld World, VehicleController Tractor) OnGround(GroundMaterial material, bool trailer = false, float bog = 0f)
     {
         var terrain = TerrainRaster.Build(120f, 0.5f, Array.Empty<TerrainShape>(), new[] { new TerrainRaster.MaterialArea(Vector2.Zero, new Vector2(240), material) });
-        terrain.SetSurface(GroundMaterial.Mud, new SurfaceProperties(0.45f, 1.6f, 0.08f, bog));
+        terrain.SetSurface(GroundMaterial.Mud, new SurfaceProperties(0.45f, 0.9f, 0.08f, bog)); // a wet track the tractor crosses at a few m/s
         terrain.SetSurface(GroundMaterial.Soil, new SurfaceProperties(0.75f, 0.8f, 0.02f));
         terrain.SetSurface(GroundMaterial.Snow, new SurfaceProperties(0.55f, 0.5f, 0.03f));
         VehicleController tractor = null!;
@@ -89,7 +89,7 @@ public class WheelTracksTests
     [InlineData(GroundMaterial.Road, false)]
     public void A_towed_trailer_leaves_its_own_tracks_on_soft_ground_only(GroundMaterial ground, bool marked)
     {
-        var tracks = Drive(OnGround(ground, trailer: true).World, 240, throttle: 0.6f);
+        var tracks = Drive(OnGround(ground, trailer: true).World, 300, throttle: 0.6f);
 
         // The tractor's rear wheels run 0.5 m either side of the middle, the trailer's 0.88 m.
         int left = Grooves(tracks).Count(p => MathF.Abs(p.X + 0.88f) < 0.15f);

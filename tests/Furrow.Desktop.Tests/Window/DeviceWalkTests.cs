@@ -58,6 +58,7 @@ public sealed partial class DeviceWalkTests : IDisposable
         wait 5
         {down}
         {down}
+        {down}
         {right}
         {confirm}
         wait-scene Mainmenu 15

@@ -10,7 +10,7 @@ public sealed class KeyboardWalkTests : IDisposable
     /// <summary>
     /// Game-time waits the menus need: the consent form of a first start is answered first (Left picks Accept, Enter answers), the privacy notice shows 5 s in, the play notice runs 4 s, a level opens under a
     /// cover and its pause panel comes after a 4 s notice, going home takes 5 s. Full-screen ads are closed with Esc as they come.
-    /// The level page opens with the focus on level 1; on the pause panel Down twice and Right reach Menu.
+    /// The level page opens with the focus on level 1; on the pause panel Down three times and Right reach Menu.
     /// </summary>
     private const string Walk = """
         wait 1
@@ -35,6 +35,7 @@ public sealed class KeyboardWalkTests : IDisposable
         wait 5
         press Esc
         wait 5
+        press Down
         press Down
         press Down
         press Right

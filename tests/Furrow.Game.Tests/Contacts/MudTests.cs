@@ -27,7 +27,7 @@ public sealed class MudTests : IDisposable
         ContactScene.Drive(driver, 5f);
         fx.Step(1.2f);
         Assert.True(effect.ActiveSelf);
-        Assert.Equal(1f, heldBody.Drag);
+        Assert.Equal(MudTigger.MudDrag, heldBody.Drag);
         Assert.Equal(level >= 13 ? 1 : 0, fx.Test.Log.Count("14"));
 
         driver.Velocity = new Vector3(0, 0, 20f);
@@ -49,7 +49,7 @@ public sealed class MudTests : IDisposable
         Assert.False(MudEffect(fx.Vehicle).ActiveSelf);
         fx.Step(0.1f);
         Assert.True(MudEffect(fx.Vehicle).ActiveSelf);
-        Assert.Equal(1f, fx.VehicleBody.Drag);
+        Assert.Equal(MudTigger.MudDrag, fx.VehicleBody.Drag);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class MudTests : IDisposable
 
         Assert.True(fx.Vehicle.Position.Z > 20f);
         Assert.True(MudEffect(fx.Vehicle).ActiveSelf);
-        Assert.Equal(1f, fx.VehicleBody.Drag);
+        Assert.Equal(MudTigger.MudDrag, fx.VehicleBody.Drag);
     }
 
     [Fact]

@@ -12,12 +12,14 @@ namespace Furrow.Game.Tests.Content;
 [Collection("Statics")]
 public class DrivingHudTests
 {
-    private static (TestWorld T, Gamemanager Game) Open(int level, bool autopilot = false, MemoryStore? store = null)
+    private static (TestWorld T, Gamemanager Game) Open(int level, bool autopilot = false, MemoryStore? store = null,
+        Furrow.Core.Settings.Difficulty difficulty = Furrow.Core.Settings.Difficulty.Normal)
     {
         ProcessStatics.Reset();
         LevelSelection.levelNo = level;
         VehicleSelection._index = 0;
         var t = new TestWorld(store: store);
+        t.World.Options.Difficulty = difficulty;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, LevelLibrary.LoadShipped(), autopilot), 2);
         t.Frames(1);
         return (t, Gamemanager.instance!);
@@ -115,5 +117,80 @@ public class DrivingHudTests
         Assert.True(game.Panel[2].ActiveSelf);
         t.Step(2f);
         Assert.False(game.comercialpnl.ActiveSelf); // a second pause would have brought the notice back
+    }
+
+    [Theory]
+    [InlineData(Furrow.Core.Settings.Difficulty.Normal, 1f, "Level 3")]
+    [InlineData(Furrow.Core.Settings.Difficulty.Relaxed, 1.5f, "Level 3")]
+    [InlineData(Furrow.Core.Settings.Difficulty.Hard, 0.85f, "Level 3")]
+    public void The_difficulty_sets_the_countdown_and_the_loading_card_names_the_level_and_its_limit(Furrow.Core.Settings.Difficulty difficulty, float share, string title)
+    {
+        float limit = LevelLibrary.LoadShipped()[2]!.TimeLimit!.Value;
+        var (t, game) = Open(2, difficulty: difficulty);
+
+        var timer = game.Level[2].GetComponentInChildren<TimerSeconds>()!;
+        Assert.InRange(timer.timeRemaining, limit * share - 0.5f, limit * share); // one frame of it has run
+
+        game.Loading.SetActive(true); // as a restart or the next level shows it
+        var card = game.Loading.GetComponent<LoadingCard>()!;
+        Assert.StartsWith(title, card.Title.Content, StringComparison.Ordinal);
+        Assert.Equal(LevelLibrary.LoadShipped()[2]!.Instruction, card.Instruction.Content);
+        int s = (int)MathF.Ceiling(limit * share);
+        Assert.Equal($"Time limit {s / 60}:{s % 60:00}", card.Limit.Content);
+        Assert.Contains("W / S  drive", card.Keys.Content, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Going_home_the_loading_cover_says_so_rather_than_naming_the_level()
+    {
+        var (t, game) = Open(3);
+        game.Home();
+        t.Step(3.5f);
+
+        Assert.True(game.Loading.ActiveSelf);
+        Assert.Equal("Back to the farmhouse", game.Loading.GetComponent<LoadingCard>()!.Title.Content);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(16, true)]  // level 17: the river, its bridge and the market gate
+    public void The_corner_map_marks_the_vehicle_and_the_next_objective_the_compass_points_at(int level, bool rotates)
+    {
+        var (t, game) = Open(level);
+        t.World.Options.MinimapRotates = rotates;
+        t.Step(1f);
+
+        var feed = Hud<MinimapFeed>(t);
+        var compass = Hud<CompassStrip>(t);
+        var marks = feed.Corner.Marks;
+        var player = DrivingGauges.ActivePlayer(compass.Players)!;
+        Assert.Equal(new System.Numerics.Vector2(player.Position.X, player.Position.Z), marks[MinimapFeed.VehicleMark].At);
+        Assert.NotNull(compass.Target);
+        Assert.True(marks[MinimapFeed.ObjectiveMark].Shown);
+        Assert.Equal(new System.Numerics.Vector2(compass.Target.Position.X, compass.Target.Position.Z), marks[MinimapFeed.ObjectiveMark].At);
+        Assert.Equal(rotates ? MinimapFeed.HeadingOf(player.Forward) : 0f, feed.Corner.Heading, 3);
+        // The vehicle sits in the map's middle; the areas come from the farm and the level (its hazards among them).
+        Assert.Equal(feed.Corner.Size / 2, feed.Corner.Place(marks[MinimapFeed.VehicleMark].At));
+        Assert.Contains(feed.Corner.Areas, a => a.Kind == Furrow.Core.Ui.MapAreaKind.Water);
+        Assert.Equal(level == 16, feed.Corner.Areas.Any(a => a.Kind == Furrow.Core.Ui.MapAreaKind.Danger));
+    }
+
+    [Fact]
+    public void Pressing_M_shows_and_hides_the_map_of_the_whole_farm()
+    {
+        var (t, _) = Open(0);
+        var feed = Hud<MinimapFeed>(t);
+        Assert.False(feed.FullPanel!.ActiveSelf);
+
+        t.World.Input.Press(Furrow.Core.Input.Key.M);
+        t.Frames(1);
+        Assert.True(feed.FullPanel.ActiveSelf);
+        Assert.True(feed.Full!.Marks[MinimapFeed.VehicleMark].Shown);
+        t.World.Input.Release(Furrow.Core.Input.Key.M);
+        t.Frames(1);
+        t.World.Input.Press(Furrow.Core.Input.Key.M);
+        t.Frames(1);
+
+        Assert.False(feed.FullPanel.ActiveSelf);
     }
 }

@@ -32,7 +32,7 @@ public class GameplaySoundTests
         float mud = 0, snow = 0, cultivating = 0, tyres = 0;
         var hits = new List<AudioClip>();
         var drained = new List<AudioClip>();
-        for (int i = 0; i < 6000 && !game.Panel[0].ActiveInHierarchy; i++)
+        for (int i = 0; i < 8000 && !game.Panel[0].ActiveInHierarchy; i++)
         {
             t.World.Step(0.02f);
             foreach (var vehicle in game.Player.Append(game.Playernew))

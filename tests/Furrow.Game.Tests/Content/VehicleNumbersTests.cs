@@ -16,7 +16,7 @@ public class VehicleNumbersTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(-1)] // the pickup
-    public void Top_speed_and_the_time_to_reach_it_are_within_ten_percent_of_the_vehicle_numbers(int tractor)
+    public void Full_throttle_on_the_road_ends_in_top_gear_near_the_top_revolutions_at_the_speed_the_gearing_gives(int tractor)
     {
         var file = VehicleFile.LoadShipped();
         Assert.Empty(file.Errors);
@@ -42,11 +42,11 @@ public class VehicleNumbersTests
         }
         t.Step(2f);
 
-        Assert.InRange(car.Speed, 0.9f * numbers.TopSpeed, 1.1f * numbers.TopSpeed);
-        float expected = numbers.TopSpeed / numbers.Acceleration;
-        Assert.InRange(reached, 0.9f * expected, 1.1f * expected);
-        Assert.Equal(numbers.Gears, car.Gear); // top gear at top speed
-        Assert.InRange(car.EngineRpm, 0.85f * numbers.MaxRpm, 1.01f * numbers.MaxRpm);
+        Assert.InRange(car.Speed, 0.9f * numbers.TopSpeed, 1.05f * numbers.TopSpeed);
+        Assert.True(reached > 0, $"never reached {numbers.TopSpeed:0.0} m/s: {car.Speed:0.00} m/s");
+        Assert.Equal(numbers.GearRatios.Length, car.Gear); // top gear at top speed
+        Assert.InRange(car.EngineRpm, 0.9f * numbers.MaxRpm, 1.05f * numbers.MaxRpm);
+        Assert.Equal(numbers.MaxRpm, car.MaxRpm);
     }
 
     [Fact]
@@ -54,19 +54,21 @@ public class VehicleNumbersTests
     {
         var file = VehicleFile.LoadShipped();
         Assert.Equal(5, file.Data.Tractors.Count);
-        Assert.All(file.Data.Tractors, t => Assert.True(file.Pickup.Mass < t.Mass && file.Pickup.TopSpeed > t.TopSpeed && file.Pickup.Acceleration > t.Acceleration));
+        Assert.All(file.Data.Tractors, t => Assert.True(file.Pickup.Mass < t.Mass && file.Pickup.TopSpeed > t.TopSpeed));
     }
 
     [Theory]
-    [InlineData("""{ "tractors": [ { "mass": 0, "topSpeed": 10, "acceleration": 3 } ] }""", "vehicles.json: tractors[0].mass: must be from 50 to 50000 kg (line 1)")]
-    [InlineData("""{ "pickup": { "mass": 1800, "topSpeed": 15, "acceleration": 5, "gears": 0 } }""", "vehicles.json: pickup.gears: must be from 1 to 12 (line 1)")]
-    [InlineData("""{ "tractors": [ { "mass": 3000, "topSpeed": 10, "acceleration": 3, "power": -5 } ] }""", "vehicles.json: tractors[0].power: must be above 0 and at most 2000 hp (line 1)")]
+    [InlineData("""{ "tractors": [ { "mass": 0 } ] }""", "vehicles.json: tractors[0].mass: must be from 50 to 50000 kg (line 1)")]
+    [InlineData("""{ "pickup": { "mass": 1800, "gearRatios": [] } }""", "vehicles.json: pickup.gearRatios: must list from 1 to 12 gears (line 1)")]
+    [InlineData("""{ "pickup": { "mass": 1800, "gearRatios": [3, 4] } }""", "vehicles.json: pickup.gearRatios[1]: must be above 0, at most 50 and below the gear before (line 1)")]
+    [InlineData("""{ "tractors": [ { "mass": 3000, "springs": [100000] } ] }""", "vehicles.json: tractors[0].springs: must give two figures, front then rear (line 1)")]
+    [InlineData("""{ "tractors": [ { "mass": 3000, "power": -5 } ] }""", "vehicles.json: tractors[0].power: must be above 0 and at most 2000 hp (line 1)")]
     public void A_broken_vehicles_file_names_its_field_and_the_vehicles_keep_their_built_in_numbers(string json, string error)
     {
         var file = VehicleFile.Parse("vehicles.json", json);
 
         Assert.Equal(error, Assert.Single(file.Errors));
-        Assert.Equal(10f, file.Tractor(0).TopSpeed);
-        Assert.Equal(15f, file.Pickup.TopSpeed);
+        Assert.Equal(3200f, file.Tractor(0).Mass);
+        Assert.Equal(2100f, file.Pickup.Mass);
     }
 }

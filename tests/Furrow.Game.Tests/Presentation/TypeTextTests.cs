@@ -46,6 +46,24 @@ public class TypeTextTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_key_or_a_click_while_typing_shows_the_whole_text_at_once_and_typing_stays_ended(bool key)
+    {
+        Open("abcdef");
+        t.Step(0.22f);
+        Assert.Equal("ab", text.Content);
+
+        if (key) t.World.Input.Press(Furrow.Core.Input.Key.X);
+        else t.World.Input.PressPointer();
+        t.Frames(1);
+        Assert.Equal("abcdef", text.Content);
+        t.Step(2f);
+
+        Assert.Equal("abcdef", text.Content);
+    }
+
+    [Theory]
     [InlineData("", true)]
     [InlineData("Privacy", false)]
     public void Nothing_is_typed_for_an_empty_text_or_with_typing_off(string content, bool music)

@@ -7,12 +7,13 @@ using static Furrow.Core.Physics.Library.LibraryMath;
 namespace Furrow.Core.Physics.Library;
 
 /// <summary>
-/// A driven vehicle in the library's world: a dynamic body with the vehicle's mass and inertia whose shapes are its
-/// solid colliders. It does not meet the ground mesh (its wheels carry it, looking up the height field) nor the
-/// runtime's pushers (the runtime pushes its own bodies out of it). Before the step it takes the velocity the tyres
-/// ask for as an impulse (velocity change times mass) and the wheels' impulses; after the step it hands its pose and
-/// velocity back to its object and game body. A kinematic game body freezes it in that step and a released one moves
-/// in the step it is released; a pose the game set itself is taken over.
+/// A driven vehicle in the library's world: a dynamic body under gravity with the vehicle's mass and inertia whose
+/// shapes are its solid colliders. It does not meet the ground mesh (its wheels carry it, casting onto the height
+/// field) nor the runtime's pushers (the runtime pushes its own bodies out of it); walls, fences, bales and trailers it
+/// meets through the library's contacts, which bounce it a little. Before the step it takes the wheels' forces and
+/// what the runtime changed of the game body's velocity (drag); after the step it hands its pose and velocity back to
+/// its object and game body. A kinematic game body freezes it in that step and a released one moves in the step it is
+/// released; a pose the game set itself is taken over with the game body's velocity.
 /// </summary>
 internal sealed class ChassisBody
 {
@@ -29,11 +30,10 @@ internal sealed class ChassisBody
         Chassis = chassis;
         Body = library.CreateRigidBody();
         Body.Tag = chassis.Body;
-        Body.AffectedByGravity = false; // the wheels' impulses carry the weight on the ground; off it, it keeps its height
-        Body.Damping = (0f, 0f); // drag is the game body's own, put in with the velocity
-        Body.Friction = 0.2f;
-        Body.Restitution = 0f;
-        Body.DeactivationTime = TimeSpan.FromSeconds(PropWorld.SleepAfter);
+        Body.Damping = (0f, 0f); // drag is the game body's own, put in as the change it made
+        Body.Friction = 0.3f;
+        Body.Restitution = 0.25f; // a crash bounces off a little
+        Body.DeactivationTime = TimeSpan.MaxValue; // its wheels' forces act every step
         SetMass();
         TakePose();
     }
@@ -62,9 +62,16 @@ internal sealed class ChassisBody
         Body.Orientation = ToJ(q);
         writtenPosition = obj.Position;
         writtenRotation = q;
+        // Put somewhere by the game, it goes on there with the velocity the game body has, without spinning.
+        var v = Chassis.Body.Velocity;
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) v = Vector3.Zero;
+        Body.Velocity = ToJ(v);
+        Body.AngularVelocity = JVector.Zero;
+        Chassis.Body.Velocity = handedBack = v;
+        Chassis.Body.YawVelocity = 0;
     }
 
-    /// <summary>Keeps its shapes the solid colliders of its body and puts in what the tyres and wheels ask for.</summary>
+    /// <summary>Keeps its shapes the solid colliders of its body and puts in the wheels' forces and the runtime's drag.</summary>
     public void BeforeStep(List<BoxCollider> moving, float dt)
     {
         var game = Chassis.Body;
@@ -89,68 +96,40 @@ internal sealed class ChassisBody
             Body.MotionType = MotionType.Dynamic;
             SetMass();
             frozen = false;
+            Body.Velocity = ToJ(game.Velocity);
+            handedBack = game.Velocity;
         }
-        var rotation = FromJ(Body.Orientation);
-        if (Chassis.Lift > 0)
-        {
-            Body.Position = ToJ(FromJ(Body.Position) + new Vector3(0, Chassis.Lift, 0));
-            var v0 = FromJ(Body.Velocity);
-            if (v0.Y < 0) Body.Velocity = ToJ(v0 with { Y = 0 });
-        }
+        // What the runtime did to the game body's velocity since the library handed it back (its drag, a level's
+        // slowing) goes in as an impulse at the centre of mass.
         var asked = game.Velocity;
-        if (!float.IsFinite(asked.X) || !float.IsFinite(asked.Y) || !float.IsFinite(asked.Z)) asked = Vector3.Zero;
-        var velocity = FromJ(Body.Velocity);
-        var change = asked - velocity;
-        var centre = FromJ(Body.Position);
-        var spin = FromJ(Body.AngularVelocity);
-        if (Chassis.Settled || !Chassis.OnWheels) spin = Vector3.Zero;
-        spin.Y = float.IsFinite(game.YawVelocity) ? game.YawVelocity : 0f;
-        Body.AngularVelocity = ToJ(spin);
-        if (Chassis.Settled || !Chassis.OnWheels)
-        {
-            Body.Velocity = ToJ(asked);
-        }
-        else
-        {
-            // The tyres' horizontal change acts at the ground's side of the centre of mass, so it squats and leans
-            // the body; the vertical part is the body's own (the wheels below change it).
-            var flat = new Vector3(change.X, 0, change.Z);
-            var below = centre - Vector3.Transform(new Vector3(0, Chassis.DriveHeight, 0), rotation);
-            Body.ApplyImpulse(ToJ(flat * mass), ToJ(below), false);
-            Body.ApplyImpulse(ToJ(new Vector3(0, change.Y * mass, 0)), false);
-            var origin = obj.Position;
-            Body.ApplyImpulse(ToJ(Chassis.Impulse), false);
-            // The wheels' moment about the centre of mass, from theirs about the object's origin.
-            var moment = Chassis.Moment - Vector3.Cross(centre - origin, Chassis.Impulse);
-            Body.AngularVelocity = ToJ(FromJ(Body.AngularVelocity) + Vector3.Transform(moment, InverseInertiaWorld(rotation)));
-        }
-        if (asked != Vector3.Zero || game.YawVelocity != 0 || Chassis.Impulse != Vector3.Zero) Body.SetActivationState(true);
+        if (!float.IsFinite(asked.X) || !float.IsFinite(asked.Y) || !float.IsFinite(asked.Z)) asked = handedBack;
+        var change = asked - handedBack;
+        if (change != Vector3.Zero) Body.Velocity = ToJ(FromJ(Body.Velocity) + change);
+        var force = Finite(Chassis.Force);
+        var torque = Finite(Chassis.Torque);
+        Body.Force = ToJ(force);
+        Body.Torque = ToJ(torque);
+        expected = FromJ(Body.Velocity) + (force / mass + new Vector3(0, -PhysicsWorld.Gravity, 0)) * dt;
+        Body.SetActivationState(true);
         ClearAsked();
     }
 
-    private Matrix4x4 InverseInertiaWorld(Quaternion rotation)
-    {
-        var s = Chassis.Size;
-        var local = new Matrix4x4(
-            12f / (mass * (s.Y * s.Y + s.Z * s.Z)), 0, 0, 0,
-            0, 12f / (mass * (s.X * s.X + s.Z * s.Z)), 0, 0,
-            0, 0, 12f / (mass * (s.X * s.X + s.Y * s.Y)), 0,
-            0, 0, 0, 1);
-        var r = Matrix4x4.CreateFromQuaternion(rotation);
-        return Matrix4x4.Transpose(r) * local * r; // row vectors: world -> body, scale, body -> world
-    }
+    private Vector3 handedBack, expected;
 
-    private void ClearAsked()
-    {
-        Chassis.Impulse = Chassis.Moment = Vector3.Zero;
-        Chassis.Lift = 0;
-    }
+    private static Vector3 Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : Vector3.Zero;
 
-    /// <summary>Hands the pose and velocity back; off the ground it stays level.</summary>
+    private void ClearAsked() => Chassis.Force = Chassis.Torque = Vector3.Zero;
+
+    /// <summary>Hands the pose and velocity back, and how much of the velocity the contacts changed.</summary>
     public void AfterStep()
     {
         var game = Chassis.Body;
-        if (frozen) return;
+        if (frozen)
+        {
+            Chassis.Impact = 0f;
+            Chassis.Spin = Vector3.Zero;
+            return;
+        }
         var p = FromJ(Body.Position);
         var q = FromJ(Body.Orientation);
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z) || !float.IsFinite(q.W))
@@ -158,31 +137,21 @@ internal sealed class ChassisBody
             TakePose();
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
-            game.Velocity = Vector3.Zero;
+            game.Velocity = handedBack = Vector3.Zero;
             game.YawVelocity = 0;
+            Chassis.Spin = Vector3.Zero;
             return;
-        }
-        if (!Chassis.OnWheels)
-        {
-            var ahead = Vector3.Transform(Vector3.UnitZ, q);
-            ahead.Y = 0;
-            if (ahead.LengthSquared() > 1e-8f)
-            {
-                ahead = Vector3.Normalize(ahead);
-                q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(ahead.X, ahead.Z));
-                Body.Orientation = ToJ(q);
-            }
-            var w = FromJ(Body.AngularVelocity);
-            Body.AngularVelocity = new JVector(0, w.Y, 0);
         }
         q = Quaternion.Normalize(q);
         var position = p - Vector3.Transform(new Vector3(0, Chassis.CentreHeight, 0), q);
         game.GameObject.SetPositionAndRotation(position, q);
         writtenPosition = game.GameObject.Position;
         writtenRotation = game.GameObject.Rotation;
-        game.Velocity = FromJ(Body.Velocity);
+        var v = FromJ(Body.Velocity);
+        game.Velocity = handedBack = v;
         game.YawVelocity = FromJ(Body.AngularVelocity).Y;
         Chassis.Spin = FromJ(Body.AngularVelocity);
+        Chassis.Impact = (v - expected).Length();
     }
 
     /// <summary>The body's shapes are its solid colliders that take part; a collider switched off takes its shape and contacts with it.</summary>

@@ -26,6 +26,8 @@ internal sealed class TowedBody
     private const float Gravity = PhysicsWorld.Gravity;
     /// <summary>Metres the socket to a chassis may open before the pose is taken up.</summary>
     private const float HitchGive = 0.015f;
+    /// <summary>Share of its swing the trailer keeps, bounced back, off its articulation stop; rad/s of swing heard as a clunk.</summary>
+    private const float StopRestitution = 0.3f, ClunkRate = 0.3f;
 
     private readonly Jitter2.World library;
     private readonly BallSocket socket;
@@ -206,7 +208,12 @@ internal sealed class TowedBody
             p = hitch + Vector3.Transform(p - hitch, back);
             var spin = FromJ(Body.AngularVelocity);
             float relative = spin.Y - FromJ(Anchor.AngularVelocity).Y;
-            if (relative * yaw > 0) Body.AngularVelocity = ToJ(spin with { Y = spin.Y - relative });
+            if (relative * yaw > 0)
+            {
+                // The stop is a contact: the trailer swinging onto it bounces back off it a little, with a clunk when hard.
+                Body.AngularVelocity = ToJ(spin with { Y = spin.Y - relative * (1f + StopRestitution) });
+                if (MathF.Abs(relative) > ClunkRate) Hitch.StopHits++;
+            }
             moved = true;
         }
         // Joined to a chassis, the socket's own give is how the trailer's push and pull reach the vehicle: only what
