@@ -77,8 +77,13 @@ internal sealed class LevelBuilder
         Arrows(level, d.Arrows);
         for (int i = 0; i < d.FinishZones.Count; i++) FinishZone(GroupOr(level, d.FinishZones[i].Group), $"Finish zone {i + 1}", d.FinishZones[i]);
         for (int i = 0; i < d.FailZones.Count; i++) FailZone(root, i, d.FailZones[i]);
-        if (d.Sky == "night")
-            foreach (var z in d.FailZones) MarkerPosts(root, z);
+        if (d.Sky == "night" && d.FailZones.Count > 0)
+        {
+            // The posts never move: one batch, so the row of them costs a draw or two, not two a post.
+            var posts = Empty(world, "Marker posts", root);
+            posts.AddComponent<Core.Rendering.StaticBatch>();
+            foreach (var z in d.FailZones) MarkerPosts(posts, z);
+        }
         for (int i = 0; i < d.Checkpoints.Count; i++) Checkpoint(GroupOr(level, d.Checkpoints[i].Group), i, d.Checkpoints[i]);
         for (int i = 0; i < d.Markers.Count; i++) Marker(GroupOr(level, d.Markers[i].Group), i, d.Markers[i]);
         for (int i = 0; i < d.MudAreas.Count; i++) MudArea(root, i, d.MudAreas[i]);
