@@ -78,6 +78,7 @@ internal sealed unsafe class AudioBackend : IDisposable
                 source.TakeOneShots(dropped);
             }
             dropped.Clear();
+            stage.Reserve(live);
             if (IsReady) Pump();
             return;
         }

@@ -10,7 +10,8 @@ namespace Furrow.Desktop.Audio;
 internal sealed class ClipBank
 {
     private readonly Dictionary<SoundKind, float[]> sounds = new();
-    private readonly Dictionary<(EngineVoice, int), float[]> engines = new();
+    // By voice, then part (free loop, pulling loop, start): a lookup in play goes through no tuple's hashing.
+    private readonly Dictionary<EngineVoice, float[]?[]> engines = new();
     private readonly ClipCache? cache;
 
     public ClipBank(ClipCache? cache = null) => this.cache = cache;
@@ -21,25 +22,24 @@ internal sealed class ClipBank
     /// <summary>The first cache file that could not be read or written, if any.</summary>
     public string? CacheProblem => cache?.Problem;
 
-    public float[] Sound(SoundKind kind)
-    {
-        if (!sounds.TryGetValue(kind, out var clip))
-            sounds[kind] = clip = Made(FileName(kind.ToString()), "sound " + kind, () => Synth.Samples(kind));
-        return clip;
-    }
+    // The making is a method of its own: the closure it needs would otherwise be allocated at every call, and a
+    // sound asked for in play must cost nothing.
+    public float[] Sound(SoundKind kind) => sounds.TryGetValue(kind, out var clip) ? clip : MakeSound(kind);
+
+    private float[] MakeSound(SoundKind kind) => sounds[kind] = Made(FileName(kind.ToString()), "sound " + kind, () => Synth.Samples(kind));
 
     public float[] EngineLoop(EngineVoice voice, bool load) => Engine(voice, load ? 1 : 0);
 
     public float[] EngineStart(EngineVoice voice) => Engine(voice, 2);
 
-    private float[] Engine(EngineVoice voice, int part)
+    private float[] Engine(EngineVoice voice, int part) =>
+        engines.TryGetValue(voice, out var parts) && parts[part] is { } clip ? clip : MakeEngine(voice, part);
+
+    private float[] MakeEngine(EngineVoice voice, int part)
     {
-        if (!engines.TryGetValue((voice, part), out var clip))
-        {
-            engines[(voice, part)] = clip = Made(EngineName(voice, part), Parameters(voice, part),
-                () => part == 2 ? EngineSynth.Start(voice) : EngineSynth.Loop(voice, part == 1));
-        }
-        return clip;
+        if (!engines.TryGetValue(voice, out var parts)) engines[voice] = parts = new float[]?[3];
+        return parts[part] = Made(EngineName(voice, part), Parameters(voice, part),
+            () => part == 2 ? EngineSynth.Start(voice) : EngineSynth.Loop(voice, part == 1));
     }
 
     private float[] Made(string name, string parameters, Func<float[]> make)

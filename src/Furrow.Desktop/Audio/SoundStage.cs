@@ -28,12 +28,26 @@ internal sealed class SoundStage
     {
         this.mixer = mixer;
         this.clips = clips;
+        // The table of sound kinds by name is made here, where the device opens, not at the first sound of play.
+        _ = SoundKinds.For("", isMusic: false);
     }
 
     public float MusicDuckGain => ducking.Gain;
 
     /// <summary>Plays from these clips from now on (every clip made, handed over once they are).</summary>
     public void UseClips(ClipBank made) => clips = made;
+
+    /// <summary>
+    /// Sized for every source the scene holds (the live list is), so a sound starting mid-level grows nothing; done
+    /// while the device waits for its clips too, so their coming, a while into play, grows nothing either.
+    /// </summary>
+    public void Reserve(List<AudioSource> live)
+    {
+        seen.EnsureCapacity(live.Capacity);
+        channels.EnsureCapacity(live.Capacity);
+        gone.EnsureCapacity(live.Capacity);
+        _ = channels.Keys; // made once, on first use
+    }
 
     public void Update(World world, List<AudioSource> live, Camera? view, float seconds)
     {
@@ -55,10 +69,7 @@ internal sealed class SoundStage
         float duck = ducking.Step(dialogue, work, seconds);
 
         seen.Clear();
-        // Sized for every source the scene holds (the live list is), so a sound starting mid-level grows nothing.
-        seen.EnsureCapacity(live.Capacity);
-        channels.EnsureCapacity(live.Capacity);
-        gone.EnsureCapacity(live.Capacity);
+        Reserve(live);
         foreach (var source in live)
         {
             seen.Add(source);
