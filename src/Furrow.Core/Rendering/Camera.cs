@@ -12,4 +12,7 @@ public sealed class Camera : Component
 
     /// <summary>The camera the scene calls its main camera.</summary>
     public bool IsMain { get; set; }
+
+    /// <summary>0 clear to 1 black: how far the view is faded out (while a vehicle is put back on its wheels).</summary>
+    public float Fade { get; set; }
 }

@@ -57,9 +57,13 @@ public sealed class VehicleCamera : Behaviour
     /// <summary>The distance behind the aim point that the camera is easing toward.</summary>
     public float FollowDistance { get; private set; }
 
+    private Rendering.Camera? camera;
+
     protected internal override void LateTick()
     {
         var target = Target;
+        camera ??= GetComponent<Rendering.Camera>();
+        if (camera != null) camera.Fade = target is VehicleController { IsDestroyed: false } driven ? driven.Fade : 0f;
         if (target == null || target.IsDestroyed || !target.GameObject.ActiveInHierarchy) return;
         TakeLook();
         var vehicle = target.GameObject.Position;

@@ -289,6 +289,29 @@ public class DynamicsTests
     }
 
     [Fact]
+    public void Lying_on_its_side_for_three_seconds_the_vehicle_fades_out_and_stands_again_where_it_last_stood_upright()
+    {
+        var (t, car) = Drive(Ground(GroundMaterial.Grass), new Vector3(5, 0, 5));
+        t.Step(1f); // stands upright here
+        var stood = car.GameObject.Position;
+        car.GameObject.SetPositionAndRotation(new Vector3(20, 1.2f, 20), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2)); // knocked over elsewhere
+        float darkest = 0;
+        bool early = false;
+        for (int i = 0; i < 250; i++)
+        {
+            t.Frames(1);
+            darkest = MathF.Max(darkest, car.Fade);
+            if (i < 140 && car.Fade > 0) early = true;
+        }
+
+        Assert.False(early, "faded before three seconds on its side");
+        Assert.True(darkest > 0.9f, $"faded only to {darkest:0.00}");
+        Assert.Equal(0f, car.Fade);
+        Assert.True(Vector3.Distance(stood, car.GameObject.Position) < 0.3f, $"put back at {car.GameObject.Position}, not {stood}");
+        Assert.True(car.GameObject.Up.Y > 0.99f);
+    }
+
+    [Fact]
     public void Ten_thousand_steps_over_bumps_and_a_bale_repeat_bit_for_bit()
     {
         (Vector3, Quaternion, Vector3) Run()
