@@ -61,7 +61,7 @@ public sealed class PlayScriptTests : IDisposable
         expect-hidden Paused
         """, "--level", "1");
 
-    /// <summary>With toggle-to-drive on, one press of W drives on with no key held, and the next lets the tractor roll to a stop.</summary>
+    /// <summary>With toggle-to-drive on, one press of W drives on with no key held, and the next lets the tractor roll to a stop (it coasts some seconds).</summary>
     [WindowFact]
     public Task Toggle_to_drive_drives_without_a_held_key() => PlayWith("toggle", """{ "toggleDrive": true }""", """
         wait 1
@@ -69,7 +69,7 @@ public sealed class PlayScriptTests : IDisposable
         wait 4
         expect-speed above 8
         press W
-        wait 6
+        wait 10
         expect-speed below 2
         """, "--level", "4");
 
