@@ -46,6 +46,9 @@ internal sealed class FrameLoop
     public Replays.ReplayViewer? Viewer { get; init; }
     public ConsentForm ConsentForm { get; } = new();
 
+    /// <summary>The window's photo mode (none headless): while it is on, the world holds still.</summary>
+    public Photo.PhotoMode? Photo { get; init; }
+
     /// <summary>Frames until the run's end (its frame count, the script's end, the window closed, a quit); the exit code.</summary>
     public int Run(IHostSurface surface)
     {
@@ -72,6 +75,24 @@ internal sealed class FrameLoop
         // The player's game speed slows the game's clock against real time (half speed at most).
         float dt = (ScriptedRun.FrameTime(options) ?? surface.FrameSeconds(frames)) * world.Options.GameSpeed;
         script?.Apply(world, raw, dt);
+        // A photo is taken of a world held still: no step, no recorded frame, so the run goes on exactly as it was.
+        if (Photo?.Read(raw, dt, PhotoView(world)) != true) Advance(world, dt);
+        ForceQuality(world);
+        ShowQuality(world, surface);
+        Live.Gather(world);
+
+        frames++;
+        if (options.Autopilot && options.BenchFrames == null && session.Replay == null) max = ScriptedRun.Limit(frames, max);
+        if (Viewer == null ? session.Replay is { Outcome: not null } : Viewer.Done) max = frames;
+        if (script is { Finished: true }) max = frames;
+        if (!surface.Show(world, this, frames, last: frames == max)) exit = ExitCodes.Failed;
+        session.Settings.Keep(world);
+        allocations.FrameDone(frames, options.Autopilot && ScriptedRun.Won);
+    }
+
+    /// <summary>The run moves on a frame: a watched replay's frames, or the devices into the game and its step.</summary>
+    private void Advance(World world, float dt)
+    {
         if (Viewer is { } viewer && session.Replay is { } watched) Watch(world, watched, viewer);
         else
         {
@@ -87,17 +108,6 @@ internal sealed class FrameLoop
             allocations.AfterStep();
             session.Replay?.AfterStep();
         }
-        ForceQuality(world);
-        ShowQuality(world, surface);
-        Live.Gather(world);
-
-        frames++;
-        if (options.Autopilot && options.BenchFrames == null && session.Replay == null) max = ScriptedRun.Limit(frames, max);
-        if (Viewer == null ? session.Replay is { Outcome: not null } : Viewer.Done) max = frames;
-        if (script is { Finished: true }) max = frames;
-        if (!surface.Show(world, this, frames, last: frames == max)) exit = ExitCodes.Failed;
-        session.Settings.Keep(world);
-        allocations.FrameDone(frames, options.Autopilot && ScriptedRun.Won);
     }
 
     /// <summary>
@@ -153,6 +163,12 @@ internal sealed class FrameLoop
         // A failed script check fails the run; a script cut short (by --frames or the window closing) fails it too.
         return script is { Finished: true, Failed: false } ? ExitCodes.Ok : ExitCodes.Failed;
     }
+
+    /// <summary>Where a photo would start from: the game's view while a level is in play and no ad or form covers it.</summary>
+    private Rendering.ViewPose? PhotoView(World world) =>
+        world.ActiveScene.Name == Replays.RunRecorder.GameplayScene && !AdOverlay.Covering(world) && ConsentForm.Asking(world) == null && Live.ViewCamera() is { } camera
+            ? Rendering.ViewPose.Of(camera)
+            : null;
 
     /// <summary>A level forced for this run (--quality) holds whatever the options screen chooses.</summary>
     private void ForceQuality(World world)

@@ -55,7 +55,11 @@ public static class GameHost
             return ExitCodes.Usage;
         }
         telemetry?.Follows(session.World);
-        var frame = new FrameLoop(session, options) { Viewer = replay != null && !options.Headless ? new Replays.ReplayViewer(replay) : null };
+        var frame = new FrameLoop(session, options)
+        {
+            Viewer = replay != null && !options.Headless ? new Replays.ReplayViewer(replay) : null,
+            Photo = options.Headless ? null : new Photo.PhotoMode(),
+        };
         if (options.Headless) return frame.Run(new HeadlessSurface());
         using var window = WindowSurface.Open(session, options, frame);
         if (window == null)

@@ -105,6 +105,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         ui.ColourBlind = world.Options.ColourBlindPalette;
         ui.Hints.Update(world.Bindings, frame.Router.LastDevice);
         Raylib.BeginDrawing();
+        if (frame.Photo is { Active: true } photo) return ShowPhoto(world, live, photo, last);
         renderer.Draw(world, live);
         if (live.ViewCamera() is { Fade: > 0f } view)
             Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(0, 0, 0, (int)(255 * Math.Clamp(view.Fade, 0f, 1f))));
@@ -120,6 +121,22 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
         audio.Update(world, live.Sounds, live.ViewCamera(), frames);
         memory.FrameDone(world, renderer.Held, audio.ClipsReady, session.Report);
+        return saved;
+    }
+
+    /// <summary>
+    /// A photo mode frame: the world from the free camera with no HUD, saved as it is when a photo is asked for, then
+    /// the photo mode's keys and where the last photo went. The world is still, so nothing plays.
+    /// </summary>
+    private bool ShowPhoto(World world, LiveObjects live, Photo.PhotoMode photo, bool last)
+    {
+        renderer.Draw(world, live, photo.Camera.Pose);
+        if (photo.TakeShot() && Photo.PhotoFile.Save(Photo.PicturesFolder.ForThisUser(), DateTime.Now, session.Report) is { } path)
+            session.Notices.ShowOnce($"Photo saved to {path}");
+        PhotoBar.Draw(ui);
+        notices.Draw(ui, Raylib.GetFrameTime());
+        bool saved = !last || options.Screenshot is not { } file || ScreenCapture.Save(file, session.Report);
+        Raylib.EndDrawing();
         return saved;
     }
 

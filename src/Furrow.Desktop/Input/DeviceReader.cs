@@ -53,6 +53,9 @@ internal sealed class DeviceReader
         raw.PointerDeltaY = delta.Y;
         raw.LookHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         raw.Wheel = Raylib.GetMouseWheelMove();
+        raw.Capture = Raylib.IsKeyDown(KeyboardKey.F12);
+        raw.Zoom = (Raylib.IsKeyDown(KeyboardKey.Equal) || Raylib.IsKeyDown(KeyboardKey.KpAdd) ? 1 : 0)
+            - (Raylib.IsKeyDown(KeyboardKey.Minus) || Raylib.IsKeyDown(KeyboardKey.KpSubtract) ? 1 : 0);
 
         const int pad = 0;
         if (!Raylib.IsGamepadAvailable(pad)) return;

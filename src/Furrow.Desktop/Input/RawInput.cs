@@ -26,12 +26,19 @@ public sealed class RawInput
     /// <summary>The mouse wheel this frame: positive away from the player.</summary>
     public float Wheel { get; set; }
 
+    /// <summary>F12, the picture key: read for the window's photo mode only, never recorded nor passed to the game.</summary>
+    public bool Capture { get; set; }
+
+    /// <summary>+ held (1) or - held (-1): the photo mode's zoom, like <see cref="Capture"/> the window's own.</summary>
+    public float Zoom { get; set; }
+
     public void Clear()
     {
         Array.Clear(Keys);
         Array.Clear(PadValues);
         Shift = false;
-        PointerDeltaX = PointerDeltaY = Wheel = 0;
+        PointerDeltaX = PointerDeltaY = Wheel = Zoom = 0;
+        Capture = false;
         LookHeld = false;
     }
 

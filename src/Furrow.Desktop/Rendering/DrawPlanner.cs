@@ -73,7 +73,7 @@ internal sealed class DrawPlanner
     /// Plans the frame; <paramref name="sunShadows"/> when the quality casts real shadows (blob shadows are left out),
     /// into a map of <paramref name="shadowMapSize"/> texels a side.
     /// </summary>
-    public void Plan(World world, LiveObjects live, Camera camera, float aspect, bool sunShadows, int shadowMapSize = 1024)
+    public void Plan(World world, LiveObjects live, ViewPose view, float aspect, bool sunShadows, int shadowMapSize = 1024)
     {
         if (!ReferenceEquals(scene, world.ActiveScene))
         {
@@ -85,10 +85,9 @@ internal sealed class DrawPlanner
         Tracks.Update(world);
         foreach (var l in layers) l.Clear();
         casters.Clear();
-        var view = camera.GameObject;
         eye = view.Position;
-        float far = MathF.Max(camera.FarClip, camera.NearClip + 1);
-        frustum = Plane4.Of(view.Forward, view.Up, view.Right, camera.FieldOfView, aspect, far);
+        float far = MathF.Max(view.FarClip, view.NearClip + 1);
+        frustum = Plane4.Of(view.Forward, view.Up, view.Right, view.FieldOfView, aspect, far);
         float ground = world.Physics.Terrain is { } terrain ? terrain.HeightAt(eye.X, eye.Z) : 0f;
         Shadow = sunShadows && Sun(live) is { } sun && sun.Y < -LowestShadowSun
             ? ShadowFit.Around(eye, view.Forward, ground, sun, Shadow?.Radius ?? 0f, shadowMapSize)

@@ -85,7 +85,8 @@ internal sealed unsafe class Renderer3D : IDisposable
     public int LastDrawCount { get; private set; }
     public int LastTriangles { get; private set; }
 
-    public void Draw(World world, LiveObjects live)
+    /// <param name="from">Where to draw from instead of the world's view camera (the photo mode's), if anywhere.</param>
+    public void Draw(World world, LiveObjects live, ViewPose? from = null)
     {
         if (!ReferenceEquals(scene, world.ActiveScene))
         {
@@ -101,20 +102,19 @@ internal sealed unsafe class Renderer3D : IDisposable
         var maps = ShadowMaps(Quality.Shadows ? Quality.ShadowMapSize : 0);
 
         var settings = world.Render;
-        var camera = live.ViewCamera();
         var background = ToColor(settings.Sky?.Color ?? new Vector4(settings.FogColor, 1));
-        if (camera == null)
+        if ((from ?? (live.ViewCamera() is { } viewCamera ? (ViewPose?)ViewPose.Of(viewCamera) : null)) is not { } camera)
         {
             Raylib.ClearBackground(background);
             return;
         }
 
-        var eye = camera.GameObject.Position;
+        var eye = camera.Position;
         var eyeView = new RlCamera
         {
             Position = Flip(eye),
-            Target = Flip(eye + camera.GameObject.Forward),
-            Up = Flip(camera.GameObject.Up),
+            Target = Flip(eye + camera.Forward),
+            Up = Flip(camera.Up),
             FovY = camera.FieldOfView,
             Projection = CameraProjection.Perspective,
         };

@@ -13,7 +13,7 @@ internal sealed class ReplayBar
 {
     private const float Size = 18, Keys = 15;
     private static readonly Vector4 Panel = new(0.05f, 0.07f, 0.06f, 0.78f), Ink = new(0.95f, 0.97f, 0.9f, 1f), Dim = new(0.75f, 0.8f, 0.72f, 1f);
-    private const string Help = "Space play/pause   Left/Right 5 s (Right steps while paused)   Up/Down speed   Backspace start   H HUD   Esc end";
+    private const string Help = "Space play/pause   Left/Right 5 s (Right steps while paused)   Up/Down speed   Backspace start   H HUD   P photo   Esc end";
     private string text = "";
     private int shownTenths = -1, shownSpeed = -1;
     private bool shownPaused, shownEnd;

@@ -46,7 +46,7 @@ public class DrawBudgetTests
             if (camera == null) continue;
             for (int q = 0; q < planners.Length; q++)
             {
-                planners[q].Plan(t.World, live, camera, 16f / 9f, QualityPreset.Levels[q].Shadows, QualityPreset.Levels[q].ShadowMapSize);
+                planners[q].Plan(t.World, live, ViewPose.Of(camera), 16f / 9f, QualityPreset.Levels[q].Shadows, QualityPreset.Levels[q].ShadowMapSize);
                 worst[q] = Math.Max(worst[q], planners[q].FrameDrawCalls(QualityPreset.Levels[q].Shadows, live.Emitters.Count > 0));
             }
         }

@@ -43,10 +43,13 @@ internal static class FurrowProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs the game with a display (the real one, or a virtual one).</summary>
-    public static async Task<Result> InWindowAsync(params string[] args)
+    public static Task<Result> InWindowAsync(params string[] args) => InWindowAsync(_ => { }, args);
+
+    /// <summary>Runs the game with a display and the environment changed as given.</summary>
+    public static async Task<Result> InWindowAsync(Action<IDictionary<string, string?>> change, params string[] args)
     {
         var (game, gameArgs) = Command(args);
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return await RunAsync(game, gameArgs, _ => { });
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return await RunAsync(game, gameArgs, change);
         var xvfb = XvfbRun ?? throw new InvalidOperationException("No display and no xvfb-run");
         for (int attempt = 1; ; attempt++)
         {
@@ -58,7 +61,7 @@ internal static class FurrowProcess
             Result result;
             try
             {
-                result = await RunAsync(xvfb, Prepend(new[] { "-a", "-n", first, "-f", auth, "-s", "-screen 0 1280x720x24", game }, gameArgs), _ => { });
+                result = await RunAsync(xvfb, Prepend(new[] { "-a", "-n", first, "-f", auth, "-s", "-screen 0 1280x720x24", game }, gameArgs), change);
             }
             finally
             {

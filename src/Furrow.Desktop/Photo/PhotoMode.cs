@@ -1,0 +1,112 @@
+using System.Numerics;
+using Furrow.Core.Input;
+using Furrow.Desktop.Input;
+using Furrow.Desktop.Rendering;
+
+namespace Furrow.Desktop.Photo;
+
+/// <summary>
+/// Photo mode: P (or the pad's Back) holds the run still and hands the view to a <see cref="FreeCamera"/>. W/A/S/D
+/// and E/Q (left stick, triggers) fly it, Shift faster; a mouse drag or the right stick looks about; Z/C (bumpers)
+/// roll and R levels; the wheel or +/- (the pad's up and down) zoom; Enter or F12 (the pad's A) takes a picture; P or
+/// Esc (the pad's B or Back) goes back to the run where it was. Its keys are taken out of the frame's input, so none
+/// of them reach the game, and while it is on the world is not stepped at all.
+/// </summary>
+internal sealed class PhotoMode
+{
+    /// <summary>Radians a mouse pixel and a full stick for a second turn the view; degrees of zoom a wheel notch and a second of +/-.</summary>
+    private const float MouseTurn = 0.004f, StickTurn = 2f, RollSpeed = 1f, WheelZoom = 4f, KeyZoom = 40f;
+
+    private readonly bool[] was = new bool[(int)Key.Count];
+    private bool padWas, shotWas, shot, leaving;
+
+    public FreeCamera Camera { get; } = new();
+    public bool Active { get; private set; }
+
+    /// <summary>
+    /// Reads this frame's input while photo mode is on or asked for (when <paramref name="view"/> is the game's
+    /// view to start from; null where a photo cannot be taken). True when the world must not step this frame: on
+    /// the frame that enters, each frame inside and the frame that leaves; then the input is taken out of it.
+    /// </summary>
+    public bool Read(RawInput raw, float seconds, ViewPose? view)
+    {
+        bool toggle = Went(raw, Key.P) || PadWent(raw);
+        if (!Active)
+        {
+            if (toggle && view is { } from)
+            {
+                Active = true;
+                Camera.Start(from);
+                Take(raw);
+                return true;
+            }
+            Remember(raw);
+            if (leaving) KeepLeavingKeys(raw);
+            return false;
+        }
+        if (toggle || Went(raw, Key.Escape) || raw.Pad(PadInput.B) >= InputRouter.PressedAt)
+        {
+            Active = false;
+            leaving = true;
+            Take(raw);
+            return true;
+        }
+        bool shotHeld = raw.Keys[(int)Key.Enter] || raw.Capture || raw.Pad(PadInput.A) >= InputRouter.PressedAt;
+        if (shotHeld && !shotWas) shot = true;
+        shotWas = shotHeld;
+        Fly(raw, seconds);
+        Take(raw);
+        return true;
+    }
+
+    /// <summary>Whether a picture was asked for since the last call (once).</summary>
+    public bool TakeShot()
+    {
+        bool wanted = shot;
+        shot = false;
+        return wanted;
+    }
+
+    private void Fly(RawInput raw, float seconds)
+    {
+        var move = new Vector3(
+            Axis(raw, Key.D, Key.A) + raw.Pad(PadInput.LeftStickRight) - raw.Pad(PadInput.LeftStickLeft),
+            Axis(raw, Key.E, Key.Q) + raw.Pad(PadInput.RightTrigger) - raw.Pad(PadInput.LeftTrigger),
+            Axis(raw, Key.W, Key.S) + raw.Pad(PadInput.LeftStickUp) - raw.Pad(PadInput.LeftStickDown));
+        bool drag = raw.PointerHeld || raw.LookHeld;
+        float yaw = (drag ? raw.PointerDeltaX * MouseTurn : 0) + (raw.Pad(PadInput.RightStickRight) - raw.Pad(PadInput.RightStickLeft)) * StickTurn * seconds;
+        float pitch = (drag ? -raw.PointerDeltaY * MouseTurn : 0) + (raw.Pad(PadInput.RightStickUp) - raw.Pad(PadInput.RightStickDown)) * StickTurn * seconds;
+        float roll = (Axis(raw, Key.C, Key.Z) + raw.Pad(PadInput.RightBumper) - raw.Pad(PadInput.LeftBumper)) * RollSpeed * seconds;
+        float zoom = -raw.Wheel * WheelZoom + (raw.Pad(PadInput.DpadDown) - raw.Zoom - raw.Pad(PadInput.DpadUp)) * KeyZoom * seconds;
+        if (Went(raw, Key.R)) roll = -Camera.Roll;
+        Camera.Move(move, seconds, raw.Shift, yaw, pitch, roll, zoom);
+    }
+
+    /// <summary>The key or button that left photo mode stays out of the game until let go (an Esc would pause it).</summary>
+    private void KeepLeavingKeys(RawInput raw)
+    {
+        leaving = raw.Keys[(int)Key.P] || raw.Keys[(int)Key.Escape] || raw.Pad(PadInput.B) >= InputRouter.PressedAt || raw.Pad(PadInput.Back) >= InputRouter.PressedAt;
+        if (!leaving) return;
+        raw.Keys[(int)Key.P] = raw.Keys[(int)Key.Escape] = false;
+        raw.Hold(PadInput.B, 0);
+        raw.Hold(PadInput.Back, 0);
+    }
+
+    private static float Axis(RawInput raw, Key plus, Key minus) => (raw.Keys[(int)plus] ? 1 : 0) - (raw.Keys[(int)minus] ? 1 : 0);
+
+    private void Take(RawInput raw)
+    {
+        Remember(raw);
+        raw.Clear();
+        raw.PointerHeld = false;
+    }
+
+    private void Remember(RawInput raw)
+    {
+        for (int k = 0; k < was.Length; k++) was[k] = raw.Keys[k];
+        padWas = raw.Pad(PadInput.Back) >= InputRouter.PressedAt;
+    }
+
+    private bool Went(RawInput raw, Key key) => raw.Keys[(int)key] && !was[(int)key];
+    private bool PadWent(RawInput raw) => raw.Pad(PadInput.Back) >= InputRouter.PressedAt && !padWas;
+}
