@@ -105,15 +105,18 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         ui.ColourBlind = world.Options.ColourBlindPalette;
         ui.Hints.Update(world.Bindings, frame.Router.LastDevice);
         Raylib.BeginDrawing();
-        if (frame.Photo is { Active: true } photo) return ShowPhoto(world, live, photo, last);
-        renderer.Draw(world, live);
-        if (live.ViewCamera() is { Fade: > 0f } view)
-            Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(0, 0, 0, (int)(255 * Math.Clamp(view.Fade, 0f, 1f))));
-        overlays.Focus = frame.Router.Ui.Focus;
-        // While a replay is watched its keys are the viewer's: the game's key hints and focus ring would mislead.
-        if (frame.Viewer is not { HudHidden: true }) ui.Draw(live.Ui, frame.Router.Ui);
-        if (frame.Viewer == null) overlays.Draw(world, live.Ui);
-        if (frame.Viewer is { } viewer && session.Replay is { } replay) replayBar.Draw(ui, world, viewer, replay);
+        if (frame.Photo is { Active: true } photo) ShowPhoto(world, live, photo);
+        else
+        {
+            renderer.Draw(world, live);
+            if (live.ViewCamera() is { Fade: > 0f } view)
+                Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(0, 0, 0, (int)(255 * Math.Clamp(view.Fade, 0f, 1f))));
+            overlays.Focus = frame.Router.Ui.Focus;
+            // While a replay is watched its keys are the viewer's: the game's key hints and focus ring would mislead.
+            if (frame.Viewer is not { HudHidden: true }) ui.Draw(live.Ui, frame.Router.Ui);
+            if (frame.Viewer == null) overlays.Draw(world, live.Ui);
+            if (frame.Viewer is { } viewer && session.Replay is { } replay) replayBar.Draw(ui, world, viewer, replay);
+        }
         notices.Draw(ui, Raylib.GetFrameTime());
         bool saved = !last || options.Screenshot is not { } file || ScreenCapture.Save(file, session.Report);
         Raylib.EndDrawing();
@@ -126,18 +129,14 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
 
     /// <summary>
     /// A photo mode frame: the world from the free camera with no HUD, saved as it is when a photo is asked for, then
-    /// the photo mode's keys and where the last photo went. The world is still, so nothing plays.
+    /// the photo mode's keys.
     /// </summary>
-    private bool ShowPhoto(World world, LiveObjects live, Photo.PhotoMode photo, bool last)
+    private void ShowPhoto(World world, LiveObjects live, Photo.PhotoMode photo)
     {
         renderer.Draw(world, live, photo.Camera.Pose);
         if (photo.TakeShot() && Photo.PhotoFile.Save(Photo.PicturesFolder.ForThisUser(), DateTime.Now, session.Report) is { } path)
             session.Notices.ShowOnce($"Photo saved to {path}");
         PhotoBar.Draw(ui);
-        notices.Draw(ui, Raylib.GetFrameTime());
-        bool saved = !last || options.Screenshot is not { } file || ScreenCapture.Save(file, session.Report);
-        Raylib.EndDrawing();
-        return saved;
     }
 
     public void Finish(World world, long frames)
