@@ -24,8 +24,17 @@ internal static class ReplayRun
             errors.WriteLine($"furrow: {refusal}");
             return ExitCodes.Usage;
         }
-        using var stage = ReplayStage.Create(replay);
-        return GameHost.Run(stage.Options(options, replay.Header), output, errors, replay);
+        ReplayStage stage;
+        try
+        {
+            stage = ReplayStage.Create(replay);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"furrow: {LogText.Outside(Path.GetFileName(file))}: no folder could be made to play it in ({LogText.Outside(e.Message)})");
+            return ExitCodes.Failed;
+        }
+        using (stage) return GameHost.Run(stage.Options(options, replay.Header), output, errors, replay);
     }
 
     /// <summary>After the frame loop: a replay says whether it came out as recorded (exit 3 when not); --record writes the last run.</summary>

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Furrow.Desktop.Tests.Audio;
 
 /// <summary>A clip's power spectrum: the mean over Hann-windowed frames of 8192 samples, half overlapping.</summary>
-internal sealed class Spectrum
+internal sealed class PowerSpectrum
 {
     private const int Size = 8192;
     private readonly double[] power = new double[Size / 2];
     private readonly double total;
 
-    public Spectrum(float[] samples, int rate = 44100)
+    public PowerSpectrum(float[] samples, int rate = 44100)
     {
         Rate = rate;
         var frame = new Complex[Size];
