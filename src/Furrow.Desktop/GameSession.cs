@@ -163,7 +163,9 @@ internal sealed class GameSession : IDisposable
         Recorder.Finished += run =>
         {
             LastRun = run;
-            if (keep) library.Add(run);
+            if (!keep) return;
+            library.Keep = World.Options.ReplaysKept;
+            library.Add(run);
         };
     }
 

@@ -6,7 +6,7 @@ namespace Furrow.Content.Scenes;
 /// <summary>The "More settings" panel over the main menu's settings: graphics and display on the left, sound and play on the right.</summary>
 public static class OptionsPanel
 {
-    private static readonly SettingsGrid Grid = new(76f, 54f, choiceWidth: 270f, labelWidth: 250f, sliderWidth: 250f);
+    private static readonly SettingsGrid Grid = new(70f, 50f, choiceWidth: 270f, labelWidth: 250f, sliderWidth: 250f);
 
     public static OptionsScreen Build(GameObject canvas)
     {
@@ -31,6 +31,7 @@ public static class OptionsPanel
         screen.CameraReturnDelay = Grid.Amount(card, 1, 5, "Camera return", 0.5f, 10f);
         screen.Rumble = Grid.Choice(card, 1, 6, "Pad rumble", screen.ToggleRumble);
         screen.AutoHold = Grid.Choice(card, 1, 7, "Automatic hold", screen.ToggleAutoHold);
+        screen.ReplaysKept = Grid.Choice(card, 1, 8, "Replays kept", screen.NextReplaysKept);
 
         SettingsGrid.Back(card, screen.Close);
         return screen;

@@ -9,6 +9,10 @@ public sealed class PlayerOptions
 {
     public static readonly int[] FrameCaps = { 30, 60, 120, 144, 0 };
 
+    /// <summary>How many runs the replays folder may keep besides each level's best, the player's choices.</summary>
+    public static readonly int[] ReplayLimits = { 5, 10, 20, 50, 100 };
+    public const int DefaultReplaysKept = 20;
+
     private TouchControlsMode touchControls = TouchControlsMode.Auto;
     private bool rumble = true, vsync = true, subtitles = true, pauseOnFocusLoss = true, autoHold = true;
     private int frameCap = 60;
@@ -40,6 +44,14 @@ public sealed class PlayerOptions
 
     /// <summary>The parts in effect: the player's own, else the preset's.</summary>
     public GraphicsParts Graphics => customGraphics ?? PresetGraphics;
+
+    private int replaysKept = DefaultReplaysKept;
+
+    /// <summary>
+    /// Runs kept in the replays folder besides each level's best, the oldest going first when a new run is kept; one of
+    /// <see cref="ReplayLimits"/>.
+    /// </summary>
+    public int ReplaysKept { get => replaysKept; set => Set(ref replaysKept, Array.IndexOf(ReplayLimits, value) >= 0 ? value : DefaultReplaysKept); }
 
     /// <summary>Frames per second at most; 0 for no cap.</summary>
     public int FrameCap { get => frameCap; set => Set(ref frameCap, Array.IndexOf(FrameCaps, value) >= 0 ? value : 60); }

@@ -1,24 +1,24 @@
 using System.Globalization;
 using Furrow.Core.Logging;
+using Furrow.Core.Settings;
 using Furrow.Host.Files;
 
 namespace Furrow.Desktop.Replays;
 
 /// <summary>
 /// The data folder's "replays" folder: every finished level run as its own file, the best winning run of each level
-/// kept as that level's ghost ("best-levelNN.replay"), and the other runs up to <see cref="Keep"/>, the oldest going
-/// first. A file is written whole beside its place and then renamed into it, as the save is: a crash leaves the old
+/// kept as that level's ghost ("best-levelNN.replay"), and the other runs up to <see cref="Keep"/> (the player's
+/// "Replays kept"), the oldest going first as a new one comes: a smaller limit chosen in passing deletes nothing. A file is written whole beside its place and then renamed into it, as the save is: a crash leaves the old
 /// file or the new one. A folder that cannot be written is said once in the log; play goes on.
 /// </summary>
 public sealed class ReplayLibrary
 {
     public const string FolderName = "replays";
-    public const int DefaultKeep = 20;
     private const string BestPrefix = "best-", RunPrefix = "run-";
     private readonly ILog log;
     private bool failedOnce;
 
-    public ReplayLibrary(string dataFolder, ILog log, int keep = DefaultKeep)
+    public ReplayLibrary(string dataFolder, ILog log, int keep = PlayerOptions.DefaultReplaysKept)
     {
         Folder = Path.Combine(dataFolder, FolderName);
         this.log = log;
@@ -27,7 +27,7 @@ public sealed class ReplayLibrary
 
     public string Folder { get; }
 
-    /// <summary>How many runs besides the ghosts are kept.</summary>
+    /// <summary>How many runs besides the ghosts are kept once the next one is added.</summary>
     public int Keep { get; set; }
 
     /// <summary>The level's ghost: its best winning run, if it has one.</summary>

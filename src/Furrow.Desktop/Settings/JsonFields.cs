@@ -48,6 +48,14 @@ internal sealed class JsonFields
         return Bad<int>(name, $"needs a whole number from {min} to {max}");
     }
 
+    /// <summary>A whole number that must be one of <paramref name="allowed"/> (the choices a settings button steps through).</summary>
+    public int? OneOf(string name, int[] allowed)
+    {
+        if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) && Array.IndexOf(allowed, i) >= 0) return i;
+        return Bad<int>(name, $"needs one of {string.Join(", ", allowed)}");
+    }
+
     public T? Enum<T>(string name) where T : struct, System.Enum
     {
         if (!root.TryGetProperty(name, out var v) || v.ValueKind == JsonValueKind.Null) return null;

@@ -35,6 +35,7 @@ public sealed class PlayerOptionsFile
             if (Array.IndexOf(PlayerOptions.FrameCaps, cap) >= 0) options.FrameCap = cap;
             else f.Fault("frameCap", $"needs one of {string.Join(", ", PlayerOptions.FrameCaps)}");
         }
+        if (f.OneOf("replaysKept", PlayerOptions.ReplayLimits) is { } kept) options.ReplaysKept = kept;
         if (f.Bool("vsync") is { } vsync) options.VSync = vsync;
         if (f.Number("uiScale", 0.75f, 1.5f) is { } scale) options.UiScale = scale;
         if (f.Number("masterVolume", 0f, 1f) is { } master) options.MasterVolume = master;
@@ -109,6 +110,7 @@ public sealed class PlayerOptionsFile
             w.WriteNumber("subtitleBackdrop", options.SubtitleBackdrop);
             w.WriteBoolean("colourBlindPalette", options.ColourBlindPalette);
             w.WriteBoolean("minimapRotates", options.MinimapRotates);
+            w.WriteNumber("replaysKept", options.ReplaysKept);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

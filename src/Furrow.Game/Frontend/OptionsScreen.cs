@@ -7,14 +7,15 @@ namespace Furrow.Game.Frontend;
 
 /// <summary>
 /// The settings beyond the game's own: graphics parts, frame cap and vsync; window or full screen and its size; UI
-/// scale; master volume; on-screen controls, subtitles, pause on focus loss, camera return delay and rumble. Each
+/// scale; master volume; on-screen controls, subtitles, pause on focus loss, camera return delay, rumble, the
+/// automatic hold and how many replays are kept. Each
 /// choice is a button that steps through its values and names the current one; each amount is a slider. Everything
 /// lands in the world's options, which the desktop applies and keeps.
 /// </summary>
 public sealed class OptionsScreen : Behaviour
 {
     public GameObject Panel = null!;
-    public Button? Shadows, AntiAliasing, FrameCap, VSync, WindowMode, WindowSize, TouchControls, Subtitles, PauseOnFocusLoss, Rumble, AutoHold;
+    public Button? Shadows, AntiAliasing, FrameCap, VSync, WindowMode, WindowSize, TouchControls, Subtitles, PauseOnFocusLoss, Rumble, AutoHold, ReplaysKept;
     public Slider? ViewDistance, Particles, UiScale, MasterVolume, CameraReturnDelay;
 
     private PlayerOptions Options => World.Options;
@@ -50,6 +51,12 @@ public sealed class OptionsScreen : Behaviour
     public void ToggleRumble() => Options.Rumble = !Options.Rumble;
 
     public void ToggleAutoHold() => Options.AutoHold = !Options.AutoHold;
+
+    public void NextReplaysKept()
+    {
+        var limits = PlayerOptions.ReplayLimits;
+        Options.ReplaysKept = limits[(Array.IndexOf(limits, Options.ReplaysKept) + 1) % limits.Length];
+    }
 
     private void SetParts(GraphicsParts parts) => Options.CustomGraphics = parts;
 
@@ -89,6 +96,7 @@ public sealed class OptionsScreen : Behaviour
         Label(PauseOnFocusLoss, Options.PauseOnFocusLoss ? "On" : "Off");
         Label(Rumble, Options.Rumble ? "On" : "Off");
         Label(AutoHold, Options.AutoHold ? "On" : "Off");
+        Label(ReplaysKept, KeptTexts[Math.Max(0, Array.IndexOf(PlayerOptions.ReplayLimits, Options.ReplaysKept))]);
     }
 
     private static void Show(Slider? slider, float value)
@@ -104,6 +112,8 @@ public sealed class OptionsScreen : Behaviour
     {
         if (button != null && !ReferenceEquals(button.Label, text) && button.Label != text) button.Label = text;
     }
+
+    private static readonly string[] KeptTexts = PlayerOptions.ReplayLimits.Select(n => "Newest " + n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     // The few values a cap or a size can take are made once each.
     private readonly Dictionary<int, string> caps = new();

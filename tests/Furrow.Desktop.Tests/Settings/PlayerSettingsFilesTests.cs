@@ -33,6 +33,7 @@ public sealed class PlayerSettingsFilesTests : IDisposable
         Assert.Null(keeper.ChosenQuality);
         first.World.Options.TouchControls = TouchControlsMode.Never;
         first.World.Options.CameraReturnDelay = 4.5f;
+        first.World.Options.ReplaysKept = 50;
         first.World.Options.CustomGraphics = new GraphicsParts(Shadows: false, AntiAliasing: true, ViewDistance: 0.5f, Particles: 0.25f);
         first.World.Options.QualityChosen = true;
         first.World.Render.SetQualityLevel(1);
@@ -46,7 +47,7 @@ public sealed class PlayerSettingsFilesTests : IDisposable
 
         Assert.Equal(1, again.ChosenQuality);
         var o = second.World.Options;
-        Assert.Equal((TouchControlsMode.Never, 4.5f, true), (o.TouchControls, o.CameraReturnDelay, o.QualityChosen));
+        Assert.Equal((TouchControlsMode.Never, 4.5f, true, 50), (o.TouchControls, o.CameraReturnDelay, o.QualityChosen, o.ReplaysKept));
         Assert.Equal(new GraphicsParts(false, true, 0.5f, 0.25f), o.CustomGraphics);
         Assert.Equal((Key.I, Key.Up), (second.World.Bindings.KeyOf(GameAction.Accelerate, 0), second.World.Bindings.KeyOf(GameAction.Accelerate, 1)));
         Assert.Equal(PadInput.B, second.World.Bindings.PadOf(GameAction.Brake));
@@ -107,6 +108,25 @@ public sealed class PlayerSettingsFilesTests : IDisposable
             Assert.Equal((Key.Space, PadInput.RightTrigger), (t.World.Bindings.KeyOf(GameAction.Brake, 0), t.World.Bindings.PadOf(GameAction.Brake)));
             Assert.Equal((Key.P, Key.None), (t.World.Bindings.KeyOf(GameAction.Pause, 0), t.World.Bindings.KeyOf(GameAction.Pause, 1)));
         }
+    }
+
+    [Theory]
+    [InlineData("7")]
+    [InlineData("0")]
+    [InlineData("-20")]
+    [InlineData("20.5")]
+    [InlineData("\"many\"")]
+    public void A_replay_limit_the_settings_screen_does_not_offer_falls_back_to_the_default_and_says_so(string value)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PlayerOptionsFile.FileName), $$"""{ "replaysKept": {{value}}, "rumble": false }""");
+        var t = new TestWorld();
+
+        Keeper(t);
+
+        var error = Assert.Single(sink.Errors);
+        Assert.Equal("settings.json: replaysKept: needs one of 5, 10, 20, 50, 100", error);
+        Assert.Equal((PlayerOptions.DefaultReplaysKept, false), (t.World.Options.ReplaysKept, t.World.Options.Rumble));
     }
 
     [Theory]
