@@ -195,6 +195,7 @@ internal sealed class HudBuilder
         summary.CompleteBest = TextAt("Best", complete, 300, 140, 260, 40, "", 26, TextAlign.Right);
         summary.CompleteBest.Color = Gold;
         summary.CompleteAssists = TextAt("Assists", complete, 40, 186, 520, 30, "", 18, TextAlign.Center);
+        summary.CompleteMedal = TextAt("Medal", complete, 40, 220, 520, 40, "", 26, TextAlign.Center);
 
         var failed = Dialog("Level failed panel", "Level failed");
         summary.FailedReason = TextAt("Reason", failed, 40, 90, 520, 40, "", 28, TextAlign.Center);

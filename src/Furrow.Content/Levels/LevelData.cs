@@ -81,4 +81,10 @@ public sealed class LevelData
 
     /// <summary>Seconds the autopilot may take to reach the level-complete panel.</summary>
     public float RouteSeconds { get; set; } = 120f;
+
+    /// <summary>The gold, silver and bronze times; a level without them (a player's own may leave them out) has no medals.</summary>
+    public LevelMedals? Medals { get; set; }
+
+    /// <summary>The checked <see cref="Medals"/>, or null when the file gives none.</summary>
+    [JsonIgnore] public MedalTimes? MedalTimes { get; set; }
 }

@@ -21,6 +21,7 @@ public static class LevelPlans
             SetUp = data.SetUpSteps,
             Opening = data.OpeningSteps,
             ShowRoute = data.ShowRouteSteps,
+            Medals = data.MedalTimes,
         };
     }
 

@@ -91,6 +91,7 @@ internal sealed class LevelValidator
             if (string.IsNullOrWhiteSpace(d.Arrows[i].Group)) c.Error($"arrows[{i}].group", "must not be empty");
         }
         Route(d);
+        Medals(d);
         Timelines(d);
         return c.Errors;
     }
@@ -228,6 +229,26 @@ internal sealed class LevelValidator
             if (s.Wait is float w && !(w >= 0 && float.IsFinite(w))) c.Error($"{at}.wait", "must not be negative");
         }
         if (!(d.RouteSeconds > 0 && float.IsFinite(d.RouteSeconds))) c.Error("routeSeconds", "must be positive");
+    }
+
+    private void Medals(LevelData d)
+    {
+        if (d.Medals is not { } m) return;
+        bool ok = Medal("medals.gold", m.Gold) & Medal("medals.silver", m.Silver) & Medal("medals.bronze", m.Bronze);
+        if (!ok) return;
+        if (m.Gold > m.Silver) c.Error("medals.silver", "must be at least the gold time");
+        else if (m.Silver > m.Bronze) c.Error("medals.bronze", "must be at least the silver time");
+        else d.MedalTimes = new MedalTimes(m.Gold!.Value, m.Silver!.Value, m.Bronze!.Value);
+    }
+
+    private bool Medal(string at, float? seconds)
+    {
+        if (seconds is not float s)
+        {
+            c.Error(at, "must be given (seconds)");
+            return false;
+        }
+        return c.Positive(at, s);
     }
 
     private void Timelines(LevelData d)

@@ -2,7 +2,10 @@ using Furrow.Core.Settings;
 
 namespace Furrow.Game.Level;
 
-/// <summary>The share of a level's time limit each difficulty gives.</summary>
+/// <summary>
+/// The share of a level's time limit each difficulty gives; a level's medal times, set for normal, stretch by the
+/// same share, so a medal asks the same of the player against the clock at every difficulty.
+/// </summary>
 public static class DifficultyTime
 {
     public static float Share(Difficulty difficulty) => difficulty switch

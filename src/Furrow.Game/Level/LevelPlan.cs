@@ -26,6 +26,9 @@ public sealed class LevelPlan
 
     /// <summary>What the information panel's "Show route" shows, run at once when it is pressed.</summary>
     public IReadOnlyList<TimelineStep> ShowRoute { get; init; } = Array.Empty<TimelineStep>();
+
+    /// <summary>The level's gold, silver and bronze times, or null for a level without medals.</summary>
+    public MedalTimes? Medals { get; init; }
 }
 
 /// <summary>What the player moves in a level.</summary>

@@ -79,6 +79,21 @@ public class DrivingHudTests
         Assert.Equal("Best 0:05", Hud<ResultSummary>(again).CompleteBest!.Content);
     }
 
+    /// <summary>Level 1's autopilot wins in about 22 s: gold (25 s) at normal, silver at hard, where gold asks for 21.25 s.</summary>
+    [Theory]
+    [InlineData(Furrow.Core.Settings.Difficulty.Normal, "\u2605\u2605\u2605 Gold", "BestTime0")]
+    [InlineData(Furrow.Core.Settings.Difficulty.Hard, "\u2605\u2605\u2606 Silver \u00B7 gold is 0:21", "BestTimeHard0")]
+    public void A_win_shows_the_medal_its_time_earns_at_the_difficulty_played(Furrow.Core.Settings.Difficulty difficulty, string medal, string key)
+    {
+        var store = new MemoryStore();
+        var (t, game) = Open(0, autopilot: true, store, difficulty);
+        for (int i = 0; i < 120 * 50 && !game.Panel[0].ActiveInHierarchy; i++) t.World.Step(0.02f);
+        t.Frames(1);
+
+        Assert.Equal(medal, Hud<ResultSummary>(t).CompleteMedal!.Content);
+        Assert.InRange(store.GetFloat(key), 21.3f, 25f);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
