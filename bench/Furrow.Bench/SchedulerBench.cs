@@ -83,7 +83,7 @@ public class SchedulerBench
     public void DelayedCallsScheduledAndFired()
     {
         var items = callers;
-        for (int i = 0; i < items.Length; i++) items[i].CallLater(nameof(Waiter.Ping), 0.01f);
+        for (int i = 0; i < items.Length; i++) items[i].CallLater(pings[i], 0.01f); // the delegates are kept, as the game keeps its own
         calls.World.Step(0.02f);
     }
 

@@ -35,7 +35,6 @@ public sealed class World
         Device = services.Device;
         Scheduler = new Scheduler(this);
         Lifecycle = new Lifecycle(this);
-        Operations = new OperationTable(this);
         Physics = new PhysicsWorld(this);
         ActiveScene = new SceneInstance("(empty)", -1);
         RenderList = new RenderList(this);
@@ -80,7 +79,6 @@ public sealed class World
 
     internal Scheduler Scheduler { get; }
     internal Lifecycle Lifecycle { get; }
-    internal OperationTable Operations { get; }
 
     // ---- the frame ----
 

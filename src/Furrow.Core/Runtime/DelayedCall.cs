@@ -2,14 +2,16 @@ using Furrow.Core.Scene;
 
 namespace Furrow.Core.Runtime;
 
-/// <summary>A pending call of a behaviour's operation by name. Pooled by the scheduler.</summary>
+/// <summary>A pending call of a behaviour's operation. Pooled by the scheduler.</summary>
 internal sealed class DelayedCall : ScheduledItem
 {
     internal Scheduler Scheduler = null!;
     internal Behaviour Owner = null!;
-    internal string Operation = "";
     internal Action Action = null!;
     internal bool Cancelled;
+
+    /// <summary>Dropped when its owner stops being live, as the last step of a sequence would be.</summary>
+    internal bool EndsWithLife;
 
     internal override bool Ended => Cancelled || Owner.IsDestroyed;
 

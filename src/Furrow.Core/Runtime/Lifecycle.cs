@@ -79,7 +79,7 @@ internal sealed class Lifecycle
             if (components[i] is Behaviour b)
             {
                 Deactivate(b);
-                world.Scheduler.StopAll(b); // sequences end with their object's life
+                world.Scheduler.EndLife(b); // sequences end with their object's life
             }
             else components[i].OnLiveChanged(false);
         }
@@ -129,7 +129,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b) continue;
-            world.Scheduler.StopAll(b);
+            world.Scheduler.EndLife(b);
             world.Scheduler.Forget(b);
             if (b.Created) Guard(b, static x => x.OnDestroyed(), "destroyed");
         }

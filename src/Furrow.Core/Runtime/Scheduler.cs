@@ -20,8 +20,6 @@ internal sealed class Scheduler
     private long frameBarrier;
     private readonly Stack<DelayedCall> callPool = new();
     private readonly Dictionary<Behaviour, List<DelayedCall>> pendingCalls = new(ReferenceEqualityComparer.Instance);
-    // Bound operations are kept per owner until it is destroyed, so a repeated delayed call allocates nothing.
-    private readonly Dictionary<(Behaviour, string), Action> boundCalls = new();
     private long order;
 
     // Frame times are floats summed in double; a wait due within 10 microseconds counts as due.
@@ -31,12 +29,12 @@ internal sealed class Scheduler
 
     public int PendingCount => gameQueue.Count + realQueue.Count + nextFrame.Count + nextFrameRunning.Count;
 
-    public Sequence Start(Behaviour owner, IEnumerator<Wait> routine, string? name = null)
+    public Sequence Start(Behaviour owner, IEnumerator<Wait> routine)
     {
-        var sequence = new Sequence(this, owner, routine, name);
+        var sequence = new Sequence(this, owner, routine);
         if (!owner.GameObject.ActiveInHierarchy)
         {
-            world.Log.Error($"Sequence '{name ?? routine.GetType().Name}' of {owner.GetType().Name} on '{owner.GameObject.Name}' not started: the object is not live");
+            world.Log.Error($"Sequence '{routine.GetType().Name}' of {owner.GetType().Name} on '{owner.GameObject.Name}' not started: the object is not live");
             sequence.IsRunning = false;
             return sequence;
         }
@@ -45,29 +43,25 @@ internal sealed class Scheduler
         return sequence;
     }
 
-    public Sequence? Start(Behaviour owner, string routineName)
-    {
-        var routine = world.Operations.CreateRoutine(owner, routineName);
-        return routine == null ? null : Start(owner, routine, routineName);
-    }
-
-    public void StopByName(Behaviour owner, string routineName)
-    {
-        var list = owner.Sequences;
-        for (int i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i].Name != routineName) continue;
-            list[i].IsRunning = false;
-            list.RemoveAt(i);
-        }
-    }
-
     /// <summary>Ends every sequence of the owner, where it stands.</summary>
     public void StopAll(Behaviour owner)
     {
         var list = owner.Sequences;
         for (int i = 0; i < list.Count; i++) list[i].IsRunning = false;
         list.Clear();
+    }
+
+    /// <summary>The owner stopped being live: its sequences end, and so do its calls that end with its life.</summary>
+    internal void EndLife(Behaviour owner)
+    {
+        StopAll(owner);
+        if (!pendingCalls.TryGetValue(owner, out var calls)) return;
+        for (int i = calls.Count - 1; i >= 0; i--)
+        {
+            if (!calls[i].EndsWithLife) continue;
+            calls[i].Cancelled = true;
+            calls.RemoveAt(i);
+        }
     }
 
     internal void Advance(Sequence sequence)
@@ -79,7 +73,7 @@ internal sealed class Scheduler
         }
         catch (Exception e)
         {
-            world.Log.Error($"Sequence '{sequence.Name ?? "?"}' of {sequence.Owner.GetType().Name} on '{sequence.Owner.GameObject.Name}' failed: {e}");
+            world.Log.Error($"Sequence '{sequence.Routine.GetType().Name}' of {sequence.Owner.GetType().Name} on '{sequence.Owner.GameObject.Name}' failed: {e}");
             more = false;
         }
         if (!sequence.IsRunning) return; // stopped from inside its own step
@@ -104,20 +98,17 @@ internal sealed class Scheduler
         }
     }
 
-    public void CallLater(Behaviour owner, string operation, float seconds, bool realTime)
+    /// <param name="endsWithLife">Dropped, like a sequence, when the owner stops being live; then also dropped at
+    /// once when the owner is not live now.</param>
+    public void CallLater(Behaviour owner, Action operation, float seconds, bool realTime, bool endsWithLife = false)
     {
-        if (!boundCalls.TryGetValue((owner, operation), out var action))
-        {
-            var bound = world.Operations.BindAction(owner, operation);
-            if (bound == null) return;
-            boundCalls[(owner, operation)] = action = bound;
-        }
+        if (endsWithLife && !owner.GameObject.ActiveInHierarchy) return;
         var call = callPool.Count > 0 ? callPool.Pop() : new DelayedCall();
         call.Scheduler = this;
         call.Owner = owner;
-        call.Operation = operation;
-        call.Action = action;
+        call.Action = operation;
         call.Cancelled = false;
+        call.EndsWithLife = endsWithLife;
         if (!pendingCalls.TryGetValue(owner, out var list)) pendingCalls[owner] = list = new List<DelayedCall>();
         list.Add(call);
         seconds = float.IsFinite(seconds) ? Math.Max(0, seconds) : 0;
@@ -125,20 +116,21 @@ internal sealed class Scheduler
         else gameQueue.Enqueue(call, (world.Clock.TimeAsDouble + seconds, order++));
     }
 
-    public bool IsCallPending(Behaviour owner, string operation)
+    // Delegates compare by target and method, so a fresh method group finds the calls a kept one scheduled.
+    public bool IsCallPending(Behaviour owner, Action operation)
     {
         if (!pendingCalls.TryGetValue(owner, out var list)) return false;
         foreach (var call in list)
-            if (!call.Cancelled && call.Operation == operation) return true;
+            if (!call.Cancelled && call.Action == operation) return true;
         return false;
     }
 
-    public void CancelCalls(Behaviour owner, string operation)
+    public void CancelCalls(Behaviour owner, Action operation)
     {
         if (!pendingCalls.TryGetValue(owner, out var list)) return;
         for (int i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i].Operation != operation) continue;
+            if (list[i].Action != operation) continue;
             list[i].Cancelled = true;
             list.RemoveAt(i);
         }
@@ -150,7 +142,6 @@ internal sealed class Scheduler
         var skip = call.Cancelled || call.Owner.IsDestroyed;
         var action = call.Action;
         var owner = call.Owner;
-        var name = call.Operation;
         Recycle(call);
         if (skip) return;
         try
@@ -159,7 +150,7 @@ internal sealed class Scheduler
         }
         catch (Exception e)
         {
-            world.Log.Error($"Delayed call '{name}' of {owner.GetType().Name} on '{owner.GameObject.Name}' failed: {e}");
+            world.Log.Error($"Delayed call '{action.Method.Name}' of {owner.GetType().Name} on '{owner.GameObject.Name}' failed: {e}");
         }
     }
 
@@ -199,9 +190,6 @@ internal sealed class Scheduler
     {
         if (pendingCalls.Remove(owner, out var list))
             foreach (var call in list) call.Cancelled = true;
-        if (boundCalls.Count == 0) return;
-        foreach (var key in boundCalls.Keys)
-            if (key.Item1 == owner) boundCalls.Remove(key);
     }
 
     /// <summary>End of a frame: what was scheduled until now may run in the next frame; what comes after may not.</summary>

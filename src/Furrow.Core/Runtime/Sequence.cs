@@ -7,16 +7,14 @@ public sealed class Sequence : ScheduledItem
 {
     private readonly Scheduler scheduler;
 
-    internal Sequence(Scheduler scheduler, Behaviour owner, IEnumerator<Wait> routine, string? name)
+    internal Sequence(Scheduler scheduler, Behaviour owner, IEnumerator<Wait> routine)
     {
         this.scheduler = scheduler;
         Owner = owner;
         Routine = routine;
-        Name = name;
     }
 
     public Behaviour Owner { get; }
-    public string? Name { get; }
     internal IEnumerator<Wait> Routine { get; }
 
     /// <summary>False once it ran to its end, was stopped, or its owner stopped being live.</summary>

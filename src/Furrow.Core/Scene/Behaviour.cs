@@ -12,8 +12,7 @@ namespace Furrow.Core.Scene;
 /// when its scene unloads); <see cref="OnDestroyed"/> once at the end. Within each pass behaviours run in the order they
 /// last became live. The frame order is written in <see cref="World.Step"/>.
 /// </summary>
-// Operations and sequences are found by name (buttons, messages, delayed calls): a build compiled ahead of time keeps
-// every method of every behaviour for them.
+// The lifecycle asks each behaviour type which callbacks it overrides: a build compiled ahead of time keeps its methods for that.
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
@@ -53,26 +52,29 @@ public abstract class Behaviour : Component
     /// <summary>Runs the routine at once up to its first wait. It ends when this object stops being live or is destroyed.</summary>
     public Sequence StartSequence(IEnumerator<Wait> routine) => World.Scheduler.Start(this, routine);
 
-    /// <summary>Starts the parameterless routine of this behaviour with that name.</summary>
-    public Sequence? StartSequence(string routineName) => World.Scheduler.Start(this, routineName);
-
-    /// <summary>Ends every running sequence that was started by that name on this behaviour.</summary>
-    public void StopSequence(string routineName) => World.Scheduler.StopByName(this, routineName);
-
     public void StopSequences() => World.Scheduler.StopAll(this);
 
     // ---- delayed calls ----
+    // A method group makes a new delegate each time: an operation called again and again is kept in a field, so a
+    // repeated call allocates nothing. Cancelling and asking compare delegates by target and method, so a fresh method
+    // group finds the calls a kept one scheduled.
 
-    /// <summary>Calls the parameterless operation of that name after a wait of game time.</summary>
-    public void CallLater(string operation, float seconds) => World.Scheduler.CallLater(this, operation, seconds, realTime: false);
+    /// <summary>Calls the operation after a wait of game time, even if this object is switched off meanwhile (not if it is destroyed).</summary>
+    public void CallLater(Action operation, float seconds) => World.Scheduler.CallLater(this, operation, seconds, realTime: false);
 
     /// <summary>Calls the operation after a wait of real time, which goes on while the game clock is stopped.</summary>
-    public void CallLaterRealTime(string operation, float seconds) => World.Scheduler.CallLater(this, operation, seconds, realTime: true);
+    public void CallLaterRealTime(Action operation, float seconds) => World.Scheduler.CallLater(this, operation, seconds, realTime: true);
 
-    public bool IsCallPending(string operation) => World.Scheduler.IsCallPending(this, operation);
+    /// <summary>
+    /// Calls the operation after a wait of game time unless this object stops being live first: the last step of a
+    /// one-wait sequence, without making a routine each time. Made while the object is not live, it is dropped at once.
+    /// </summary>
+    public void CallLaterWhileLive(Action operation, float seconds) => World.Scheduler.CallLater(this, operation, seconds, realTime: false, endsWithLife: true);
 
-    /// <summary>Cancels every pending delayed call of that name on this behaviour.</summary>
-    public void CancelCalls(string operation) => World.Scheduler.CancelCalls(this, operation);
+    public bool IsCallPending(Action operation) => World.Scheduler.IsCallPending(this, operation);
+
+    /// <summary>Cancels every pending delayed call of that operation on this behaviour.</summary>
+    public void CancelCalls(Action operation) => World.Scheduler.CancelCalls(this, operation);
 
     private protected override void OnEnabledChanged() => World.Lifecycle.BehaviourEnabledChanged(this);
 }

@@ -170,9 +170,6 @@ public sealed class GameObject
         return null;
     }
 
-    /// <summary>Calls the operation of that name on every behaviour of this object; an object with no receiver ignores it.</summary>
-    public void SendMessage(string operation, object? argument = null) => World.Operations.Send(this, operation, argument);
-
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public void Destroy() => World.Destroy(this);
 

@@ -5,7 +5,7 @@ using Furrow.Core.Scene;
 namespace Furrow.Core.Vehicles;
 
 /// <summary>
-/// A trailer that couples to a vehicle's hitch when told "AttachTrailer". Coupled, the physics library tows it: a
+/// A trailer that couples to a vehicle's hitch when told to (<see cref="AttachTrailer"/>). Coupled, the physics library tows it: a
 /// rigid body with its mass and load on its own two sprung wheels, joined at the hitch by a ball socket whose cone
 /// holds the angle to the vehicle within <see cref="MaxArticulation"/>, so it trails behind, turning toward the
 /// pull, and reversing pushes it round until it jack-knifes against the limit. Its runtime body turns kinematic,

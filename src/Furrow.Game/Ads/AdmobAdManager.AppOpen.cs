@@ -7,6 +7,7 @@ namespace Furrow.Game.Ads;
 public partial class AdmobAdManager
 {
     private const float AppOpenDelaySeconds = 0.15f;
+    private Action? delayInAppOpen; // kept: every return from the background schedules it
 
     public void LoadAppOpenAd()
     {
@@ -49,9 +50,10 @@ public partial class AdmobAdManager
             wentToBackground = true;
             return;
         }
-        CancelCalls(nameof(DelayInAppOpen));
+        delayInAppOpen ??= DelayInAppOpen;
+        CancelCalls(delayInAppOpen);
         // Real time: the delay is about the app coming back to the front, whatever the game clock is doing.
-        CallLaterRealTime(nameof(DelayInAppOpen), AppOpenDelaySeconds);
+        CallLaterRealTime(delayInAppOpen, AppOpenDelaySeconds);
     }
 
     private void DelayInAppOpen()

@@ -6,6 +6,7 @@ namespace Furrow.Game.Ads;
 public partial class AdmobAdManager
 {
     private const int MaxRetryExponent = 6;
+    private Action? loadRewarded; // kept: every show that finds no ad schedules it
 
     /// <summary>Loads a rewarded interstitial. Ads stopped on this device don't stop these.</summary>
     public void LoadRewardedInterstitialAd()
@@ -53,7 +54,7 @@ public partial class AdmobAdManager
         retryAttemptRewarded++;
         float delay = MathF.Pow(2, Math.Min(MaxRetryExponent, retryAttemptRewarded));
         // Real time: the wait is for the network, which doesn't stop when the game clock does.
-        CallLaterRealTime(nameof(LoadRewardedInterstitialAd), delay);
+        CallLaterRealTime(loadRewarded ??= LoadRewardedInterstitialAd, delay);
     }
 
     private void OnRewarded(Reward reward)

@@ -35,7 +35,7 @@ public class CallAds : Behaviour
     public virtual void closeAdPanel() { }
 
     /// <summary>Kept for the designer: one second of real time, then the interstitial.</summary>
-    private IEnumerator<Wait> showIntersitialPanel()
+    internal IEnumerator<Wait> showIntersitialPanel()
     {
         yield return Wait.ForRealTime(1f);
         AdmobAdManager.instance?.ShowAdmobInterstitialAd();

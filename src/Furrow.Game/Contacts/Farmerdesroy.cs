@@ -43,7 +43,7 @@ public class Farmerdesroy : Behaviour
         Game1.completetest();
     }
 
-    /// <summary>Left for scene content to start by name; no code starts it.</summary>
+    /// <summary>Kept as the scene's designers wrote it; no code starts it.</summary>
     private IEnumerator<Wait> Delayforcomp()
     {
         yield return Wait.For(5f);

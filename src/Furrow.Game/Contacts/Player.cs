@@ -77,7 +77,7 @@ public class Player : Behaviour
         Gamemanager.instance?.lvl23arow.SetActive(false);
         Body.IsKinematic = true;
         zone.SetActive(false);
-        StartSequence(nameof(Finish2call));
+        StartSequence(Finish2call());
     }
 
     // The controls stay on here: the vehicle stands frozen under them until the completion panels.
@@ -87,7 +87,7 @@ public class Player : Behaviour
         Body.Drag = StopDrag;
         Body.IsKinematic = true;
         zone.SetActive(false);
-        StartSequence(nameof(Finish3call));
+        StartSequence(Finish3call());
     }
 
     // The zone stays on: every entry reports again and the controller absorbs the repeats.
@@ -103,7 +103,7 @@ public class Player : Behaviour
         Body.Drag = StopDrag;
         Gamemanager.instance?.playerbtn.SetActive(false);
         Gamemanager.instance?.blackpnl.SetActive(true);
-        StartSequence(nameof(lvl22seencall));
+        StartSequence(lvl22seencall());
     }
 
     private void Lvl24Seen(GameObject trigger)
@@ -113,7 +113,7 @@ public class Player : Behaviour
         Gamemanager.instance?.playerbtn.SetActive(false);
         Gamemanager.instance?.Vehiclecam.SetActive(false);
         Gamemanager.instance?.lvl24cotoncam.SetActive(true);
-        StartSequence(nameof(lvl24seencall));
+        StartSequence(lvl24seencall());
     }
 
     /// <summary>Fireworks and sound of a successful finish; the completion runs on this vehicle, so it ends with it.</summary>

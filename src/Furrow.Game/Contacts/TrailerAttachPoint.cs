@@ -29,8 +29,8 @@ public class TrailerAttachPoint : Behaviour
     }
 
     /// <summary>
-    /// Sends "AttachTrailer" with the entering attach point's vehicle to the root of the hitch's own hierarchy.
-    /// False, with nothing sent, when the entering object is no attach point or has no vehicle above it.
+    /// Tells the trailer at the root of the hitch's own hierarchy to attach to the entering attach point's vehicle.
+    /// False, with nothing told, when the entering object is no attach point or has no vehicle above it.
     /// </summary>
     internal static bool Couple(Behaviour hitch, GameObject entering)
     {
@@ -38,7 +38,7 @@ public class TrailerAttachPoint : Behaviour
         if (point == null) return false;
         var vehicle = point.GameObject.GetComponentInParent<VehicleController>();
         if (vehicle == null) return false;
-        hitch.GameObject.Root.SendMessage("AttachTrailer", vehicle); // a root without a trailer ignores it
+        hitch.GameObject.Root.GetComponent<Trailer>()?.AttachTrailer(vehicle); // a root without a trailer ignores it
         return true;
     }
 }

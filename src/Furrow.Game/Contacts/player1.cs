@@ -53,7 +53,7 @@ public class player1 : Behaviour
             game1.Vehiclecam.SetActive(false);
             Hideui.SetActive(false);
             Hideparicleeffeect.SetActive(false);
-            StartSequence(nameof(Delayforcomp));
+            StartSequence(Delayforcomp());
         }
     }
 

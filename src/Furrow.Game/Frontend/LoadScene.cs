@@ -38,7 +38,7 @@ public class LoadScene : Behaviour
         privicy.SetActive(true);
     }
 
-    public void ok() => StartSequence(nameof(okcall));
+    public void ok() => StartSequence(okcall());
 
     private IEnumerator<Wait> okcall()
     {

@@ -50,7 +50,7 @@ public class MainMenu : Behaviour
     public void Play()
     {
         CallAds.Current?.showBottomLeftBanner();
-        StartSequence(nameof(Playcall));
+        StartSequence(Playcall());
     }
 
     private IEnumerator<Wait> Playcall() => AdNotice.Show(comercialpnl, loadingads);

@@ -11,10 +11,11 @@ public class SceneLink : Behaviour
 {
     public string Scene = "";
     public float Delay;
+    private Action? load; // kept: a button pressed again schedules it again
 
     public void Open()
     {
-        if (Delay > 0f) CallLater(nameof(Load), Delay);
+        if (Delay > 0f) CallLater(load ??= Load, Delay);
         else Load();
     }
 

@@ -11,7 +11,7 @@ namespace Furrow.Game.Frontend;
 [SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class startscen : Behaviour
 {
-    protected override void OnStarted() => StartSequence(nameof(menucall));
+    protected override void OnStarted() => StartSequence(menucall());
 
     private IEnumerator<Wait> menucall()
     {

@@ -20,7 +20,7 @@ public partial class Gamemanager
         PlayerObject.GetComponent<Rigidbody>()!.IsKinematic = true;
         SetLevelTimer(false);
         NoticeFor = NoticeLead.PauseMenu;
-        StartSequence(nameof(Pausecall));
+        StartSequence(Pausecall());
     }
 
     private IEnumerator<Wait> Pausecall()
@@ -52,7 +52,7 @@ public partial class Gamemanager
         Panel[1].SetActive(false);
         Panel[2].SetActive(false);
         NoticeFor = NoticeLead.MainMenu;
-        StartSequence(nameof(Homecall));
+        StartSequence(Homecall());
     }
 
     private IEnumerator<Wait> Homecall()
@@ -71,7 +71,7 @@ public partial class Gamemanager
         CallAds.Current?.showBottomLeftBanner();
         Panel[0].SetActive(false);
         ReloadScene();
-        StartSequence(nameof(Restartcall));
+        StartSequence(Restartcall());
     }
 
     // The reload replaces this scene at the end of the frame, so only the first wait of this runs.
@@ -87,7 +87,7 @@ public partial class Gamemanager
     public void next()
     {
         Panel[0].SetActive(false);
-        StartSequence(nameof(nextcall));
+        StartSequence(nextcall());
     }
 
     private IEnumerator<Wait> nextcall()

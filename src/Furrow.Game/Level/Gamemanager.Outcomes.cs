@@ -60,7 +60,7 @@ public partial class Gamemanager
         PayForLevel();
     }
 
-    public void Fail() => StartSequence(nameof(Failcall));
+    public void Fail() => StartSequence(Failcall());
 
     /// <summary>As <see cref="Fail()"/>, saying why in a few words (a run's summary line reports the first reason).</summary>
     public void Fail(string because)

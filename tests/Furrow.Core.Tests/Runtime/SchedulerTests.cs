@@ -21,6 +21,14 @@ public class SchedulerTests
         }
 
         public void Ping() => Log.Add("ping@" + Clock.Time.ToString("0.00", CultureInfo.InvariantCulture));
+
+        public void Pong() => Log.Add("pong");
+
+        public int Tallied;
+
+        public void Tally() => Tallied++;
+
+        public void Fails() => throw new InvalidOperationException("broken");
     }
 
     private static (TestWorld, Scripted) Fixture()
@@ -35,7 +43,7 @@ public class SchedulerTests
     public void Sequence_runs_at_once_to_its_first_wait_and_game_waits_stop_with_the_clock()
     {
         var (t, s) = Fixture();
-        s.StartSequence("Steps");
+        s.StartSequence(s.Steps());
         Assert.Equal(new[] { "first" }, s.Log);
 
         t.World.Clock.TimeScale = 0;
@@ -69,7 +77,7 @@ public class SchedulerTests
         t.World.Scenes.Add("Other", _ => { });
         t.World.LoadScene(0);
         t.World.Step(0.02f);
-        var seq = s.StartSequence("Steps")!;
+        var seq = s.StartSequence(s.Steps());
         switch (how)
         {
             case "deactivate": s.GameObject.SetActive(false); break;
@@ -85,23 +93,87 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void Delayed_calls_fire_in_due_then_scheduling_order_and_cancel_by_name()
+    public void Delayed_calls_fire_in_due_then_scheduling_order_and_cancel_by_their_operation()
     {
         var (t, s) = Fixture();
-        var order = new List<int>();
-        s.CallLater("Ping", 0.5f);
-        s.CallLater("Ping", 0.5f);
-        s.CallLater("Ping", 0.2f);
-        Assert.True(s.IsCallPending("Ping"));
+        s.CallLater(s.Ping, 0.5f);
+        s.CallLater(s.Ping, 0.5f);
+        s.CallLater(s.Ping, 0.2f);
+        Assert.True(s.IsCallPending(s.Ping));
         t.Step(0.6f);
         Assert.Equal(new[] { "ping@0.20", "ping@0.50", "ping@0.50" }, s.Log);
 
-        s.CallLater("Ping", 1f);
-        s.CallLater("Ping", 2f);
-        s.CancelCalls("Ping");
-        Assert.False(s.IsCallPending("Ping"));
+        Action kept = s.Ping;
+        s.CallLater(kept, 1f);
+        s.CallLater(s.Ping, 2f);
+        s.CallLaterRealTime(kept, 1f);
+        s.CallLater(s.Pong, 1f);
+        s.CancelCalls(s.Ping); // a fresh delegate of the same method cancels what the kept one scheduled
+        Assert.False(s.IsCallPending(kept));
+        Assert.True(s.IsCallPending(s.Pong));
         t.Step(3f);
-        Assert.Equal(3, s.Log.Count);
+        Assert.Equal(new[] { "ping@0.20", "ping@0.50", "ping@0.50", "pong" }, s.Log);
+    }
+
+    [Theory]
+    [InlineData("later", "switched off", true)]
+    [InlineData("later", "parent switched off", true)]
+    [InlineData("while live", "stays", true)]
+    [InlineData("while live", "switched off", false)]
+    [InlineData("while live", "parent switched off", false)]
+    [InlineData("while live", "switched off and on", false)]
+    [InlineData("while live", "made while off", false)]
+    [InlineData("later", "destroyed", false)]
+    public void A_call_while_live_ends_with_its_object_as_a_sequence_does_and_a_plain_one_only_when_it_is_destroyed(string kind, string what, bool fires)
+    {
+        var t = new TestWorld();
+        Scripted s = null!;
+        GameObject parent = null!;
+        t.World.OpenScene("Fixture", w =>
+        {
+            parent = w.CreateObject("parent");
+            s = w.CreateObject("owner", parent).AddComponent<Scripted>();
+        });
+        t.Frames(1);
+        if (what == "made while off") s.GameObject.SetActive(false);
+        if (kind == "later") s.CallLater(s.Pong, 1f);
+        else s.CallLaterWhileLive(s.Pong, 1f);
+        switch (what)
+        {
+            case "switched off": s.GameObject.SetActive(false); break;
+            case "parent switched off": parent.SetActive(false); break;
+            case "switched off and on": s.GameObject.SetActive(false); s.GameObject.SetActive(true); break;
+            case "destroyed": s.GameObject.Destroy(); break;
+        }
+        t.Step(2f);
+        Assert.Equal(fires ? new[] { "pong" } : Array.Empty<string>(), s.Log);
+    }
+
+    [Fact]
+    public void Repeated_delayed_calls_of_kept_operations_allocate_nothing()
+    {
+        var (t, s) = Fixture();
+        Action tally = s.Tally, pong = s.Pong;
+        void Round()
+        {
+            s.CallLater(tally, 0.01f);
+            s.CallLaterRealTime(tally, 0.01f);
+            s.CallLaterWhileLive(tally, 0.01f);
+            s.CallLater(pong, 0.05f);
+            s.CallLaterRealTime(pong, 0.01f);
+            s.CancelCalls(pong);
+            t.World.Step(0.02f);
+        }
+        for (int i = 0; i < 10; i++) Round(); // the queues and the pool reach their size (a cancelled call goes back to it when due)
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        t.World.Step(0.02f);
+        Assert.Equal(60 * 3, s.Tallied);
+        Assert.Empty(s.Log);
     }
 
     [Theory]
@@ -128,7 +200,7 @@ public class SchedulerTests
         t.Frames(1);
         var s = t.World.CreateObject("owner").AddComponent<Scripted>();
         if (kind == "sequence") s.StartSequence(Forever());
-        else s.CallLater("Ping", 3600f);
+        else s.CallLater(s.Ping, 3600f);
         return new WeakReference<Scripted>(s);
     }
 
@@ -138,11 +210,13 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void Unknown_names_are_logged_not_thrown()
+    public void A_failing_call_is_logged_with_its_operation_and_the_others_still_run()
     {
         var (t, s) = Fixture();
-        Assert.Null(s.StartSequence("Nope"));
-        s.CallLater("Nope", 1);
-        Assert.Equal(2, t.Log.Errors.Count(e => e.Contains("'Nope'")));
+        s.CallLater(s.Fails, 0.1f);
+        s.CallLater(s.Pong, 0.1f);
+        t.Step(0.2f);
+        Assert.Equal(new[] { "pong" }, s.Log);
+        Assert.Single(t.Log.Errors, e => e.Contains("'Fails'", StringComparison.Ordinal) && e.Contains("broken", StringComparison.Ordinal));
     }
 }

@@ -21,7 +21,7 @@ public class TrailerTests
         t.Frames(1);
         Assert.False(trailer.IsAttached);
 
-        trailer.GameObject.SendMessage("AttachTrailer", car);
+        trailer.AttachTrailer(car);
         Assert.True(trailer.IsAttached);
         Assert.Same(trailer, car.AttachedTrailer);
 
@@ -61,7 +61,7 @@ public class TrailerTests
         trailer.AttachTrailer(car);
         t.Step(1f);
         var pose = trailer.GameObject.Position;
-        trailer.GameObject.SendMessage("AttachTrailer", car);
+        trailer.AttachTrailer(car);
         Assert.Equal(pose, trailer.GameObject.Position);
         Assert.Same(trailer, car.AttachedTrailer);
     }

@@ -111,7 +111,7 @@ public class CallAdsTests
         var (rig, facade) = Ready();
         using var _ = rig;
         rig.T.World.Clock.TimeScale = 0;
-        facade.StartSequence("showIntersitialPanel");
+        facade.StartSequence(facade.showIntersitialPanel());
         rig.T.Step(0.9f);
         Assert.Empty(rig.TakeCalls());
         rig.T.Step(0.2f);

@@ -78,7 +78,7 @@ public class RewardedTests
             Raise(rig, evt);
             Assert.Equal(Lines(calls), rig.TakeCalls());
             Assert.Equal(Lines(log), rig.TakeLog());
-            Assert.Equal(delayedLoad, rig.Manager.IsCallPending("LoadRewardedInterstitialAd"));
+            Assert.Equal(delayedLoad, rig.Manager.IsCallPending(rig.Manager.LoadRewardedInterstitialAd));
         }
         finally
         {

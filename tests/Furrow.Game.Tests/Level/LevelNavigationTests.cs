@@ -168,7 +168,8 @@ public class LevelNavigationTests
         f["playerbtn"].SetActive(false);
         f.BodyOf("Player0").IsKinematic = true;
 
-        f["Gamemanager"].SendMessage(button);
+        if (button == nameof(Gamemanager.ok2)) f.Manager.ok2();
+        else f.Manager.cultivatorbutton();
 
         Assert.False(f["identifierpanel"].ActiveSelf);
         Assert.Equal(releases, f.Manager.culti[0].Enabled);
