@@ -6,17 +6,24 @@ using Furrow.Core.Storage;
 namespace Furrow.Desktop.Replays;
 
 /// <summary>
-/// The replay file: "FURROWRP", the format's number, the header, the frames, the outcome, and a CRC-32 of all
-/// before it. Reading checks every length and value against what the game can have and never throws: a file that
-/// is not a good replay gives one line saying why. The layout is in docs/replays.md.
+/// The replay file: "FURROWRP", the format's number, the header, the frames, the outcome, the ghost track, and a
+/// CRC-32 of all before it. Reading checks every length and value against what the game can have and never throws:
+/// a file that is not a good replay gives one line saying why. A file of the first format (no ghost track) still
+/// reads, as a replay without a ghost. The layout is in docs/replays.md.
 /// </summary>
 public static class ReplayFile
 {
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
+
+    /// <summary>The first format: the same but for the ghost track, which it does not have.</summary>
+    public const int UntrackedFormat = 1;
     public const string Extension = ".replay";
     public const long MaxBytes = 16 * 1024 * 1024;
     private static ReadOnlySpan<byte> Magic => "FURROWRP"u8;
     private const int MaxText = 1024 * 1024, MaxStoreEntries = 10_000, MaxFrames = 60 * 60 * 60 * 4;
+
+    /// <summary>Physics steps a frame can take at most (the clock's limit, 8, with room to spare).</summary>
+    private const int MaxStepsPerFrame = 10, MaxSteps = MaxFrames * MaxStepsPerFrame, MaxPasses = 10_000;
 
     public static byte[] Encode(Replay replay)
     {
@@ -52,6 +59,7 @@ public static class ReplayFile
         w.F64(o.Seconds);
         w.I32(o.Coins);
         w.I64((long)o.State);
+        WriteTrack(w, replay.Track ?? new Ghosts.GhostTrack());
         w.U32(Crc32.Of(w.Written));
         return w.Written.ToArray();
     }
@@ -66,9 +74,9 @@ public static class ReplayFile
             return null;
         }
         int format = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(Magic.Length));
-        if (format != FormatVersion)
+        if (format != FormatVersion && format != UntrackedFormat)
         {
-            problem = $"a replay of format {format}; this game reads format {FormatVersion}";
+            problem = $"a replay of format {format}; this game reads formats {UntrackedFormat} and {FormatVersion}";
             return null;
         }
         uint stored = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4));
@@ -100,15 +108,55 @@ public static class ReplayFile
             int frames = r.Count(MaxFrames);
             var tape = r.Bytes(r.Count(int.MaxValue));
             var outcome = new ReplayOutcome(r.Text(200), r.Finite(), r.I32(), (ulong)r.I64());
-            if (!r.AtEnd) throw new FormatException("more bytes after the outcome than a replay has");
+            var track = format == FormatVersion ? ReadTrack(r, frames) : null;
+            if (!r.AtEnd) throw new FormatException($"more bytes after the {(track == null ? "outcome" : "ghost track")} than a replay has");
             if (!TapeHolds(tape, frames, out var why)) throw new FormatException(why);
-            return new Replay(header, tape, frames, outcome);
+            return new Replay(header, tape, frames, outcome, track);
         }
         catch (FormatException e)
         {
             problem = $"spoilt: {e.Message}";
             return null;
         }
+    }
+
+    private static void WriteTrack(Writer w, Ghosts.GhostTrack track)
+    {
+        w.Varint((ulong)track.Interval);
+        w.Varint((ulong)track.Samples);
+        foreach (var poses in new[] { track.Vehicle, track.Trailer })
+        {
+            var coded = Ghosts.TrackCoder.Encode(poses);
+            w.Varint((ulong)coded.Length);
+            w.Raw(coded);
+        }
+        w.Varint((ulong)track.Passes.Length);
+        foreach (var pass in track.Passes)
+        {
+            w.Varint((ulong)pass.Checkpoint);
+            w.Varint((ulong)pass.Step);
+        }
+        w.Varint((ulong)(track.FinishStep + 1));
+    }
+
+    /// <summary>The ghost track of a run of <paramref name="frames"/> frames: no more poses than those frames' steps give.</summary>
+    private static Ghosts.GhostTrack ReadTrack(Reader r, int frames)
+    {
+        int interval = r.Count(Ghosts.GhostTrack.MostInterval);
+        if (interval < 1) throw new FormatException("a ghost track with no steps between its poses");
+        int samples = r.Count((int)Math.Min(MaxSteps, (long)frames * MaxStepsPerFrame / interval + 1));
+        var vehicle = Poses(r, samples, "vehicle");
+        var trailer = Poses(r, samples, "trailer");
+        var passes = new Ghosts.CheckpointPass[r.Count(MaxPasses)];
+        for (int i = 0; i < passes.Length; i++) passes[i] = new Ghosts.CheckpointPass(r.Count(MaxPasses), r.Count(MaxSteps));
+        int finish = r.Count(MaxSteps) - 1;
+        return new Ghosts.GhostTrack { Interval = interval, Vehicle = vehicle, Trailer = trailer, Passes = passes, FinishStep = finish };
+    }
+
+    private static Ghosts.TrackPose[] Poses(Reader r, int samples, string body)
+    {
+        var bytes = r.Bytes(r.Count(int.MaxValue));
+        return Ghosts.TrackCoder.Decode(bytes, samples, out var problem) ?? throw new FormatException($"the {body}'s poses: {problem}");
     }
 
     private static KeyValuePair<string, StoredNumber>[] ReadStore(Reader r)

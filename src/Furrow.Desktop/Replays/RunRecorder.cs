@@ -6,7 +6,8 @@ namespace Furrow.Desktop.Replays;
 /// <summary>
 /// Records each level run as it is played: from the moment the gameplay scene is built, every frame's time and the
 /// input the routing was given, until the scene goes (a restart, the next level, the menu) or the game quits; then
-/// hands the finished run to <see cref="Finished"/>. A replay being watched records nothing.
+/// hands the finished run to <see cref="Finished"/>, with the ghost track of how its vehicle moved. A replay being
+/// watched records nothing.
 /// </summary>
 public sealed class RunRecorder : IDisposable
 {
@@ -16,6 +17,7 @@ public sealed class RunRecorder : IDisposable
     private readonly Func<World, ReplayHeader, ReplayOutcome> outcome;
     private readonly TapeWriter tape = new();
     private readonly InputFrame frame = new();
+    private readonly Ghosts.TrackRecorder track;
     private ReplayHeader? header;
 
     public RunRecorder(World world, Func<World, ReplayHeader> start, Func<World, ReplayHeader, ReplayOutcome> outcome)
@@ -23,6 +25,7 @@ public sealed class RunRecorder : IDisposable
         this.world = world;
         this.start = start;
         this.outcome = outcome;
+        track = new Ghosts.TrackRecorder(world);
         world.SceneEnding += OnSceneEnding;
         world.SceneOpening += OnSceneOpening;
     }
@@ -44,7 +47,7 @@ public sealed class RunRecorder : IDisposable
     public void Finish()
     {
         if (header == null) return;
-        var done = new Replay(header, tape.ToArray(), tape.Frames, outcome(world, header));
+        var done = new Replay(header, tape.ToArray(), tape.Frames, outcome(world, header), track.Finish());
         header = null;
         tape.Reset();
         Finished?.Invoke(done);
@@ -60,10 +63,12 @@ public sealed class RunRecorder : IDisposable
         if (name != GameplayScene) return;
         header = start(world);
         tape.Reset();
+        track.Begin();
     }
 
     public void Dispose()
     {
+        track.Dispose();
         world.SceneEnding -= OnSceneEnding;
         world.SceneOpening -= OnSceneOpening;
     }

@@ -1,5 +1,7 @@
+using System.Buffers.Binary;
 using Furrow.Core.Runtime;
 using Furrow.Core.Storage;
+using Furrow.Desktop.Ghosts;
 using Furrow.Desktop.Input;
 using Furrow.Desktop.Replays;
 
@@ -33,7 +35,26 @@ public class ReplayFileTests
             Store = [new("TotalCash", StoredNumber.FromInt(3000)), new("Volume", StoredNumber.FromFloat(0.5f))],
             Clock = new ClockState(12.5, 13.25, 0.0125, 900),
         };
-        return new Replay(header, writer.ToArray(), writer.Frames, new ReplayOutcome("failed (time ran out)", 49.98, 3000, 0xFEEDFACE12345678));
+        var track = new GhostTrack
+        {
+            Vehicle = Tests.Ghosts.GhostTrackTests.Drive(400),
+            Trailer = [.. Enumerable.Repeat(TrackPose.None, 100), .. Tests.Ghosts.GhostTrackTests.Drive(300, seed: 5)],
+            Passes = [new CheckpointPass(0, 211), new CheckpointPass(2, 640)],
+            FinishStep = 790,
+        };
+        return new Replay(header, writer.ToArray(), writer.Frames, new ReplayOutcome("failed (time ran out)", 49.98, 3000, 0xFEEDFACE12345678), track);
+    }
+
+    /// <summary>The same replay as the first format wrote it: no ghost track after the outcome.</summary>
+    private static byte[] FirstFormat(Replay replay)
+    {
+        var empty = ReplayFile.Encode(replay with { Track = new GhostTrack() });
+        // An empty track is six bytes: interval, poses, two lengths, passes, finish.
+        var bytes = empty[..^(4 + 6)];
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(8), ReplayFile.UntrackedFormat);
+        var check = new byte[4];
+        BinaryPrimitives.WriteUInt32LittleEndian(check, Crc32.Of(bytes));
+        return [.. bytes, .. check];
     }
 
     [Fact]
@@ -48,6 +69,43 @@ public class ReplayFileTests
         Assert.Equal(replay.Tape, read.Tape);
         Assert.Equal(replay.Frames, read.Frames);
         Assert.Equal(replay.Outcome, read.Outcome);
+        Assert.NotNull(read.Track);
+        Assert.Equal(replay.Track!.Interval, read.Track.Interval);
+        Assert.Equal(replay.Track.Vehicle, read.Track.Vehicle);
+        Assert.Equal(replay.Track.Trailer, read.Track.Trailer);
+        Assert.Equal(replay.Track.Passes, read.Track.Passes);
+        Assert.Equal(replay.Track.FinishStep, read.Track.FinishStep);
+    }
+
+    [Fact]
+    public void A_file_of_the_first_format_still_plays_as_a_replay_without_a_ghost()
+    {
+        var replay = Sample();
+        var read = ReplayFile.Decode(FirstFormat(replay), out var problem);
+        Assert.True(read != null, problem);
+        Assert.Null(read.Track);
+        Assert.Equal(replay.Tape, read.Tape);
+        Assert.Equal(replay.Outcome, read.Outcome);
+    }
+
+    /// <summary>A ghost track spoilt past the check sum (a file put together by hand): refused in one line or read, never thrown.</summary>
+    [Fact]
+    public void A_ghost_track_spoilt_under_a_good_check_sum_is_refused_in_one_line()
+    {
+        var good = ReplayFile.Encode(Sample());
+        int trackStart = FirstFormat(Sample()).Length - 4;
+        var random = new Random(9);
+        for (int i = 0; i < 1000; i++)
+        {
+            var body = good[..^4];
+            body[random.Next(trackStart, body.Length)] ^= (byte)random.Next(1, 256);
+            var check = new byte[4];
+            BinaryPrimitives.WriteUInt32LittleEndian(check, Crc32.Of(body));
+            var read = ReplayFile.Decode([.. body, .. check], out var problem);
+            if (read != null) continue;
+            Assert.StartsWith("spoilt: ", problem);
+            Assert.DoesNotContain('\n', problem!);
+        }
     }
 
     /// <summary>A thousand files spoilt as disks and people spoil them: a byte changed, cut short, a byte added or lost.</summary>
@@ -88,7 +146,7 @@ public class ReplayFileTests
         var bytes = ReplayFile.Encode(Sample());
         bytes[8] = 9;
         Assert.Null(ReplayFile.Decode(bytes, out var problem));
-        Assert.Equal($"a replay of format 9; this game reads format {ReplayFile.FormatVersion}", problem);
+        Assert.Equal($"a replay of format 9; this game reads formats 1 and {ReplayFile.FormatVersion}", problem);
     }
 
     [Fact]
