@@ -5,8 +5,6 @@ using Furrow.Content.Levels;
 using Furrow.Core;
 using Furrow.Core.Physics;
 using Furrow.Core.Vehicles;
-using Furrow.Game.Frontend;
-using Furrow.Game.Level;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -39,13 +37,12 @@ public class FarmPhysicsBench
 
     private static (World, VehicleController) Open(int level, bool flatEngine, bool placeStillPushers = false)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = level - 1;
         var t = new TestWorld();
+        t.World.Game.levelNo = level - 1;
         t.World.Physics.PlaceStillPushers = placeStillPushers;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, LevelLibrary.LoadShipped()), 2);
         t.Frames(5);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         var driven = (level == 19 ? game.Playernew : game.Player[0]).GetComponent<VehicleController>()!;
         driven.ControlGroup = null; // driven straight from the keys, whatever the panels show
         if (flatEngine)

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
-using Furrow.Game.Frontend;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -17,7 +16,6 @@ internal static class LevelLoads
 {
     public static int Run(int rounds)
     {
-        ProcessStatics.Reset();
         var library = LevelLibrary.LoadShipped();
         var t = new TestWorld();
         t.World.Scenes
@@ -34,7 +32,7 @@ internal static class LevelLoads
             times.Clear();
             for (int level = 0; level < library.Count; level++)
             {
-                LevelSelection.levelNo = level;
+                t.World.Game.levelNo = level;
                 var clock = Stopwatch.StartNew();
                 t.World.LoadScene(2);
                 t.World.Step(0.02f);

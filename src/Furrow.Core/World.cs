@@ -27,6 +27,7 @@ public sealed class World
     private readonly List<GameObject> persistedWhileBuilding = new();
     private int pendingLoad = -1;
     private SceneLoad? asyncLoad;
+    private readonly Dictionary<Type, object> states = new();
 
     public World(WorldServices services)
     {
@@ -76,6 +77,19 @@ public sealed class World
     public SceneLoad? CurrentLoad => asyncLoad;
 
     public bool IsAppPaused { get; private set; }
+
+    /// <summary>
+    /// The world's one state of that kind, made at its first use: what the game keeps for as long as this world runs,
+    /// through every scene load, and never saves. It is the world's and no one else's, so two worlds in one process
+    /// (the tests, a second run beside the first) never see each other's.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (states.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        states.Add(typeof(T), made);
+        return made;
+    }
 
     internal Scheduler Scheduler { get; }
     internal Lifecycle Lifecycle { get; }

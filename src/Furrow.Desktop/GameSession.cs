@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Furrow.Game.State;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
 using Furrow.Desktop.Cli;
@@ -7,6 +6,7 @@ using Furrow.Desktop.Levels;
 using Furrow.Desktop.Settings;
 using Furrow.Game.Frontend;
 using Furrow.Core;
+using Furrow.Game.State;
 using Furrow.Host;
 using Furrow.Host.Ads.Simulated;
 using Furrow.Host.Consent.Simulated;
@@ -182,14 +182,14 @@ internal sealed class GameSession : IDisposable
     public void ReloadLevel()
     {
         if (World.ActiveScene.Name != "Gameplay") return;
-        if (Levels.ReloadPlayed() is { } error) Notices.ShowOnce($"{error} - the level goes on as it was; F5 reads the file again");
+        if (Levels.ReloadPlayed(World.Game.levelNo) is { } error) Notices.ShowOnce($"{error} - the level goes on as it was; F5 reads the file again");
         else World.LoadScene("Gameplay");
     }
 
     /// <summary>The first scene; or, with a level asked for, the ad services the first scene would add and then that level.</summary>
     private void Open(GameOptions options)
     {
-        if (options.Vehicle is { } vehicle) VehicleSelection._index = vehicle - 1;
+        if (options.Vehicle is { } vehicle) World.Game._index = vehicle - 1;
         if (options.SoundCheck)
         {
             World.OpenScene(Audio.Check.SoundCheck.SceneName, Audio.Check.SoundCheck.Build);
@@ -200,7 +200,7 @@ internal sealed class GameSession : IDisposable
             World.LoadScene(0);
             return;
         }
-        LevelSelection.levelNo = level - 1;
+        World.Game.levelNo = level - 1;
         World.OpenScene("Boot", StartupServices.Add);
         World.LoadScene("Gameplay");
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Furrow.Core;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
 
@@ -14,7 +13,7 @@ internal static class RunSummary
         var manager = Manager(world);
         string level = manager == null
             ? $"no level (scene '{world.ActiveScene.Name}')"
-            : string.Create(CultureInfo.InvariantCulture, $"level {LevelSelection.levelNo + 1}");
+            : string.Create(CultureInfo.InvariantCulture, $"level {world.Game.levelNo + 1}");
         string outcome = manager == null ? "" : ", " + Result(world);
         return string.Create(CultureInfo.InvariantCulture,
             $"Summary: {level}{outcome}, game time {world.Clock.TimeAsDouble:0.0} s, coins {Coins.Balance(world.Store)}");
@@ -31,5 +30,5 @@ internal static class RunSummary
     };
 
     private static Gamemanager? Manager(World world) =>
-        Gamemanager.instance is { IsDestroyed: false } m && world.ActiveScene.Name == "Gameplay" ? m : null;
+        world.Game.Gamemanager.Current is { } m && world.ActiveScene.Name == "Gameplay" ? m : null;
 }

@@ -1,5 +1,5 @@
-using Furrow.Game.Level;
-
+using Furrow.Core;
+using Furrow.Game.State;
 
 namespace Furrow.Desktop;
 
@@ -19,8 +19,8 @@ internal static class ScriptedRun
     private const int FramesAfterCompletion = 30;
 
     /// <summary>The frame to stop at: the given limit, or soon after the level is won.</summary>
-    public static long Limit(long frame, long max) => Won ? Math.Min(max, frame + FramesAfterCompletion) : max;
+    public static long Limit(World world, long frame, long max) => Won(world) ? Math.Min(max, frame + FramesAfterCompletion) : max;
 
     /// <summary>Whether the level-complete panel shows.</summary>
-    public static bool Won => Gamemanager.instance?.Panel is { Length: > 0 } panels && panels[0] is { ActiveInHierarchy: true, IsDestroyed: false };
+    public static bool Won(World world) => world.Game.Gamemanager.instance?.Panel is { Length: > 0 } panels && panels[0] is { ActiveInHierarchy: true, IsDestroyed: false };
 }

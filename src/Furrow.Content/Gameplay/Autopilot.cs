@@ -1,10 +1,10 @@
 using System.Numerics;
 using Furrow.Content.Levels;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
 using Furrow.Core.Vehicles;
+using Furrow.Game.State;
 
 namespace Furrow.Content.Gameplay;
 
@@ -47,7 +47,7 @@ public sealed class Autopilot : Behaviour
 
     protected override void OnStarted()
     {
-        int level = LevelSelection.levelNo;
+        int level = World.Game.levelNo;
         route = level >= 0 && level < Routes.Length ? Routes[level] : new List<RouteStep>();
         foreach (var root in World.ActiveScene.Roots) CollectButtons(root);
     }
@@ -174,7 +174,7 @@ public sealed class Autopilot : Behaviour
     {
         PlayerKind.Farmer => Game.farmercharacter,
         PlayerKind.Pickup => Game.Playernew,
-        _ => Game.Player[VehicleSelection._index],
+        _ => Game.Player[World.Game._index],
     };
 
     private void SkipToShownButton()

@@ -11,6 +11,7 @@ using Furrow.Core.Rendering;
 using Furrow.Core.Physics;
 using Furrow.Core.Scene;
 using static Furrow.Content.Gameplay.SceneKit;
+using Furrow.Game.State;
 
 namespace Furrow.Content.Gameplay;
 
@@ -40,7 +41,7 @@ public static class GameplayScene
         // Its own body serves the drag change of one scripted level; kinematic and without a collider, it never moves.
         controllerObject.AddComponent<Rigidbody>().IsKinematic = true;
         var game = controllerObject.AddComponent<Gamemanager>();
-        game.Plan = LevelPlans.For(library, LevelSelection.levelNo);
+        game.Plan = LevelPlans.For(library, world.Game.levelNo);
 
         var hud = new HudBuilder(world, game, library);
         hud.Build();
@@ -48,9 +49,9 @@ public static class GameplayScene
         var placeholder = world.CreateObject("Unused");
         placeholder.SetActive(false);
 
-        int played = LevelSelection.levelNo;
+        int played = world.Game.levelNo;
         var vehicles = new VehicleBuilder(world, look);
-        var tractor = vehicles.BuildTractor(VehicleSelection._index, game, game.playerbtn, placeholder, library.Count, played);
+        var tractor = vehicles.BuildTractor(world.Game._index, game, game.playerbtn, placeholder, library.Count, played);
         var (pickup, pickupHandler, _) = vehicles.BuildPickup(game, game.playerbtn, placeholder);
         pickupHandler.Hideui = hud.DrivingHud;
 

@@ -9,6 +9,7 @@ using Furrow.Core.Scene;
 using Furrow.Core.Ui;
 using Furrow.Core.Vehicles;
 using static Furrow.Content.Gameplay.SceneKit;
+using Furrow.Game.State;
 
 namespace Furrow.Content.Gameplay;
 
@@ -281,7 +282,7 @@ internal sealed class HudBuilder
         corner.MetresAcross = 110f;
         var data = library.Farm.Data;
         var terrain = Farm.TerrainFile.LoadShipped().Data;
-        int level = LevelSelection.levelNo;
+        int level = world.Game.levelNo;
         MapAreas.Fill(corner.Areas, data, terrain, library[level], level + 1);
         fullMap.Areas.AddRange(corner.Areas);
         mapFeed = DrivingHud.AddComponent<MinimapFeed>();

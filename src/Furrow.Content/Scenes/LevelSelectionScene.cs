@@ -7,6 +7,7 @@ using Furrow.Game.Frontend;
 using Furrow.Core;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
+using Furrow.Game.State;
 
 namespace Furrow.Content.Scenes;
 
@@ -42,7 +43,7 @@ public static class LevelSelectionScene
         {
             string title = ModesScene.TitleOf(groups[g].Name);
             bool own = groups[g].Name == LevelGroup.Custom;
-            var page = Widgets.Panel(canvas, title + " Page", 140f, 110f, 1000f, 470f, Palette.Card, active: g == ModeSelection.Group);
+            var page = Widgets.Panel(canvas, title + " Page", 140f, 110f, 1000f, 470f, Palette.Card, active: g == world.Game.Group);
             Widgets.Text(page.GameObject, "Title", title, 0f, 10f, 1000f, 60f, 40f, color: Palette.Title);
             for (int i = 0; i < groups[g].Levels.Count && i < 10; i++)
             {

@@ -1,6 +1,7 @@
 using Furrow.Game.Ads;
 using Furrow.Core;
 using Furrow.Core.Ads;
+using Furrow.Game.State;
 
 namespace Furrow.Content.Scenes;
 
@@ -12,7 +13,7 @@ public static class StartupServices
 {
     public static void Add(World world)
     {
-        if (CallAds.Current != null) return;
+        if (world.Game.CallAds.Current != null) return;
         var manager = world.CreateObject("Ad Manager").AddComponent<AdmobAdManager>();
         // Slot 0 is the extra banner across the top; slot 1 the bottom banner the screens show and hide.
         manager.banner =

@@ -82,12 +82,12 @@ internal sealed class FrameLoop
         Live.Gather(world);
 
         frames++;
-        if (options.Autopilot && options.BenchFrames == null && session.Replay == null) max = ScriptedRun.Limit(frames, max);
+        if (options.Autopilot && options.BenchFrames == null && session.Replay == null) max = ScriptedRun.Limit(world, frames, max);
         if (Viewer == null ? session.Replay is { Outcome: not null } : Viewer.Done) max = frames;
         if (script is { Finished: true }) max = frames;
         if (!surface.Show(world, this, frames, last: frames == max)) exit = ExitCodes.Failed;
         session.Settings.Keep(world);
-        allocations.FrameDone(frames, options.Autopilot && ScriptedRun.Won);
+        allocations.FrameDone(frames, options.Autopilot && ScriptedRun.Won(world));
     }
 
     /// <summary>The run moves on a frame: a watched replay's frames, or the devices into the game and its step.</summary>

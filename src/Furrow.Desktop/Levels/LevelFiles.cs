@@ -1,6 +1,5 @@
 using Furrow.Content.Levels;
 using Furrow.Core.Logging;
-using Furrow.Game.Frontend;
 using Furrow.Host.Files;
 
 namespace Furrow.Desktop.Levels;
@@ -122,11 +121,10 @@ internal sealed class LevelFiles
     /// <summary>
     /// Reads the level being played again: from where it came on disk, a level of the game's own from the folder
     /// --levels-source names when its file is there (a designer's copy), else the copy inside the game. Returns null when the caller may restart the
-    /// level with what was read; else the first error (file, field, line), and the level goes on as it was.
+    /// level with what was read (the level being played, from 0); else the first error (file, field, line), and the level goes on as it was.
     /// </summary>
-    public string? ReloadPlayed()
+    public string? ReloadPlayed(int level)
     {
-        int level = LevelSelection.levelNo;
         var before = Library.Results.Count > level && level >= 0 ? Library.Results[level] : null;
         string? source = before?.SourcePath ?? SourceCopy(level);
         string? unread = null;

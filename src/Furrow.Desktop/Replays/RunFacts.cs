@@ -2,7 +2,6 @@ using System.Reflection;
 using Furrow.Content;
 using Furrow.Core;
 using Furrow.Desktop.Settings;
-using Furrow.Game.Frontend;
 using Furrow.Game.State;
 using Furrow.Host.Files;
 
@@ -17,7 +16,7 @@ internal static class RunFacts
     public static ReplayHeader Start(GameSession session, bool autopilot)
     {
         var world = session.World;
-        int level = LevelSelection.levelNo;
+        int level = world.Game.levelNo;
         return new ReplayHeader
         {
             GameVersion = GameVersion,
@@ -25,7 +24,7 @@ internal static class RunFacts
             RecordedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(),
             Level = level + 1,
             LevelFile = PlayerLevelText(session, level),
-            Vehicle = VehicleSelection._index + 1,
+            Vehicle = world.Game._index + 1,
             Autopilot = autopilot,
             Settings = PlayerOptionsFile.Json(world.Options, world.Render.QualityLevel),
             Controls = BindingsFile.Json(world.Bindings),

@@ -7,17 +7,17 @@ namespace Furrow.Desktop.Ui;
 /// <summary>
 /// The simulated ad network's placeholders: each banner on screen at its position and size, and a full-screen ad
 /// over everything with a close button and the seconds until it closes itself. While a full-screen ad is up it takes
-/// the pointer, and Esc, Enter or the pad's A, B or Start close it.
+/// the pointer, and Esc, Enter or the pad's A, B or Start close it. Each window's overlays draw with one of their own.
 /// </summary>
-internal static class AdOverlay
+internal sealed class AdOverlay
 {
-    private static readonly Dictionary<SimulatedBannerView, string> Captions = new();
+    private readonly Dictionary<SimulatedBannerView, string> captions = new();
     // The full-screen ad's caption, made once per ad: the frames it stays up allocate nothing.
-    private static object? captionOf;
-    private static string fullCaption = "";
+    private object? captionOf;
+    private string fullCaption = "";
 
-    private static int shownSecondsLeft = -1;
-    private static string countdown = "";
+    private int shownSecondsLeft = -1;
+    private string countdown = "";
 
     public static readonly Vector2 CloseAt = new(1190, 20);
     public static readonly Vector2 CloseSize = new(70, 70);
@@ -38,7 +38,7 @@ internal static class AdOverlay
         return true;
     }
 
-    public static void Draw(World world, UiRenderer ui)
+    public void Draw(World world, UiRenderer ui)
     {
         var network = Network(world);
         if (network == null) return;
@@ -53,10 +53,10 @@ internal static class AdOverlay
             ui.Rounded(at, size, 0, new Vector4(0.93f, 0.93f, 0.9f, 0.95f));
             ui.Rounded(at + new Vector2(3, 3), new Vector2(46, 18), 0.3f, new Vector4(0.95f, 0.75f, 0.1f, 1));
             ui.DrawLine("Ad", at + new Vector2(26, 12), 14, new Vector4(0, 0, 0, 1), centred: true);
-            if (!Captions.TryGetValue(banner, out var caption))
+            if (!captions.TryGetValue(banner, out var caption))
             {
-                if (Captions.Count > 32) Captions.Clear();
-                Captions[banner] = caption = $"{banner.Label} {banner.Size}";
+                if (captions.Count > 32) captions.Clear();
+                captions[banner] = caption = $"{banner.Label} {banner.Size}";
             }
             ui.DrawLine(caption, at + size / 2, MathF.Min(22, size.Y * 0.4f), new Vector4(0.2f, 0.2f, 0.2f, 1), centred: true);
         }

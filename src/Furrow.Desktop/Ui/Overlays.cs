@@ -9,6 +9,7 @@ namespace Furrow.Desktop.Ui;
 internal sealed class Overlays
 {
     private readonly UiRenderer ui;
+    private readonly AdOverlay ads = new();
 
     public Overlays(UiRenderer ui) => this.ui = ui;
 
@@ -22,7 +23,7 @@ internal sealed class Overlays
     {
         if (Focus is { AnyReachable: true }) HintLine(ui.Hints.Menu);
         else if (Driving(live)) HintLine(world.Driving.OnFoot ? ui.Hints.Walking : ui.Hints.Driving);
-        AdOverlay.Draw(world, ui);
+        ads.Draw(world, ui);
         Consent?.Draw(world, ui);
         var load = world.CurrentLoad;
         if (load != null && !load.IsDone && !load.IsAbandoned)

@@ -1,5 +1,6 @@
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Ads;
 
@@ -24,7 +25,7 @@ public static class AdNotice
         notice.SetActive(true);
         withNotice?.Invoke();
         yield return Wait.For(2f);
-        CallAds.Current?.showIntersitial();
+        notice.World.Game.CallAds.Current?.showIntersitial();
         yield return Wait.For(1f);
         notice.SetActive(false);
     }

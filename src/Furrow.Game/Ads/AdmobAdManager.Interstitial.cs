@@ -1,4 +1,5 @@
 using Furrow.Core.Ads;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Ads;
 
@@ -53,7 +54,7 @@ public partial class AdmobAdManager
             wentToBackground = false;
             LoadInterstitialAd();
             Info("intersitial ad closed");
-            CallAds.Current?.closeAdPanel();
+            World.Game.CallAds.Current?.closeAdPanel();
         });
         ad.FailedToOpen += _ => World.Post(() =>
         {

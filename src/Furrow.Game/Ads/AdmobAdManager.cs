@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Ads;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Ads;
 
@@ -12,8 +13,6 @@ namespace Furrow.Game.Ads;
 [SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class AdmobAdManager : Behaviour
 {
-    public static AdmobAdManager? instance;
-
     /// <summary>Devices with this much memory or less count as low-end.</summary>
     public const int LowEndMemoryMB = 2500;
 
@@ -60,7 +59,8 @@ public partial class AdmobAdManager : Behaviour
 
     protected override void OnCreated()
     {
-        if (instance == null || instance.IsDestroyed) instance = this;
+        var manager = World.Game.AdmobAdManager;
+        if (manager.Current == null) manager.instance = this;
         if (GameObject.Parent == null) World.MarkPersistent(GameObject);
         else World.Log.Error($"{nameof(AdmobAdManager)} on '{GameObject.Name}' is not a root object, so it ends with its scene");
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Ads;
 
@@ -11,23 +12,22 @@ namespace Furrow.Game.Ads;
 [SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class CallAds : Behaviour
 {
-    public static CallAds? instance;
-
     /// <summary>Kept for the designer; no operation reads it.</summary>
     public bool showLoadingAdPanel;
 
     protected override void OnStarted()
     {
-        if (instance == null || instance.IsDestroyed || instance == this) instance = this;
+        var facade = World.Game.CallAds;
+        if (facade.Current == null) facade.instance = this;
         if (GameObject.Parent == null) World.MarkPersistent(GameObject);
     }
 
     public virtual void showTopBanner() => World.Log.Info("ok");
     public virtual void hideTopBanner() => World.Log.Info("hid");
-    public virtual void Extra() => AdmobAdManager.instance?.showBannerAd(0);
-    public virtual void showBottomLeftBanner() => AdmobAdManager.instance?.showBannerAd(1);
-    public virtual void hideBottomLeftBanner() => AdmobAdManager.instance?.hideBanner(1);
-    public virtual void showIntersitial() => AdmobAdManager.instance?.ShowAdmobInterstitialAd();
+    public virtual void Extra() => World.Game.AdmobAdManager.instance?.showBannerAd(0);
+    public virtual void showBottomLeftBanner() => World.Game.AdmobAdManager.instance?.showBannerAd(1);
+    public virtual void hideBottomLeftBanner() => World.Game.AdmobAdManager.instance?.hideBanner(1);
+    public virtual void showIntersitial() => World.Game.AdmobAdManager.instance?.ShowAdmobInterstitialAd();
     public virtual void showIntersitialLowEnd() => showIntersitial();
     public virtual void showIntersitialAppLovin() => showIntersitial();
 
@@ -38,9 +38,6 @@ public class CallAds : Behaviour
     internal IEnumerator<Wait> showIntersitialPanel()
     {
         yield return Wait.ForRealTime(1f);
-        AdmobAdManager.instance?.ShowAdmobInterstitialAd();
+        World.Game.AdmobAdManager.instance?.ShowAdmobInterstitialAd();
     }
-
-    /// <summary>The facade if one is live: the null-safe way every caller reaches it.</summary>
-    public static CallAds? Current => instance != null && !instance.IsDestroyed ? instance : null;
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.Level;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Contacts;
 
@@ -37,8 +37,8 @@ public class Attachpoint : Behaviour
             Arrow1.SetActive(false);
             Arrow2.SetActive(true);
             Arrow3.SetActive(true);
-            Gamemanager.instance?.point.SetActive(false);
-            Gamemanager.instance?.lvl6chkpoint.SetActive(true);
+            World.Game.Gamemanager.instance?.point.SetActive(false);
+            World.Game.Gamemanager.instance?.lvl6chkpoint.SetActive(true);
         }
     }
 }

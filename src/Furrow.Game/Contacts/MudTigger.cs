@@ -1,8 +1,7 @@
-using Furrow.Game.Frontend;
-using Furrow.Game.Level;
 using Furrow.Core.Physics;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Contacts;
 
@@ -30,14 +29,14 @@ public class MudTigger : Behaviour
 
     private IEnumerator<Wait> Enter()
     {
-        if (Gamemanager.instance is { Plan.MudHoldsPickup: true }) World.Log.Info("14");
+        if (World.Game.Gamemanager.instance is { Plan.MudHoldsPickup: true }) World.Log.Info("14");
         yield return Wait.For(0.1f);
         SetMud(true, MudDrag);
     }
 
-    private static void SetMud(bool on, float drag)
+    private void SetMud(bool on, float drag)
     {
-        var gm = Gamemanager.instance;
+        var gm = World.Game.Gamemanager.instance;
         if (gm == null) return;
 
         GameObject playerObject;
@@ -49,7 +48,7 @@ public class MudTigger : Behaviour
         }
         else
         {
-            playerObject = gm.Player[VehicleSelection._index];
+            playerObject = gm.Player[World.Game._index];
             effect = playerObject.GetComponent<Player>()!.mudEffect;
         }
         effect.SetActive(on);

@@ -1,9 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Core.Physics;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Contacts;
 
@@ -34,7 +34,7 @@ public class Player : Behaviour
 
     protected override void OnCreated()
     {
-        Props[LevelSelection.levelNo].SetActive(true);
+        Props[World.Game.levelNo].SetActive(true);
         Clock.TimeScale = 1f;
     }
 
@@ -55,15 +55,15 @@ public class Player : Behaviour
         Game.identifierpanel.SetActive(true);
         other.Destroy();
         Body.Drag = 0f;
-        Gamemanager.instance?.playerbtn.SetActive(false);
-        Gamemanager.instance?.nightmusic.SetActive(false);
+        World.Game.Gamemanager.instance?.playerbtn.SetActive(false);
+        World.Game.Gamemanager.instance?.nightmusic.SetActive(false);
     }
 
     private void Finish(GameObject zone)
     {
-        Gamemanager.instance?.nightmusic.SetActive(false);
+        World.Game.Gamemanager.instance?.nightmusic.SetActive(false);
         Body.Drag = StopDrag;
-        Gamemanager.instance?.playerbtn.SetActive(false);
+        World.Game.Gamemanager.instance?.playerbtn.SetActive(false);
         Celebrate();
         Body.IsKinematic = true;
         zone.SetActive(false);
@@ -71,10 +71,10 @@ public class Player : Behaviour
 
     private void Finish2(GameObject zone)
     {
-        Gamemanager.instance?.nightmusic.SetActive(false);
+        World.Game.Gamemanager.instance?.nightmusic.SetActive(false);
         Body.Drag = StopDrag;
-        Gamemanager.instance?.playerbtn.SetActive(false);
-        Gamemanager.instance?.lvl23arow.SetActive(false);
+        World.Game.Gamemanager.instance?.playerbtn.SetActive(false);
+        World.Game.Gamemanager.instance?.lvl23arow.SetActive(false);
         Body.IsKinematic = true;
         zone.SetActive(false);
         StartSequence(Finish2call());
@@ -83,7 +83,7 @@ public class Player : Behaviour
     // The controls stay on here: the vehicle stands frozen under them until the completion panels.
     private void Finish3(GameObject zone)
     {
-        Gamemanager.instance?.nightmusic.SetActive(false);
+        World.Game.Gamemanager.instance?.nightmusic.SetActive(false);
         Body.Drag = StopDrag;
         Body.IsKinematic = true;
         zone.SetActive(false);
@@ -93,7 +93,7 @@ public class Player : Behaviour
     // The zone stays on: every entry reports again and the controller absorbs the repeats.
     private void FailZone(GameObject zone)
     {
-        Gamemanager.instance?.nightmusic.SetActive(false);
+        World.Game.Gamemanager.instance?.nightmusic.SetActive(false);
         Game.Fail($"drove into {zone.Name}");
     }
 
@@ -101,8 +101,8 @@ public class Player : Behaviour
     private void Lvl22Seen()
     {
         Body.Drag = StopDrag;
-        Gamemanager.instance?.playerbtn.SetActive(false);
-        Gamemanager.instance?.blackpnl.SetActive(true);
+        World.Game.Gamemanager.instance?.playerbtn.SetActive(false);
+        World.Game.Gamemanager.instance?.blackpnl.SetActive(true);
         StartSequence(lvl22seencall());
     }
 
@@ -110,44 +110,44 @@ public class Player : Behaviour
     {
         Body.Drag = StopDrag;
         trigger.GetComponent<BoxCollider>()!.Enabled = false; // the scene plays once
-        Gamemanager.instance?.playerbtn.SetActive(false);
-        Gamemanager.instance?.Vehiclecam.SetActive(false);
-        Gamemanager.instance?.lvl24cotoncam.SetActive(true);
+        World.Game.Gamemanager.instance?.playerbtn.SetActive(false);
+        World.Game.Gamemanager.instance?.Vehiclecam.SetActive(false);
+        World.Game.Gamemanager.instance?.lvl24cotoncam.SetActive(true);
         StartSequence(lvl24seencall());
     }
 
     /// <summary>Fireworks and sound of a successful finish; the completion runs on this vehicle, so it ends with it.</summary>
     private void Celebrate()
     {
-        Game.Fireworks[LevelSelection.levelNo].SetActive(true);
-        Gamemanager.instance?.congratulationsound.SetActive(true);
+        Game.Fireworks[World.Game.levelNo].SetActive(true);
+        World.Game.Gamemanager.instance?.congratulationsound.SetActive(true);
         StartSequence(Game.Complete());
     }
 
     private IEnumerator<Wait> lvl22seencall()
     {
-        var gm = Gamemanager.instance;
+        var gm = World.Game.Gamemanager.instance;
         World.Log.Info("000");
         if (gm != null)
         {
-            var vehicle = gm.Player[VehicleSelection._index];
+            var vehicle = gm.Player[World.Game._index];
             vehicle.SetPositionAndRotation(startposdamy.Position, startposdamy.Rotation);
         }
         World.Log.Info("111");
         yield return Wait.For(1.5f);
 
-        Gamemanager.instance?.blackpnl.SetActive(false);
-        Gamemanager.instance?.lvl22cam2.SetActive(true);
-        Gamemanager.instance?.Vehiclecam.SetActive(false);
+        World.Game.Gamemanager.instance?.blackpnl.SetActive(false);
+        World.Game.Gamemanager.instance?.lvl22cam2.SetActive(true);
+        World.Game.Gamemanager.instance?.Vehiclecam.SetActive(false);
         yield return Wait.For(2f);
 
-        Gamemanager.instance?.reverbacksound.SetActive(true);
+        World.Game.Gamemanager.instance?.reverbacksound.SetActive(true);
         yield return Wait.For(4f);
 
-        Gamemanager.instance?.lvl22cam2.SetActive(false);
-        Gamemanager.instance?.Vehiclecam.SetActive(true);
-        Gamemanager.instance?.reverbacksound.SetActive(false);
-        Gamemanager.instance?.lvl22pnl.SetActive(true);
+        World.Game.Gamemanager.instance?.lvl22cam2.SetActive(false);
+        World.Game.Gamemanager.instance?.Vehiclecam.SetActive(true);
+        World.Game.Gamemanager.instance?.reverbacksound.SetActive(false);
+        World.Game.Gamemanager.instance?.lvl22pnl.SetActive(true);
         Body.Drag = DrivingDrag;
     }
 
@@ -155,16 +155,16 @@ public class Player : Behaviour
     {
         yield return Wait.For(2f);
 
-        Gamemanager.instance?.lvl23cam2.SetActive(true);
-        Gamemanager.instance?.animalsound1.SetActive(true);
-        Gamemanager.instance?.animalsound2.SetActive(true);
-        Gamemanager.instance?.Vehiclecam.SetActive(false);
+        World.Game.Gamemanager.instance?.lvl23cam2.SetActive(true);
+        World.Game.Gamemanager.instance?.animalsound1.SetActive(true);
+        World.Game.Gamemanager.instance?.animalsound2.SetActive(true);
+        World.Game.Gamemanager.instance?.Vehiclecam.SetActive(false);
         yield return Wait.For(19f);
 
-        Gamemanager.instance?.animalsound1.SetActive(false);
-        Gamemanager.instance?.animalsound2.SetActive(false);
-        Gamemanager.instance?.lvl23cam2.SetActive(false);
-        Gamemanager.instance?.Vehiclecam.SetActive(true);
+        World.Game.Gamemanager.instance?.animalsound1.SetActive(false);
+        World.Game.Gamemanager.instance?.animalsound2.SetActive(false);
+        World.Game.Gamemanager.instance?.lvl23cam2.SetActive(false);
+        World.Game.Gamemanager.instance?.Vehiclecam.SetActive(true);
         Celebrate();
     }
 
@@ -173,9 +173,9 @@ public class Player : Behaviour
         yield return Wait.For(11f);
 
         Body.Drag = DrivingDrag;
-        Gamemanager.instance?.playerbtn.SetActive(true);
-        Gamemanager.instance?.Vehiclecam.SetActive(true);
-        Gamemanager.instance?.lvl24cotoncam.SetActive(false);
+        World.Game.Gamemanager.instance?.playerbtn.SetActive(true);
+        World.Game.Gamemanager.instance?.Vehiclecam.SetActive(true);
+        World.Game.Gamemanager.instance?.lvl24cotoncam.SetActive(false);
     }
 
     // The finish camera stays on: the completion panels appear over it.
@@ -183,8 +183,8 @@ public class Player : Behaviour
     {
         yield return Wait.For(2f);
 
-        Gamemanager.instance?.finishcamlvl24.SetActive(true);
-        Gamemanager.instance?.Vehiclecam.SetActive(false);
+        World.Game.Gamemanager.instance?.finishcamlvl24.SetActive(true);
+        World.Game.Gamemanager.instance?.Vehiclecam.SetActive(false);
         yield return Wait.For(13f);
 
         Celebrate();

@@ -1,8 +1,8 @@
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Core.Physics;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Contacts;
 
@@ -28,7 +28,7 @@ public class Realisticcultivator : Behaviour
     protected override void OnStarted()
     {
         if (NewTextutre.Length == 0) return;
-        var texture = NewTextutre[Math.Clamp(LevelSelection.levelNo, 0, NewTextutre.Length - 1)];
+        var texture = NewTextutre[Math.Clamp(World.Game.levelNo, 0, NewTextutre.Length - 1)];
         var roots = World.ActiveScene.Roots;
         for (int i = 0; i < roots.Count; i++) Prepare(roots[i], texture);
     }
@@ -43,15 +43,15 @@ public class Realisticcultivator : Behaviour
     {
         if (!other.CompareTag("Plough")) return;
 
-        Plough(other.GetComponent<MeshRenderer>()!, NewTextutre[LevelSelection.levelNo]);
-        Gamemanager.Ploughcount++;
+        Plough(other.GetComponent<MeshRenderer>()!, NewTextutre[World.Game.levelNo]);
+        World.Game.Ploughcount++;
         Game.fillbar.FillAmount += FillPerContact;
 
         // Past the count every further contact repeats this; the level ends through the field-done panel.
-        if (Gamemanager.Ploughcount < FieldDoneCount) return;
-        Game.Player[VehicleSelection._index].GetComponent<Rigidbody>()!.IsKinematic = true;
+        if (World.Game.Ploughcount < FieldDoneCount) return;
+        Game.Player[World.Game._index].GetComponent<Rigidbody>()!.IsKinematic = true;
         Game.firepanel.SetActive(true);
-        Gamemanager.instance?.playerbtn.SetActive(false);
+        World.Game.Gamemanager.instance?.playerbtn.SetActive(false);
     }
 
     private void Plough(MeshRenderer patch, Texture texture)

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.Level;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Contacts;
 
@@ -23,6 +23,6 @@ public class TrailerAttachPoint1 : Behaviour
         arrow.SetActive(false);
         arrow1.SetActive(false);
         finish.SetActive(true);
-        Gamemanager.instance?.playerbtn.SetActive(false);
+        World.Game.Gamemanager.instance?.playerbtn.SetActive(false);
     }
 }

@@ -1,9 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Core.Physics;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Contacts;
 
@@ -37,9 +37,9 @@ public class player1 : Behaviour
         string tag = other.Tag;
         if (tag == "Done")
         {
-            Gamemanager.instance?.playerbtn.SetActive(false);
+            World.Game.Gamemanager.instance?.playerbtn.SetActive(false);
             Body.IsKinematic = true;
-            game1.Fireworks[LevelSelection.levelNo].SetActive(true);
+            game1.Fireworks[World.Game.levelNo].SetActive(true);
             StartSequence(game1.Complete());
         }
         else if (tag == "Fail")

@@ -1,5 +1,4 @@
 using Furrow.Core.Scene;
-using Furrow.Game.Ads;
 using Furrow.Game.State;
 
 namespace Furrow.Game.Frontend;
@@ -18,11 +17,11 @@ public sealed class ContinuePlay : Behaviour
     {
         var store = World.Store;
         int vehicle = Math.Max(0, store.GetInt(StoredKeys.LastVehicle));
-        if (vehicle == 0 || store.GetInt(StoredKeys.Vehicle(vehicle)) == 1) VehicleSelection._index = vehicle;
-        LevelSelection.levelNo = NextUnfinished(store, LevelCount);
+        if (vehicle == 0 || store.GetInt(StoredKeys.Vehicle(vehicle)) == 1) World.Game._index = vehicle;
+        World.Game.levelNo = NextUnfinished(store, LevelCount);
         World.LoadSceneAsync(2);
         Loading.SetActive(true);
-        var ads = CallAds.Current;
+        var ads = World.Game.CallAds.Current;
         ads?.showBottomLeftBanner();
         ads?.showIntersitial();
     }

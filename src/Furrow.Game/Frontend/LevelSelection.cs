@@ -1,8 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.Ads;
-using Furrow.Game.State;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Frontend;
 
@@ -32,7 +31,7 @@ public partial class LevelSelection : Behaviour
 
     protected override void OnStarted()
     {
-        CallAds.Current?.hideBottomLeftBanner();
+        World.Game.CallAds.Current?.hideBottomLeftBanner();
         unlocklevels();
         Clock.TimeScale = 1f;
     }
@@ -58,10 +57,10 @@ public partial class LevelSelection : Behaviour
     {
         World.LoadSceneAsync(2);
         Loading.SetActive(true);
-        var ads = CallAds.Current;
+        var ads = World.Game.CallAds.Current;
         ads?.showBottomLeftBanner();
         ads?.showIntersitial();
-        levelNo = n;
+        World.Game.levelNo = n;
     }
 
     public void back() => World.LoadScene(1);

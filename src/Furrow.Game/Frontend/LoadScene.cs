@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.Ads;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Frontend;
 
@@ -26,14 +26,14 @@ public class LoadScene : Behaviour
         // The level from memory is only a first guess: once the player has chosen one, it stays.
         if (!World.Options.QualityChosen) World.Render.SetQualityLevel(World.Device.SystemMemoryMB > HighQualityMemoryMB ? 2 : 0, true);
         StartSequence(Loadescene());
-        CallAds.Current?.Extra();
+        World.Game.CallAds.Current?.Extra();
         World.Ads.KeepClearOfFullScreenAds(privicy);
     }
 
     private IEnumerator<Wait> Loadescene()
     {
         yield return Wait.For(2f);
-        CallAds.Current?.showIntersitial();
+        World.Game.CallAds.Current?.showIntersitial();
         yield return Wait.For(3f);
         privicy.SetActive(true);
     }

@@ -1,9 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Ads;
-using Furrow.Game.State;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
 using Furrow.Core.Vehicles;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Frontend;
 
@@ -34,7 +34,7 @@ public class MainMenu : Behaviour
                 ShowControl(steering: false);
                 break;
         }
-        var ads = CallAds.Current;
+        var ads = World.Game.CallAds.Current;
         ads?.hideBottomLeftBanner();
         ads?.Extra();
     }
@@ -49,7 +49,7 @@ public class MainMenu : Behaviour
 
     public void Play()
     {
-        CallAds.Current?.showBottomLeftBanner();
+        World.Game.CallAds.Current?.showBottomLeftBanner();
         StartSequence(Playcall());
     }
 

@@ -1,4 +1,5 @@
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Frontend;
 
@@ -10,9 +11,6 @@ public class ModeSelection : Behaviour
 {
     public const int Day = 0, Night = 1, Snow = 2;
 
-    /// <summary>The group whose page level selection shows. Lives for the process, never saved.</summary>
-    public static int Group;
-
     /// <summary>How many groups the screen offers.</summary>
     public int Groups = Snow + 1;
 
@@ -20,7 +18,7 @@ public class ModeSelection : Behaviour
 
     public void Mode(int g)
     {
-        Group = Math.Clamp(g, Day, Math.Max(Day, Groups - 1));
+        World.Game.Group = Math.Clamp(g, Day, Math.Max(Day, Groups - 1));
         World.LoadScene("LevelSelection");
     }
 }

@@ -1,10 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
-using Furrow.Game.Ads;
-using Furrow.Game.State;
 using Furrow.Core.Device;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Frontend;
 
@@ -33,27 +32,27 @@ public partial class VehicleSelection : Behaviour
         World.Store.SetInt(StoredKeys.Vehicle(0), 1);
         totalCoins.Content = Coins.Balance(World.Store).ToString(CultureInfo.InvariantCulture);
         SetVehicle();
-        CallAds.Current?.hideBottomLeftBanner();
+        World.Game.CallAds.Current?.hideBottomLeftBanner();
     }
 
     public void Left()
     {
-        if (_index > 0) _index--;
+        if (World.Game._index > 0) World.Game._index--;
         SetVehicle();
     }
 
     public void Right()
     {
-        if (_index < Vehicle.Length - 1) _index++;
+        if (World.Game._index < Vehicle.Length - 1) World.Game._index++;
         SetVehicle();
     }
 
     /// <summary>A purchase is two stored writes, the balance first and then the owned flag; both land in one save.</summary>
     public void Buy()
     {
-        if (!IsOwned(_index))
+        if (!IsOwned(World.Game._index))
         {
-            bool bought = Coins.BuyVehicle(World.Store, _index, VehiclePrice[_index]);
+            bool bought = Coins.BuyVehicle(World.Store, World.Game._index, VehiclePrice[World.Game._index]);
             Panel[bought ? 1 : 0].SetActive(true);
         }
         SetVehicle();
@@ -67,7 +66,7 @@ public partial class VehicleSelection : Behaviour
 
     public void SelectVehicle()
     {
-        World.Store.SetInt(StoredKeys.LastVehicle, _index);
+        World.Store.SetInt(StoredKeys.LastVehicle, World.Game._index);
         World.LoadScene("Modes");
     }
 
@@ -77,14 +76,14 @@ public partial class VehicleSelection : Behaviour
 
     private void SetVehicle()
     {
-        bool owned = IsOwned(_index);
-        price.Content = owned ? "Owned" : VehiclePrice[_index].ToString(CultureInfo.InvariantCulture);
+        bool owned = IsOwned(World.Game._index);
+        price.Content = owned ? "Owned" : VehiclePrice[World.Game._index].ToString(CultureInfo.InvariantCulture);
         buyButton.SetActive(!owned);
-        ShowAffordable(!owned && Coins.Balance(World.Store) >= VehiclePrice[_index]);
+        ShowAffordable(!owned && Coins.Balance(World.Store) >= VehiclePrice[World.Game._index]);
         selectButton.SetActive(owned);
         totalCoins.Content = Coins.Balance(World.Store).ToString(CultureInfo.InvariantCulture);
         DisableAllVehicles();
-        Vehicle[_index].SetActive(true);
+        Vehicle[World.Game._index].SetActive(true);
     }
 
     private static readonly System.Numerics.Vector4 Short = new(0.42f, 0.42f, 0.42f, 1f);
@@ -97,7 +96,7 @@ public partial class VehicleSelection : Behaviour
     {
         if (buyButton.GetComponent<Furrow.Core.Ui.Button>() is not { } buy) return;
         buyColour ??= buy.Color;
-        int missing = VehiclePrice[_index] - Coins.Balance(World.Store);
+        int missing = VehiclePrice[World.Game._index] - Coins.Balance(World.Store);
         buy.Color = affordable || missing <= 0 ? buyColour.Value : Short;
         buy.Label = affordable || missing <= 0 ? "Buy" : "Buy: " + missing.ToString(CultureInfo.InvariantCulture) + " coins short";
     }

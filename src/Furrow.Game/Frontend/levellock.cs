@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.State;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Frontend;
 
@@ -15,7 +15,7 @@ public class levellock : Behaviour
 {
     protected override void OnEnabled()
     {
-        int n = LevelSelection.levelNo;
+        int n = World.Game.levelNo;
         if (n >= 0 && n < StoredKeys.LastLock) World.Store.SetInt(StoredKeys.Lock(n + 1), 1);
     }
 }

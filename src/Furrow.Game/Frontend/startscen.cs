@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.Ads;
 using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Frontend;
 
@@ -16,7 +16,7 @@ public class startscen : Behaviour
     private IEnumerator<Wait> menucall()
     {
         yield return Wait.For(9f);
-        CallAds.Current?.showIntersitial();
+        World.Game.CallAds.Current?.showIntersitial();
         yield return Wait.For(5f);
         World.LoadScene("Menu");
     }

@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Ads;
-using Furrow.Game.Frontend;
 using Furrow.Core.Physics;
 using Furrow.Core.Runtime;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Level;
 
@@ -15,7 +15,7 @@ public partial class Gamemanager
     /// <summary>Freezes what the player drives and stops the level's countdown; the game clock keeps running.</summary>
     public void Pause()
     {
-        CallAds.Current?.showIntersitial();
+        World.Game.CallAds.Current?.showIntersitial();
         daymodemusic.SetActive(false);
         PlayerObject.GetComponent<Rigidbody>()!.IsKinematic = true;
         SetLevelTimer(false);
@@ -34,7 +34,7 @@ public partial class Gamemanager
     {
         Clock.TimeScale = 1f;
         Disableallpanels();
-        CallAds.Current?.hideBottomLeftBanner();
+        World.Game.CallAds.Current?.hideBottomLeftBanner();
         loadingads.SetActive(false);
         PlayerObject.GetComponent<Rigidbody>()!.IsKinematic = false;
         SetLevelTimer(true);
@@ -48,7 +48,7 @@ public partial class Gamemanager
 
     public void Home()
     {
-        CallAds.Current?.hideBottomLeftBanner();
+        World.Game.CallAds.Current?.hideBottomLeftBanner();
         Panel[1].SetActive(false);
         Panel[2].SetActive(false);
         NoticeFor = NoticeLead.MainMenu;
@@ -68,7 +68,7 @@ public partial class Gamemanager
     public void Restart()
     {
         Loading.SetActive(true);
-        CallAds.Current?.showBottomLeftBanner();
+        World.Game.CallAds.Current?.showBottomLeftBanner();
         Panel[0].SetActive(false);
         ReloadScene();
         StartSequence(Restartcall());
@@ -78,7 +78,7 @@ public partial class Gamemanager
     private IEnumerator<Wait> Restartcall()
     {
         yield return Wait.For(2f);
-        CallAds.Current?.hideBottomLeftBanner();
+        World.Game.CallAds.Current?.hideBottomLeftBanner();
         Panel[2].SetActive(false);
         Panel[1].SetActive(false);
         Loading.SetActive(false);
@@ -94,13 +94,13 @@ public partial class Gamemanager
     {
         if (Plan.Next is not int following)
         {
-            CallAds.Current?.showIntersitial();
+            World.Game.CallAds.Current?.showIntersitial();
             World.LoadScene("Mainmenu");
             yield break;
         }
-        LevelSelection.levelNo = following;
+        World.Game.levelNo = following;
         Loading.SetActive(true);
-        CallAds.Current?.showIntersitial();
+        World.Game.CallAds.Current?.showIntersitial();
         yield return Wait.For(3f);
         ReloadScene();
         yield return Wait.For(1f);
@@ -113,7 +113,7 @@ public partial class Gamemanager
     public void ok2()
     {
         identifierpanel.SetActive(false);
-        culti[VehicleSelection._index].Enabled = true;
+        culti[World.Game._index].Enabled = true;
         Vehicle.GetComponent<Rigidbody>()!.IsKinematic = false;
         playerbtn.SetActive(true);
     }

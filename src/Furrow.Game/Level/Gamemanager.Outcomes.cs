@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.State;
 using Furrow.Game.Ads;
 using Furrow.Core.Runtime;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Level;
 
@@ -92,6 +92,6 @@ public partial class Gamemanager
         Totalcoins.Content = "1000";
         Coins.PayForLevel(World.Store);
         World.Store.SetInt(StoredKeys.Level(LevelNo), 1);
-        CallAds.Current?.showIntersitial();
+        World.Game.CallAds.Current?.showIntersitial();
     }
 }

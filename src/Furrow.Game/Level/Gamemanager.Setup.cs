@@ -1,4 +1,4 @@
-using Furrow.Game.Ads;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Level;
 
@@ -20,9 +20,10 @@ public partial class Gamemanager
     private void SetUpLevel()
     {
         mcamera.FarClip = FarClip;
-        if (instance == null || instance.IsDestroyed) instance = this;
+        var game = World.Game;
+        if (game.Gamemanager.Current == null) game.Gamemanager.instance = this;
         Clock.TimeScale = 1f;
-        Ploughcount = 0;
+        game.Ploughcount = 0;
 
         int level = LevelNo;
         Level[level].SetActive(true);
@@ -40,8 +41,8 @@ public partial class Gamemanager
         }
         SetUpCountdown(level);
 
-        CallAds.Current?.hideBottomLeftBanner();
-        CallAds.Current?.Extra();
+        World.Game.CallAds.Current?.hideBottomLeftBanner();
+        World.Game.CallAds.Current?.Extra();
     }
 
     /// <summary>How far the level's camera sees, on every machine.</summary>

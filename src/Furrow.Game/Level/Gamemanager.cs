@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
-using Furrow.Game.Frontend;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Level;
 
@@ -13,9 +13,6 @@ namespace Furrow.Game.Level;
 [SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public partial class Gamemanager : Behaviour
 {
-    public static Gamemanager? instance;
-    public static int Ploughcount;
-
     private float totalTime;
     private bool win;
     private bool fail;
@@ -70,10 +67,10 @@ public partial class Gamemanager : Behaviour
     /// <summary>What the played level's file says the controller does in it.</summary>
     public LevelPlan Plan = LevelPlan.FreeDrive;
 
-    private static int LevelNo => LevelSelection.levelNo;
+    private int LevelNo => World.Game.levelNo;
 
     /// <summary>The chosen vehicle.</summary>
-    private GameObject Vehicle => Player[VehicleSelection._index];
+    private GameObject Vehicle => Player[World.Game._index];
 
     /// <summary>What the player drives: the chosen vehicle, or the second player object where the level's file says so.</summary>
     private GameObject PlayerObject => Plan.Drives == PlayerKind.Pickup ? Playernew : Vehicle;

@@ -28,7 +28,7 @@ public sealed class ResultSummary : Behaviour
             shownComplete = true;
             Furrow.Game.Presentation.RumbleCues.Ask(World.Driving, 0.8f, 0.6f);
             var difficulty = World.Options.Difficulty;
-            float best = BestTimes.Record(World.Store, Furrow.Game.Frontend.LevelSelection.levelNo, difficulty, elapsed);
+            float best = BestTimes.Record(World.Store, World.Game.levelNo, difficulty, elapsed);
             if (CompleteTime != null) CompleteTime.Content = "Time " + Minutes(elapsed);
             if (CompleteBest != null) CompleteBest.Content = "Best " + Minutes(best);
             if (CompleteMedal != null && Game.Plan.Medals is { } medals)

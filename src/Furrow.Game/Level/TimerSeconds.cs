@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Level;
 
@@ -47,7 +48,7 @@ public class TimerSeconds : Behaviour
             DisplayTime(timeRemaining);
             return;
         }
-        var manager = Gamemanager.instance;
+        var manager = World.Game.Gamemanager.instance;
         if (manager != null && !manager.IsDestroyed) manager.Fail("time ran out");
         World.Log.Info("Time has run out!");
         timeRemaining = 0f;

@@ -2,7 +2,7 @@ using System.Globalization;
 using Furrow.Core.Input;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
-using Furrow.Game.Frontend;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Presentation;
 
@@ -31,12 +31,12 @@ public sealed class LoadingCard : Behaviour
     // The level screen shows its cover before it sets the level number: the card follows it.
     protected override void Tick()
     {
-        if (LevelSelection.levelNo != shownLevel) Fill();
+        if (World.Game.levelNo != shownLevel) Fill();
     }
 
     private void Fill()
     {
-        int level = shownLevel = LevelSelection.levelNo;
+        int level = shownLevel = World.Game.levelNo;
         if (Leaving?.Invoke() == true || level < 0 || level >= Names.Length)
         {
             Title.Content = "Back to the farmhouse";

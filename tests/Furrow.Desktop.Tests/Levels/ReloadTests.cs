@@ -1,5 +1,5 @@
 using Furrow.Desktop.Cli;
-using Furrow.Game.Level;
+using Furrow.Game.State;
 using Furrow.Host.Storage;
 
 namespace Furrow.Desktop.Tests.Levels;
@@ -22,20 +22,19 @@ public sealed class ReloadTests : IDisposable
     [InlineData("[6, 0, 6]", "level26.json: finishZones[0].size: must be positive (line 6)")]
     public void F5_on_a_broken_file_keeps_the_level_running_and_shows_why_and_a_later_F5_on_a_good_file_reloads(string spoil, string error)
     {
-        Furrow.Game.State.ProcessStatics.Reset();
         var file = Path.Combine(folder, "level26.json");
         File.WriteAllText(file, PlayerLevelTests.Level26);
         var options = new GameOptions { Headless = true, LevelFile = file, DataDir = folder };
         using var session = GameSession.Start(options, DataPaths.ForThisMachine(folder), out _)!;
         Play(session, 60);
-        var game = Gamemanager.instance!;
+        var game = session.World.Game.Gamemanager.instance!;
         Assert.True(game.Level[25].ActiveInHierarchy);
 
         File.WriteAllText(file, spoil.StartsWith('{') ? spoil : PlayerLevelTests.Level26.Replace("[6, 3, 6]", spoil, StringComparison.Ordinal));
         session.ReloadLevel();
         Play(session, 10);
 
-        Assert.Same(game, Gamemanager.instance);
+        Assert.Same(game, session.World.Game.Gamemanager.instance);
         Assert.True(game.Level[25].ActiveInHierarchy);
         Assert.Equal("Drive along the lane to the main road.", game.Paragraph[25]);
         Assert.True(session.Notices.TryTakeOnce(out var notice));
@@ -46,9 +45,9 @@ public sealed class ReloadTests : IDisposable
         session.ReloadLevel();
         Play(session, 10);
 
-        Assert.NotSame(game, Gamemanager.instance);
-        Assert.True(Gamemanager.instance!.Level[25].ActiveInHierarchy);
-        Assert.Equal("Now drive along the lane to the main road.", Gamemanager.instance.Paragraph[25]);
+        Assert.NotSame(game, session.World.Game.Gamemanager.instance);
+        Assert.True(session.World.Game.Gamemanager.instance!.Level[25].ActiveInHierarchy);
+        Assert.Equal("Now drive along the lane to the main road.", session.World.Game.Gamemanager.instance!.Paragraph[25]);
         Assert.False(session.Notices.TryTakeOnce(out _));
     }
 
@@ -57,7 +56,6 @@ public sealed class ReloadTests : IDisposable
     [InlineData(false)]
     public void F5_on_a_level_of_the_games_own_reads_it_from_the_folder_levels_source_names_else_from_the_game(bool named)
     {
-        Furrow.Game.State.ProcessStatics.Reset();
         var source = Directory.CreateDirectory(Path.Combine(folder, "source")).FullName;
         var shipped = File.ReadAllText(Path.Combine(Window.FurrowProcess.RepositoryRoot, "src", "Furrow.Content", "Levels", "level01.json"));
         var instruction = Furrow.Content.Levels.LevelLibrary.LoadShipped()[0]!.Instruction;
@@ -69,7 +67,7 @@ public sealed class ReloadTests : IDisposable
         session.ReloadLevel();
         Play(session, 10);
 
-        Assert.Equal(named ? "Drive to the barn, the designer's way." : instruction, Gamemanager.instance!.Paragraph[0]);
+        Assert.Equal(named ? "Drive to the barn, the designer's way." : instruction, session.World.Game.Gamemanager.instance!.Paragraph[0]);
     }
 
     /// <summary>A built game names no folder of the machine it was built on to read levels from.</summary>

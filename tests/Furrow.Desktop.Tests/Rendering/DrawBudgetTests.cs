@@ -1,7 +1,6 @@
 using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
 using Furrow.Desktop.Rendering;
-using Furrow.Game.Frontend;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -28,10 +27,9 @@ public class DrawBudgetTests
     [MemberData(nameof(Levels))]
     public void The_level_stays_within_its_draw_call_budget_at_every_quality(int level)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = level;
         var library = LevelLibrary.LoadShipped();
         var t = new TestWorld();
+        t.World.Game.levelNo = level;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
         var live = new LiveObjects();
         var planners = QualityPreset.Levels.Select(q => new DrawPlanner(q.Segments)).ToArray();

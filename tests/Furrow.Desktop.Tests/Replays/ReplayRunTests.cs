@@ -92,13 +92,10 @@ public sealed class ReplayRunTests : IDisposable
         [InlineData(22)]
         public void A_recorded_level_replays_to_the_same_end(int level)
         {
-            Game.State.ProcessStatics.Reset();
             string file = Path.Combine(folder, "run.replay");
             var record = new GameOptions { Headless = true, Autopilot = true, Level = level, Frames = 20_000, DataDir = Path.Combine(folder, "data"), Record = file };
             Assert.Equal(ExitCodes.Ok, GameHost.Run(record, TextWriter.Null, TextWriter.Null));
-            Game.State.ProcessStatics.Reset();
             Assert.Equal(ExitCodes.Ok, GameHost.Run(new GameOptions { Headless = true, Replay = file }, TextWriter.Null, TextWriter.Null));
-            Game.State.ProcessStatics.Reset();
         }
     }
 }

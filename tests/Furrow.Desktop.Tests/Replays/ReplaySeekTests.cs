@@ -16,11 +16,9 @@ public sealed class ReplaySeekTests : IDisposable
     [Fact]
     public void A_hundred_random_seeks_either_way_end_in_the_state_of_playing_straight_through()
     {
-        Game.State.ProcessStatics.Reset();
         string file = Path.Combine(folder, "level.replay");
         var record = new GameOptions { Headless = true, Autopilot = true, Level = 5, Frames = 20_000, DataDir = Path.Combine(folder, "data"), Record = file };
         Assert.Equal(ExitCodes.Ok, GameHost.Run(record, TextWriter.Null, TextWriter.Null));
-        Game.State.ProcessStatics.Reset();
         var replay = ReplayLibrary.Read(file, out var problem);
         Assert.True(replay != null, problem);
 
@@ -47,6 +45,5 @@ public sealed class ReplaySeekTests : IDisposable
 
             Assert.Equal(replay.Outcome, session.Replay!.Outcome);
         }
-        Game.State.ProcessStatics.Reset();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Furrow.Game.Ads;
 using Furrow.Core.Ads;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Ads;
 
@@ -190,7 +191,7 @@ public class AdManagerStartTests
         using var rig = new AdRig();
         var first = rig.Manager;
         rig.T.World.OpenScene("Later", w => w.CreateObject("More ads").AddComponent<AdmobAdManager>());
-        Assert.Same(first, AdmobAdManager.instance);
+        Assert.Same(first, rig.T.World.Game.AdmobAdManager.instance);
         Assert.False(first.IsDestroyed);
         Assert.True(rig.T.World.IsPersistent(first.GameObject));
     }

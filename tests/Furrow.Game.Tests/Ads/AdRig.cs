@@ -6,8 +6,8 @@ using Furrow.Core.Logging;
 namespace Furrow.Game.Tests.Ads;
 
 /// <summary>
-/// An ad manager on a scripted SDK: two banner slots and real-looking unit identifiers. The statics are cleared
-/// on the way in and out, and no handler may have crashed (the world would only have logged it).
+/// An ad manager on a scripted SDK, in a world of its own: two banner slots and real-looking unit identifiers. No
+/// handler may have crashed (the world would only have logged it).
 /// </summary>
 internal sealed class AdRig : IDisposable
 {
@@ -17,8 +17,6 @@ internal sealed class AdRig : IDisposable
 
     public AdRig(int memoryMB = 4096, Action<AdmobAdManager>? configure = null)
     {
-        AdmobAdManager.instance = null;
-        CallAds.instance = null;
         T = new TestWorld(memoryMB);
         T.World.Ads.Sdk = Sdk;
         AdmobAdManager manager = null!;
@@ -81,8 +79,6 @@ internal sealed class AdRig : IDisposable
 
     public void Dispose()
     {
-        AdmobAdManager.instance = null;
-        CallAds.instance = null;
         crashes.AddRange(T.Log.Errors.Where(IsCrash));
         Assert.Empty(crashes);
     }

@@ -1,11 +1,12 @@
 using Furrow.Game.Ads;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Ads;
 
 [Collection("Statics")]
-public class BannerPanelTests : IDisposable
+public class BannerPanelTests
 {
     private sealed class RecordingFacade : CallAds
     {
@@ -15,14 +16,6 @@ public class BannerPanelTests : IDisposable
     }
 
     private readonly TestWorld t = new();
-
-    public BannerPanelTests()
-    {
-        CallAds.instance = null;
-        AdmobAdManager.instance = null;
-    }
-
-    public void Dispose() => CallAds.instance = null;
 
     private RecordingFacade StartFacade()
     {
@@ -68,7 +61,7 @@ public class BannerPanelTests : IDisposable
         panel.SetActive(false);
         var facade = StartFacade();
         Assert.Empty(facade.Calls);
-        Assert.Same(facade, CallAds.instance);
+        Assert.Same(facade, t.World.Game.CallAds.instance);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Furrow.Game.Ads;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Ads;
 
@@ -62,7 +63,7 @@ public class CallAdsTests
     {
         var (rig, facade) = Ready();
         using var _ = rig;
-        AdmobAdManager.instance = null;
+        rig.T.World.Game.AdmobAdManager.instance = null;
         foreach (var op in new[] { "Extra", "showBottomLeftBanner", "hideBottomLeftBanner", "showIntersitial", "showIntersitialLowEnd", "showIntersitialAppLovin" })
             Call(facade, op);
         Assert.Empty(rig.TakeCalls());
@@ -101,7 +102,7 @@ public class CallAdsTests
         CallAds second = null!;
         rig.T.World.OpenScene("Later", w => second = w.CreateObject("Facade 2").AddComponent<CallAds>());
         rig.Frame();
-        Assert.Same(first, CallAds.instance);
+        Assert.Same(first, rig.T.World.Game.CallAds.instance);
         Assert.True(rig.T.World.IsPersistent(second.GameObject));
     }
 

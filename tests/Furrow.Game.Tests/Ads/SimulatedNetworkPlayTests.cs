@@ -1,27 +1,16 @@
 using Furrow.Game.Ads;
 using Furrow.Core.Ads;
+using Furrow.Game.State;
 using Furrow.Host.Ads.Simulated;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Ads;
 
 [Collection("Statics")]
-public sealed class SimulatedNetworkPlayTests : IDisposable
+public sealed class SimulatedNetworkPlayTests
 {
     private readonly TestWorld t = new();
     private CallAds facade = null!;
-
-    public SimulatedNetworkPlayTests()
-    {
-        AdmobAdManager.instance = null;
-        CallAds.instance = null;
-    }
-
-    public void Dispose()
-    {
-        AdmobAdManager.instance = null;
-        CallAds.instance = null;
-    }
 
     private SimulatedAdNetwork Play(double fillRate, Action<SimulatedAdNetwork>? eachFrame = null)
     {
@@ -87,7 +76,7 @@ public sealed class SimulatedNetworkPlayTests : IDisposable
         var network = Play(fillRate: 1, n => onScreen += n.Banners.Count(b => b.IsOnScreen));
 
         Assert.Equal(0, onScreen);
-        Assert.All(AdmobAdManager.instance!.banner, slot => Assert.True(slot.bannerLoaded));
+        Assert.All(t.World.Game.AdmobAdManager.instance!.banner, slot => Assert.True(slot.bannerLoaded));
         facade.Extra();
         Assert.True(network.Banners[0].IsOnScreen);
         Assert.False(network.Banners[1].IsOnScreen);

@@ -4,10 +4,8 @@ using Furrow.Core.Scene;
 namespace Furrow.Game.Tests.Contacts;
 
 [Collection("Statics")]
-public sealed class AttachpointTests : IDisposable
+public sealed class AttachpointTests
 {
-    public void Dispose() => ContactScene.ResetStatics();
-
     [Theory]
     [InlineData("attacher", true, false, false)]
     [InlineData("attacher1", false, true, false)]

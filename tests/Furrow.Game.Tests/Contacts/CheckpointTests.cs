@@ -6,10 +6,8 @@ using Furrow.Core.Scene;
 namespace Furrow.Game.Tests.Contacts;
 
 [Collection("Statics")]
-public sealed class CheckpointTests : IDisposable
+public sealed class CheckpointTests
 {
-    public void Dispose() => ContactScene.ResetStatics();
-
     [Fact]
     public void A_checkpoint_rewards_the_first_player_pass_for_three_seconds_and_never_again()
     {

@@ -1,12 +1,12 @@
 using System.Numerics;
 using System.Reflection;
 using Furrow.Game.Contacts;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Core;
 using Furrow.Core.Physics;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Contacts;
@@ -25,10 +25,8 @@ internal sealed class ContactScene
     private ContactScene(int level)
     {
         Level = level;
-        LevelSelection.levelNo = level;
-        VehicleSelection._index = ChosenVehicle;
-        Gamemanager.instance = null;
-        Gamemanager.Ploughcount = 0;
+        World.Game.levelNo = level;
+        World.Game._index = ChosenVehicle;
     }
 
     public TestWorld Test { get; } = new();
@@ -56,18 +54,9 @@ internal sealed class ContactScene
             Fixtures.ShippedLevels.Link(scene.Game, level);
             content?.Invoke(scene);
         });
-        Assert.Same(scene.Game, Gamemanager.instance);
+        Assert.Same(scene.Game, scene.World.Game.Gamemanager.instance);
         scene.Game.StopSequences();
         return scene;
-    }
-
-    /// <summary>Clears the statics a scene set, so the next test starts from a clean process.</summary>
-    public static void ResetStatics()
-    {
-        LevelSelection.levelNo = 0;
-        VehicleSelection._index = 0;
-        Gamemanager.instance = null;
-        Gamemanager.Ploughcount = 0;
     }
 
     public void Step(float seconds) => Test.Step(seconds);

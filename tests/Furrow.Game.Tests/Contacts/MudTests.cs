@@ -6,10 +6,8 @@ using Furrow.Core.Scene;
 namespace Furrow.Game.Tests.Contacts;
 
 [Collection("Statics")]
-public sealed class MudTests : IDisposable
+public sealed class MudTests
 {
-    public void Dispose() => ContactScene.ResetStatics();
-
     // Level number 20 is driven with the chosen vehicle again, but from 13 on the mud holds the second player object.
     [Theory]
     [InlineData(12, false, false)]

@@ -1,14 +1,12 @@
 using Furrow.Game.Contacts;
-using Furrow.Game.Level;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Contacts;
 
 [Collection("Statics")]
-public sealed class PlayerFinishTests : IDisposable
+public sealed class PlayerFinishTests
 {
-    public void Dispose() => ContactScene.ResetStatics();
-
     [Fact]
     public void First_enable_shows_the_props_of_the_level_only_and_runs_the_clock()
     {
@@ -76,7 +74,7 @@ public sealed class PlayerFinishTests : IDisposable
     {
         GameObject zone = null!;
         var fx = ContactScene.Open(3, s => zone = s.Box("Finish zone", "Finish", 5));
-        Gamemanager.instance = null;
+        fx.World.Game.Gamemanager.instance = null;
         fx.Game.nightmusic.SetActive(true);
 
         fx.DriveInto(zone);

@@ -6,10 +6,8 @@ namespace Furrow.Game.Tests.Contacts;
 
 /// <summary>The scripted camera scenes of the later levels, timed from the contact that starts them.</summary>
 [Collection("Statics")]
-public sealed class PlayerSceneTests : IDisposable
+public sealed class PlayerSceneTests
 {
-    public void Dispose() => ContactScene.ResetStatics();
-
     [Fact]
     public void Animal_finish_plays_its_camera_scene_then_completes()
     {

@@ -1,18 +1,16 @@
 using System.Numerics;
 using Furrow.Game.Contacts;
-using Furrow.Game.Level;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Contacts;
 
 [Collection("Statics")]
-public sealed class PloughTests : IDisposable
+public sealed class PloughTests
 {
     private const int Level = 4;
     private readonly Material soil = new("Soil") { MainTexture = new Texture("soil", TextureKind.Soil) };
-
-    public void Dispose() => ContactScene.ResetStatics();
 
     [Fact]
     public void Each_patch_takes_the_level_texture_on_its_own_material_and_fills_the_bar()
@@ -25,7 +23,7 @@ public sealed class PloughTests : IDisposable
         ContactScene.Drive(fx.VehicleBody);
         fx.Step(1.5f);
 
-        Assert.Equal(3, Gamemanager.Ploughcount);
+        Assert.Equal(3, fx.World.Game.Ploughcount);
         Assert.Equal(3 * Realisticcultivator.FillPerContact, fx.Game.fillbar.FillAmount, 5);
         Assert.All(patches, p => Assert.Same(cultivator.NewTextutre[Level], Renderer(p).DrawnMaterial.MainTexture));
         Assert.Equal(TextureKind.Soil, soil.MainTexture!.Kind);
@@ -43,7 +41,7 @@ public sealed class PloughTests : IDisposable
         ContactScene.Drive(fx.VehicleBody, -10f);
         fx.Step(1.5f);
 
-        Assert.Equal(6, Gamemanager.Ploughcount);
+        Assert.Equal(6, fx.World.Game.Ploughcount);
         Assert.Same(own, Renderer(patches[0]).DrawnMaterial);
         Assert.Equal(TextureKind.PloughedSoil, own.MainTexture!.Kind);
     }
@@ -53,12 +51,12 @@ public sealed class PloughTests : IDisposable
     {
         var fx = Field(3, out var patches);
         fx.Game.playerbtn.SetActive(true);
-        Gamemanager.Ploughcount = 798;
+        fx.World.Game.Ploughcount = 798;
 
         ContactScene.Drive(fx.VehicleBody);
         fx.Step(1.5f);
 
-        Assert.Equal(800, Gamemanager.Ploughcount);
+        Assert.Equal(800, fx.World.Game.Ploughcount);
         Assert.True(fx.Game.firepanel.ActiveSelf);
         Assert.False(fx.Game.playerbtn.ActiveSelf);
         Assert.True(fx.VehicleBody.IsKinematic);
@@ -77,7 +75,7 @@ public sealed class PloughTests : IDisposable
         bar.FillAmount = start;
         ContactScene.Drive(fx.VehicleBody);
         fx.Step(1f);
-        Assert.Equal(1, Gamemanager.Ploughcount);
+        Assert.Equal(1, fx.World.Game.Ploughcount);
 
         // The rest of the contacts go back and forth over the one patch.
         for (int i = 1; i < contacts; i++)
@@ -86,7 +84,7 @@ public sealed class PloughTests : IDisposable
             fx.Step(0.2f);
         }
 
-        Assert.Equal(contacts, Gamemanager.Ploughcount);
+        Assert.Equal(contacts, fx.World.Game.Ploughcount);
         Assert.Equal(full, bar.FillAmount == 1f);
         Assert.True(bar.FillAmount <= 1f);
     }
@@ -100,7 +98,7 @@ public sealed class PloughTests : IDisposable
         ContactScene.Drive(fx.VehicleBody);
         fx.Step(1.5f);
 
-        Assert.Equal(0, Gamemanager.Ploughcount);
+        Assert.Equal(0, fx.World.Game.Ploughcount);
         Assert.All(patches, p => Assert.Same(soil, Renderer(p).DrawnMaterial));
     }
 

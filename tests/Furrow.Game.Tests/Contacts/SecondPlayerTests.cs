@@ -6,11 +6,9 @@ namespace Furrow.Game.Tests.Contacts;
 
 /// <summary>The second player object of level numbers 13 to 19, and the farmer scene's trigger.</summary>
 [Collection("Statics")]
-public sealed class SecondPlayerTests : IDisposable
+public sealed class SecondPlayerTests
 {
     private const int SecondPlayerLevel = 15;
-
-    public void Dispose() => ContactScene.ResetStatics();
 
     [Fact]
     public void Done_zone_freezes_at_once_and_completes_after_the_controller_waits()

@@ -1,10 +1,8 @@
 using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
-using Furrow.Game.Frontend;
-using Furrow.Game.Level;
-using Furrow.Game.State;
 using Furrow.Core.Physics;
 using Furrow.Core.Vehicles;
+using Furrow.Game.State;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Content;
@@ -49,13 +47,12 @@ public class AutopilotTests
     [InlineData(24, 0)]
     public void The_autopilot_plays_the_level_to_the_level_complete_panel_within_its_time(int level, int vehicle)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = level;
-        VehicleSelection._index = vehicle;
         var library = LevelLibrary.LoadShipped();
         var t = new TestWorld();
+        t.World.Game.levelNo = level;
+        t.World.Game._index = vehicle;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         var pilot = t.World.ActiveScene.Roots.Single(r => r.Name == "Autopilot").GetComponent<Autopilot>()!;
 
         const float frame = 1f / 50f;
@@ -69,7 +66,7 @@ public class AutopilotTests
 
         var vehiclePosition = game.Player[vehicle].Position;
         Assert.True(game.Panel[0].ActiveInHierarchy,
-            $"no level-complete panel after {played * frame:0} s: route step {pilot.StepIndex}, vehicle at {vehiclePosition}, pickup at {game.Playernew.Position}, plough count {Gamemanager.Ploughcount}");
+            $"no level-complete panel after {played * frame:0} s: route step {pilot.StepIndex}, vehicle at {vehiclePosition}, pickup at {game.Playernew.Position}, plough count {t.World.Game.Ploughcount}");
         Assert.False(game.Panel[1].ActiveInHierarchy);
         Assert.Equal(1000, t.Store.GetInt("TotalCash"));
         Assert.Equal(1, t.Store.GetInt(StoredKeys.Lock(level + 1)));
@@ -84,7 +81,7 @@ public class AutopilotTests
         if (level == 10) Assert.True(game.farmercharacter.IsDestroyed); // the milking scene took the walking farmer
         if (level == 1)
         {
-            Assert.True(Gamemanager.Ploughcount >= Furrow.Game.Contacts.Realisticcultivator.FieldDoneCount);
+            Assert.True(t.World.Game.Ploughcount >= Furrow.Game.Contacts.Realisticcultivator.FieldDoneCount);
             Assert.True(game.culti[vehicle].Enabled); // lowered at the information post
             Assert.False(game.identifierpanel.ActiveSelf);
             Assert.False(game.firepanel.ActiveSelf);
@@ -101,16 +98,15 @@ public class AutopilotTests
     [InlineData(19, "", true)]
     public void A_level_fails_in_its_water_and_when_its_countdown_runs_out(int level, string waypoints, bool timesOut)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = level;
         var library = LevelLibrary.LoadShipped();
         var data = library[level]!;
         data.Route = waypoints.Length == 0
             ? new List<RouteStep> { new() { Wait = 1000 } }
             : waypoints.Split(' ').Select(w => new RouteStep { DriveTo = w.Split(',').Select(v => float.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray() }).ToList();
         var t = new TestWorld();
+        t.World.Game.levelNo = level;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
 
         t.Step((data.TimeLimit ?? 30f) + 5);
 

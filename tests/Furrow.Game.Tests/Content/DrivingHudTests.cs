@@ -1,6 +1,5 @@
 using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.Presentation;
 using Furrow.Game.State;
@@ -15,14 +14,13 @@ public class DrivingHudTests
     private static (TestWorld T, Gamemanager Game) Open(int level, bool autopilot = false, MemoryStore? store = null,
         Furrow.Core.Settings.Difficulty difficulty = Furrow.Core.Settings.Difficulty.Normal)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = level;
-        VehicleSelection._index = 0;
         var t = new TestWorld(store: store);
+        t.World.Game.levelNo = level;
+        t.World.Game._index = 0;
         t.World.Options.Difficulty = difficulty;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, LevelLibrary.LoadShipped(), autopilot), 2);
         t.Frames(1);
-        return (t, Gamemanager.instance!);
+        return (t, t.World.Game.Gamemanager.instance!);
     }
 
     private static T Hud<T>(TestWorld t) where T : class =>

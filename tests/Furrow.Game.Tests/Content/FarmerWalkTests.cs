@@ -1,7 +1,5 @@
 using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
-using Furrow.Game.Frontend;
-using Furrow.Game.Level;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -19,16 +17,15 @@ public class FarmerWalkTests
     public void The_farmer_walks_on_the_ground_and_the_farm_s_fences_stop_him(
         string start, float heading, string route, string ring, bool reachesRing, float highest, float minZ, float maxZ)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 10;
         var library = LevelLibrary.LoadShipped();
         var data = library[10]!;
         data.Farmer!.Start = new Pose { Position = Point(start, 0), Heading = heading };
         data.Farmer.Ring = Point(ring, 0);
         data.Route = route.Split(' ').Select(p => new RouteStep { DriveTo = Point(p), Speed = 3 }).ToList();
         var t = new TestWorld();
+        t.World.Game.levelNo = 10;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
-        var farmer = Gamemanager.instance!.farmercharacter;
+        var farmer = t.World.Game.Gamemanager.instance!.farmercharacter;
         var ground = t.World.Physics.Terrain!;
         float top = 0, worst = 0, lastZ = 0;
 

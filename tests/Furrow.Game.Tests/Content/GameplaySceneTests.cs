@@ -4,10 +4,9 @@ using System.Reflection;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
 using Furrow.Content.Scenes;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
-using Furrow.Game.State;
 using Furrow.Core.Physics;
+using Furrow.Game.State;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Content;
@@ -17,10 +16,9 @@ public class GameplaySceneTests
 {
     private static TestWorld Open(int level, int vehicle = 0, bool autopilot = false)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = level;
-        VehicleSelection._index = vehicle;
         var t = new TestWorld();
+        t.World.Game.levelNo = level;
+        t.World.Game._index = vehicle;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, LevelLibrary.LoadShipped(), autopilot), 2);
         t.Frames(1);
         return t;
@@ -34,7 +32,7 @@ public class GameplaySceneTests
     public void The_scene_links_every_controller_field_and_starts_the_level_without_errors(int level, int vehicle)
     {
         var t = Open(level, vehicle);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
 
         int vehicles = VehicleLineup.All.Count;
         var expectedLength = new Dictionary<string, int>
@@ -67,8 +65,8 @@ public class GameplaySceneTests
     [Fact]
     public void The_chosen_vehicle_is_a_tagged_body_with_its_handler_and_mounted_cultivator_and_the_others_are_not_built()
     {
-        Open(0, vehicle: 2);
-        var game = Gamemanager.instance!;
+        var t = Open(0, vehicle: 2);
+        var game = t.World.Game.Gamemanager.instance!;
 
         Assert.Single(game.Player.Distinct(), v => !v.ActiveSelf && v.Name == "Unused");
         Assert.Equal(new[] { game.Player[2] }, game.Player.Where(v => v.Name != "Unused"));
@@ -90,8 +88,8 @@ public class GameplaySceneTests
     [InlineData(4)] // 2400 against 2100
     public void The_chosen_tractor_and_the_pickup_rev_to_the_top_revolutions_of_their_file_whatever_their_engines_sound_like(int tractor)
     {
-        Open(0, vehicle: tractor);
-        var game = Gamemanager.instance!;
+        var t = Open(0, vehicle: tractor);
+        var game = t.World.Game.Gamemanager.instance!;
         var file = Furrow.Content.Vehicles.VehicleFile.LoadShipped();
 
         Assert.Equal(file.Tractor(tractor).MaxRpm, game.Player[tractor].GetComponent<Furrow.Core.Vehicles.VehicleController>()!.Engine.MaxRpm);
@@ -102,15 +100,15 @@ public class GameplaySceneTests
     [Fact]
     public void The_ploughing_level_holds_a_30_by_30_field_of_tagged_trigger_patches()
     {
-        Open(1);
-        var root = Gamemanager.instance!.Level[1];
+        var game = Open(1).World.Game.Gamemanager.instance!;
+        var root = game.Level[1];
         var patches = new List<BoxCollider>();
         Collect(root, patches);
         var soil = patches.Where(c => c.GameObject.CompareTag("Plough")).ToList();
 
         Assert.Equal(900, soil.Count);
-        Assert.True(Gamemanager.instance.fillbar.GameObject.ActiveInHierarchy);
-        var panelText = Gamemanager.instance.identifierpanel.Children.Single(c => c.Name == "Text").GetComponent<Furrow.Core.Ui.Text>()!;
+        Assert.True(game.fillbar.GameObject.ActiveInHierarchy);
+        var panelText = game.identifierpanel.Children.Single(c => c.Name == "Text").GetComponent<Furrow.Core.Ui.Text>()!;
         Assert.Equal(LevelLibrary.LoadShipped()[1]!.Identifiers[0].Text, panelText.Content);
         Assert.All(soil, c => Assert.True(c.IsTrigger));
         Assert.All(soil, c => Assert.Null(c.AttachedBody));
@@ -119,9 +117,8 @@ public class GameplaySceneTests
     [Fact]
     public void A_broken_level_file_is_logged_with_its_field_and_the_level_opens_as_a_free_drive()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 1;
         var t = new TestWorld();
+        t.World.Game.levelNo = 1;
         var errors = new List<string>();
         var library = LevelLibrary.FromTexts(new Dictionary<string, string> { ["level02.json"] = "{ \"number\": 2, \"instruction\": \"x\" }" }, errors);
 
@@ -130,14 +127,14 @@ public class GameplaySceneTests
 
         Assert.Contains(t.Log.Errors, e => e.StartsWith("level02.json: start: must be given", StringComparison.Ordinal));
         Assert.DoesNotContain(t.Log.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
-        Assert.True(Gamemanager.instance!.Level[1].ActiveInHierarchy);
+        Assert.True(t.World.Game.Gamemanager.instance!.Level[1].ActiveInHierarchy);
     }
 
     [Fact]
     public void In_the_walking_level_the_walk_buttons_move_the_farmer_and_the_tractor_stays_parked()
     {
         var t = Open(10);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         var tractor = game.Player[0].Position;
         var farmer = game.farmercharacter.Position;
         Assert.False(game.playerbtn.ActiveInHierarchy);
@@ -156,7 +153,7 @@ public class GameplaySceneTests
     public void The_snow_fly_over_circles_the_farm_at_its_placed_distance_and_hands_back_to_the_driving_camera()
     {
         var t = Open(20);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         var centre = LevelLibrary.LoadShipped()[20]!.Objects.Single(p => p.Name == "lvl21cam").LookAt!;
         var c = new Vector3(centre[0], centre[1], centre[2]);
         var camera = game.Object("lvl21cam")!;
@@ -177,8 +174,6 @@ public class GameplaySceneTests
     [Fact]
     public void A_scripted_object_of_the_files_own_name_stands_under_the_level_and_its_timelines_switch_it()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 20;
         var errors = new List<string>();
         var library = LevelLibrary.FromTexts(new Dictionary<string, string>
         {
@@ -190,22 +185,21 @@ public class GameplaySceneTests
                 """,
         }, errors);
         var t = new TestWorld();
+        t.World.Game.levelNo = 20;
 
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
-        var camera = Gamemanager.instance!.Object("lvl21camera")!;
+        var camera = t.World.Game.Gamemanager.instance!.Object("lvl21camera")!;
         Assert.False(camera.ActiveSelf);
         t.Step(1.1f);
 
         Assert.Empty(t.Log.Errors);
         Assert.True(camera.ActiveInHierarchy);
-        Assert.Same(Gamemanager.instance.Level[20], camera.Parent);
+        Assert.Same(t.World.Game.Gamemanager.instance!.Level[20], camera.Parent);
     }
 
     [Fact]
     public void A_level_file_with_nulls_is_logged_and_opens_as_a_free_drive_while_the_other_levels_stay()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 1;
         var errors = new List<string>();
         var good = """
             { "number": 1, "group": "day", "instruction": "Drive.", "start": { "position": [5, 0, 5] }, "route": [ { "wait": 1 } ] }
@@ -216,13 +210,14 @@ public class GameplaySceneTests
             ["level02.json"] = """{ "number": 2, "instruction": "x", "start": { "position": [0, 0, 0] }, "walls": null, "finishZones": [null], "route": null }""",
         }, errors);
         var t = new TestWorld();
+        t.World.Game.levelNo = 1;
 
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
         t.Frames(1);
 
         Assert.Equal(new[] { "level02.json: finishZones[0]: must not be null (line 1)", "level02.json: walls: must be a list (leave it out for none) (line 1)", "level02.json: route: must be a list (leave it out for none) (line 1)" },
             t.Log.Errors);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         Assert.True(game.Level[1].ActiveInHierarchy);
         Assert.Equal("Level 2 is not open yet: take a drive around the farm.", game.Instruction.Content);
         Assert.Equal(new[] { 5f, 0, 5 }, library[0]!.Start!.Position);
@@ -231,8 +226,6 @@ public class GameplaySceneTests
     [Fact]
     public void Each_of_several_information_posts_shows_its_own_text()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 1;
         var library = LevelLibrary.FromTexts(new Dictionary<string, string>
         {
             ["level02.json"] = """
@@ -243,8 +236,9 @@ public class GameplaySceneTests
                 """,
         }, new List<string>());
         var t = new TestWorld();
+        t.World.Game.levelNo = 1;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         var text = game.identifierpanel.Children.Single(c => c.Name == "Text").GetComponent<Furrow.Core.Ui.Text>()!;
         Assert.Equal("The far post.", text.Content); // the level's first post fills the panel as it opens
 

@@ -1,8 +1,6 @@
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
 using Furrow.Core.Audio;
-using Furrow.Game.Frontend;
-using Furrow.Game.Level;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -21,13 +19,12 @@ public class GameplaySoundTests
     [InlineData(20, "wind_snow", "snow")]
     public void A_level_sounds_of_its_place_and_its_work(int level, string ambience, string heard)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = level;
         var t = new TestWorld();
+        t.World.Game.levelNo = level;
         GameScenes.Register(t.World.Scenes, GameplayScene.BuildWithAutopilot);
         t.World.LoadScene(2);
         t.Frames(1);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
 
         float mud = 0, snow = 0, cultivating = 0, tyres = 0;
         var hits = new List<AudioClip>();

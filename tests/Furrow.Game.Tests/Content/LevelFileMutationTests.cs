@@ -2,8 +2,6 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
-using Furrow.Game.Frontend;
-using Furrow.Game.Level;
 using Furrow.Game.State;
 using Furrow.Testing;
 using Xunit.Abstractions;
@@ -123,8 +121,6 @@ public partial class LevelFileMutationTests
     /// <summary>The mutated file among the 24 good ones: the scene opens in that level, and every other level keeps its data.</summary>
     private static void BuildWith(string fileName, string text, int level, string kind, int m, int frames = 2)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = level;
         var files = new Dictionary<string, string>();
         for (int i = 0; i < LevelLibrary.LevelCount; i++) files[LevelLibrary.FileNameOf(i)] = i == level ? text : Shipped(LevelLibrary.FileNameOf(i));
         var library = LevelLibrary.FromTexts(files, new List<string>());
@@ -132,10 +128,11 @@ public partial class LevelFileMutationTests
             if (i != level) Assert.True(library[i] != null, $"{kind} mutation #{m} of {fileName} lost {LevelLibrary.FileNameOf(i)}");
 
         var t = new TestWorld();
+        t.World.Game.levelNo = level;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
         t.Frames(frames);
 
-        Assert.True(Gamemanager.instance!.Level[level].ActiveInHierarchy, $"{kind} mutation #{m} of {fileName}: the level did not open");
+        Assert.True(t.World.Game.Gamemanager.instance!.Level[level].ActiveInHierarchy, $"{kind} mutation #{m} of {fileName}: the level did not open");
         Assert.All(t.Log.Errors, e => Assert.True(ErrorLine().IsMatch(e) || e.StartsWith(fileName, StringComparison.Ordinal), $"{kind} mutation #{m}: {e}"));
     }
 

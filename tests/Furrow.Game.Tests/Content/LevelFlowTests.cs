@@ -1,7 +1,5 @@
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
-using Furrow.Game.Frontend;
-using Furrow.Game.Level;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -17,15 +15,14 @@ public class LevelFlowTests
     [MemberData(nameof(EveryLevelNumber))]
     public void Every_level_number_opens_and_plays_its_opening_without_errors(int level)
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = level;
         var t = new TestWorld();
+        t.World.Game.levelNo = level;
         GameScenes.Register(t.World.Scenes, GameplayScene.Build);
         t.World.LoadScene(2);
 
         t.Step(45f); // longer than the longest opening script
 
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         Assert.True(game.Level[level].ActiveInHierarchy);
         Assert.True(game.Vehiclecam.ActiveInHierarchy || level == 10, "the driving camera is back after the opening");
     }
@@ -33,24 +30,23 @@ public class LevelFlowTests
     [Fact]
     public void Next_on_the_won_level_reloads_the_scene_at_the_following_level()
     {
-        ProcessStatics.Reset();
         var t = new TestWorld();
         GameScenes.Register(t.World.Scenes, GameplayScene.BuildWithAutopilot);
         t.World.LoadScene(2);
         t.Frames(1);
-        var first = Gamemanager.instance!;
+        var first = t.World.Game.Gamemanager.instance!;
         for (int i = 0; i < 3000 && !first.Panel[0].ActiveInHierarchy; i++) t.World.Step(0.02f);
         Assert.True(first.Panel[0].ActiveInHierarchy);
 
         first.Panel[0].Children.Single(c => c.Name == "next").GetComponent<Furrow.Core.Ui.Button>()!.Press();
         t.Step(3.5f);
 
-        var second = Gamemanager.instance!;
+        var second = t.World.Game.Gamemanager.instance!;
         Assert.NotSame(first, second);
-        Assert.Equal(1, LevelSelection.levelNo);
+        Assert.Equal(1, t.World.Game.levelNo);
         Assert.Equal(2, t.World.ActiveScene.BuildIndex);
         Assert.True(second.Level[1].ActiveInHierarchy);
         Assert.False(second.Panel[0].ActiveInHierarchy);
-        Assert.Equal(0, Gamemanager.Ploughcount);
+        Assert.Equal(0, t.World.Game.Ploughcount);
     }
 }

@@ -2,7 +2,6 @@ using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
 using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
-using Furrow.Game.Level;
 using Furrow.Core.Scene;
 using Furrow.Game.State;
 using Furrow.Testing;
@@ -26,12 +25,11 @@ public class PlayerLevelTests
     [Fact]
     public void A_26th_level_from_its_file_alone_is_won_by_the_autopilot_under_the_sky_its_file_names()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 25;
         var library = With(("levels/level26.json", Level26));
         var t = new TestWorld();
+        t.World.Game.levelNo = 25;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         Assert.Equal(26, game.Level.Length);
         Assert.Same(game.nightbox, t.World.Render.Sky);
         Assert.False(game.dirLight.ActiveSelf);
@@ -50,12 +48,11 @@ public class PlayerLevelTests
         Assert.Equal(new int?[] { 1, null, 11, null, null, 27, null },
             new[] { 0, 9, 9 + 1, 19, 24, 25, 27 }.Select(n => LevelPlans.For(library, n).Next));
 
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 27;
         var t = new TestWorld();
+        t.World.Game.levelNo = 27;
         t.World.Scenes.Add("Mainmenu", w => w.CreateObject("Mainmenu"));
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
-        Gamemanager.instance!.next();
+        t.World.Game.Gamemanager.instance!.next();
         t.World.Step(0.02f);
 
         Assert.Equal("Mainmenu", t.World.ActiveScene.Name);
@@ -64,10 +61,9 @@ public class PlayerLevelTests
     [Fact]
     public void A_players_level_lies_on_its_own_ground_with_its_own_mud()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 25;
         var muddy = Level26.Replace("\"route\"", "\"mudAreas\": [ { \"centre\": [-30, 0.5, -40], \"size\": [8, 2, 8] } ], \"route\"", StringComparison.Ordinal);
         var t = new TestWorld();
+        t.World.Game.levelNo = 25;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, With(("levels/level26.json", muddy))), 2);
         var ground = t.World.Physics.Terrain!;
 
@@ -93,7 +89,6 @@ public class PlayerLevelTests
     [Fact]
     public void The_season_screen_has_a_card_for_the_players_levels_and_names_a_broken_file_with_its_field_and_line()
     {
-        ProcessStatics.Reset();
         var library = With(("levels/level26.json", Level26), ("levels/level27.json", Level26.Replace("\"number\": 26", "\"number\": 27", StringComparison.Ordinal).Replace("[6, 3, 6]", "[6, 3]", StringComparison.Ordinal)));
         var t = new TestWorld();
         GameScenes.Register(t.World.Scenes, _ => { }, new LinkSettings(), () => library);
@@ -106,7 +101,7 @@ public class PlayerLevelTests
         t.Frames(1);
 
         Assert.Equal("LevelSelection", t.World.ActiveScene.Name);
-        Assert.Equal(3, ModeSelection.Group);
+        Assert.Equal(3, t.World.Game.Group);
         Assert.Contains("Custom", Texts(t.World));
         Assert.Contains("26", t.World.ActiveScene.Roots.SelectMany(Buttons).Where(b => b.GameObject.ActiveInHierarchy).Select(b => b.Label));
     }
@@ -166,14 +161,13 @@ public class PlayerLevelTests
     [Fact]
     public void A_players_level_plays_its_own_opening_and_lines_on_its_own_ground_and_the_autopilot_wins_it()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 25;
         var library = With(("levels/level26.json", WithOpening));
         Assert.Empty(library.PlayerErrors);
         var t = new TestWorld();
+        t.World.Game.levelNo = 25;
         t.World.Scenes.Add("Mainmenu", w => w.CreateObject("Mainmenu"));
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         GameObject Named(string name) => game.Object(name)!;
         Assert.Equal(Furrow.Core.Physics.Ground.GroundMaterial.Mud, t.World.Physics.Terrain!.MaterialAt(-30, -40));
 
@@ -226,15 +220,14 @@ public class PlayerLevelTests
     [Fact]
     public void A_level_whose_wall_the_physics_library_refuses_opens_again_as_a_free_drive_that_says_why()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 25;
         var library = With(("levels/level26.json", Level26));
         var t = new TestWorld();
+        t.World.Game.levelNo = 25;
         GameScenes.Register(t.World.Scenes, w => GameplayScene.Build(w, library), new LinkSettings(), () => library);
         t.World.LoadScene("Gameplay");
         t.Frames(1);
         // What the checks keep out of a file, put in after them: a wall as wide as the library's tree cannot hold.
-        var wall = t.World.CreateObject("Wall 1", Gamemanager.instance!.Level[25]);
+        var wall = t.World.CreateObject("Wall 1", t.World.Game.Gamemanager.instance!.Level[25]);
         wall.AddComponent<Furrow.Core.Physics.BoxCollider>().Size = new System.Numerics.Vector3(1e30f);
 
         t.Frames(5);
@@ -244,7 +237,7 @@ public class PlayerLevelTests
         Assert.Null(library[25]);
         Assert.Contains(t.Log.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
         Assert.Equal("Gameplay", t.World.ActiveScene.Name);
-        Assert.True(Gamemanager.instance!.Level[25].ActiveInHierarchy);
+        Assert.True(t.World.Game.Gamemanager.instance!.Level[25].ActiveInHierarchy);
         Assert.Contains(Texts(t.World), x => x.StartsWith(error, StringComparison.Ordinal) && x.EndsWith("the level opens as a free drive.", StringComparison.Ordinal));
     }
 }

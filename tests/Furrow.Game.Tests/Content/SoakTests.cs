@@ -2,7 +2,6 @@ using System.Globalization;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Scenes;
 using Furrow.Core.Scene;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Game.State;
 using Furrow.Testing;
@@ -24,7 +23,6 @@ public sealed class SoakTests(ITestOutputHelper output)
     public void Every_level_with_restarts_next_and_home_leaves_nothing_behind()
     {
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("FURROW_SOAK_ROUNDS"), NumberStyles.None, CultureInfo.InvariantCulture, out int r) && r >= 2 ? r : 2;
-        ProcessStatics.Reset();
         var t = new TestWorld();
         GameScenes.Register(t.World.Scenes, GameplayScene.BuildWithAutopilot);
         var unloaded = new List<WeakReference<Gamemanager>>();
@@ -39,7 +37,7 @@ public sealed class SoakTests(ITestOutputHelper output)
 
         t.World.LoadScene("Mainmenu");
         t.Frames(2, Frame);
-        ProcessStatics.Reset(); // the controller's static keeps the last controller until the next level: that one is meant
+        t.World.Game.Gamemanager.instance = null; // the world keeps the last controller until the next level: that one is meant
         long end = SettledHeap();
         int alive = unloaded.Count(w => w.TryGetTarget(out _));
         output.WriteLine($"{rounds} rounds of {ContactLevels} levels: heap {warm / 1024} KiB after the first, {end / 1024} KiB at the end; {alive} of {unloaded.Count} unloaded level controllers still reachable");
@@ -59,12 +57,12 @@ public sealed class SoakTests(ITestOutputHelper output)
         Play(t, 10f);
         game.Restart();
         Play(t, 4f);
-        Assert.NotSame(game, Gamemanager.instance);
-        Assert.Equal(level, LevelSelection.levelNo);
+        Assert.NotSame(game, t.World.Game.Gamemanager.instance);
+        Assert.Equal(level, t.World.Game.levelNo);
         Keep(unloaded, game);
         Play(t, 5f);
 
-        var again = Gamemanager.instance!;
+        var again = t.World.Game.Gamemanager.instance!;
         if (level % 3 == 2)
         {
             again.Home();
@@ -76,10 +74,10 @@ public sealed class SoakTests(ITestOutputHelper output)
 
     private static Gamemanager Open(TestWorld t, int level, List<WeakReference<Gamemanager>> unloaded)
     {
-        LevelSelection.levelNo = level;
+        t.World.Game.levelNo = level;
         t.World.LoadScene("Gameplay");
         t.Frames(1, Frame);
-        return Gamemanager.instance!;
+        return t.World.Game.Gamemanager.instance!;
     }
 
     private static void Play(TestWorld t, float seconds) => t.Step(seconds, Frame);

@@ -2,7 +2,6 @@ using Furrow.Content.Farm;
 using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
 using Furrow.Core.Physics.Ground;
-using Furrow.Game.Frontend;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -39,9 +38,8 @@ public class TerrainFileTests
     [Fact]
     public void Things_of_the_farm_and_the_level_stand_on_the_ground_the_covers_stay_flat()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 7;
         var t = new TestWorld();
+        t.World.Game.levelNo = 7;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, LevelLibrary.LoadShipped()), 2);
         var farm = t.World.ActiveScene.Roots.Single(r => r.Name == "Farm");
 

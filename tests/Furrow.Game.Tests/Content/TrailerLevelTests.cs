@@ -1,9 +1,7 @@
 using Furrow.Content.Gameplay;
 using Furrow.Content.Levels;
-using Furrow.Game.Frontend;
-using Furrow.Game.Level;
-using Furrow.Game.State;
 using Furrow.Core.Vehicles;
+using Furrow.Game.State;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Content;
@@ -42,15 +40,14 @@ public class TrailerLevelTests
     [InlineData("level08.json", DeliverAfterCoupling)]
     public void Reversing_onto_the_drawbar_couples_the_trailer_and_the_level_completes(string file, string json)
     {
-        ProcessStatics.Reset();
         var errors = new List<string>();
         var library = LevelLibrary.FromTexts(new Dictionary<string, string> { [file] = json }, errors);
         Assert.Empty(errors);
         int level = LevelLibrary.NumberInFileName(file)!.Value - 1;
-        LevelSelection.levelNo = level;
         var t = new TestWorld();
+        t.World.Game.levelNo = level;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
-        var game = Gamemanager.instance!;
+        var game = t.World.Game.Gamemanager.instance!;
         var trailer = t.World.ActiveScene.Roots.Single(r => r.Name.StartsWith($"Level {level + 1} trailer", StringComparison.Ordinal)).GetComponent<Trailer>()!;
         Assert.True(trailer.GameObject.ActiveInHierarchy);
 
@@ -71,10 +68,9 @@ public class TrailerLevelTests
     [Fact]
     public void A_trailer_stands_only_while_its_level_is_played()
     {
-        ProcessStatics.Reset();
         var library = LevelLibrary.FromTexts(new Dictionary<string, string> { ["level09.json"] = EndsOnCoupling }, new List<string>());
-        LevelSelection.levelNo = 0;
         var t = new TestWorld();
+        t.World.Game.levelNo = 0;
         t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library), 2);
         t.Frames(1);
 

@@ -1,13 +1,12 @@
 using System.Numerics;
 using System.Reflection;
-using Furrow.Game.Ads;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
 using Furrow.Core;
 using Furrow.Core.Physics;
 using Furrow.Core.Rendering;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
+using Furrow.Game.State;
 using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Fixtures;
@@ -35,10 +34,9 @@ public sealed class GameplayFixture
 
     public GameplayFixture(int level = 0, int vehicle = 0, int memoryMB = 4096, bool withAds = true)
     {
-        ResetStatics();
-        LevelSelection.levelNo = level;
-        VehicleSelection._index = vehicle;
         Test = new TestWorld(memoryMB);
+        World.Game.levelNo = level;
+        World.Game._index = vehicle;
         World.Scenes
             .Add("Mainmenu", w => w.CreateObject("Mainmenu"))
             .Add("LevelSelection", w => w.CreateObject("LevelSelection"))
@@ -53,7 +51,7 @@ public sealed class GameplayFixture
                 w.MarkPersistent(obj);
             });
             Ads = ads;
-            CallAds.instance = ads;
+            World.Game.CallAds.instance = ads;
         }
     }
 
@@ -95,8 +93,6 @@ public sealed class GameplayFixture
     {
         while (World.Clock.TimeAsDouble < time - 1e-4) World.Step(0.02f);
     }
-
-    public static void ResetStatics() => Furrow.Game.State.ProcessStatics.Reset();
 
     private void BuildGameplay(World w)
     {
@@ -173,9 +169,9 @@ public sealed class GameplayFixture
         m.nightbox = new Material("nightbox");
         m.snowbox = new Material("snowbox");
         m.countdownSeconds = Countdowns;
-        ShippedLevels.Link(m, LevelSelection.levelNo);
+        ShippedLevels.Link(m, World.Game.levelNo);
         foreach (var name in scene.Names) m.Named.TryAdd(name, scene[name]);
-        m.Named["trolleyobj"] = trolleys[LevelSelection.levelNo];
+        m.Named["trolleyobj"] = trolleys[World.Game.levelNo];
 
         Extend?.Invoke(scene);
     }

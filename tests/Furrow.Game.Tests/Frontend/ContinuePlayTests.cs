@@ -27,7 +27,6 @@ public class ContinuePlayTests : ScreenFixture
     [InlineData(0, false, 0)]
     public void Continue_drives_the_tractor_last_chosen_while_it_is_owned(int last, bool owned, int driven)
     {
-        ProcessStatics.Reset();
         ContinuePlay screen = null!;
         Open(w =>
         {
@@ -41,8 +40,8 @@ public class ContinuePlayTests : ScreenFixture
 
         screen.Continue();
 
-        Assert.Equal(driven, VehicleSelection._index);
-        Assert.Equal(1, LevelSelection.levelNo);
+        Assert.Equal(driven, W.Game._index);
+        Assert.Equal(1, W.Game.levelNo);
         Assert.True(screen.Loading.ActiveSelf);
         Assert.Equal(new[] { "showBottomLeftBanner", "showIntersitial" }, Ads.Calls); // as choosing the level on its screen
     }

@@ -1,6 +1,7 @@
 using Furrow.Content.Scenes;
 using Furrow.Game.Frontend;
 using Furrow.Core;
+using Furrow.Game.State;
 using Furrow.Host.Ads.Simulated;
 using Furrow.Testing;
 using Furrow.Core.Ui;
@@ -10,17 +11,14 @@ namespace Furrow.Game.Tests.Frontend;
 
 /// <summary>The front end played through headless, button by button, from the first scene to a level and back.</summary>
 [Collection("Statics")]
-public sealed class FlowTests : IDisposable
+public sealed class FlowTests
 {
     public FlowTests()
     {
-        ScreenFixture.ResetStatics();
         G.Ads.Sdk = new SimulatedAdNetwork(G, new SimulatedAdNetworkSettings { Seed = 7 });
         G.Ads.Consent = new ScriptedConsentService();
         GameScenes.Register(G.Scenes, Gameplay);
     }
-
-    public void Dispose() => ScreenFixture.ResetStatics();
 
     private TestWorld T { get; } = new();
     private World G => T.World;
@@ -70,8 +68,8 @@ public sealed class FlowTests : IDisposable
         Press(G, "Level 11");
         T.Frames(G.AsyncLoadFrames + 1);
         Expect("Gameplay");
-        Assert.Equal(10, LevelSelection.levelNo);
-        Assert.Equal(0, VehicleSelection._index);
+        Assert.Equal(10, G.Game.levelNo);
+        Assert.Equal(0, G.Game._index);
 
         Press(G, "Home");
         T.Frames(1);
@@ -109,7 +107,7 @@ public sealed class FlowTests : IDisposable
         Press(G, "Level 2");
         T.Frames(G.AsyncLoadFrames + 1);
         Expect("Gameplay");
-        Assert.Equal(1, LevelSelection.levelNo);
+        Assert.Equal(1, G.Game.levelNo);
     }
 
     [Fact]
@@ -128,7 +126,7 @@ public sealed class FlowTests : IDisposable
         Press(G, "Select");
         T.Frames(1);
         Expect("Modes");
-        Assert.Equal(1, VehicleSelection._index);
+        Assert.Equal(1, G.Game._index);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Furrow.Game.Frontend;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Frontend;
 
@@ -13,7 +14,7 @@ public class LevelLockTests : ScreenFixture
     [InlineData(26, null)]
     public void Becoming_active_marks_the_level_after_the_current_one(int level, string? key)
     {
-        LevelSelection.levelNo = level;
+        W.Game.levelNo = level;
         Open(w => Obj("complete panel", active: false).AddComponent<levellock>());
 
         var panel = W.ActiveScene.Roots.Single(r => r.Name == "complete panel");
@@ -27,7 +28,7 @@ public class LevelLockTests : ScreenFixture
     [Fact]
     public void Every_activation_writes_again()
     {
-        LevelSelection.levelNo = 3;
+        W.Game.levelNo = 3;
         Open(w => Obj("complete panel").AddComponent<levellock>());
         var panel = W.ActiveScene.Roots.Single(r => r.Name == "complete panel");
         T.Store.SetInt("lock4", 0); // as if cleared by hand: the next showing marks it again

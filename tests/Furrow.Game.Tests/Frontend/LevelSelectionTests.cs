@@ -1,6 +1,7 @@
 using Furrow.Game.Frontend;
 using Furrow.Core.Scene;
 using Furrow.Core.Ui;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Frontend;
 
@@ -88,7 +89,7 @@ public class LevelSelectionTests : ScreenFixture
         Assert.Null(W.CurrentLoad);
 
         Assert.True(buttons[0].Press());
-        Assert.Equal(1, LevelSelection.levelNo);
+        Assert.Equal(1, W.Game.levelNo);
     }
 
     [Fact]
@@ -97,12 +98,12 @@ public class LevelSelectionTests : ScreenFixture
         OpenScreen();
         Ads.Calls.Clear();
         int levelSeenByGameplay = -1;
-        GameplayScene = _ => levelSeenByGameplay = LevelSelection.levelNo;
+        GameplayScene = _ => levelSeenByGameplay = W.Game.levelNo;
         screen.LevelSelect(7);
 
         Assert.True(screen.Loading.ActiveSelf);
         Assert.Equal(new[] { "showBottomLeftBanner", "showIntersitial" }, Ads.Calls);
-        Assert.Equal(7, LevelSelection.levelNo);
+        Assert.Equal(7, W.Game.levelNo);
         Assert.Equal(2, W.CurrentLoad!.Index);
         Assert.Equal("Fixture", W.ActiveScene.Name); // it becomes active in a later frame
         T.Frames(W.AsyncLoadFrames);

@@ -9,7 +9,7 @@ using Furrow.Testing;
 namespace Furrow.Game.Tests.Frontend;
 
 [Collection("Statics")]
-public sealed class PurchaseOrderTests : IDisposable
+public sealed class PurchaseOrderTests
 {
     /// <summary>A store that writes down each write and each save, in order.</summary>
     private sealed class JournalStore : IPersistentStore
@@ -32,9 +32,6 @@ public sealed class PurchaseOrderTests : IDisposable
         public void Flush() => Commit();
         public void Dispose() { }
     }
-
-    public PurchaseOrderTests() => ScreenFixture.ResetStatics();
-    public void Dispose() => ScreenFixture.ResetStatics();
 
     [Fact]
     public void A_purchase_writes_the_balance_then_the_owned_flag_and_saves_them_together()

@@ -2,6 +2,7 @@ using Furrow.Content.Scenes;
 using Furrow.Game.Ads;
 using Furrow.Game.Frontend;
 using Furrow.Game.Presentation;
+using Furrow.Game.State;
 using Furrow.Testing;
 using Furrow.Core.Audio;
 using Furrow.Core.Ui;
@@ -10,20 +11,17 @@ using static Furrow.Game.Tests.Frontend.SceneSearch;
 namespace Furrow.Game.Tests.Frontend;
 
 [Collection("Statics")]
-public sealed class SceneContentTests : IDisposable
+public sealed class SceneContentTests
 {
     private static readonly string[] FrontEndScenes = { "Start", "Mainmenu", "Menu", "Vehicles", "Modes", "LevelSelection", "Splash" };
     private readonly TestWorld t = new();
 
     public SceneContentTests()
     {
-        ScreenFixture.ResetStatics();
         t.World.Ads.Sdk = new ScriptedAdsSdk();
         t.World.Ads.Consent = new ScriptedConsentService();
         GameScenes.Register(t.World.Scenes, _ => { });
     }
-
-    public void Dispose() => ScreenFixture.ResetStatics();
 
     private void Visit(string scene)
     {
@@ -95,8 +93,8 @@ public sealed class SceneContentTests : IDisposable
 
         Assert.Single(All(t.World), o => o.GetComponent<CallAds>() != null);
         Assert.Single(All(t.World), o => o.GetComponent<AdmobAdManager>() != null);
-        Assert.NotNull(CallAds.Current);
-        Assert.NotNull(AdmobAdManager.instance);
+        Assert.NotNull(t.World.Game.CallAds.Current);
+        Assert.NotNull(t.World.Game.AdmobAdManager.instance);
     }
 
     [Fact]

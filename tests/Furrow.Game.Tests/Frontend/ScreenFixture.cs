@@ -1,4 +1,3 @@
-using Furrow.Game.Ads;
 using Furrow.Game.State;
 using Furrow.Game.Tests.Fixtures;
 using Furrow.Core;
@@ -9,15 +8,14 @@ namespace Furrow.Game.Tests.Frontend;
 
 /// <summary>
 /// A test world with a scene list of empty stand-in scenes (so screens can load by index and name), a recording ad
-/// facade, and the game's statics reset before and after each test.
+/// facade, on a world of its own.
 /// </summary>
-public abstract class ScreenFixture : IDisposable
+public abstract class ScreenFixture
 {
     protected static readonly string[] SceneNames = { "Start", "Mainmenu", "Gameplay", "Menu", "Vehicles", "Modes", "LevelSelection" };
 
     protected ScreenFixture(int systemMemoryMB = 4096)
     {
-        ResetStatics();
         T = new TestWorld(systemMemoryMB);
         foreach (var name in SceneNames) T.World.Scenes.Add(name, name == "Gameplay" ? w => GameplayScene(w) : _ => { });
     }
@@ -35,7 +33,7 @@ public abstract class ScreenFixture : IDisposable
         W.OpenScene("Fixture", w =>
         {
             Ads = w.CreateObject("Ads").AddComponent<RecordingCallAds>();
-            CallAds.instance = Ads;
+            W.Game.CallAds.instance = Ads;
             build(w);
         });
         T.Frames(1);
@@ -47,12 +45,4 @@ public abstract class ScreenFixture : IDisposable
         o.SetActive(active);
         return o;
     }
-
-    public void Dispose()
-    {
-        ResetStatics();
-        GC.SuppressFinalize(this);
-    }
-
-    internal static void ResetStatics() => ProcessStatics.Reset();
 }

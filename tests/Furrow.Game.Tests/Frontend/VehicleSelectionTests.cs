@@ -2,6 +2,7 @@ using System.Globalization;
 using Furrow.Game.Frontend;
 using Furrow.Core.Device;
 using Furrow.Core.Ui;
+using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Frontend;
 
@@ -64,7 +65,7 @@ public class VehicleSelectionTests : ScreenFixture
         screen.Right();
         screen.Right();
         AssertScreen(2, "7000", "500", owned: false);
-        Assert.Equal(2, VehicleSelection._index);
+        Assert.Equal(2, W.Game._index);
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Furrow.Game.Frontend;
 using Furrow.Game.Level;
+using Furrow.Game.State;
 using Furrow.Game.Tests.Fixtures;
 
 namespace Furrow.Game.Tests.Level;
@@ -112,7 +112,7 @@ public class LevelNavigationTests
         f.World.Step(0.02f);
 
         Assert.NotSame(old, f.Scene);
-        Assert.Equal(5, LevelSelection.levelNo);
+        Assert.Equal(5, f.World.Game.levelNo);
         Assert.True(f["Level5"].ActiveSelf);
         Assert.False(f["Loading"].ActiveSelf);
         Assert.Equal(new[] { "showBottomLeftBanner", "hideBottomLeftBanner", "Extra" }, f.Ads!.Calls);
@@ -132,7 +132,7 @@ public class LevelNavigationTests
         f.World.Step(0.02f);
 
         Assert.Equal("Mainmenu", f.World.ActiveScene.Name);
-        Assert.Equal(level, LevelSelection.levelNo);
+        Assert.Equal(level, f.World.Game.levelNo);
         Assert.Equal(new[] { "showIntersitial" }, f.Ads!.Calls);
     }
 
@@ -146,7 +146,7 @@ public class LevelNavigationTests
         var old = f.Scene;
 
         f.Manager.next();
-        Assert.Equal(level + 1, LevelSelection.levelNo);
+        Assert.Equal(level + 1, f.World.Game.levelNo);
         Assert.True(old["Loading"].ActiveSelf);
         f.StepTo(2.96f);
         Assert.Same(old, f.Scene);

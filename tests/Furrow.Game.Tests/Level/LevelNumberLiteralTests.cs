@@ -8,12 +8,12 @@ namespace Furrow.Game.Tests.Level;
 /// </summary>
 public partial class LevelNumberLiteralTests
 {
-    // A level number (levelNo, LevelNo, level, levelNumber, LevelSelection.levelNo) beside a comparison or a pattern with a
+    // A level number (levelNo, LevelNo, level, levelNumber, World.Game.levelNo) beside a comparison or a pattern with a
     // literal other than 0 (a bounds check of an index is not a rule about a level).
     [GeneratedRegex(@"\b(?:levelNo|LevelNo|level|levelNumber)\b\s*(?:(?:==|!=|<=|>=|<|>)\s*-?(?!0\b)\d|is\s+(?:not\s+)?[<>=(]*\s*-?(?!0\b)\d|switch\b)")]
     private static partial Regex Comparison();
 
-    [GeneratedRegex(@"(?<![\w.])-?(?!0\b)\d+\s*(?:==|!=|<=|>=|<|>)\s*(?:LevelSelection\.)?(?:levelNo|LevelNo)\b")]
+    [GeneratedRegex(@"(?<![\w.])-?(?!0\b)\d+\s*(?:==|!=|<=|>=|<|>)\s*(?:\w+\.)*(?:levelNo|LevelNo)\b")]
     private static partial Regex ComparisonTheOtherWay();
 
     [Fact]
@@ -41,8 +41,9 @@ public partial class LevelNumberLiteralTests
     [InlineData("if (LevelNo is 9 or 19 or 24)", true)]
     [InlineData("if (level == 10)", true)]
     [InlineData("else if (level is >= 21 and <= 24)", true)]
-    [InlineData("LevelSelection.levelNo switch", true)]
-    [InlineData("if (12 < LevelSelection.levelNo)", true)]
+    [InlineData("World.Game.levelNo switch", true)]
+    [InlineData("if (12 < World.Game.levelNo)", true)]
+    [InlineData("if (12 < world.Game.levelNo)", true)]
     [InlineData("if (level >= 0 && level < Routes.Length)", false)]
     [InlineData("if (n >= 0 && levelNo <= 25)", true)]
     [InlineData("if (Plan.Next is not int following)", false)]

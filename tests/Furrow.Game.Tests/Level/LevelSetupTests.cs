@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Game.Level;
+using Furrow.Game.State;
 using Furrow.Game.Tests.Fixtures;
 using Furrow.Core.Device;
 
@@ -43,8 +43,8 @@ public class LevelSetupTests
     [InlineData(15, 0, "Playernew")]
     public void Set_up_places_both_player_objects_at_the_level_start_and_shows_its_instruction(int level, int vehicle, string driven)
     {
-        Gamemanager.Ploughcount = 7;
         var f = new GameplayFixture(level, vehicle);
+        f.World.Game.Ploughcount = 7;
         f.World.Clock.TimeScale = 0;
         f.Start();
 
@@ -56,8 +56,8 @@ public class LevelSetupTests
         Assert.True(f[driven].ActiveSelf);
         Assert.Equal(driven == "Playernew", !chosen.ActiveSelf);
         Assert.Equal($"Instruction of level {level + 1}", f.Manager.Instruction.Content);
-        Assert.Same(f.Manager, Gamemanager.instance);
-        Assert.Equal(0, Gamemanager.Ploughcount);
+        Assert.Same(f.Manager, f.World.Game.Gamemanager.instance);
+        Assert.Equal(0, f.World.Game.Ploughcount);
         Assert.Equal(1f, f.World.Clock.TimeScale);
         Assert.Equal(new[] { "hideBottomLeftBanner", "Extra" }, f.Ads!.Calls);
     }
@@ -100,7 +100,7 @@ public class LevelSetupTests
 
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, f.Manager);
-        Assert.Same(f.Manager, Gamemanager.instance);
+        Assert.Same(f.Manager, f.World.Game.Gamemanager.instance);
         Assert.Equal(GameplayFixture.GameplayIndex, f.World.ActiveScene.BuildIndex);
         Assert.Equal(f["Startpos6"].Position, f["Player1"].Position);
         Assert.Equal(new[] { "hideBottomLeftBanner", "Extra", "showBottomLeftBanner", "hideBottomLeftBanner", "Extra" }, f.Ads!.Calls);

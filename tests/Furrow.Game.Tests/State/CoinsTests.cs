@@ -1,4 +1,3 @@
-using Furrow.Game.Frontend;
 using Furrow.Game.State;
 using Furrow.Testing;
 
@@ -26,20 +25,18 @@ public class CoinsTests
     [Fact]
     public void Completing_the_same_level_twice_pays_twice_and_leaves_its_marks_at_1()
     {
-        ProcessStatics.Reset();
-        LevelSelection.levelNo = 4;
+        const int levelNo = 4;
         var store = new MemoryStore();
         for (int i = 0; i < 2; i++)
         {
             Coins.PayForLevel(store);
-            store.SetInt(StoredKeys.Level(LevelSelection.levelNo), 1);
-            store.SetInt(StoredKeys.Lock(LevelSelection.levelNo + 1), 1);
+            store.SetInt(StoredKeys.Level(levelNo), 1);
+            store.SetInt(StoredKeys.Lock(levelNo + 1), 1);
         }
 
         Assert.Equal(2000, store.GetInt("TotalCash"));
         Assert.Equal(1, store.GetInt("Level4"));
         Assert.Equal(1, store.GetInt("lock5"));
-        ProcessStatics.Reset();
     }
 
     [Theory]
