@@ -1,5 +1,6 @@
 using Furrow.Core;
 using Furrow.Game.Level;
+using Furrow.Game.State;
 
 namespace Furrow.Desktop.Ghosts;
 
@@ -71,5 +72,5 @@ internal sealed class RaceWatch
 
     private bool Paused() => Manager() is { Panel.Length: > 2 } m && m.Panel[2].ActiveSelf;
 
-    private static Gamemanager? Manager() => Gamemanager.instance is { IsDestroyed: false } m ? m : null;
+    private Gamemanager? Manager() => world.Game.Gamemanager.Current;
 }
