@@ -69,7 +69,7 @@ public static class GameplayScene
         hud.BuildGauges(new[] { tractor.Root, pickup }, new[] { level.Root }, farm.Farmer);
         LinkLook(world, game, farm, look, library.Farm.Yard, new[] { tractor.Root, pickup });
         var sounds = LinkSounds(world, game, level);
-        new ScriptedObjects(world, look, hud, level, library.Farm.Yard).Link(game, pickupHandler, tractor, placeholder);
+        new ScriptedObjects(world, look, hud, level, library.Farm.Yard).Build(game);
         SharedObjects.Name(game);
         foreach (var (cue, sound) in sounds.Cues) game.Named[cue] = sound;
         LayGround(world, library, farm, level);

@@ -95,7 +95,7 @@ internal sealed class LevelBuilder
         for (int i = 0; i < d.SceneZones.Count; i++)
         {
             var z = d.SceneZones[i];
-            Trigger(world, $"Scene zone {i + 1}", root, ToVector(z.Centre!), ToVector(z.Size!), z.Tag!, z.Heading);
+            ContactTimeline.Give(Trigger(world, $"Scene zone {i + 1}", root, ToVector(z.Centre!), ToVector(z.Size!), z.Tag!, z.Heading), z.OnEnterSteps);
         }
         foreach (var m in d.Implements) level.Implements[ImplementTags[m.Kind!]] = LooseImplement(root, m);
         for (int i = 0; i < d.Identifiers.Count; i++) InfoPost(root, i, d.Identifiers[i]);
@@ -183,6 +183,7 @@ internal sealed class LevelBuilder
         r.SharedMaterial = look.FinishCurtain;
         r.CastsShadow = false;
         r.Layer = RenderLayer.Transparent;
+        ContactTimeline.Give(zone, z.OnEnterSteps);
         return zone;
     }
 
@@ -245,6 +246,7 @@ internal sealed class LevelBuilder
             _ => TrailerModels.Sprayer(6f, look.ImplementGreen.Color),
         };
         TrailerModels.Part(world, obj, "Model", mesh, new Vector3(0, -0.45f, 0));
+        ContactTimeline.Give(obj, m.OnEnterSteps);
         return obj;
     }
 

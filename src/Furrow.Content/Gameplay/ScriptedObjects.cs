@@ -12,9 +12,8 @@ namespace Furrow.Content.Gameplay;
 
 /// <summary>
 /// The cameras, figures, groups, spots and dialogue lines of the played level's scenes, built from its file under
-/// its root, and named for its timelines by the names the file gives them (with the trailers its timelines show).
-/// The few the contacts' scenes use are linked into the fields of the controller, the vehicles and the milking scene;
-/// a field the level does not fill points at a switched-off stand-in.
+/// its root, and named for its timelines by the names the file gives them (with the trailers its timelines show),
+/// and the milking scene of a level walked on foot.
 /// </summary>
 internal sealed class ScriptedObjects
 {
@@ -33,26 +32,16 @@ internal sealed class ScriptedObjects
         this.yard = yard;
     }
 
-    /// <summary>Builds the played level's objects and lines, links them, and names them for its timelines.</summary>
-    public void Link(Gamemanager g, player1 pickup, Tractor tractor, GameObject placeholder)
+    /// <summary>Builds the played level's objects, lines and milking scene, and names them for its timelines.</summary>
+    public void Build(Gamemanager g)
     {
-        var milking = MilkingScene(g);
-        var targets = new ControllerLinks.Targets(g, pickup, new[] { tractor }, milking);
-        foreach (var (_, link) in ControllerLinks.Objects.Values) link(targets, placeholder);
-        foreach (var link in ControllerLinks.Lines.Values) link(g, placeholder);
-
+        MilkingScene(g);
         foreach (var (name, trailer) in level.ShownTrailers) g.Named[name] = trailer;
-        foreach (var o in level.Objects)
-        {
-            var obj = Build(level, o);
-            if (ControllerLinks.Objects.TryGetValue(o.Name!, out var known)) known.Link(targets, obj);
-            g.Named[o.Name!] = obj;
-        }
+        foreach (var o in level.Objects) g.Named[o.Name!] = Build(level, o);
         foreach (var line in level.Dialogue)
         {
             var panel = hud.DialogueLine(line.Name!, line.Text!);
-            if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, ControllerLinks.Presses[b.Press!](g));
-            if (ControllerLinks.Lines.TryGetValue(line.Name!, out var link)) link(g, panel);
+            if (line.Button is { } b) hud.DialogueButton(panel, b.Name!, b.Label!, TimelineOperations.Presses[b.Press!](g));
             g.Named[line.Name!] = panel;
         }
     }
@@ -61,9 +50,9 @@ internal sealed class ScriptedObjects
     {
         var obj = o.Kind switch
         {
-            ControllerLinks.Camera => Cam(level, o),
-            ControllerLinks.Figure => Figure(level, o.Name!),
-            ControllerLinks.Group => level.ArrowGroup(o.Name!) ?? Empty(world, o.Name!, level.Root, yard + new Vector3(0, 0.5f, 8)),
+            ScriptedObject.Camera => Cam(level, o),
+            ScriptedObject.Figure => Figure(level, o.Name!),
+            ScriptedObject.Group => level.ArrowGroup(o.Name!) ?? Empty(world, o.Name!, level.Root, yard + new Vector3(0, 0.5f, 8)),
             _ => Empty(world, o.Name!, level.Root, yard),
         };
         if (o.Position != null)
@@ -73,7 +62,7 @@ internal sealed class ScriptedObjects
         }
         // No scene camera shows a still picture: one not flying over drifts slowly round what it looks at.
         if (o.FlyOver) obj.AddComponent<FlyOver>().Centre = ToVector(o.LookAt!);
-        else if (o.Kind == "camera" && o.LookAt != null)
+        else if (o.Kind == ScriptedObject.Camera && o.LookAt != null)
         {
             var drift = obj.AddComponent<FlyOver>();
             drift.Centre = ToVector(o.LookAt);
@@ -107,13 +96,13 @@ internal sealed class ScriptedObjects
 
     /// <summary>
     /// The walking level: the farmer starts where the file says and walks with the walk buttons; at the ring by the
-    /// cow his bucket ends the walk, and the milking figure and its camera (scripted objects of that level) take over.
+    /// cow his bucket ends the walk, and the ring's timeline (the milking figure and its camera) plays.
     /// </summary>
-    private Farmerdesroy? MilkingScene(Gamemanager g)
+    private void MilkingScene(Gamemanager g)
     {
         var walk = g.farmercharacter.GetComponent<Core.Characters.Walker>();
         if (walk != null) walk.ControlGroup = g.Testbtn;
-        if (level.Farmer == null) return null;
+        if (level.Farmer == null) return;
         var start = level.Farmer!.Start!;
         g.farmercharacter.SetPositionAndRotation(ToVector(start.Position!), Heading(start.Heading));
 
@@ -126,6 +115,6 @@ internal sealed class ScriptedObjects
         scene.magicringeffect = glow;
         scene.maincamlvl1 = g.farmercam;
         scene.Game1 = g;
-        return scene;
+        ContactTimeline.Give(ring, level.Farmer.OnRingSteps);
     }
 }

@@ -32,6 +32,7 @@ public static class SharedObjects
         (nameof(Gamemanager.animalsound2), g => g.animalsound2),
         (nameof(Gamemanager.reverbacksound), g => g.reverbacksound),
         (nameof(Gamemanager.congratulationsound), g => g.congratulationsound),
+        (nameof(Gamemanager.playerbtn), g => g.playerbtn),
     };
 
     /// <summary>Every name a file may use for one of these, "vehicle" and "pickup" included.</summary>

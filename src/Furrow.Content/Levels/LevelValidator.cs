@@ -20,7 +20,6 @@ internal sealed class LevelValidator
     private static readonly string[] SceneTags = { "lvl22seen", "lvl24seen" };
     private static readonly string[] ImplementKinds = { "cultivator", "seedmachine", "sprayer" };
     private static readonly string[] TrailerKinds = { "trolley", "hay", "water", "grass", "eggs", "milk", "grain" };
-    private static readonly string[] ObjectKinds = { ControllerLinks.Camera, ControllerLinks.Figure, ControllerLinks.Group, ControllerLinks.Spot };
     private static readonly string[] Drivers = { "tractor", Gamemanager.PickupName, "farmer" };
 
     private readonly string fileName;
@@ -51,7 +50,7 @@ internal sealed class LevelValidator
         d.MudAreas = Boxes("mudAreas", d.MudAreas, grouped: false);
         d.Walls = Boxes("walls", d.Walls, grouped: false);
         d.Markers = Boxes("markers", d.Markers, grouped: true);
-        d.SceneZones = Boxes("sceneZones", d.SceneZones, grouped: false);
+        d.SceneZones = Boxes(SceneZones, d.SceneZones, grouped: false);
         for (int i = 0; i < d.SceneZones.Count; i++) c.OneOf($"sceneZones[{i}].tag", d.SceneZones[i].Tag, SceneTags);
         d.Checkpoints = c.Entries("checkpoints", d.Checkpoints);
         for (int i = 0; i < d.Checkpoints.Count; i++)
@@ -96,6 +95,8 @@ internal sealed class LevelValidator
         return c.Errors;
     }
 
+    private const string SceneZones = "sceneZones";
+
     private List<Zone> Boxes(string list, List<Zone> zones, bool grouped)
     {
         var entries = c.Entries(list, zones);
@@ -105,6 +106,7 @@ internal sealed class LevelValidator
             c.Heading($"{list}[{i}].heading", entries[i].Heading);
             // Only finish zones, checkpoints and markers stand in an arrow group; elsewhere a group would be ignored.
             if (!grouped && entries[i].Group != null) c.Error($"{list}[{i}].group", "only finish zones, checkpoints and markers stand in an arrow group");
+            if (list != SceneZones && entries[i].OnEnter != null) c.Error($"{list}[{i}].onEnter", "only finish zones, scene zones and implements play a timeline");
         }
         return entries;
     }
@@ -152,18 +154,15 @@ internal sealed class LevelValidator
             var o = d.Objects[i];
             string at = $"objects[{i}]";
             c.Given($"{at}.name", o.Name);
-            bool kindOk = c.OneOf($"{at}.kind", o.Kind, ObjectKinds);
+            c.OneOf($"{at}.kind", o.Kind, ScriptedObject.Kinds);
             if (o.Name != null)
             {
                 if (names.TryGetValue(o.Name, out int first)) c.Error($"{at}.name", $"objects[{first}] is called {LogText.Outside(o.Name)} already");
                 else names[o.Name] = i;
-                // The objects of the contacts' scenes must be of the kind those scenes use; every other name is the file's own.
-                if (ControllerLinks.Objects.TryGetValue(o.Name, out var known) && kindOk && known.Kind != o.Kind)
-                    c.Error($"{at}.kind", $"{LogText.Outside(o.Name)} is a {known.Kind}");
             }
             if (o.Position != null) c.Point($"{at}.position", o.Position);
             c.Heading($"{at}.heading", o.Heading);
-            bool camera = o.Kind == ControllerLinks.Camera;
+            bool camera = o.Kind == ScriptedObject.Camera;
             if (o.LookAt != null) { if (camera) c.Point($"{at}.lookAt", o.LookAt); else c.Error($"{at}.lookAt", "only cameras face a point"); }
             if (o.Depth is float depth && !(camera && float.IsFinite(depth))) c.Error($"{at}.depth", camera ? "must be a number" : "only cameras have a depth");
             if (o.Sound != null && !(camera && o.Sound.Trim().Length > 0)) c.Error($"{at}.sound", camera ? "must name a sound" : "only cameras carry a sound");
@@ -199,7 +198,7 @@ internal sealed class LevelValidator
             {
                 c.Given($"{at}.button.name", l.Button.Name);
                 c.Given($"{at}.button.label", l.Button.Label);
-                c.OneOf($"{at}.button.press", l.Button.Press, ControllerLinks.Operations);
+                c.OneOf($"{at}.button.press", l.Button.Press, TimelineOperations.Presses.Keys.ToArray());
             }
         }
     }
@@ -264,10 +263,18 @@ internal sealed class LevelValidator
             if (l.Name != null) { names.Add(l.Name); lines.TryAdd(l.Name, l.Cue); }
             if (l.Cue != null) names.Add(l.Cue);
         }
-        var reader = new TimelineReader(c, names, lines);
+        var spots = new HashSet<string>(d.Objects.Where(o => o.Kind == ScriptedObject.Spot && o.Name != null).Select(o => o.Name!), StringComparer.Ordinal);
+        var reader = new TimelineReader(c, names, lines, spots);
         d.SetUpSteps = reader.Read("setUp", d.SetUp);
         d.OpeningSteps = reader.Read("opening", d.Opening);
         d.ShowRouteSteps = reader.Read("showRoute", d.ShowRoute);
+        // The scenes the level's contacts play: its zones', its implements' and its milking ring's.
+        for (int i = 0; i < d.FinishZones.Count; i++) d.FinishZones[i].OnEnterSteps = reader.Read($"finishZones[{i}].onEnter", d.FinishZones[i].OnEnter);
+        for (int i = 0; i < d.SceneZones.Count; i++) d.SceneZones[i].OnEnterSteps = reader.Read($"sceneZones[{i}].onEnter", d.SceneZones[i].OnEnter);
+        for (int i = 0; i < d.Trailers.Count; i++)
+            if (d.Trailers[i].Finish is { } finish) finish.OnEnterSteps = reader.Read($"trailers[{i}].finish.onEnter", finish.OnEnter);
+        for (int i = 0; i < d.Implements.Count; i++) d.Implements[i].OnEnterSteps = reader.Read($"implements[{i}].onEnter", d.Implements[i].OnEnter);
+        if (d.Farmer != null) d.Farmer.OnRingSteps = reader.Read("farmer.onRing", d.Farmer.OnRing);
     }
 
     private long Soil(string at, SoilField f)

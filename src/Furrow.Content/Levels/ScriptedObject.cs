@@ -2,11 +2,16 @@ namespace Furrow.Content.Levels;
 
 /// <summary>
 /// An object of the level's scripted scenes, under the level's root: a scene camera, a figure, a group the scripts
-/// switch, or a spot the scripts move a vehicle to. A name the level controller knows (see its links) is that object
-/// of the controller; a figure may also have a name of its own and just stand there.
+/// switch, or a spot the scripts move a vehicle to. Its name is the file's own, by which the level's timelines (its
+/// set-up, opening and the scenes its contacts play) switch it; a figure may also just stand there.
 /// </summary>
 public sealed class ScriptedObject
 {
+    public const string Camera = "camera", Figure = "figure", Group = "group", Spot = "spot";
+
+    /// <summary>The kinds an object may be.</summary>
+    public static readonly string[] Kinds = { Camera, Figure, Group, Spot };
+
     public string? Name { get; set; }
 
     /// <summary>"camera", "figure", "group" (the level's arrow group of that name, when it has one) or "spot".</summary>

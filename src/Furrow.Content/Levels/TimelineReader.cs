@@ -6,27 +6,35 @@ using Furrow.Game.Level;
 namespace Furrow.Content.Levels;
 
 /// <summary>
-/// Reads a level's timeline (its set-up, opening or what "Show route" shows) into the controller's steps. A step is
-/// an object naming one operation of <see cref="TimelineOperations"/> with its argument: <c>{ "wait": 2 }</c>,
-/// <c>{ "on": "lvl21cam" }</c>, <c>{ "off": "blackpnl" }</c>, <c>{ "say": "lvl25pnl1", "seconds": 3 }</c>,
-/// <c>{ "sky": "snow" }</c>, <c>{ "endOpening": "lvl21cam" }</c>; an "on" or "off" may add <c>"child": 0</c> for
-/// the object's first child. Every name must be an object the level has; a bad step is an error naming its field.
+/// Reads a level's timeline (its set-up, opening, what "Show route" shows, or the scene a contact plays) into the
+/// controller's steps. A step is an object naming one operation of <see cref="TimelineOperations"/> with its
+/// argument: <c>{ "wait": 2 }</c>, <c>{ "on": "lvl21cam" }</c>, <c>{ "off": "blackpnl" }</c>,
+/// <c>{ "say": "lvl25pnl1", "seconds": 3 }</c>, <c>{ "sky": "snow" }</c>, <c>{ "endOpening": "lvl21cam" }</c>,
+/// <c>{ "log": "000" }</c>, <c>{ "moveTo": "startposdamy" }</c>, <c>{ "drag": 0.01 }</c>, <c>{ "complete": true }</c>;
+/// an "on" or "off" may add <c>"child": 0</c> for the object's first child. Every name must be an object the level
+/// has (a spot, for moveTo); a bad step is an error naming its field.
 /// </summary>
 internal sealed class TimelineReader
 {
     private const string Seconds = "seconds", Child = "child";
 
+    /// <summary>The stiffest drag a step may set: a vehicle stopped at a scene has 10.</summary>
+    private const float MaxDrag = 100f;
+
     private readonly FieldChecks c;
     private readonly IReadOnlySet<string> names;
     private readonly IReadOnlyDictionary<string, string?> lines;
+    private readonly IReadOnlySet<string> spots;
 
     /// <param name="names">Every object the level's timelines may name.</param>
     /// <param name="lines">The level's dialogue lines, each with its cue.</param>
-    public TimelineReader(FieldChecks c, IReadOnlySet<string> names, IReadOnlyDictionary<string, string?> lines)
+    /// <param name="spots">The level's spots, the places a moveTo step puts the vehicle.</param>
+    public TimelineReader(FieldChecks c, IReadOnlySet<string> names, IReadOnlyDictionary<string, string?> lines, IReadOnlySet<string> spots)
     {
         this.c = c;
         this.names = names;
         this.lines = lines;
+        this.spots = spots;
     }
 
     public List<TimelineStep> Read(string field, List<Dictionary<string, JsonElement>>? raw)
@@ -89,6 +97,36 @@ internal sealed class TimelineReader
                     return null;
                 }
                 return new TimelineStep(op, line, s, Cue: cue);
+            case TimelineOperations.Log:
+                string? text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+                if (string.IsNullOrEmpty(text))
+                {
+                    c.Error($"{at}.{op}", "must be the line to write");
+                    return null;
+                }
+                return new TimelineStep(op, LogText.Outside(text));
+            case TimelineOperations.Drag:
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float drag) || !(drag >= 0 && drag <= MaxDrag))
+                {
+                    c.Error($"{at}.{op}", $"must be a drag from 0 to {MaxDrag}");
+                    return null;
+                }
+                return new TimelineStep(op, Value: drag);
+            case TimelineOperations.Complete:
+                if (value.ValueKind != JsonValueKind.True)
+                {
+                    c.Error($"{at}.{op}", "must be true");
+                    return null;
+                }
+                return new TimelineStep(op);
+            case TimelineOperations.MoveTo:
+                string? spot = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+                if (spot == null || !spots.Contains(spot))
+                {
+                    c.Error($"{at}.{op}", "must name one of the level's spots (objects of kind spot)");
+                    return null;
+                }
+                return new TimelineStep(op, spot);
             default:
                 string? name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
                 if (name == null || !names.Contains(name))

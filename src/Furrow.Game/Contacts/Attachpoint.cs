@@ -1,12 +1,14 @@
 using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Scene;
+using Furrow.Game.Level;
 using Furrow.Game.State;
 
 namespace Furrow.Game.Contacts;
 
 /// <summary>
 /// The implement hitch: when the tractor's hitch arrives, the loose implement is hidden and the one mounted on the
-/// tractor is shown. It stays armed; entering again repeats the same switches.
+/// tractor is shown, and the implement's own timeline from the level file runs at once (the level's markers). It stays
+/// armed; entering again repeats the same switches.
 /// </summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class Attachpoint : Behaviour
@@ -24,11 +26,13 @@ public class Attachpoint : Behaviour
         {
             cultivatortohide.SetActive(false);
             cultivatortoshow.SetActive(true);
+            RunTimelineOf(other);
         }
         if (other.CompareTag("attacher1"))
         {
             seedmachinetohide.SetActive(false);
             seedmachinetoshow.SetActive(true);
+            RunTimelineOf(other);
         }
         if (other.CompareTag("attacher2"))
         {
@@ -37,8 +41,12 @@ public class Attachpoint : Behaviour
             Arrow1.SetActive(false);
             Arrow2.SetActive(true);
             Arrow3.SetActive(true);
-            World.Game.Gamemanager.instance?.point.SetActive(false);
-            World.Game.Gamemanager.instance?.lvl6chkpoint.SetActive(true);
+            RunTimelineOf(other);
         }
+    }
+
+    private void RunTimelineOf(GameObject implement)
+    {
+        if (World.Game.Gamemanager.instance is { } game) Timeline.RunNow(ContactTimeline.Of(implement), game);
     }
 }

@@ -6,18 +6,13 @@ using Furrow.Core.Scene;
 namespace Furrow.Game.Contacts;
 
 /// <summary>
-/// The trigger of a farmer scene: an object tagged "destroy" arriving removes the farmer, shows the farmer figure
-/// with its own camera and starts the controller's delayed completion.
+/// The trigger of a farmer scene: an object tagged "destroy" arriving removes the farmer, plays the ring's timeline
+/// from the level file (the farmer figure and its camera) and starts the controller's delayed completion.
 /// </summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class Farmerdesroy : Behaviour
 {
-    public GameObject Camforanim = null!;
     public GameObject Controlfreakpanel = null!;
-
-    /// <summary>Shown in place of the destroyed farmer.</summary>
-    public GameObject farmerdummy = null!;
-
     public GameObject magicringeffect = null!;
     public GameObject maincamlvl1 = null!;
 
@@ -37,8 +32,7 @@ public class Farmerdesroy : Behaviour
         farmer.Destroy();
         maincamlvl1.SetActive(false);
         magicringeffect.SetActive(false);
-        Camforanim.SetActive(true);
-        farmerdummy.SetActive(true);
+        ContactTimeline.Play(GameObject, Game1, this);
         Controlfreakpanel.SetActive(false);
         Game1.completetest();
     }

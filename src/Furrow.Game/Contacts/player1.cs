@@ -8,16 +8,15 @@ using Furrow.Game.State;
 namespace Furrow.Game.Contacts;
 
 /// <summary>
-/// The contact handler of the second player object: its finish and failure zones and the farm animation scene.
-/// The touched objects stay on, so every further entry repeats its rule.
+/// The contact handler of the second player object: its finish and failure zones and the farm animation scene, whose
+/// camera and switches are the zone's timeline from the level file. The touched objects stay on, so every further
+/// entry repeats its rule.
 /// </summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Named by the scenes' designers, with its members")]
 public class player1 : Behaviour
 {
     /// <summary>The level controller: fireworks, the driving camera, completion and failure.</summary>
     public Gamemanager game1 = null!;
-
-    public GameObject cameraforfarmanim = null!;
 
     /// <summary>Interface hidden during the farm animation scene.</summary>
     public GameObject Hideui = null!;
@@ -41,6 +40,7 @@ public class player1 : Behaviour
             Body.IsKinematic = true;
             game1.Fireworks[World.Game.levelNo].SetActive(true);
             StartSequence(game1.Complete());
+            ContactTimeline.Play(other, game1, this);
         }
         else if (tag == "Fail")
         {
@@ -48,7 +48,7 @@ public class player1 : Behaviour
         }
         else if (tag == "farmanim")
         {
-            cameraforfarmanim.SetActive(true);
+            ContactTimeline.Play(other, game1, this); // the scene's camera
             Body.Drag = 8f; // slowed, not stopped: the animation plays around the moving object
             game1.Vehiclecam.SetActive(false);
             Hideui.SetActive(false);

@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Furrow.Game.Ads;
 using Furrow.Core.Runtime;
 using Furrow.Game.State;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Level;
 
@@ -32,6 +33,17 @@ public partial class Gamemanager
         Panel[0].SetActive(true);
         PayForLevel();
         SetLevelTimer(false);
+    }
+
+    /// <summary>
+    /// A successful finish: the level's fireworks and the congratulation sound, and the completion run on the
+    /// behaviour given (the vehicle that finished), so it ends with it.
+    /// </summary>
+    public void Celebrate(Behaviour on)
+    {
+        Fireworks[LevelNo].SetActive(true);
+        congratulationsound.SetActive(true);
+        on.StartSequence(Complete());
     }
 
     public void complete1() => StartSequence(Victory());

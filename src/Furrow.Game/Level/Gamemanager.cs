@@ -51,12 +51,10 @@ public partial class Gamemanager : Behaviour
     public GameObject identifierpanel = null!, firepanel = null!, Cf2panel = null!, playerbtn = null!;
     public GameObject Testbtn = null!, rt = null!, bucketimage = null!;
 
-    // The second player object, the trailer parked in the yard, and the objects of the scenes the contacts play
-    // (everything else a level switches it names in its file).
+    // The second player object and the trailer parked in the yard (everything a level switches of its own it names
+    // in its file).
     public GameObject Playernew = null!;
     public GameObject trailerstartlvls = null!;
-    public GameObject point = null!, lvl6chkpoint = null!;
-    public GameObject lvl22cam2 = null!, lvl22pnl = null!, lvl23cam2 = null!, lvl23arow = null!, lvl24cotoncam = null!, finishcamlvl24 = null!;
 
     /// <summary>
     /// Seconds on the controller's own countdown for each level number; a level with no entry, or 0, runs without it
@@ -73,7 +71,7 @@ public partial class Gamemanager : Behaviour
     private GameObject Vehicle => Player[World.Game._index];
 
     /// <summary>What the player drives: the chosen vehicle, or the second player object where the level's file says so.</summary>
-    private GameObject PlayerObject => Plan.Drives == PlayerKind.Pickup ? Playernew : Vehicle;
+    internal GameObject PlayerObject => Plan.Drives == PlayerKind.Pickup ? Playernew : Vehicle;
 
     /// <summary>
     /// The objects the level's timelines switch, by the names its file and the scene give them; "vehicle" is the

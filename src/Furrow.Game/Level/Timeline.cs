@@ -1,29 +1,34 @@
 using Furrow.Core.Runtime;
+using Furrow.Core.Scene;
 
 namespace Furrow.Game.Level;
 
 /// <summary>
-/// One run of a level's timeline (its set-up, opening or a scene) on the level controller. <see cref="Play"/> runs
-/// the steps as a sequence, waiting where they wait; <see cref="RunToEnd"/> runs whatever is left at once, waits
-/// skipped, so a timeline cut short ends in the state it ends in when played out.
+/// One run of a level's timeline (its set-up, opening, or the scene a contact plays) for the level controller.
+/// <see cref="Play"/> runs the steps as a sequence, waiting where they wait; <see cref="RunToEnd"/> runs whatever is
+/// left at once, waits skipped, so a timeline cut short ends in the state it ends in when played out.
 /// </summary>
 public sealed class Timeline
 {
     private readonly IReadOnlyList<TimelineStep> steps;
-    private readonly Gamemanager game;
+    private readonly TimelineRun run;
     private int next;
     private IEnumerator<float>? current;
 
-    public Timeline(IReadOnlyList<TimelineStep> steps, Gamemanager game)
+    /// <param name="contact">
+    /// The handler of the vehicle whose contact plays it: its sequence, its body and what it completes. Left out, the
+    /// timeline is the level's own and acts on the controller and what the player drives.
+    /// </param>
+    public Timeline(IReadOnlyList<TimelineStep> steps, Gamemanager game, Behaviour? contact = null)
     {
         this.steps = steps;
-        this.game = game;
+        run = TimelineRun.For(game, contact);
     }
 
     /// <summary>Every step has run.</summary>
     public bool Done => current == null && next >= steps.Count;
 
-    /// <summary>The steps as a sequence: start it on the controller.</summary>
+    /// <summary>The steps as a sequence: start it on the behaviour it belongs to.</summary>
     public IEnumerator<Wait> Play()
     {
         while (Advance(out float seconds))
@@ -34,6 +39,21 @@ public sealed class Timeline
     public void RunToEnd()
     {
         while (Advance(out _)) { }
+    }
+
+    /// <summary>
+    /// Runs a whole timeline at once, waits skipped, as <see cref="RunToEnd"/> does, without making a run of it: a
+    /// contact that repeats (a hitch) switches what its timeline switches at no cost.
+    /// </summary>
+    public static void RunNow(IReadOnlyList<TimelineStep> steps, Gamemanager game, Behaviour? contact = null)
+    {
+        var run = TimelineRun.For(game, contact);
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (!TimelineOperations.ByName.TryGetValue(steps[i].Operation, out var operation)) continue;
+            using var step = operation(run, steps[i]).GetEnumerator();
+            while (step.MoveNext()) { }
+        }
     }
 
     /// <summary>Runs up to the next wait; false when the timeline is over.</summary>
@@ -50,7 +70,7 @@ public sealed class Timeline
                 }
                 var step = steps[next++];
                 current = TimelineOperations.ByName.TryGetValue(step.Operation, out var operation)
-                    ? operation(game, step).GetEnumerator()
+                    ? operation(run, step).GetEnumerator()
                     : null;
                 if (current == null) continue;
             }

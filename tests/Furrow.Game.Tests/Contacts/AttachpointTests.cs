@@ -6,6 +6,9 @@ namespace Furrow.Game.Tests.Contacts;
 [Collection("Statics")]
 public sealed class AttachpointTests
 {
+    /// <summary>The level whose file has the sprayer and the markers its hitching switches.</summary>
+    private const int SprayerLevel = 4;
+
     [Theory]
     [InlineData("attacher", true, false, false)]
     [InlineData("attacher1", false, true, false)]
@@ -14,7 +17,7 @@ public sealed class AttachpointTests
     public void Each_hitch_tag_mounts_its_own_implement(string hitchTag, bool cultivator, bool seedMachine, bool sprayer)
     {
         Attachpoint point = null!;
-        var fx = ContactScene.Open(5, s =>
+        var fx = ContactScene.Open(SprayerLevel, s =>
         {
             s.Box("Tractor hitch", hitchTag, 2.5f, parent: s.Game.Player[ContactScene.ChosenVehicle]);
             point = HitchPoint(s);
@@ -31,15 +34,15 @@ public sealed class AttachpointTests
         Assert.Equal(!sprayer, point.Arrow1.ActiveSelf);
         Assert.Equal(sprayer, point.Arrow2.ActiveSelf);
         Assert.Equal(sprayer, point.Arrow3.ActiveSelf);
-        Assert.Equal(!sprayer, game.point.ActiveSelf);
-        Assert.Equal(sprayer, game.lvl6chkpoint.ActiveSelf);
+        Assert.Equal(!sprayer, fx["point"].ActiveSelf);
+        Assert.Equal(sprayer, fx["lvl6chkpoint"].ActiveSelf);
     }
 
     [Fact]
     public void The_hitch_stays_armed_and_repeats_its_switches()
     {
         Attachpoint point = null!;
-        var fx = ContactScene.Open(5, s =>
+        var fx = ContactScene.Open(SprayerLevel, s =>
         {
             s.Box("Tractor hitch", "attacher", 2.5f, parent: s.Game.Player[ContactScene.ChosenVehicle]);
             point = HitchPoint(s);
@@ -74,7 +77,7 @@ public sealed class AttachpointTests
         point.Arrow1 = s.World.CreateObject("Arrow to the sprayer");
         point.Arrow2 = s.Inactive("Arrow to the field");
         point.Arrow3 = s.Inactive("Arrow to the gate");
-        s.Game.point.SetActive(true);
+        s["point"].SetActive(true);
         return point;
     }
 }

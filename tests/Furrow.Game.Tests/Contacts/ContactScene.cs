@@ -13,8 +13,9 @@ namespace Furrow.Game.Tests.Contacts;
 
 /// <summary>
 /// A gameplay scene cut down to what the contact handlers touch: a level controller whose every designer link points
-/// at an inactive object named after its field, two vehicles (the second is the chosen one), the second player
-/// object, and whatever mission objects a test adds. The controller's own opening scene is stopped, so a test sees the
+/// at an inactive object named after its field, an inactive object for every name the level's file gives (found by
+/// that name), two vehicles (the second is the chosen one), the second player object, and whatever mission objects a
+/// test adds; a zone or hitch a test adds plays what the level's file gives that tag. The controller's own opening scene is stopped, so a test sees the
 /// contacts alone. Vehicles face +Z from the origin; mission objects go further along Z.
 /// </summary>
 internal sealed class ContactScene
@@ -39,6 +40,9 @@ internal sealed class ContactScene
     public Rigidbody VehicleBody => Vehicle.GetComponent<Rigidbody>()!;
     public GameObject Second => Game.Playernew;
     public player1 SecondHandler => Second.GetComponent<player1>()!;
+
+    /// <summary>The object of the level by the name its file (or the controller) gives it.</summary>
+    public GameObject this[string name] => Game.Object(name) ?? throw new KeyNotFoundException(name);
     public Rigidbody SecondBody => Second.GetComponent<Rigidbody>()!;
 
     /// <summary>Builds the scene at that level number; <paramref name="content"/> adds the mission objects.</summary>
@@ -52,6 +56,7 @@ internal sealed class ContactScene
             scene.Game.Player = new[] { scene.MakeVehicle("Tractor 0"), scene.MakeVehicle("Tractor 1") };
             scene.Game.Playernew = scene.MakeSecondPlayer();
             Fixtures.ShippedLevels.Link(scene.Game, level);
+            foreach (var name in Fixtures.ShippedLevels.NamesOf(level)) scene.Game.Named.TryAdd(name, Holder(scene.World, name));
             content?.Invoke(scene);
         });
         Assert.Same(scene.Game, scene.World.Game.Gamemanager.instance);
@@ -83,7 +88,10 @@ internal sealed class ContactScene
         return obj;
     }
 
-    /// <summary>A box at distance <paramref name="z"/> ahead of the start; a trigger unless said otherwise.</summary>
+    /// <summary>
+    /// A box at distance <paramref name="z"/> ahead of the start; a trigger unless said otherwise. It carries the
+    /// timeline the level's file gives its tag, as the built level's zone or implement does.
+    /// </summary>
     public GameObject Box(string name, string tag, float z, bool trigger = true, GameObject? parent = null)
     {
         var obj = World.CreateObject(name, parent);
@@ -92,6 +100,7 @@ internal sealed class ContactScene
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector3(4, 2, 1);
         box.IsTrigger = trigger;
+        ContactTimeline.Give(obj, Fixtures.ShippedLevels.ContactSteps(Level, tag));
         return obj;
     }
 
@@ -125,7 +134,6 @@ internal sealed class ContactScene
         var handler = vehicle.AddComponent<Player>();
         handler.Game = Game;
         handler.Props = Objects(name + " props");
-        handler.startposdamy = Inactive(name + " start marker");
         handler.mudEffect = Inactive(name + " mud effect", vehicle);
         return vehicle;
     }
@@ -139,7 +147,6 @@ internal sealed class ContactScene
         second.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
         var handler = second.AddComponent<player1>();
         handler.game1 = Game;
-        handler.cameraforfarmanim = Inactive("cameraforfarmanim");
         handler.Hideui = Inactive("Hideui");
         handler.Hideparicleeffeect = Inactive("Hideparicleeffeect");
         handler.mudEffect = Inactive("Playernew mud effect", second);

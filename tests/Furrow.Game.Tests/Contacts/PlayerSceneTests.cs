@@ -14,24 +14,24 @@ public sealed class PlayerSceneTests
         GameObject zone = null!;
         var fx = ContactScene.Open(23, s => zone = s.Box("Barn finish", "Finish2", 5));
         var game = fx.Game;
-        game.lvl23arow.SetActive(true);
+        fx["lvl23arow"].SetActive(true);
         game.playerbtn.SetActive(true);
         game.Vehiclecam.SetActive(true);
 
         fx.DriveInto(zone);
         fx.AssertStoppedAtFinish();
         Assert.False(game.playerbtn.ActiveSelf);
-        Assert.False(game.lvl23arow.ActiveSelf);
-        Assert.False(game.lvl23cam2.ActiveSelf);
+        Assert.False(fx["lvl23arow"].ActiveSelf);
+        Assert.False(fx["lvl23cam2"].ActiveSelf);
 
         fx.Step(2.1f);
-        Assert.True(game.lvl23cam2.ActiveSelf);
+        Assert.True(fx["lvl23cam2"].ActiveSelf);
         Assert.True(game.animalsound1.ActiveSelf && game.animalsound2.ActiveSelf);
         Assert.False(game.Vehiclecam.ActiveSelf);
         Assert.False(game.Fireworks[23].ActiveSelf);
 
         fx.Step(19f); // 21.1 s
-        Assert.False(game.lvl23cam2.ActiveSelf);
+        Assert.False(fx["lvl23cam2"].ActiveSelf);
         Assert.False(game.animalsound1.ActiveSelf || game.animalsound2.ActiveSelf);
         Assert.True(game.Vehiclecam.ActiveSelf);
         Assert.True(game.Fireworks[23].ActiveSelf);
@@ -56,7 +56,7 @@ public sealed class PlayerSceneTests
         fx.AssertStoppedAtFinish();
 
         fx.Step(2.1f);
-        Assert.True(game.finishcamlvl24.ActiveSelf);
+        Assert.True(fx["finishcamlvl24"].ActiveSelf);
         Assert.False(game.Vehiclecam.ActiveSelf);
 
         fx.Step(12.8f); // 14.9 s
@@ -67,7 +67,7 @@ public sealed class PlayerSceneTests
 
         fx.Step(7.1f);
         Assert.True(game.Panel[0].ActiveSelf);
-        Assert.True(game.finishcamlvl24.ActiveSelf);
+        Assert.True(fx["finishcamlvl24"].ActiveSelf);
         Assert.False(game.Vehiclecam.ActiveSelf);
         Assert.True(game.playerbtn.ActiveSelf);
     }
@@ -78,7 +78,7 @@ public sealed class PlayerSceneTests
         GameObject marker = null!;
         var fx = ContactScene.Open(24, s => s.Box("Snow scene", "lvl22seen", 5));
         var game = fx.Game;
-        marker = fx.VehicleHandler.startposdamy;
+        marker = fx["startposdamy"];
         marker.Position = new Vector3(3, 0, -6);
         marker.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
         game.Vehiclecam.SetActive(true);
@@ -94,7 +94,7 @@ public sealed class PlayerSceneTests
 
         fx.Step(1.6f);
         Assert.False(game.blackpnl.ActiveSelf);
-        Assert.True(game.lvl22cam2.ActiveSelf);
+        Assert.True(fx["lvl22cam2"].ActiveSelf);
         Assert.False(game.Vehiclecam.ActiveSelf);
         Assert.False(game.reverbacksound.ActiveSelf);
 
@@ -102,12 +102,12 @@ public sealed class PlayerSceneTests
         Assert.True(game.reverbacksound.ActiveSelf);
 
         fx.Step(3.8f); // 7.4 s
-        Assert.True(game.lvl22cam2.ActiveSelf);
+        Assert.True(fx["lvl22cam2"].ActiveSelf);
         fx.Step(0.2f);
-        Assert.False(game.lvl22cam2.ActiveSelf);
+        Assert.False(fx["lvl22cam2"].ActiveSelf);
         Assert.True(game.Vehiclecam.ActiveSelf);
         Assert.False(game.reverbacksound.ActiveSelf);
-        Assert.True(game.lvl22pnl.ActiveSelf);
+        Assert.True(fx["lvl22pnl"].ActiveSelf);
         Assert.Equal(0.01f, fx.VehicleBody.Drag);
         Assert.False(game.playerbtn.ActiveSelf);
 
@@ -130,16 +130,16 @@ public sealed class PlayerSceneTests
         game.playerbtn.SetActive(true);
 
         ContactScene.Drive(fx.VehicleBody);
-        fx.StepUntil(() => game.lvl24cotoncam.ActiveSelf);
+        fx.StepUntil(() => fx["lvl24cotoncam"].ActiveSelf);
         Assert.False(trigger.GetComponent<BoxCollider>()!.Enabled);
         Assert.Equal(10f, fx.VehicleBody.Drag);
         Assert.False(game.playerbtn.ActiveSelf);
         Assert.False(game.Vehiclecam.ActiveSelf);
 
         fx.Step(10.8f);
-        Assert.True(game.lvl24cotoncam.ActiveSelf);
+        Assert.True(fx["lvl24cotoncam"].ActiveSelf);
         fx.Step(0.3f);
-        Assert.False(game.lvl24cotoncam.ActiveSelf);
+        Assert.False(fx["lvl24cotoncam"].ActiveSelf);
         Assert.True(game.Vehiclecam.ActiveSelf);
         Assert.True(game.playerbtn.ActiveSelf);
         Assert.Equal(0.01f, fx.VehicleBody.Drag);
@@ -149,7 +149,7 @@ public sealed class PlayerSceneTests
         ContactScene.Drive(fx.VehicleBody);
         fx.Step(2f);
         Assert.True(fx.Vehicle.Position.Z > 6f);
-        Assert.False(game.lvl24cotoncam.ActiveSelf);
+        Assert.False(fx["lvl24cotoncam"].ActiveSelf);
         Assert.True(game.playerbtn.ActiveSelf);
     }
 }

@@ -1,6 +1,7 @@
 using Furrow.Game.Contacts;
 using Furrow.Core.Physics;
 using Furrow.Core.Scene;
+using Furrow.Game.Tests.Fixtures;
 
 namespace Furrow.Game.Tests.Contacts;
 
@@ -60,7 +61,7 @@ public sealed class SecondPlayerTests
         handler.Hideparicleeffeect.SetActive(true);
 
         ContactScene.Drive(fx.SecondBody);
-        fx.StepUntil(() => handler.cameraforfarmanim.ActiveSelf);
+        fx.StepUntil(() => fx["cameraforfarmanim"].ActiveSelf);
         Assert.Equal(8f, fx.SecondBody.Drag);
         Assert.False(fx.SecondBody.IsKinematic);
         Assert.False(game.Vehiclecam.ActiveSelf);
@@ -101,8 +102,8 @@ public sealed class SecondPlayerTests
         fx.StepUntil(() => farmer.IsDestroyed);
         Assert.False(trigger.maincamlvl1.ActiveSelf);
         Assert.False(trigger.magicringeffect.ActiveSelf);
-        Assert.True(trigger.Camforanim.ActiveSelf);
-        Assert.True(trigger.farmerdummy.ActiveSelf);
+        Assert.True(fx["Camforanim"].ActiveSelf);
+        Assert.True(fx["farmerdummy"].ActiveSelf);
         Assert.False(trigger.Controlfreakpanel.ActiveSelf);
 
         fx.Step(15.1f);
@@ -127,11 +128,11 @@ public sealed class SecondPlayerTests
         });
         ContactScene.Drive(first.GetComponent<Rigidbody>()!);
         ContactScene.Drive(second.GetComponent<Rigidbody>()!);
-        fx.StepUntil(() => trigger.Camforanim.ActiveSelf);
-        trigger.Camforanim.SetActive(false);
+        fx.StepUntil(() => fx["Camforanim"].ActiveSelf);
+        fx["Camforanim"].SetActive(false);
 
         fx.StepUntil(() => second.Position.Z > 12f);
-        Assert.False(trigger.Camforanim.ActiveSelf);
+        Assert.False(fx["Camforanim"].ActiveSelf);
         fx.Step(40f);
         Assert.Equal(1000, fx.Test.Store.GetInt("TotalCash"));
     }
@@ -142,9 +143,8 @@ public sealed class SecondPlayerTests
         s.ParkVehicleAside();
         var trigger = s.Box("Farmer trigger", "Untagged", 5).AddComponent<Farmerdesroy>();
         trigger.Game1 = s.Game;
-        trigger.Camforanim = s.Inactive("Camforanim");
+        ContactTimeline.Give(trigger.GameObject, ShippedLevels.ContactSteps(s.Level, "farmer"));
         trigger.Controlfreakpanel = s.Inactive("Controlfreakpanel");
-        trigger.farmerdummy = s.Inactive("farmerdummy");
         trigger.magicringeffect = s.Inactive("magicringeffect");
         trigger.maincamlvl1 = s.Inactive("maincamlvl1");
         return trigger;

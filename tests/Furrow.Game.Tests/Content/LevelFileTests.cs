@@ -74,7 +74,6 @@ public class LevelFileTests
     [InlineData("\"route\"", "\"sceneZones\": [ { \"centre\": [0, 1, 0], \"size\": [2, 2, 2], \"tag\": \"Finish\" } ], \"route\"", "level02.json: sceneZones[0].tag: must be one of lvl22seen, lvl24seen")]
     [InlineData("\"route\"", "\"objects\": [ { \"kind\": \"figure\", \"position\": [0, 5, 0] } ], \"route\"", "level02.json: objects[0].name: must be given")]
     [InlineData("\"route\"", "\"objects\": [ { \"name\": \"lvl21cam\", \"kind\": \"camera\", \"position\": [0, 5, 0], \"lookAt\": [0, 0] } ], \"route\"", "level02.json: objects[0].lookAt: must be [x, y, z]")]
-    [InlineData("\"route\"", "\"objects\": [ { \"name\": \"lvl22cam2\", \"kind\": \"figure\" } ], \"route\"", "level02.json: objects[0].kind: lvl22cam2 is a camera")]
     [InlineData("\"route\"", "\"objects\": [ { \"name\": \"Bob\", \"kind\": \"figure\" }, { \"name\": \"Bob\", \"kind\": \"figure\" } ], \"route\"", "level02.json: objects[1].name: objects[0] is called Bob already")]
     [InlineData("\"route\"", "\"dialogue\": [ { \"name\": \"lvl22pnl\", \"text\": \"Hi\", \"button\": { \"name\": \"b\", \"label\": \"B\", \"press\": \"Home\" } } ], \"route\"", "level02.json: dialogue[0].button.press: must be one of lvl22ok")]
     [InlineData("\"route\"", "\"dialogue\": [ { \"text\": \"Hi\" } ], \"route\"", "level02.json: dialogue[0].name: must be given")]

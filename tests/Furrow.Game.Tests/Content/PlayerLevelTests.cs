@@ -195,6 +195,51 @@ public class PlayerLevelTests
         Assert.Equal("Mainmenu", t.World.ActiveScene.Name);
     }
 
+    // A player's level whose contacts play scenes of its own: a zone on the lane that cuts to a camera, moves the
+    // tractor on and gives it back, and a finish whose scene completes the level.
+    private const string WithContactScenes = """
+        { "number": 26, "instruction": "Drive along the lane to the main road.",
+          "start": { "position": [-60, 0, -47], "heading": 90 },
+          "objects": [ { "name": "pen camera", "kind": "camera", "on": false, "position": [-30, 8, -55], "lookAt": [-30, 0, -40] },
+                       { "name": "further on", "kind": "spot", "position": [-24, 0, -40], "heading": 90 } ],
+          "sceneZones": [ { "centre": [-36, 1.5, -40], "size": [3, 3, 10], "tag": "lvl24seen",
+                            "onEnter": [ { "on": "pen camera" }, { "off": "Vehiclecam" }, { "moveTo": "further on" }, { "log": "the lane scene" },
+                                         { "wait": 2 }, { "off": "pen camera" }, { "on": "Vehiclecam" }, { "drag": 0.01 }, { "on": "playerbtn" } ] } ],
+          "finishZones": [ { "centre": [-5, 1.5, -40], "size": [6, 3, 6], "tag": "Finish3", "onEnter": [ { "wait": 1 }, { "complete": true } ] } ],
+          "route": [ { "driveTo": [-48, -40] }, { "driveTo": [-5, -40], "speed": 6 } ], "routeSeconds": 60 }
+        """;
+
+    [Fact]
+    public void A_players_level_plays_the_scenes_its_zones_give_and_its_finish_scene_completes_it()
+    {
+        var library = With(("levels/level26.json", WithContactScenes));
+        Assert.Empty(library.PlayerErrors);
+        var t = new TestWorld();
+        t.World.Game.levelNo = 25;
+        t.World.OpenScene("Gameplay", w => GameplayScene.Build(w, library, autopilot: true), 2);
+        var game = t.World.Game.Gamemanager.instance!;
+        var camera = game.Object("pen camera")!;
+        var vehicle = game.Object(Furrow.Game.Level.Gamemanager.VehicleName)!;
+
+        for (int i = 0; i < 60 * 50 && !camera.ActiveInHierarchy; i++) t.World.Step(1f / 50f);
+        Assert.True(camera.ActiveInHierarchy);
+        Assert.False(game.Vehiclecam.ActiveInHierarchy);
+        Assert.False(game.playerbtn.ActiveInHierarchy);
+        Assert.InRange(System.Numerics.Vector3.Distance(vehicle.Position, game.Object("further on")!.Position), 0f, 0.5f);
+        Assert.Contains("the lane scene", t.Log.Infos);
+
+        t.Step(2.1f);
+        Assert.False(camera.ActiveInHierarchy);
+        Assert.True(game.Vehiclecam.ActiveInHierarchy);
+        Assert.True(game.playerbtn.ActiveInHierarchy);
+        Assert.Equal(0.01f, vehicle.GetComponent<Furrow.Core.Physics.Rigidbody>()!.Drag);
+
+        for (int i = 0; i < 60 * 50 && !game.Panel[0].ActiveInHierarchy; i++) t.World.Step(1f / 50f);
+        Assert.True(game.Panel[0].ActiveInHierarchy);
+        Assert.True(game.Won);
+        Assert.Equal(1, t.Store.GetInt(StoredKeys.Lock(26)));
+    }
+
     [Fact]
     public void A_level_read_again_takes_the_new_file_and_a_broken_one_leaves_it_as_it_was_until_a_good_one_comes()
     {

@@ -35,6 +35,33 @@ internal static class ShippedLevels
         return names;
     }
 
+    /// <summary>The names the level's own file gives the objects of its scenes: objects, dialogue lines, cues, shown trailers.</summary>
+    public static IEnumerable<string> NamesOf(int level)
+    {
+        if (Library.Value[level] is not { } d) yield break;
+        foreach (var o in d.Objects) yield return o.Name!;
+        foreach (var l in d.Dialogue)
+        {
+            yield return l.Name!;
+            if (l.Cue != null) yield return l.Cue;
+        }
+        foreach (var t in d.Trailers) if (t.ShownBy != null) yield return t.ShownBy;
+    }
+
+    /// <summary>
+    /// The timeline the level's file gives the zone or implement of that tag ("Finish2", "lvl22seen", "attacher2"),
+    /// or none; "farmer" gives its milking ring's.
+    /// </summary>
+    public static IReadOnlyList<TimelineStep> ContactSteps(int level, string tag)
+    {
+        if (Library.Value[level] is not { } d) return Array.Empty<TimelineStep>();
+        if (tag == "farmer") return d.Farmer?.OnRingSteps ?? Array.Empty<TimelineStep>();
+        var zone = d.FinishZones.Concat(d.SceneZones).FirstOrDefault(z => (z.Tag ?? "Finish") == tag);
+        if (zone != null) return zone.OnEnterSteps;
+        var kind = new Dictionary<string, string> { ["attacher"] = "cultivator", ["attacher1"] = "seedmachine", ["attacher2"] = "sprayer" }.GetValueOrDefault(tag);
+        return d.Implements.FirstOrDefault(m => m.Kind == kind)?.OnEnterSteps ?? Array.Empty<TimelineStep>();
+    }
+
     /// <summary>Gives the controller its plan of the level and names each of its linked objects by its field's name.</summary>
     public static void Link(Gamemanager game, int level)
     {

@@ -31,6 +31,25 @@ public class TimelineTests
         Assert.Equal(expected, States(cut));
     }
 
+    // A hitch stays armed: every entry runs its implement's timeline again, and that costs nothing.
+    [Fact]
+    public void A_timeline_run_at_once_switches_its_objects_and_allocates_nothing()
+    {
+        const int sprayerLevel = 4;
+        var f = new GameplayFixture(sprayerLevel).Start();
+        var steps = ShippedLevels.ContactSteps(sprayerLevel, "attacher2");
+        Assert.NotEmpty(steps);
+        f["point"].SetActive(true);
+        f["lvl6chkpoint"].SetActive(false);
+        Furrow.Game.Level.Timeline.RunNow(steps, f.Manager);
+        Assert.False(f["point"].ActiveSelf);
+        Assert.True(f["lvl6chkpoint"].ActiveSelf);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Furrow.Game.Level.Timeline.RunNow(steps, f.Manager);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static List<string> States(GameplayFixture f) =>
         f.Scene.Names.Order(StringComparer.Ordinal).Select(n => $"{n} {(f[n].ActiveSelf ? "on" : "off")}").ToList();
 }
