@@ -17,7 +17,7 @@ public sealed partial class DataFolderLock : IDisposable
 
     public enum Result { Taken, InUse, NotPossible }
 
-    private const int Exclusive = 2, NoWait = 4, FileExists = 17;
+    private const int Exclusive = 2, NoWait = 4, Unlock = 8, FileExists = 17;
     private readonly SafeHandle file;
 
     private DataFolderLock(SafeHandle file) => this.file = file;
@@ -155,7 +155,13 @@ public sealed partial class DataFolderLock : IDisposable
 
     private static int WouldBlock => OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 35 : 11;
 
-    public void Dispose() => file.Dispose();
+    public void Dispose()
+    {
+        // Closing alone keeps the lock while any other descriptor shares the open file, as a child forked by another
+        // thread holds it until it starts its program; unlocking first lets the folder go at once.
+        if (!OperatingSystem.IsWindows() && !file.IsClosed) _ = flock(file, Unlock);
+        file.Dispose();
+    }
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int flock(SafeHandle file, int operation);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Furrow.Host.Storage;
 using Furrow.Testing;
 
@@ -23,6 +24,39 @@ public class DataFolderLockTests : IDisposable
         Assert.Equal(DataFolderLock.Result.Taken, DataFolderLock.TryTake(folder.Path, out var third, out _));
         third!.Dispose();
     }
+
+    /// <summary>
+    /// A child process forked by another thread shares the lock's open file until it starts its program; letting go must
+    /// free the folder at once all the same. A second descriptor of the same open file stands in for the child.
+    /// </summary>
+    [Fact]
+    public void Letting_go_frees_the_folder_while_another_descriptor_still_shares_the_lock_file()
+    {
+        if (!OperatingSystem.IsLinux()) return; // the descriptors are found through /proc
+        var lockFile = folder.File(DataFolderLock.FileName);
+        File.WriteAllText(lockFile, ""); // left by an earlier run: opened by the game itself, not made by the runtime
+        Assert.Equal(DataFolderLock.Result.Taken, DataFolderLock.TryTake(folder.Path, out var first, out _));
+        int shared = Directory.GetFiles("/proc/self/fd")
+            .Where(fd => new FileInfo(fd).LinkTarget == lockFile)
+            .Select(fd => dup(int.Parse(Path.GetFileName(fd), System.Globalization.CultureInfo.InvariantCulture)))
+            .First();
+        try
+        {
+            first!.Dispose();
+            Assert.Equal(DataFolderLock.Result.Taken, DataFolderLock.TryTake(folder.Path, out var second, out _));
+            second!.Dispose();
+        }
+        finally
+        {
+            _ = close(shared);
+        }
+    }
+
+    [DllImport("libc")]
+    private static extern int dup(int descriptor);
+
+    [DllImport("libc")]
+    private static extern int close(int descriptor);
 
     [Fact]
     public void A_folder_that_cannot_hold_a_lock_file_is_named_in_the_problem()
