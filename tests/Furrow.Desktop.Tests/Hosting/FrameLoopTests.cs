@@ -14,7 +14,6 @@ namespace Furrow.Desktop.Tests.Hosting;
 /// The one frame loop of the window and the headless run, on a real session in a level: what reaches the game from
 /// the devices, whichever surface reads them.
 /// </summary>
-[Collection("Statics")]
 public sealed class FrameLoopTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-frame-loop-").FullName;

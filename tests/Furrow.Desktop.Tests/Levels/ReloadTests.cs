@@ -5,7 +5,6 @@ using Furrow.Host.Storage;
 namespace Furrow.Desktop.Tests.Levels;
 
 /// <summary>F5 on a real session: the played level's file read again, and what a half-saved file does to the level.</summary>
-[Collection("Statics")]
 public sealed class ReloadTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-reload-").FullName;

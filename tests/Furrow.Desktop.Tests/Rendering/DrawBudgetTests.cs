@@ -10,7 +10,6 @@ namespace Furrow.Desktop.Tests.Rendering;
 /// Every level, played by its autopilot, stays within its draw-call budget at every quality, at its start and all
 /// along its route: the count of draws is what the frame rate on a machine without a graphics card hangs on.
 /// </summary>
-[Collection("Statics")]
 public class DrawBudgetTests
 {
     /// <summary>By quality, lowest first; the two highest also draw the shadow casters into the sun's shadow map.</summary>

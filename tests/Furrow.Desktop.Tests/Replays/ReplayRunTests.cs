@@ -77,7 +77,6 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     /// <summary>The same in this process, for a walk, ploughing, a night, the bumps and the snow.</summary>
-    [Collection("Statics")]
     public sealed class InProcess : IDisposable
     {
         private readonly string folder = Directory.CreateTempSubdirectory("furrow-replay-in-").FullName;

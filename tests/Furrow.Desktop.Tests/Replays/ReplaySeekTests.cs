@@ -6,7 +6,6 @@ using Furrow.Host.Storage;
 namespace Furrow.Desktop.Tests.Replays;
 
 /// <summary>Watching a replay: seeking either way lands where playing straight through would, to the bit.</summary>
-[Collection("Statics")]
 public sealed class ReplaySeekTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-replay-seek-").FullName;

@@ -4,7 +4,6 @@ using Furrow.Host.Storage;
 namespace Furrow.Desktop.Tests.Window;
 
 /// <summary>A run whose data folder can be given no lock: the notice bar says that progress is not saved, for the whole run.</summary>
-[Collection("Statics")]
 public sealed class NoLockSessionTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-nolock-").FullName;

@@ -5,7 +5,6 @@ using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Ads;
 
-[Collection("Statics")]
 public class AdManagerStartTests
 {
     [Theory]

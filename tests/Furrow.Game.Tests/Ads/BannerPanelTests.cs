@@ -5,7 +5,6 @@ using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Ads;
 
-[Collection("Statics")]
 public class BannerPanelTests
 {
     private sealed class RecordingFacade : CallAds

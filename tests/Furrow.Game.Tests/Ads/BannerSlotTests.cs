@@ -2,7 +2,6 @@ using Furrow.Game.Ads;
 
 namespace Furrow.Game.Tests.Ads;
 
-[Collection("Statics")]
 public class BannerSlotTests
 {
     /// <summary>Brings slot 1 to a state of the slot table: A not loaded, B wanted, C loaded hidden, D shown.</summary>

@@ -4,7 +4,6 @@ using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Ads;
 
-[Collection("Statics")]
 public class CallAdsTests
 {
     /// <summary>The ad manager on a ready scripted SDK with the facade next to it, both banners loaded.</summary>

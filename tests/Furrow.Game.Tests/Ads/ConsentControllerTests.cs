@@ -3,7 +3,6 @@ using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Ads;
 
-[Collection("Statics")]
 public class ConsentControllerTests
 {
     private static (AdRig, ScriptedConsentService) Start()

@@ -1,7 +1,6 @@
 namespace Furrow.Game.Tests.Ads;
 
 /// <summary>The state tables of the two full-screen ads the manager keeps loaded: app-open and interstitial.</summary>
-[Collection("Statics")]
 public class FullScreenAdTableTests
 {
     private const string NotReady = "App open ad is not ready yet.";

@@ -2,7 +2,6 @@ using Furrow.Game.Ads;
 
 namespace Furrow.Game.Tests.Ads;
 
-[Collection("Statics")]
 public class InterstitialTests
 {
     private sealed class RecordingFacade : CallAds

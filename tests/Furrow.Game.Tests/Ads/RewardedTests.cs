@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Furrow.Game.Tests.Ads;
 
-[Collection("Statics")]
 public class RewardedTests
 {
     private const string Load = "LoadRewardedInterstitialAd rewarded-unit [furrow-sample]";

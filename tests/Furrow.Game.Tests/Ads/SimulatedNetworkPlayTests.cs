@@ -6,7 +6,6 @@ using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Ads;
 
-[Collection("Statics")]
 public sealed class SimulatedNetworkPlayTests
 {
     private readonly TestWorld t = new();

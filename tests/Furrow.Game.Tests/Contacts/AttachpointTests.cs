@@ -3,7 +3,6 @@ using Furrow.Core.Scene;
 
 namespace Furrow.Game.Tests.Contacts;
 
-[Collection("Statics")]
 public sealed class AttachpointTests
 {
     /// <summary>The level whose file has the sprayer and the markers its hitching switches.</summary>

@@ -5,7 +5,6 @@ using Furrow.Core.Scene;
 
 namespace Furrow.Game.Tests.Contacts;
 
-[Collection("Statics")]
 public sealed class CheckpointTests
 {
     [Fact]

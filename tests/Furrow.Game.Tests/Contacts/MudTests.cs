@@ -5,7 +5,6 @@ using Furrow.Core.Scene;
 
 namespace Furrow.Game.Tests.Contacts;
 
-[Collection("Statics")]
 public sealed class MudTests
 {
     // Level number 20 is driven with the chosen vehicle again, but from 13 on the mud holds the second player object.

@@ -4,7 +4,6 @@ using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Contacts;
 
-[Collection("Statics")]
 public sealed class PlayerFinishTests
 {
     [Fact]

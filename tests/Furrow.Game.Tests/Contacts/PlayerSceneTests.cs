@@ -5,7 +5,6 @@ using Furrow.Core.Scene;
 namespace Furrow.Game.Tests.Contacts;
 
 /// <summary>The scripted camera scenes of the later levels, timed from the contact that starts them.</summary>
-[Collection("Statics")]
 public sealed class PlayerSceneTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Contacts;
 
-[Collection("Statics")]
 public sealed class PloughTests
 {
     private const int Level = 4;

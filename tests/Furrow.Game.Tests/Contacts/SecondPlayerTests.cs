@@ -6,7 +6,6 @@ using Furrow.Game.Tests.Fixtures;
 namespace Furrow.Game.Tests.Contacts;
 
 /// <summary>The second player object of level numbers 13 to 19, and the farmer scene's trigger.</summary>
-[Collection("Statics")]
 public sealed class SecondPlayerTests
 {
     private const int SecondPlayerLevel = 15;

@@ -7,7 +7,6 @@ using Furrow.Core.Vehicles;
 namespace Furrow.Game.Tests.Contacts;
 
 /// <summary>The tractor reverses its rear hitch half into the hitch half on a trailer's drawbar.</summary>
-[Collection("Statics")]
 public sealed class TrailerHitchTests
 {
     private GameObject arrow = null!, arrow1 = null!, arrow2 = null!, arrow3 = null!, finish = null!;

@@ -11,7 +11,6 @@ namespace Furrow.Game.Tests.Content;
 /// Each level, played by its autopilot from the scene's start to the level-complete panel, having done its task on
 /// the way: every checkpoint and flag passed, every trailer coupled, every mid-level scene played.
 /// </summary>
-[Collection("Statics")]
 public class AutopilotTests
 {
     [Theory]

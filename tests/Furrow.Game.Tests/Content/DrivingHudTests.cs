@@ -8,7 +8,6 @@ using Furrow.Testing;
 namespace Furrow.Game.Tests.Content;
 
 /// <summary>The driving HUD in the real gameplay scene: the compass's objective, the result panel's times, pausing when away.</summary>
-[Collection("Statics")]
 public class DrivingHudTests
 {
     private static (TestWorld T, Gamemanager Game) Open(int level, bool autopilot = false, MemoryStore? store = null,

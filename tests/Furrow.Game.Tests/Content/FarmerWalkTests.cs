@@ -6,7 +6,6 @@ using Furrow.Testing;
 namespace Furrow.Game.Tests.Content;
 
 /// <summary>The milking level's farmer on the farm itself: on the ground over a hill, stopped by the cow pen's fence.</summary>
-[Collection("Statics")]
 public class FarmerWalkTests
 {
     [Theory]

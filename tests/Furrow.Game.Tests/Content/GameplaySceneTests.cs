@@ -11,7 +11,6 @@ using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Content;
 
-[Collection("Statics")]
 public class GameplaySceneTests
 {
     private static TestWorld Open(int level, int vehicle = 0, bool autopilot = false)

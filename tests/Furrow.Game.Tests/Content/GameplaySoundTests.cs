@@ -7,7 +7,6 @@ using Furrow.Testing;
 namespace Furrow.Game.Tests.Content;
 
 /// <summary>Levels played by their autopilot, listened to through the sound model: what the ground and the work make heard.</summary>
-[Collection("Statics")]
 public class GameplaySoundTests
 {
     [Theory]

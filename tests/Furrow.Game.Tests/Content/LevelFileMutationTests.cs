@@ -14,7 +14,6 @@ namespace Furrow.Game.Tests.Content;
 /// as a good level, never an exception; the other levels stay as they were; and a scene built on a mutated file opens.
 /// FURROW_LEVEL_MUTATIONS sets how many (1,000 by default).
 /// </summary>
-[Collection("Statics")]
 public partial class LevelFileMutationTests
 {
     private readonly ITestOutputHelper output;

@@ -6,7 +6,6 @@ using Furrow.Testing;
 namespace Furrow.Game.Tests.Content;
 
 /// <summary>The gameplay scene inside the app's scene list, across level numbers and reloads.</summary>
-[Collection("Statics")]
 public class LevelFlowTests
 {
     public static IEnumerable<object[]> EveryLevelNumber => Enumerable.Range(0, 25).Select(n => new object[] { n });

@@ -9,7 +9,6 @@ using Furrow.Testing;
 namespace Furrow.Game.Tests.Content;
 
 /// <summary>Levels beyond the shipped ones come from files alone: no code knows them.</summary>
-[Collection("Statics")]
 public class PlayerLevelTests
 {
     private const string Level26 = """

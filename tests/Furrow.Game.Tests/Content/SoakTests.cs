@@ -14,7 +14,6 @@ namespace Furrow.Game.Tests.Content;
 /// of play does to the process. Nothing of an unloaded scene may stay reachable, and the world holds the same
 /// objects at each level's start in every round. FURROW_SOAK_ROUNDS sets the rounds (2 by default).
 /// </summary>
-[Collection("Statics")]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     private const float Frame = 0.02f;

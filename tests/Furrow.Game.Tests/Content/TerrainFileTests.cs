@@ -7,7 +7,6 @@ using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Content;
 
-[Collection("Statics")]
 public class TerrainFileTests
 {
     private static Terrain Ground(int levelNumber)

@@ -7,7 +7,6 @@ using Furrow.Testing;
 namespace Furrow.Game.Tests.Content;
 
 /// <summary>Trailer levels from their data: the autopilot reverses onto the drawbar and the coupling plays out.</summary>
-[Collection("Statics")]
 public class TrailerLevelTests
 {
     private const string EndsOnCoupling = """

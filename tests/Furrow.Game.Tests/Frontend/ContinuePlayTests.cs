@@ -5,7 +5,6 @@ using Furrow.Testing;
 namespace Furrow.Game.Tests.Frontend;
 
 /// <summary>The main menu's Continue: the first level not won, with the tractor last chosen while it is owned.</summary>
-[Collection("Statics")]
 public class ContinuePlayTests : ScreenFixture
 {
     [Theory]

@@ -10,7 +10,6 @@ using static Furrow.Game.Tests.Frontend.SceneSearch;
 namespace Furrow.Game.Tests.Frontend;
 
 /// <summary>The front end played through headless, button by button, from the first scene to a level and back.</summary>
-[Collection("Statics")]
 public sealed class FlowTests
 {
     public FlowTests()

@@ -3,7 +3,6 @@ using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public class LevelLockTests : ScreenFixture
 {
     [Theory]

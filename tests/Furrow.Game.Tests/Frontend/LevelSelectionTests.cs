@@ -5,7 +5,6 @@ using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public class LevelSelectionTests : ScreenFixture
 {
     private LevelSelection screen = null!;

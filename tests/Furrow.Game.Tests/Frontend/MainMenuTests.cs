@@ -4,7 +4,6 @@ using Furrow.Core.Vehicles;
 
 namespace Furrow.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public class MainMenuTests : ScreenFixture
 {
     private MainMenu menu = null!;

@@ -8,7 +8,6 @@ using Furrow.Testing;
 
 namespace Furrow.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class PurchaseOrderTests
 {
     /// <summary>A store that writes down each write and each save, in order.</summary>

@@ -10,7 +10,6 @@ using static Furrow.Game.Tests.Frontend.SceneSearch;
 
 namespace Furrow.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public sealed class SceneContentTests
 {
     private static readonly string[] FrontEndScenes = { "Start", "Mainmenu", "Menu", "Vehicles", "Modes", "LevelSelection", "Splash" };

@@ -2,7 +2,6 @@ using Furrow.Game.Frontend;
 
 namespace Furrow.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public class StartScreensTests : ScreenFixture
 {
     private LoadScene start = null!;

@@ -6,7 +6,6 @@ using Furrow.Game.State;
 
 namespace Furrow.Game.Tests.Frontend;
 
-[Collection("Statics")]
 public class VehicleSelectionTests : ScreenFixture
 {
     private VehicleSelection screen = null!;

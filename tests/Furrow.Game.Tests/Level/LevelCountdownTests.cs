@@ -5,7 +5,6 @@ using Furrow.Core.Ui;
 
 namespace Furrow.Game.Tests.Level;
 
-[Collection("Statics")]
 public class LevelCountdownTests
 {
     private static readonly Vector4 Red = new(1, 0, 0, 1);

@@ -2,7 +2,6 @@ using Furrow.Game.Tests.Fixtures;
 
 namespace Furrow.Game.Tests.Level;
 
-[Collection("Statics")]
 public class LevelIntroTests
 {
     // Every switch after the set-up, in the first 45 s of each level with its own opening (and of a few without).

@@ -5,7 +5,6 @@ using Furrow.Game.Tests.Fixtures;
 
 namespace Furrow.Game.Tests.Level;
 
-[Collection("Statics")]
 public class LevelNavigationTests
 {
     private static readonly string[] Notices = { "comercialpnl", "loadingads", "Loading", "Panel0", "Panel1", "Panel2" };

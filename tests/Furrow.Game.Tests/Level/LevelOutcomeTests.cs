@@ -2,7 +2,6 @@ using Furrow.Game.Tests.Fixtures;
 
 namespace Furrow.Game.Tests.Level;
 
-[Collection("Statics")]
 public class LevelOutcomeTests
 {
     private const int LevelNo = 5;

@@ -5,7 +5,6 @@ using Furrow.Core.Device;
 
 namespace Furrow.Game.Tests.Level;
 
-[Collection("Statics")]
 public class LevelSetupTests
 {
     // What the set-up switches, in order, for each kind of level (vehicle 0; objects already in the asked state do not show).

@@ -3,7 +3,6 @@ using Furrow.Game.Tests.Fixtures;
 namespace Furrow.Game.Tests.Level;
 
 /// <summary>An opening cut short and run to its end at once leaves the level as playing it out does.</summary>
-[Collection("Statics")]
 public class TimelineTests
 {
     [Theory]

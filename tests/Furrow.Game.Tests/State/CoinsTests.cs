@@ -3,7 +3,6 @@ using Furrow.Testing;
 
 namespace Furrow.Game.Tests.State;
 
-[Collection("Statics")]
 public class CoinsTests
 {
     [Theory]
