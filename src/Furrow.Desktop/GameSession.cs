@@ -74,10 +74,13 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     /// <param name="levels">The levels as read before the window was tried (the host checks them first); read here when not given.</param>
     /// <param name="replay">A recorded run to play back instead of recording this one.</param>
-    public static GameSession? Start(GameOptions options, DataPaths paths, out string? refusal, LevelFiles? levels = null, Replays.Replay? replay = null)
+    /// <param name="output">Where the run's report and information lines go (the console when not given); errors go to <paramref name="errors"/>.</param>
+    public static GameSession? Start(GameOptions options, DataPaths paths, out string? refusal, LevelFiles? levels = null, Replays.Replay? replay = null,
+        TextWriter? output = null, TextWriter? errors = null)
     {
         refusal = null;
-        var console = new ConsoleLogSink { ShowInformation = options.Verbose };
+        output ??= Console.Out;
+        var console = new ConsoleLogSink(output, errors ?? Console.Error) { ShowInformation = options.Verbose };
         var log = new GameLog(console);
         var notices = new HostNotices();
         // The folder is taken before the log file is opened: a copy that stops here keeps every older log in place.
@@ -119,7 +122,7 @@ internal sealed class GameSession : IDisposable
 
         levels ??= LevelFiles.Load(paths.DataFolder, options.LevelFile, options.LevelsSource);
         levels.Report(log);
-        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, Console.Out, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock, FileStore = store };
+        var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, output, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock, FileStore = store };
         if (replay != null) session.Replay = new Replays.ReplaySource(world, replay, Replays.RunFacts.End);
         else session.Record(options, keep: locked == DataFolderLock.Result.Taken);
         GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);

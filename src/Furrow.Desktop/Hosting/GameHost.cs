@@ -42,7 +42,7 @@ public static class GameHost
             errors.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
-        using var session = GameSession.Start(options, paths, out var refusal, levels, replay);
+        using var session = GameSession.Start(options, paths, out var refusal, levels, replay, output, errors);
         if (session == null)
         {
             // The log has said so in one line; the window says it too, where a player who started a second copy looks.

@@ -61,7 +61,6 @@ public class KeyScriptTests
 }
 
 /// <summary>The --script flag: a bad file stops the run before it starts; a script plays through the real game without a window.</summary>
-[Collection("Statics")]
 public sealed class ScriptFlagTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-script-").FullName;
@@ -121,13 +120,12 @@ public sealed class ScriptFlagTests : IDisposable
     [InlineData("press Left\npress Enter", "granted")]
     [InlineData("press Right\npress Enter", "refused")]
     [InlineData("press Enter\npress Tab\npress Enter", "granted")]
-    public async Task The_consent_form_is_answered_with_the_keys_and_the_answer_kept(string keys, string kept)
+    public void The_consent_form_is_answered_with_the_keys_and_the_answer_kept(string keys, string kept)
     {
         string file = Write(["wait 1", .. keys.Split('\n'), "wait 1"]);
         string data = Path.Combine(folder, "data");
 
-        // A process of its own: the consent step is added once per process, with the first start screen.
-        var result = await Window.FurrowProcess.WithoutDisplayAsync("--headless", "--script", file, "--data-dir", data);
+        var result = Hosting.HeadlessRun.Run("--script", file, "--data-dir", data);
 
         Assert.True(result.ExitCode == ExitCodes.Ok, result.Errors);
 

@@ -100,12 +100,12 @@ public sealed class PlayerLevelTests : IDisposable
     }
 
     [Fact]
-    public async Task F5_reads_the_played_file_again_and_restarts_the_level()
+    public void F5_reads_the_played_file_again_and_restarts_the_level()
     {
         var file = Put("elsewhere/level26.json", Level26);
         var script = Put("reload.keys", "wait 2\npress F5\nwait 2\nexpect-scene Gameplay\n");
 
-        var result = await FurrowProcess.WithoutDisplayAsync("--headless", "--script", script, "--level-file", file, "--data-dir", folder);
+        var result = Hosting.HeadlessRun.Run("--script", script, "--level-file", file, "--data-dir", folder);
 
         Assert.Equal(ExitCodes.Ok, result.ExitCode);
         var log = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(folder, "logs"))));

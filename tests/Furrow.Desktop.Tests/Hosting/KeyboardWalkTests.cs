@@ -1,6 +1,6 @@
-namespace Furrow.Desktop.Tests.Window;
+namespace Furrow.Desktop.Tests.Hosting;
 
-/// <summary>The real game in a real window, played with the keyboard alone through its own input routing.</summary>
+/// <summary>The whole game played with the keyboard alone through its own input routing, headless in this process.</summary>
 public sealed class KeyboardWalkTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-walk-").FullName;
@@ -44,17 +44,15 @@ public sealed class KeyboardWalkTests : IDisposable
         wait 1
         """;
 
-    [WindowFact]
-    public async Task The_keyboard_alone_walks_from_the_start_screen_to_level_1_and_back_to_the_main_menu()
+    [Fact]
+    public void The_keyboard_alone_walks_from_the_start_screen_to_level_1_and_back_to_the_main_menu()
     {
         string script = Path.Combine(folder, "walk.txt");
         File.WriteAllText(script, Walk);
 
-        var result = await FurrowProcess.InWindowAsync("--script", script, "--quality", "1", "--width", "640", "--height", "360",
-            "--data-dir", Path.Combine(folder, "data"));
+        var result = HeadlessRun.Run("--script", script, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
-        var scenes = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l["scene: ".Length..]);
-        Assert.Equal(new[] { "Start", "Mainmenu", "Vehicles", "Modes", "LevelSelection", "Gameplay", "Mainmenu" }, scenes);
+        Assert.Equal(new[] { "Start", "Mainmenu", "Vehicles", "Modes", "LevelSelection", "Gameplay", "Mainmenu" }, HeadlessRun.Scenes(result));
     }
 }

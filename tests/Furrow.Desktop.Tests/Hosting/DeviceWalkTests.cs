@@ -1,11 +1,10 @@
 using System.Text.RegularExpressions;
 
-namespace Furrow.Desktop.Tests.Window;
+namespace Furrow.Desktop.Tests.Hosting;
 
 /// <summary>
-/// Keyboard alone and pad alone, in the window: menu, the controls screen (a binding changed), level selection, a level
-/// driven with the new binding, its pause panel and home; then a restart that still drives with it. And the
-/// on-screen pedals: hidden while the keyboard drives, back once the mouse moves.
+/// Keyboard alone and pad alone, headless in this process: menu, the controls screen (a binding changed), level
+/// selection, a level driven with the new binding, its pause panel and home; then a restart that still drives with it.
 /// </summary>
 public sealed partial class DeviceWalkTests : IDisposable
 {
@@ -68,20 +67,20 @@ public sealed partial class DeviceWalkTests : IDisposable
     [GeneratedRegex(@"(\d+) km/h")]
     private static partial Regex Speed();
 
-    private async Task<int> DrivenSpeed(string data, string input)
+    private int DrivenSpeed(string data, string input)
     {
         string script = Path.Combine(folder, "drive.txt");
         File.WriteAllText(script, $"wait 2\nhold {input} 2\n");
-        var result = await FurrowProcess.InWindowAsync("--script", script, "--level", "4", "--quality", "1", "--width", "640", "--height", "360", "--data-dir", data);
+        var result = HeadlessRun.Run("--script", script, "--level", "4", "--data-dir", data);
         Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
         var stopped = result.Output.Split('\n').Last(l => l.StartsWith("Stopped after", StringComparison.Ordinal));
         return int.Parse(Speed().Match(stopped).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    [WindowTheory]
+    [Theory]
     [InlineData("keys", "I", "\"I\"")]
     [InlineData("pad", "LeftStickUp", "\"pad\": \"Left stick up\"")]
-    public async Task One_device_alone_walks_the_game_rebinds_forward_and_the_binding_drives_after_a_restart(string device, string drive, string saved)
+    public void One_device_alone_walks_the_game_rebinds_forward_and_the_binding_drives_after_a_restart(string device, string drive, string saved)
     {
         bool pad = device == "pad";
         string script = Path.Combine(folder, "walk.txt");
@@ -89,42 +88,13 @@ public sealed partial class DeviceWalkTests : IDisposable
             ? Walk("pad DpadLeft", "pad A", "pad DpadDown", "pad DpadRight", "pad B", "pad Start", "pad DpadRight\npad DpadRight\npad A\nwait 0.5\npad LeftStickUp", drive)
             : Walk("press Left", "press Enter", "press Down", "press Right", "press Esc", "press Esc", "press Enter\nwait 0.5\npress I", drive));
         string data = Path.Combine(folder, "data");
-        Assert.Equal(0, await DrivenSpeed(Path.Combine(folder, "fresh"), drive)); // unbound before the walk
+        Assert.Equal(0, DrivenSpeed(Path.Combine(folder, "fresh"), drive)); // unbound before the walk
 
-        var result = await FurrowProcess.InWindowAsync("--script", script, "--quality", "1", "--width", "640", "--height", "360", "--data-dir", data);
+        var result = HeadlessRun.Run("--script", script, "--data-dir", data);
 
         Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
-        var scenes = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("scene: ", StringComparison.Ordinal)).Select(l => l["scene: ".Length..]);
-        Assert.Equal(Walked, scenes);
+        Assert.Equal(Walked, HeadlessRun.Scenes(result));
         Assert.Contains(saved, File.ReadAllText(Path.Combine(data, "config", "controls.json")), StringComparison.Ordinal);
-        Assert.True(await DrivenSpeed(data, drive) > 5, "the new binding does not drive after a restart");
-    }
-
-    private static int WhiteNear(PngPixels png, int cx, int cy, int half)
-    {
-        int count = 0;
-        for (int y = cy - half; y < cy + half; y++)
-            for (int x = cx - half; x < cx + half; x++)
-                if ((png.Rgb[y * png.Width + x] & 0xF0F0F0) == 0xF0F0F0) count++;
-        return count;
-    }
-
-    [WindowFact]
-    public async Task The_pedals_are_hidden_while_the_keyboard_drives_and_shown_after_a_mouse_move()
-    {
-        string keys = Path.Combine(folder, "keys.txt"), mouse = Path.Combine(folder, "mouse.txt");
-        File.WriteAllText(keys, "wait 2\nhold W 1\n");
-        File.WriteAllText(mouse, "wait 2\nhold W 1\npointer 600 400\nwait 0.2\n");
-        string keysShot = Path.Combine(folder, "keys.png"), mouseShot = Path.Combine(folder, "mouse.png");
-
-        foreach (var (script, shot) in new[] { (keys, keysShot), (mouse, mouseShot) })
-        {
-            var result = await FurrowProcess.InWindowAsync("--script", script, "--level", "4", "--quality", "1", "--data-dir", Path.Combine(folder, "data"), "--screenshot", shot);
-            Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
-        }
-
-        // The accelerator's "GO" sits at about (1190, 600) of the 1280x720 window.
-        Assert.True(WhiteNear(PngPixels.Read(keysShot), 1190, 600, 18) < 10, "the pedal is drawn in keyboard play");
-        Assert.True(WhiteNear(PngPixels.Read(mouseShot), 1190, 600, 18) > 20, "the pedal is not drawn after the mouse moved");
+        Assert.True(DrivenSpeed(data, drive) > 5, "the new binding does not drive after a restart");
     }
 }

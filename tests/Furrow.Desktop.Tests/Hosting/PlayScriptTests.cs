@@ -1,0 +1,74 @@
+namespace Furrow.Desktop.Tests.Hosting;
+
+/// <summary>Play as a player meets it, through the game's own input routing, checked by its key scripts (headless, in this process).</summary>
+public sealed class PlayScriptTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("furrow-play-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private void Play(string name, string script, params string[] args) => PlayWith(name, null, script, args);
+
+    /// <summary>Plays the script with these settings in settings.json (a JSON object's text), or the defaults.</summary>
+    private void PlayWith(string name, string? settings, string script, params string[] args)
+    {
+        string file = Path.Combine(folder, name + ".txt");
+        File.WriteAllText(file, script);
+        if (settings != null)
+        {
+            Directory.CreateDirectory(Path.Combine(folder, name, "config"));
+            File.WriteAllText(Path.Combine(folder, name, "config", "settings.json"), settings);
+        }
+        var result = HeadlessRun.Run(new[] { "--script", file, "--data-dir", Path.Combine(folder, name) }.Concat(args).ToArray());
+        Assert.True(result.ExitCode == 0, $"exited {result.ExitCode}: {result.Errors}\n{result.Output}");
+    }
+
+    /// <summary>
+    /// Level 1 opens under a 3 s cover; then Esc pauses; a second Esc while the notice counts down starts no second pause (the menu comes 4 s after the
+    /// first); Esc on the pause menu resumes, and the tractor drives again.
+    /// </summary>
+    [Fact]
+    public void Esc_pauses_once_through_its_notice_and_Esc_on_the_pause_menu_resumes() => Play("pause", """
+        wait 3.5
+        press Esc
+        wait 0.5
+        expect-shown Pause menu in 4 s
+        press Esc
+        wait 3.8
+        expect-shown Resume
+        wait 2
+        expect-hidden Advertisement
+        press Esc
+        wait 0.5
+        expect-hidden Resume
+        hold W 3
+        expect-speed above 5
+        wait 6
+        expect-hidden Advertisement
+        expect-hidden Paused
+        """, "--level", "1");
+
+    /// <summary>The pad's Start pauses and its B resumes, the same as Esc.</summary>
+    [Fact]
+    public void The_pads_B_on_the_pause_menu_resumes() => Play("pad", """
+        wait 3.5
+        pad Start
+        wait 4.5
+        expect-shown Paused
+        pad B
+        wait 0.5
+        expect-hidden Paused
+        """, "--level", "1");
+
+    /// <summary>With toggle-to-drive on, one press of W drives on with no key held, and the next lets the tractor roll to a stop (it coasts some seconds).</summary>
+    [Fact]
+    public void Toggle_to_drive_drives_without_a_held_key() => PlayWith("toggle", """{ "toggleDrive": true }""", """
+        wait 1
+        press W
+        wait 4
+        expect-speed above 8
+        press W
+        wait 10
+        expect-speed below 2
+        """, "--level", "4");
+}
