@@ -127,8 +127,17 @@ internal sealed class GameSession : IDisposable
         else session.Record(options, keep: locked == DataFolderLock.Result.Taken);
         GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);
         int? level = levels.Direct + 1 ?? options.Level;
+        session.Race = new Ghosts.GhostRace(world, line =>
+        {
+            log.Info(line);
+            notices.ShowOnce(line);
+        });
+        // A ghost asked for on the command line races in its own level, unless another level is asked for.
+        var ghost = options.Ghost is { } ghostFile ? Ghosts.GhostRace.Read(ghostFile, out _) : null;
+        if (ghost != null && level == null && options.LevelFile == null && replay == null) level = ghost.Header.Level;
         session.StartProblem = levels.StartProblem(level);
         if (session.StartProblem == null) session.Open(options with { Level = level });
+        if (options.Ghost is { } raced) session.Race.Load(raced, LogText.Outside(Path.GetFileName(raced)));
         return session;
     }
 
@@ -137,6 +146,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>Records every level run into the data folder's replays (none while a replay is watched).</summary>
     internal Replays.RunRecorder? Recorder { get; private set; }
+
+    /// <summary>The recorded run raced as a ghost, if any.</summary>
+    internal Ghosts.GhostRace Race { get; private set; } = null!;
 
     /// <summary>The recorded run this session plays back, if any.</summary>
     internal Replays.ReplaySource? Replay { get; private set; }
@@ -213,6 +225,7 @@ internal sealed class GameSession : IDisposable
         Recorder?.Finish();
         Recorder?.Dispose();
         Replay?.Dispose();
+        Race?.Dispose();
         Signals.Dispose();
         World.Shutdown();
         Store.Dispose();

@@ -27,6 +27,7 @@ internal sealed class Flags
     private readonly Option<long?> countAllocations = new("--count-allocations") { Description = "Log the bytes the frame loop allocates after this many warm-up frames (tests)", HelpName = "N" };
     private readonly Option<bool> logMemory = new("--log-memory") { Description = "Log the managed heap (after a full collection), the working set and the window's GPU meshes, textures and shaders each time a scene opens (soaks and tests)" };
     private readonly Option<string> replay = new("--replay") { Description = "Play this replay file; headless, check that the run comes out as it was recorded (exit 3 when it does not)", HelpName = "FILE" };
+    private readonly Option<string> ghost = new("--ghost") { Description = "Race the run in this replay file as a ghost (in its level unless --level or --level-file asks for another; watching a --replay, beside it)", HelpName = "FILE" };
     private readonly Option<string> record = new("--record") { Description = "Write the run's last level run to this replay file (every level run is kept in the data folder's replays too)", HelpName = "FILE" };
     private readonly Option<bool> autopilot = new("--autopilot") { Description = "Let the level play itself along its route, 1/20 s of game time a frame (demos and tests)" };
 
@@ -77,7 +78,8 @@ internal sealed class Flags
         NotAFlag(levelsSource, "a folder");
         NotAFlag(replay, "a file name");
         NotAFlag(record, "a file name");
-        foreach (var option in new Option[] { dataDir, level, levelFile, levelsSource, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, logMemory, renderSounds, soundCheck, replay, record })
+        NotAFlag(ghost, "a file name");
+        foreach (var option in new Option[] { dataDir, level, levelFile, levelsSource, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, logMemory, renderSounds, soundCheck, replay, record, ghost })
             Root.Options.Add(option);
     }
 
@@ -109,6 +111,7 @@ internal sealed class Flags
         LogMemory = r.GetValue(logMemory),
         Replay = r.GetValue(replay),
         Record = r.GetValue(record),
+        Ghost = r.GetValue(ghost),
     };
 
     /// <summary>

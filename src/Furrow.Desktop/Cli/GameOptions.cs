@@ -45,6 +45,9 @@ public sealed record GameOptions
     /// <summary>Where the run's last level run is written as a replay (--record), besides the data folder's replays.</summary>
     public string? Record { get; init; }
 
+    /// <summary>A replay file whose run is raced as a ghost (--ghost): its level, unless another is asked for.</summary>
+    public string? Ghost { get; init; }
+
     /// <summary>Warm-up frames before the frame loop's allocations are counted (--count-allocations).</summary>
     public long? CountAllocations { get; init; }
 

@@ -28,6 +28,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
     private readonly OptionsApplier applier;
     private readonly DeviceReader reader = new();
     private readonly ReplayBar replayBar = new();
+    private readonly GhostBar ghostBar = new();
     private readonly BenchFigures? bench;
     private readonly MemoryLog memory;
     private readonly double started;
@@ -104,6 +105,8 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         ui.TextScale = world.Options.UiScale;
         ui.ColourBlind = world.Options.ColourBlindPalette;
         ui.Hints.Update(world.Bindings, frame.Router.LastDevice);
+        var ghost = world.ActiveScene.Name == Replays.RunRecorder.GameplayScene ? session.Race.Ghost : null;
+        renderer.Ghost = ghost;
         Raylib.BeginDrawing();
         if (frame.Photo is { Active: true } photo) ShowPhoto(world, live, photo);
         else
@@ -116,6 +119,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
             if (frame.Viewer is not { HudHidden: true }) ui.Draw(live.Ui, frame.Router.Ui);
             if (frame.Viewer == null) overlays.Draw(world, live.Ui);
             if (frame.Viewer is { } viewer && session.Replay is { } replay) replayBar.Draw(ui, world, viewer, replay);
+            if (ghost != null && frame.Viewer is not { HudHidden: true }) ghostBar.Draw(ui, ghost, world.Clock.FixedStep);
         }
         notices.Draw(ui, Raylib.GetFrameTime());
         bool saved = !last || options.Screenshot is not { } file || ScreenCapture.Save(file, session.Report);

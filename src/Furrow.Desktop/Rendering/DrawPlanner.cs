@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Core;
 using Furrow.Core.Rendering;
 using Furrow.Core.Vehicles;
+using Furrow.Desktop.Ghosts;
 
 namespace Furrow.Desktop.Rendering;
 
@@ -24,6 +25,8 @@ internal sealed class DrawPlanner
 
     private readonly List<DrawItem>[] layers = new List<DrawItem>[LayerCount];
     private readonly List<DrawItem> casters = new();
+    private readonly List<DrawItem> ghostly = new(GhostShapes.MostParts * 2);
+    private readonly GhostShapes ghostShapes = new();
     private readonly Dictionary<Animator, float> animatorStarts = new(ReferenceEqualityComparer.Instance);
     private readonly SkyDome sky = new();
     private readonly Dictionary<MeshRenderer, MeshData> water = new(8, ReferenceEqualityComparer.Instance);
@@ -43,6 +46,15 @@ internal sealed class DrawPlanner
     public WheelMotion Wheels { get; } = new();
     public WheelTracks Tracks { get; } = new();
 
+    /// <summary>The recorded run raced, drawn see-through where it is; none when null.</summary>
+    public Ghost? Ghost { get; set; }
+
+    /// <summary>How much of its own colour a ghost's shape keeps: it is drawn at this opacity, its colour paled toward a cool white.</summary>
+    public const float GhostOpacity = 0.4f, GhostPaling = 0.3f;
+    private static readonly Vector3 GhostWhite = new(0.78f, 0.88f, 1f);
+
+    /// <summary>The ghost's shapes, nearest first: drawn after the opaque pass, see-through, each hiding the ghost's own parts behind it.</summary>
+    public List<DrawItem> Ghostly => ghostly;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
@@ -57,6 +69,50 @@ internal sealed class DrawPlanner
 
     /// <summary>The draw calls of the frame: the planned ones, the shadow map's when drawn, and one for the particles.</summary>
     public int FrameDrawCalls(bool shadows, bool particles) => DrawCalls + (shadows ? casters.Count : 0) + (particles ? 1 : 0);
+
+    /// <summary>Adds the ghost's vehicle and trailer where the ghost is now, if it is in view.</summary>
+    private void AddGhost(Ghost ghost, World world)
+    {
+        ghostly.Clear();
+        bool hasVehicle = ghost.Vehicle(out int vehicleBody, out var vehicleAt, out var vehicleTurn);
+        bool hasTrailer = ghost.Trailer(out int trailerBody, out var trailerAt, out var trailerTurn);
+        ghostShapes.Follow(ghost, world.ActiveScene, hasVehicle ? vehicleBody : -1, hasTrailer ? trailerBody : -1);
+        float rolled = ghost.Travelled;
+        if (hasVehicle) AddGhostParts(ghostShapes.VehicleParts, Matrix4x4.CreateFromQuaternion(vehicleTurn) * Matrix4x4.CreateTranslation(vehicleAt), rolled);
+        if (hasTrailer) AddGhostParts(ghostShapes.TrailerParts, Matrix4x4.CreateFromQuaternion(trailerTurn) * Matrix4x4.CreateTranslation(trailerAt), rolled);
+        ghostly.Sort(NearFirst);
+    }
+
+    private void AddGhostParts(List<GhostShapes.Part> parts, Matrix4x4 pose, float rolled)
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            var r = part.Renderer;
+            var mesh = Units.For(r);
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            var local = part.Local;
+            if (part.Wheel is { } wheel) local *= Matrix4x4.CreateRotationX(rolled / MathF.Max(wheel.Radius, 0.05f) % MathF.Tau);
+            var m = local * part.OnModel * pose;
+            var (min, max) = Units.Bounds(mesh);
+            if (!Visible(m, (min + max) / 2, Vector3.Distance(min, max) / 2, out float distance, out _, out _)) continue;
+            var material = r.DrawnMaterial;
+            var c = material.Color;
+            var pale = Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), GhostWhite, GhostPaling);
+            ghostly.Add(new DrawItem
+            {
+                Mesh = mesh,
+                World = m,
+                Color = new Vector4(pale, c.W * GhostOpacity),
+                Texture = material.MainTexture,
+                Uv = new Vector4(material.TextureScale * StaticBatches.Tiling(r), material.TextureOffset.X, material.TextureOffset.Y),
+                Lighting = material.Unlit ? Lighting.Unlit : Lighting.Lit,
+                Layer = RenderLayer.Transparent,
+                Distance = distance,
+                Sequence = ghostly.Count,
+            });
+        }
+    }
 
     public List<DrawItem> Layer(RenderLayer layer) => layers[(int)layer];
 
@@ -96,9 +152,10 @@ internal sealed class DrawPlanner
         int chunks = 0;
         foreach (var batch in live.Batches) chunks += AddBatch(batch, world.ActiveScene);
         // Each layer sized for every draw the scene can make, so a camera turning or a cut-scene ending grows nothing.
-        if (live.MeshCapacity + chunks + 1 > MostDraws)
+        int most = live.MeshCapacity + chunks + 1 + (Ghost != null ? 2 * GhostShapes.MostParts : 0);
+        if (most > MostDraws)
         {
-            MostDraws = live.MeshCapacity + chunks + 1;
+            MostDraws = most;
             foreach (var l in layers) l.EnsureCapacity(MostDraws);
             casters.EnsureCapacity(MostDraws);
             Units.Reserve(MostDraws);
@@ -160,6 +217,9 @@ internal sealed class DrawPlanner
             });
         }
 
+        if (Ghost is { } ghost) AddGhost(ghost, world);
+        else ghostly.Clear();
+
         Layer(RenderLayer.GroundDecal).Sort(InOrder);
         Layer(RenderLayer.Opaque).Sort(NearFirst);
         Layer(RenderLayer.Transparent).Sort(FarFirst);
@@ -170,7 +230,7 @@ internal sealed class DrawPlanner
                 calls++;
                 triangles += item.Mesh.TriangleCount;
             }
-        DrawCalls = calls;
+        DrawCalls = calls + ghostly.Count;
         Triangles = triangles;
     }
 

@@ -71,6 +71,13 @@ internal sealed unsafe class Renderer3D : IDisposable
     public QualityPreset Quality { get; set; }
     public WheelMotion Wheels => planner.Wheels;
 
+    /// <summary>The recorded run raced, drawn see-through; none when null.</summary>
+    public Ghosts.Ghost? Ghost
+    {
+        get => planner.Ghost;
+        set => planner.Ghost = value;
+    }
+
     /// <summary>
     /// What the renderer holds on the GPU: meshes (the scene's, uploaded as first drawn, and the wheel tracks),
     /// textures (each kind's, the particles' spot, the smaller picture's, the sun's shadow maps) and shaders (the lit
@@ -151,6 +158,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         DrawLayer(RenderLayer.GroundDecal, GroundCoverBias);
         Rlgl.EnableDepthMask();
         DrawLayer(RenderLayer.Opaque, 0f);
+        DrawGhost();
         DrawParticles(live, world, eyeView, eye, sunUp);
         Rlgl.DisableDepthMask();
         DrawLayer(RenderLayer.Transparent, 0f);
@@ -234,6 +242,20 @@ internal sealed unsafe class Renderer3D : IDisposable
                 continue;
             }
             Draw(item.Mesh, item.World, item.Color, textures.Get(item.Texture), item.Uv, item.Lighting, bias);
+        }
+    }
+
+    /// <summary>
+    /// The ghost over the opaque world, nearest shape first and writing depth, so only its front faces show through
+    /// one another: a see-through machine, not a tangle of its insides.
+    /// </summary>
+    private void DrawGhost()
+    {
+        var items = planner.Ghostly;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            Draw(item.Mesh, item.World, item.Color, textures.Get(item.Texture), item.Uv, item.Lighting, 0f);
         }
     }
 
