@@ -35,5 +35,21 @@ internal sealed class CameraRig
         var picker = VehicleCam.AddComponent<FollowDrivenVehicle>();
         picker.Camera = follow;
         picker.Candidates = vehicles.Select(v => v.GetComponent<VehicleController>()!).ToArray();
+
+        // The same follow for the corner view of a drive-along scene; its camera is never the screen's view.
+        Corner = world.CreateObject("Corner camera");
+        Corner.LocalPosition = VehicleCam.LocalPosition;
+        var corner = Corner.AddComponent<Camera>();
+        corner.FieldOfView = Main.FieldOfView;
+        corner.Enabled = false;
+        var cornerFollow = Corner.AddComponent<VehicleCamera>();
+        cornerFollow.Distance = follow.Distance;
+        cornerFollow.Height = follow.Height;
+        var cornerPicker = Corner.AddComponent<FollowDrivenVehicle>();
+        cornerPicker.Camera = cornerFollow;
+        cornerPicker.Candidates = picker.Candidates;
+        Corner.SetActive(false);
     }
+
+    public GameObject Corner = null!;
 }

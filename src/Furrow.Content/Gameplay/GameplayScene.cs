@@ -67,7 +67,8 @@ public static class GameplayScene
         tractor.Root.AddComponent<Furrow.Game.Presentation.RumbleCues>();
         pickup.AddComponent<Furrow.Game.Presentation.RumbleCues>();
         hud.BuildGauges(new[] { tractor.Root, pickup }, new[] { level.Root }, farm.Farmer);
-        LinkLook(world, game, farm, look, library.Farm.Yard, new[] { tractor.Root, pickup });
+        var corner = LinkLook(world, game, farm, look, library.Farm.Yard, new[] { tractor.Root, pickup });
+        hud.Scenes.Corner = corner.GetComponent<Camera>();
         var sounds = LinkSounds(world, game, level);
         new ScriptedObjects(world, look, hud, level, library.Farm.Yard).Build(game);
         SharedObjects.Name(game);
@@ -183,7 +184,8 @@ public static class GameplayScene
         game.Playernew = pickup;
     }
 
-    private static void LinkLook(World world, Gamemanager game, FarmBuilder farm, FarmLook look, Vector3 yard, IEnumerable<GameObject> vehicles)
+    /// <summary>Links the farm's look and the cameras; returns the corner camera of a drive-along scene.</summary>
+    private static GameObject LinkLook(World world, Gamemanager game, FarmBuilder farm, FarmLook look, Vector3 yard, IEnumerable<GameObject> vehicles)
     {
         game.terrain = farm.Terrain;
         game.mudTerrain = farm.MudTerrain;
@@ -202,6 +204,7 @@ public static class GameplayScene
         cameras.Build(vehicles);
         game.Vehiclecam = cameras.VehicleCam;
         game.mcamera = cameras.Main;
+        return cameras.Corner;
     }
 
     private sealed record Sounds(AudioSource Music, AudioSource Effect, AudioSource[] AlsoMusic, Dictionary<string, GameObject> Cues);

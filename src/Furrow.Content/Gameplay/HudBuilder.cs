@@ -36,6 +36,7 @@ internal sealed class HudBuilder
 
     public GameObject Root = null!, DrivingHud = null!, PauseButton = null!;
     public Text InfoText = null!;
+    public SceneHold Scenes = null!;
     public GameObject PloughProgress = null!;
 
     // The extra banner runs across the top of the screen (90 units at full width): the HUD's top row sits below it.
@@ -84,6 +85,23 @@ internal sealed class HudBuilder
         BuildNotices();
         BuildInformationPanels();
         BuildLevelTenControls();
+        BuildSceneSkip();
+    }
+
+    /// <summary>
+    /// The hold on the driver while an opening shows its scene, and its skip button, over everything the scene shows
+    /// (its cover included, so Enter and Esc reach it there) and at the right, clear of the dialogue lines.
+    /// </summary>
+    private void BuildSceneSkip()
+    {
+        Scenes = Root.AddComponent<SceneHold>();
+        Scenes.Game = game;
+        var skip = ButtonAt("Skip", Root, 1060, 604, 200, 56, SceneHold.SkipScene, Scenes.SkipOpening).GetComponent<Button>()!;
+        skip.IsDefault = true;
+        skip.Shortcut = Key.Escape;
+        skip.Anchor = UiAnchor.BottomRight;
+        skip.GameObject.SetActive(false);
+        Scenes.Skip = skip;
     }
 
     /// <summary>Both control sets; the control group shows the one the menu's steering mode names.</summary>
@@ -328,16 +346,16 @@ internal sealed class HudBuilder
         ButtonAt("ok3", fire, 175, 250, 250, 60, "OK", game.ok3).GetComponent<Button>()!.IsDefault = true;
         game.firepanel = fire;
 
-        // A card at the side, not a dialog in the middle: the snow levels' finish may come into view while it is up,
-        // and it closes itself (showing the route) if the player drives on without it.
-        var snowInfo = PanelAt("infopnl", Root, 920, BelowBanner + 110, 340, 250, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
-        Pin(snowInfo, UiAnchor.TopRight);
+        // A card at the side, not a dialog in the middle (the snow levels' finish may come into view while it is up),
+        // at the left under the pause button, clear of the speed, gear, coins and map at the right; it waits for the
+        // player's Show route.
+        var snowInfo = PanelAt("infopnl", Root, 20, BelowBanner + 110, 340, 250, new Vector4(0.12f, 0.2f, 0.1f, 0.95f));
+        Pin(snowInfo, UiAnchor.TopLeft);
         TextAt("Title", snowInfo, 16, 12, 308, 40, "Snowy farm", 30, TextAlign.Center).Color = Gold;
         TextAt("Text", snowInfo, 20, 60, 300, 100, "Snow has covered the farm. Follow the arrows to the finish.", 22);
         var show = ButtonAt("Show route", snowInfo, 70, 172, 200, 56, "Show route", game.arowon).GetComponent<Button>()!;
         show.IsDefault = true;
         show.Bind(() => snowInfo.SetActive(false));
-        snowInfo.AddComponent<AutoDismiss>().Button = show;
         snowInfo.SetActive(false);
         game.infopnl = snowInfo;
     }
@@ -384,6 +402,7 @@ internal sealed class HudBuilder
         // Between the wheel (or turn buttons) at the left and the pedals at the right.
         var panel = PanelAt(name, Root, 300, 460, 540, 190, Dim);
         Pin(panel, UiAnchor.Bottom);
+        Scenes.Lines.Add(panel);
         var subtitle = panel.AddComponent<Subtitle>();
         subtitle.Line = TextAt("Line", panel, 20, 12, 500, 104, line, 24);
         subtitle.Box = panel.GetComponent<Panel>();

@@ -67,6 +67,9 @@ public sealed class LevelData
     /// <summary>The opening scene, played when the set-up has run (timeline steps).</summary>
     public List<Dictionary<string, JsonElement>>? Opening { get; set; }
 
+    /// <summary>The player drives on while the opening's camera shows its scene (the follow camera in a corner); else the controls are held.</summary>
+    public bool DriveAlong { get; set; }
+
     /// <summary>What the information panel's "Show route" shows (timeline steps).</summary>
     public List<Dictionary<string, JsonElement>>? ShowRoute { get; set; }
 

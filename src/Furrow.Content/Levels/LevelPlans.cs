@@ -20,6 +20,7 @@ public static class LevelPlans
             MudHoldsPickup = drives == PlayerKind.Pickup || data.MudHolds == Gamemanager.PickupName,
             SetUp = data.SetUpSteps,
             Opening = data.OpeningSteps,
+            OpeningDrivesAlong = data.DriveAlong,
             ShowRoute = data.ShowRouteSteps,
             Medals = data.MedalTimes,
         };

@@ -267,6 +267,7 @@ internal sealed class LevelValidator
         var reader = new TimelineReader(c, names, lines, spots);
         d.SetUpSteps = reader.Read("setUp", d.SetUp);
         d.OpeningSteps = reader.Read("opening", d.Opening);
+        if (d.DriveAlong && d.OpeningSteps.Count == 0) c.Error("driveAlong", "needs an opening to drive along with");
         d.ShowRouteSteps = reader.Read("showRoute", d.ShowRoute);
         // The scenes the level's contacts play: its zones', its implements' and its milking ring's.
         for (int i = 0; i < d.FinishZones.Count; i++) d.FinishZones[i].OnEnterSteps = reader.Read($"finishZones[{i}].onEnter", d.FinishZones[i].OnEnter);

@@ -95,7 +95,7 @@ public sealed class Walker : Behaviour, IDriven
     private void Pace(float dt)
     {
         var input = World.Driving;
-        bool control = HasControl;
+        bool control = HasControl && !input.Held;
         float throttle = control ? input.Throttle : 0f;
         float brake = control ? MathF.Max(input.Brake, input.Handbrake ? 1f : 0f) : 0f;
         float wanted = (throttle >= 0 ? throttle * WalkSpeed : throttle * BackSpeed) * (1f - brake);

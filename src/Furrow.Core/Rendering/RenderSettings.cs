@@ -21,6 +21,12 @@ public sealed class RenderSettings
     }
 
     /// <summary>
+    /// A second view the window shows in a corner of the screen, over the main one: the follow camera while the
+    /// player drives along under a scene's camera. The game sets it; null shows none.
+    /// </summary>
+    public Camera? CornerView { get; set; }
+
+    /// <summary>
     /// How far the window reaches beyond the 1280x720 canvas on each side, in canvas units (0 in a 16:9 window); the
     /// front end sets it each frame, and anchored widgets keep to the window's edges by it.
     /// </summary>

@@ -28,6 +28,13 @@ public sealed class DrivingInput
     /// </summary>
     public (float Strength, float Seconds) Rumble { get; set; }
 
+    /// <summary>
+    /// The player's controls are held while a scene shows something else than the road ahead (its camera, a cover, a
+    /// line of dialogue): vehicles and the walker then take no throttle or steer from anyone and slow to a stop as
+    /// they do with their controls off. The game sets it; nothing of the rules reads it.
+    /// </summary>
+    public bool Held { get; set; }
+
     /// <summary>The player walks (the farmer has the controls) rather than drives: the hints say walk and turn.</summary>
     public bool OnFoot { get; set; }
 

@@ -198,7 +198,7 @@ public sealed class VehicleController : Behaviour, IDriven
         var forward = Vector3.Transform(Vector3.UnitZ, obj.Rotation);
         float speed = Vector3.Dot(body.Velocity, forward);
         var input = World.Driving;
-        bool control = HasControl;
+        bool control = HasControl && !input.Held;
 
         // Throttle against the direction of travel brakes first; once stopped it drives the other way.
         float asked = control ? input.Throttle : 0f;

@@ -114,6 +114,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
             renderer.Draw(world, live);
             if (live.ViewCamera() is { Fade: > 0f } view)
                 Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(0, 0, 0, (int)(255 * Math.Clamp(view.Fade, 0f, 1f))));
+            renderer.DrawCorner(world, live, ui.Canvas);
             overlays.Focus = frame.Router.Ui.Focus;
             // While a replay is watched its keys are the viewer's: the game's key hints and focus ring would mislead.
             if (frame.Viewer is not { HudHidden: true }) ui.Draw(live.Ui, frame.Router.Ui);

@@ -61,6 +61,9 @@ internal sealed class DrawPlanner
     /// <summary>The sun's shadow square this frame, when the quality casts real shadows and the sun is high enough.</summary>
     public ShadowFit? Shadow { get; private set; }
 
+    // The square the view being planned lists casters for: the main view's, none for the corner's.
+    private ShadowFit? casting;
+
     /// <summary>The most draws the scene can plan: every shape it holds, every batch chunk and the sky.</summary>
     public int MostDraws { get; private set; }
 
@@ -139,15 +142,28 @@ internal sealed class DrawPlanner
             Units.Forget();
         }
         Tracks.Update(world);
+        Shadow = sunShadows && Sun(live) is { } sun && sun.Y < -LowestShadowSun
+            ? ShadowFit.Around(view.Position, view.Forward, Ground(world, view.Position), sun, Shadow?.Radius ?? 0f, shadowMapSize)
+            : null;
+        PlanView(world, live, view, aspect, Shadow, sunShadows);
+    }
+
+    /// <summary>
+    /// Plans a second view of the frame (the corner's) after <see cref="Plan"/>, with no shadow map of its own: the
+    /// frame's shadow square and tracks stay as the main view left them.
+    /// </summary>
+    public void PlanCorner(World world, LiveObjects live, ViewPose view, float aspect) => PlanView(world, live, view, aspect, null, false);
+
+    private static float Ground(World world, Vector3 at) => world.Physics.Terrain is { } terrain ? terrain.HeightAt(at.X, at.Z) : 0f;
+
+    private void PlanView(World world, LiveObjects live, ViewPose view, float aspect, ShadowFit? shadow, bool sunShadows)
+    {
         foreach (var l in layers) l.Clear();
         casters.Clear();
+        casting = shadow;
         eye = view.Position;
         float far = MathF.Max(view.FarClip, view.NearClip + 1);
         frustum = Plane4.Of(view.Forward, view.Up, view.Right, view.FieldOfView, aspect, far);
-        float ground = world.Physics.Terrain is { } terrain ? terrain.HeightAt(eye.X, eye.Z) : 0f;
-        Shadow = sunShadows && Sun(live) is { } sun && sun.Y < -LowestShadowSun
-            ? ShadowFit.Around(eye, view.Forward, ground, sun, Shadow?.Radius ?? 0f, shadowMapSize)
-            : null;
 
         int chunks = 0;
         foreach (var batch in live.Batches) chunks += AddBatch(batch, world.ActiveScene);
@@ -172,7 +188,7 @@ internal sealed class DrawPlanner
             var material = r.DrawnMaterial;
             bool casts = r.CastsShadow && r.Layer == RenderLayer.Opaque && !material.Unlit && material.Color.W > 0.5f;
             bool visible = Visible(m, (min + max) / 2, Vector3.Distance(min, max) / 2, out float distance, out var centre, out float radius);
-            bool inMap = casts && Shadow is { } fit && fit.Reaches(centre, radius);
+            bool inMap = casts && casting is { } fit && fit.Reaches(centre, radius);
             if (!visible && !inMap) continue;
             var item = new DrawItem
             {
@@ -256,7 +272,7 @@ internal sealed class DrawPlanner
                 var (centre, radius) = g.Bounds[c];
                 bool casts = g.Key.CastsShadow && g.Key.Layer == RenderLayer.Opaque && !g.Key.Unlit;
                 bool visible = Visible(pose, centre, radius, out float distance, out var at, out float reach);
-                bool inMap = casts && Shadow is { } fit && fit.Reaches(at, reach);
+                bool inMap = casts && casting is { } fit && fit.Reaches(at, reach);
                 if (!visible && !inMap) continue;
                 var item = new DrawItem
                 {

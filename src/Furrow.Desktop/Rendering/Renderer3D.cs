@@ -41,6 +41,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     // Shown a frame late: on a loaded machine late and at once measured alike, and on a quiet one the renderer's
     // threads then draw the view while the frame goes on (docs/performance.md).
     private readonly ScaledView view = new() { Late = true };
+    private readonly CornerView corner = new();
     private Raylib_cs.Material material;
     /// <summary>A soft round spot, white fading to clear at its rim: every particle is one, tinted and sized.</summary>
     private readonly Texture2D puff;
@@ -80,17 +81,18 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     /// <summary>
     /// What the renderer holds on the GPU: meshes (the scene's, uploaded as first drawn, and the wheel tracks),
-    /// textures (each kind's, the particles' spot, the smaller picture's, the sun's shadow maps) and shaders (the lit
+    /// textures (each kind's, the particles' spot, the smaller picture's, the corner view's, the sun's shadow maps) and shaders (the lit
     /// ones and the shadow maps' depth).
     /// </summary>
     public GpuResources Held => new(
         gpu.Count + (tracks.Made ? 1 : 0),
-        textures.Count + 1 + view.Textures + (shadowMaps != null ? SunShadowMaps.Count : 0),
+        textures.Count + 1 + view.Textures + corner.Textures + (shadowMaps != null ? SunShadowMaps.Count : 0),
         4 + (shadowMaps != null ? 1 : 0));
 
     /// <summary>Draw calls and triangles of the last frame (for the frame figures).</summary>
     public int LastDrawCount { get; private set; }
     public int LastTriangles { get; private set; }
+
 
     /// <param name="from">Where to draw from instead of the world's view camera (the photo mode's), if anywhere.</param>
     public void Draw(World world, LiveObjects live, ViewPose? from = null)
@@ -104,6 +106,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             gpu.Release(_ => false);
             shadowMaps?.Forget();
             view.Forget();
+            corner.Forget();
         }
         planner.UseSegments(Quality.Segments);
         var maps = ShadowMaps(Quality.Shadows ? Quality.ShadowMapSize : 0);
@@ -178,6 +181,49 @@ internal sealed unsafe class Renderer3D : IDisposable
         // The scaled view's picture is one more draw onto the window.
         LastDrawCount = planner.FrameDrawCalls(planner.Shadow != null, live.Emitters.Count > 0 || dust.Field.Count > 0) + (scaled ? 1 : 0);
         LastTriangles = planner.Triangles;
+    }
+
+    /// <summary>
+    /// The corner view the world asks for (<see cref="RenderSettings.CornerView"/>), over the main view: the ground,
+    /// covers, opaque and see-through things and the sky from its camera, lit by vertex, without shadows or particles.
+    /// </summary>
+    public void DrawCorner(World world, LiveObjects live, Ui.Canvas canvas)
+    {
+        if (world.Render.CornerView is not { } cornerCamera || cornerCamera.IsDestroyed) return;
+        var camera = ViewPose.Of(cornerCamera);
+        var settings = world.Render;
+        var onScreen = CornerView.OnScreen(canvas);
+        planner.PlanCorner(world, live, camera, CornerView.Size.X / CornerView.Size.Y);
+        var eye = camera.Position;
+        corner.Begin(onScreen, ToColor(settings.Sky?.Color ?? new Vector4(settings.FogColor, 1)));
+        shader = perVertex;
+        material.Shader = shader.Shader;
+        float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
+        SetLights(live, settings, eye, far, world.Clock.Time);
+        Rlgl.SetClipPlanes(camera.NearClip, far);
+        Raylib.BeginMode3D(new RlCamera
+        {
+            Position = Flip(eye),
+            Target = Flip(eye + camera.Forward),
+            Up = Flip(camera.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        });
+        Rlgl.EnableBackfaceCulling();
+        DrawLayer(RenderLayer.Ground, 0f);
+        Rlgl.DisableDepthMask();
+        DrawLayer(RenderLayer.GroundDecal, GroundCoverBias);
+        Rlgl.EnableDepthMask();
+        DrawLayer(RenderLayer.Opaque, 0f);
+        Rlgl.DisableDepthMask();
+        DrawLayer(RenderLayer.Transparent, 0f);
+        Rlgl.DisableBackfaceCulling();
+        DrawLayer(RenderLayer.Sky, 0f);
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+        corner.End(onScreen);
+        LastDrawCount += planner.DrawCalls + 1;
+        LastTriangles += planner.Triangles;
     }
 
     /// <summary>The shadow maps of <paramref name="size"/> texels (none for 0), made when the size is first asked for; none where the driver cannot make them.</summary>
@@ -350,6 +396,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         Raylib.UnloadTexture(puff);
         gpu.Dispose();
         view.Dispose();
+        corner.Dispose();
         tracks.Dispose();
         textures.Dispose();
         shadowMaps?.Dispose();

@@ -24,6 +24,12 @@ public sealed class LevelPlan
     /// <summary>The opening scene, started when the set-up has run.</summary>
     public IReadOnlyList<TimelineStep> Opening { get; init; } = Array.Empty<TimelineStep>();
 
+    /// <summary>
+    /// The opening is a drive-along: the player keeps the controls while its camera shows the scene, and the follow
+    /// camera is shown in a corner.
+    /// </summary>
+    public bool OpeningDrivesAlong { get; init; }
+
     /// <summary>What the information panel's "Show route" shows, run at once when it is pressed.</summary>
     public IReadOnlyList<TimelineStep> ShowRoute { get; init; } = Array.Empty<TimelineStep>();
 

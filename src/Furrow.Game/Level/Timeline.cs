@@ -6,7 +6,8 @@ namespace Furrow.Game.Level;
 /// <summary>
 /// One run of a level's timeline (its set-up, opening, or the scene a contact plays) for the level controller.
 /// <see cref="Play"/> runs the steps as a sequence, waiting where they wait; <see cref="RunToEnd"/> runs whatever is
-/// left at once, waits skipped, so a timeline cut short ends in the state it ends in when played out.
+/// left at once, waits skipped, so a timeline cut short ends in the state it ends in when played out;
+/// <see cref="SkipWait"/> cuts the wait under way short (a line of dialogue the player has read) and plays on from there.
 /// </summary>
 public sealed class Timeline
 {
@@ -14,6 +15,9 @@ public sealed class Timeline
     private readonly TimelineRun run;
     private int next;
     private IEnumerator<float>? current;
+
+    // Which play is the live one: a skip starts the next, and the one it cut short ends where it waits.
+    private int play;
 
     /// <param name="contact">
     /// The handler of the vehicle whose contact plays it: its sequence, its body and what it completes. Left out, the
@@ -29,16 +33,31 @@ public sealed class Timeline
     public bool Done => current == null && next >= steps.Count;
 
     /// <summary>The steps as a sequence: start it on the behaviour it belongs to.</summary>
-    public IEnumerator<Wait> Play()
+    public IEnumerator<Wait> Play() => Playing(play, 0f);
+
+    /// <summary>
+    /// Ends the wait under way now: the steps after it run at once, up to the next wait, and the timeline plays on
+    /// from there as a sequence of the behaviour it belongs to.
+    /// </summary>
+    public void SkipWait()
     {
-        while (Advance(out float seconds))
-            if (seconds > 0f) yield return Wait.For(seconds);
+        if (Done) return;
+        play++;
+        if (Advance(out float seconds)) run.Owner.StartSequence(Playing(play, seconds));
     }
 
     /// <summary>Runs the rest of the timeline now, the rest of a step under way included.</summary>
     public void RunToEnd()
     {
+        play++;
         while (Advance(out _)) { }
+    }
+
+    private IEnumerator<Wait> Playing(int mine, float first)
+    {
+        if (first > 0f) yield return Wait.For(first);
+        while (play == mine && Advance(out float seconds))
+            if (seconds > 0f) yield return Wait.For(seconds);
     }
 
     /// <summary>

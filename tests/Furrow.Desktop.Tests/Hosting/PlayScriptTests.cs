@@ -48,6 +48,52 @@ public sealed class PlayScriptTests : IDisposable
         expect-hidden Paused
         """, "--level", "1");
 
+    /// <summary>
+    /// Level 22's opening played out, or skipped with Enter on the farmer's first line (that line) and Esc on the next
+    /// (the rest): either way it ends with the lines and the skip button gone, the information card up and the tractor
+    /// the player's again.
+    /// </summary>
+    [Theory]
+    [InlineData("played", "wait 40")]
+    [InlineData("skipped", "wait 11\npress Enter\nwait 0.5\nexpect-shown No, sir, not yet.\nexpect-hidden Have you delivered the milk yet?\npress Esc\nwait 0.5")]
+    public void A_skipped_opening_ends_as_a_played_one(string name, string opening) => Play("opening-" + name, opening + """
+
+        expect-hidden Skip scene
+        expect-hidden Skip line
+        expect-hidden Have you delivered the milk yet?
+        expect-hidden No, sir, not yet.
+        expect-hidden OK, sir, I am on my way.
+        expect-shown Snowy farm
+        expect-shown Show route
+        hold W 3
+        expect-speed above 5
+        """, "--level", "22");
+
+    /// <summary>
+    /// While the farmer speaks in level 22 the tractor is held: reversing (or driving) does nothing until the scene
+    /// is skipped or over, and Enter skips a line at a time, then the scene.
+    /// </summary>
+    [Fact]
+    public void The_tractor_is_held_during_level_22s_dialogue() => Play("held", """
+        wait 10.5
+        expect-shown Have you delivered the milk yet?
+        expect-shown Skip line
+        hold S 2
+        expect-speed below 1
+        press Enter
+        wait 0.3
+        expect-shown No, sir, not yet.
+        expect-shown Skip scene
+        hold W 1.5
+        expect-speed below 1
+        press Enter
+        wait 0.5
+        expect-hidden Skip scene
+        expect-shown Show route
+        hold W 3
+        expect-speed above 5
+        """, "--level", "22");
+
     /// <summary>The pad's Start pauses and its B resumes, the same as Esc.</summary>
     [Fact]
     public void The_pads_B_on_the_pause_menu_resumes() => Play("pad", """

@@ -8,7 +8,7 @@ namespace Furrow.Desktop.Tests.Rendering;
 
 /// <summary>
 /// Every level, played by its autopilot, stays within its draw-call budget at every quality, at its start and all
-/// along its route: the count of draws is what the frame rate on a machine without a graphics card hangs on.
+/// along its route (a drive-along's corner view with it): the count of draws is what the frame rate on a machine without a graphics card hangs on.
 /// </summary>
 public class DrawBudgetTests
 {
@@ -44,7 +44,14 @@ public class DrawBudgetTests
             for (int q = 0; q < planners.Length; q++)
             {
                 planners[q].Plan(t.World, live, ViewPose.Of(camera), 16f / 9f, QualityPreset.Levels[q].Shadows, QualityPreset.Levels[q].ShadowMapSize);
-                worst[q] = Math.Max(worst[q], planners[q].FrameDrawCalls(QualityPreset.Levels[q].Shadows, live.Emitters.Count > 0));
+                int calls = planners[q].FrameDrawCalls(QualityPreset.Levels[q].Shadows, live.Emitters.Count > 0);
+                // A drive-along's corner view is drawn in the same frame, and its picture is one more draw.
+                if (t.World.Render.CornerView is { } corner)
+                {
+                    planners[q].PlanCorner(t.World, live, ViewPose.Of(corner), CornerView.Size.X / CornerView.Size.Y);
+                    calls += planners[q].DrawCalls + 1;
+                }
+                worst[q] = Math.Max(worst[q], calls);
             }
         }
 
