@@ -5,7 +5,11 @@ namespace Furrow.Desktop.Tests.Window;
 /// <summary>Runs the built executable as a child process (one window per process), under a virtual display when needed.</summary>
 internal static class FurrowProcess
 {
-    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    /// <summary>
+    /// A guard against a game that hangs, not a measure of speed: the suite runs its test classes side by side, often
+    /// on a machine busy with other work, and a run there can take minutes that takes seconds on a quiet one.
+    /// </summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
 
     public static string Executable
     {

@@ -10,7 +10,8 @@ namespace Furrow.Host.Tests.Storage;
 public class KillTests
 {
     private const int Kills = 100;
-    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
+    // A guard against a harness that hangs: beside the rest of the suite on a busy machine its kills take minutes.
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
 
     [Fact]
     public async Task After_each_of_100_kills_the_store_loads_a_state_that_existed_at_a_frame_end()
