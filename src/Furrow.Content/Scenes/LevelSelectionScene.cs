@@ -52,6 +52,7 @@ public static class LevelSelectionScene
                 var button = Widgets.Button(page.GameObject, "Level " + (level + 1), (level + 1).ToString(CultureInfo.InvariantCulture), x, y, 150f, 150f)
                     .Bind(screen.LevelSelect, level);
                 screen.completelevels[level] = Widgets.Image(button.GameObject, "Completed", "star", 100f, 5f, 45f, 45f, Palette.Title, active: false).GameObject;
+                Medal(button.GameObject, level, library[level]?.MedalTimes);
                 // The marks keep to the tile's corners and foot, clear of the number in its middle.
                 screen.seletedlevels[level] = Widgets.Image(button.GameObject, "Next", "arrow", 45f, 112f, 60f, 26f, Palette.Chosen, active: i == 0).GameObject;
                 if (i == 0 || own)
@@ -63,6 +64,8 @@ public static class LevelSelectionScene
                 lockedButtons.Add(button);
             }
         }
+        string difficulty = Furrow.Game.Level.DifficultyTime.Name(world.Options.Difficulty);
+        Widgets.Text(canvas, "Difficulty", $"Best times and medals at {difficulty}", 140f, 585f, 1000f, 30f, 20f, color: Palette.Body);
         screen.locklevels = locks.ToArray();
         screen.LockedButtons = lockedButtons.ToArray();
 
@@ -72,5 +75,23 @@ public static class LevelSelectionScene
         Widgets.Button(canvas, "Menu", "Main menu", 1080f, 630f, 160f, 60f, Palette.Secondary).Bind(screen.back);
 
         screen.Loading = LoadingCardPanel.Build(canvas, "Loading", library);
+    }
+
+    /// <summary>
+    /// The tile's medal stars on a dark badge in its top corner and its word and best time on a strip along its foot,
+    /// filled from the store when the screen opens; dark under the light text so it reads on the tile's colour.
+    /// </summary>
+    private static void Medal(GameObject tile, int level, Furrow.Game.Level.MedalTimes? times)
+    {
+        var medal = tile.AddComponent<TileMedal>();
+        medal.Level = level;
+        medal.Times = times;
+        var shade = new System.Numerics.Vector4(0.1f, 0.1f, 0.08f, 0.72f);
+        var badge = Widgets.Panel(tile, "Medal badge", 6f, 8f, 74f, 30f, shade);
+        medal.Badge = badge.GameObject;
+        medal.Stars = Widgets.Text(badge.GameObject, "Medal", "", 0f, 0f, 74f, 30f, 20f);
+        var strip = Widgets.Panel(tile, "Best strip", 10f, 104f, 130f, 30f, shade);
+        medal.Strip = strip.GameObject;
+        medal.Line = Widgets.Text(strip.GameObject, "Best time", "", 0f, 0f, 130f, 30f, 20f, TextAlign.Center, Palette.Body);
     }
 }

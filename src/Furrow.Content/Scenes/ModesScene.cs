@@ -4,6 +4,7 @@ using Furrow.Content.Levels;
 using Furrow.Content.Ui;
 using Furrow.Game.Frontend;
 using Furrow.Core;
+using Furrow.Core.Ui;
 
 namespace Furrow.Content.Scenes;
 
@@ -55,9 +56,10 @@ public static class ModesScene
             var (title, first, count, color) = cards[g];
             float x = 100f + g * (width + 30f);
             var card = Widgets.Panel(canvas, title, x, 170f, width, 380f, Palette.Card);
-            Widgets.Image(card.GameObject, "Picture", title.ToLowerInvariant(), 20f, 20f, width - 40f, 200f, color);
+            Widgets.Image(card.GameObject, "Picture", title.ToLowerInvariant(), 20f, 20f, width - 40f, 160f, color);
             int last = groups[g].Last + 1;
-            Widgets.Text(card.GameObject, "Levels", last == first ? $"Level {first}" : $"Levels {first} to {last}", 0f, 235f, width, 40f, 28f);
+            Widgets.Text(card.GameObject, "Levels", last == first ? $"Level {first}" : $"Levels {first} to {last}", 0f, 188f, width, 40f, 28f);
+            Medals(card.GameObject, width, groups[g].Levels, library);
             var open = Widgets.Button(card.GameObject, "Open", title, (width - 240f) / 2, 290f, 240f, 64f, Palette.Primary).Bind(modes.Mode, g);
             open.IsDefault = g == ModeSelection.Day;
         }
@@ -67,6 +69,19 @@ public static class ModesScene
         var back = world.CreateObject("To Vehicles").AddComponent<SceneLink>();
         back.Scene = "Vehicles";
         Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back.Open).Shortcut = Key.Escape;
+    }
+
+    /// <summary>The season's medals at the difficulty played, one count per kind in its colour and stars, under the levels line.</summary>
+    private static void Medals(Core.Scene.GameObject card, float width, IReadOnlyList<int> levels, LevelLibrary library)
+    {
+        var count = card.AddComponent<MedalCount>();
+        count.Levels = levels.ToArray();
+        count.Times = levels.Select(l => library[l]?.MedalTimes).ToArray();
+        float cell = (width - 20f) / 3f;
+        Text At(int i, string name) => Widgets.Text(card, name, "", 10f + i * cell, 236f, cell, 36f, width < 300f ? 17f : 20f);
+        count.Gold = At(0, "Gold medals");
+        count.Silver = At(1, "Silver medals");
+        count.Bronze = At(2, "Bronze medals");
     }
 
     /// <summary>What is wrong with the player's own level files, file, field and line, above the back button.</summary>

@@ -117,4 +117,44 @@ public sealed class PlayScriptTests : IDisposable
         wait 10
         expect-speed below 2
         """, "--level", "4");
+
+    /// <summary>
+    /// Level 9 won by its autopilot in about 10 s earns gold (15 s): the result panel shows it; the best time is
+    /// written to the store, and on the next start the season card counts the gold and the level's tile shows it
+    /// with that time.
+    /// </summary>
+    [Fact]
+    public void A_won_level_shows_its_medal_and_the_next_start_shows_it_on_the_tile_and_the_season_card()
+    {
+        Play("medal", """
+            wait 17
+            close-ad
+            wait 1
+            expect-shown ★★★ Gold
+            """, "--level", "9", "--autopilot");
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "medal", "data", "store.json")));
+        float best = saved.RootElement.GetProperty("floats").GetProperty("BestTime8").GetSingle();
+        Assert.InRange(best, 5f, 15f);
+        int seconds = (int)MathF.Round(best);
+
+        Play("medal", $$"""
+            wait 1
+            press Left
+            press Enter
+            wait 5
+            press Enter
+            wait-scene Mainmenu 10
+            wait 1
+            press Enter
+            wait-scene Vehicles 10
+            wait 1
+            press Enter
+            wait-scene Modes 10
+            expect-shown ★★★ 1 gold
+            press Enter
+            wait-scene LevelSelection 10
+            wait 1
+            expect-shown Gold 0:{{seconds:00}}
+            """);
+    }
 }
