@@ -36,10 +36,17 @@ public sealed class FarmLook
     public readonly Material Sheep = Plain("sheep", 0.9f, 0.88f, 0.8f);
 
     public readonly Material ArrowYellow = Glow("arrow", 1f, 0.85f, 0.1f);
-    public readonly Material CheckpointGlow = Glow("checkpoint", 0.2f, 0.8f, 1f, 0.45f);
-    public readonly Material FinishGlow = Glow("finish", 0.2f, 1f, 0.3f, 0.4f);
+    // The colour-blind palette draws the zones' signal colours as finish blue and checkpoints orange, the pair every
+    // common deficiency tells apart (the usual green and cyan look alike to many); the curtains' patterns, chequered
+    // and posted, tell them apart without colour at all.
+    private static readonly Vector4 SafeFinish = new(0.15f, 0.45f, 1f, 1f), SafeCheckpoint = new(1f, 0.55f, 0.1f, 1f);
+
+    public readonly Material CheckpointGlow = Glow("checkpoint", 0.2f, 0.8f, 1f, 0.45f, SafeCheckpoint with { W = 0.45f });
+    public readonly Material FinishGlow = Glow("finish", 0.2f, 1f, 0.3f, 0.4f, SafeFinish with { W = 0.4f });
     /// <summary>The zones' light curtains: their meshes carry the strength in their alpha.</summary>
-    public readonly Material FinishCurtain = Glow("finish curtain", 0.25f, 1f, 0.35f), CheckpointCurtain = Glow("checkpoint curtain", 0.25f, 0.8f, 1f);
+    public readonly Material FinishCurtain = Glow("finish curtain", 0.25f, 1f, 0.35f, safe: SafeFinish),
+        CheckpointCurtain = Glow("checkpoint curtain", 0.25f, 0.8f, 1f, safe: SafeCheckpoint);
+
     /// <summary>The market gate's painted board, and the information posts' "i" boards.</summary>
     public readonly Material MarketSign = Textured("market sign", TextureKind.MarketSign, 1), InfoSign = Textured("info sign", TextureKind.InfoSign, 1);
 
@@ -61,7 +68,8 @@ public sealed class FarmLook
 
     private static Material Plain(string name, float r, float g, float b, float a = 1f) => new(name) { Color = new Vector4(r, g, b, a) };
 
-    private static Material Glow(string name, float r, float g, float b, float a = 1f) => new(name) { Color = new Vector4(r, g, b, a), Unlit = true };
+    private static Material Glow(string name, float r, float g, float b, float a = 1f, Vector4? safe = null) =>
+        new(name) { Color = new Vector4(r, g, b, a), SafeColor = safe, Unlit = true };
 
     private static Material Sky(string name, TextureKind kind, Vector4 color) => new(name) { MainTexture = new Texture(name, kind), Color = color, Unlit = true };
 }

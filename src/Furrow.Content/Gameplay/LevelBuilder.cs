@@ -179,7 +179,7 @@ internal sealed class LevelBuilder
         var zone = Trigger(world, name, parent, ToVector(z.Centre!), ToVector(z.Size!), z.Tag ?? "Finish", z.Heading);
         var r = zone.AddComponent<MeshRenderer>();
         r.Shape = Core.Rendering.Shape.Mesh;
-        r.Mesh = ZoneModels.Curtain(ToVector(z.Size!));
+        r.Mesh = ZoneModels.Curtain(ToVector(z.Size!), chequered: true);
         r.SharedMaterial = look.FinishCurtain;
         r.CastsShadow = false;
         r.Layer = RenderLayer.Transparent;
@@ -192,7 +192,7 @@ internal sealed class LevelBuilder
         var cp = Trigger(world, $"Checkpoint {i + 1}", parent, ToVector(z.Centre!), ToVector(z.Size!), "Untagged", z.Heading);
         var gate = cp.AddComponent<Cp>();
         var size = ToVector(z.Size!);
-        var marker = Model(world, "Marker", cp, Vector3.Zero, ZoneModels.Curtain(size));
+        var marker = Model(world, "Marker", cp, Vector3.Zero, ZoneModels.Curtain(size, chequered: false));
         var curtain = marker.GetComponent<MeshRenderer>()!;
         curtain.SharedMaterial = look.CheckpointCurtain;
         curtain.CastsShadow = false;

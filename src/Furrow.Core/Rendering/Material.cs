@@ -10,6 +10,7 @@ public sealed class Material
     private Vector2 textureOffset;
     private Vector2 textureScale = Vector2.One;
     private bool unlit;
+    private Vector4? safeColor;
 
     public Material(string name) => Name = name;
 
@@ -24,6 +25,19 @@ public sealed class Material
         get => color;
         set { color = value; Version++; }
     }
+
+    /// <summary>
+    /// The colour drawn in place of <see cref="Color"/> while the player has the colour-blind palette on: a signal
+    /// colour (a zone's kind) whose usual hue a red-green deficiency would confuse. Null keeps <see cref="Color"/>.
+    /// </summary>
+    public Vector4? SafeColor
+    {
+        get => safeColor;
+        set { safeColor = value; Version++; }
+    }
+
+    /// <summary>The colour to draw with the colour-blind palette on or off.</summary>
+    public Vector4 ColorFor(bool colourBlind) => colourBlind && safeColor is { } safe ? safe : color;
 
     public Texture? MainTexture
     {
@@ -53,6 +67,7 @@ public sealed class Material
     public Material Copy() => new(Name + " (own)")
     {
         Color = Color,
+        SafeColor = SafeColor,
         MainTexture = MainTexture,
         TextureOffset = TextureOffset,
         TextureScale = TextureScale,

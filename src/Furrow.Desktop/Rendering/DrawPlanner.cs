@@ -165,6 +165,7 @@ internal sealed class DrawPlanner
         float far = MathF.Max(view.FarClip, view.NearClip + 1);
         frustum = Plane4.Of(view.Forward, view.Up, view.Right, view.FieldOfView, aspect, far);
 
+        bool colourBlind = world.Options.ColourBlindPalette;
         int chunks = 0;
         foreach (var batch in live.Batches) chunks += AddBatch(batch, world.ActiveScene);
         // Each layer sized for every draw the scene can make, so a camera turning or a cut-scene ending grows nothing.
@@ -194,7 +195,7 @@ internal sealed class DrawPlanner
             {
                 Mesh = mesh!,
                 World = m,
-                Color = material.Color,
+                Color = material.ColorFor(colourBlind),
                 Texture = material.MainTexture,
                 Uv = new Vector4(material.TextureScale * StaticBatches.Tiling(r), material.TextureOffset.X, material.TextureOffset.Y),
                 Lighting = material.Unlit ? Lighting.Unlit : isWater ? Lighting.Water : Lighting.Lit,
