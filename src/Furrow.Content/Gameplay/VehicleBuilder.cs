@@ -77,6 +77,7 @@ internal sealed class VehicleBuilder
         Numbers.Tractor(index).ApplyTo(drive, body);
         drive.HitchPoint = HitchPoint;
         drive.HullHeight = TractorSize.Y - 0.3f;
+        drive.CabEye = TractorModel.CabEye(TractorShape.For(index)) * scale;
         drive.ControlGroup = controls;
 
         Engine(root, 0.6f - 0.03f * index, EngineVoice.ForTractor(index, VehicleLineup.All.Count));

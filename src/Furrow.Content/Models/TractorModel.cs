@@ -80,10 +80,11 @@ public static class TractorModel
         foreach (float side in new[] { -1f, 1f })
             body.Box(new(side * (0.75f + s.FrontWidth / 2), s.FrontWheel + 0.08f, FrontAxle), new(s.FrontWidth + 0.08f, 0.04f, s.FrontWheel * 0.7f), Dark);
 
-        // Exhaust stack before the cab on the right, with its cap; its smoke rises from the top.
+        // Exhaust stack up the cab's right front corner, with its cap; its smoke rises from the top. Standing beside the
+        // corner pillar, it is out of the driver's view ahead, as on a modern tractor.
         var stack = ExhaustTop(s);
-        body.Cylinder(stack - new Vector3(0, 0.57f, 0), 0.11f, 1.1f, 'y', Black, 8);
-        body.Cylinder(stack, 0.14f, 0.06f, 'y', Chrome, 8);
+        body.Cylinder(stack - new Vector3(0, 0.57f, 0), 0.08f, 1.1f, 'y', Black, 8);
+        body.Cylinder(stack, 0.1f, 0.06f, 'y', Chrome, 8);
         // Rear linkage and the drawbar plate.
         foreach (float side in new[] { -1f, 1f })
             body.Box(new(side * 0.35f, 0.6f, cabBack - 0.35f), new(0.08f, 0.08f, 0.7f), Dark, pitchDegrees: 12);
@@ -122,8 +123,14 @@ public static class TractorModel
         WheelModel.Add(world, model, "Front wheel right", new(frontX, frontR, FrontAxle), s.FrontWheel, s.FrontWidth, s.Rim, steers: true);
     }
 
+    /// <summary>
+    /// The driver's eyes in the model's frame, up and forward: above the seat, half a metre behind the windscreen, so
+    /// a long bonnet puts them further back rather than inside it.
+    /// </summary>
+    public static Vector2 CabEye(TractorShape s) => new(1.25f + 1.05f, FrontAxle + 0.75f - s.HoodLength - 0.5f);
+
     /// <summary>The top of the exhaust stack, in the model's frame.</summary>
-    public static Vector3 ExhaustTop(TractorShape s) => new(0.35f, s.HoodHeight + 1.12f, FrontAxle + 0.75f - s.HoodLength + 0.2f);
+    public static Vector3 ExhaustTop(TractorShape s) => new(0.87f, s.HoodHeight + 1.12f, FrontAxle + 0.75f - s.HoodLength + 0.12f);
 
     private static GameObject Part(World world, GameObject parent, string name, MeshData mesh, RenderLayer layer)
     {

@@ -70,7 +70,8 @@ public sealed class VehicleCamera : Behaviour
         var heading = VehicleMath.Flat(target.GameObject.Forward, Vector3.UnitZ);
         if (View == CameraView.Cab)
         {
-            GameObject.Position = vehicle + Vector3.UnitY * 2.3f + heading * 0.2f;
+            var eye = target is VehicleController driver ? driver.CabEye : new Vector2(2.3f, 0.2f);
+            GameObject.Position = vehicle + Vector3.UnitY * eye.X + heading * eye.Y;
             GameObject.LookAt(vehicle + heading * 20f + Vector3.UnitY * 1.6f);
             placedFor = null; // back in follow, the camera starts from its place rather than sweeping over
             return;

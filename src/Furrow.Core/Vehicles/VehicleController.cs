@@ -45,6 +45,9 @@ public sealed class VehicleController : Behaviour, IDriven
     public float CorneringStiffness = 8f;
     /// <summary>Height and length beyond the wheels of the hull that meets the ground when the vehicle lies over.</summary>
     public float HullHeight = 2.4f;
+
+    /// <summary>Where the driver's eyes are: metres up from the vehicle's origin and forward along it; the cab view looks from here.</summary>
+    public Vector2 CabEye = new(2.3f, 0.2f);
     /// <summary>m/s backwards the vehicle goes at most; less with a trailer that asks for less.</summary>
     public float ReverseTopSpeed = 5f;
     /// <summary>m/s² with which a vehicle whose controls are taken away is braked to a stop.</summary>
