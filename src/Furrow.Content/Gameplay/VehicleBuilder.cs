@@ -178,8 +178,10 @@ internal sealed class VehicleBuilder
             var lamp = Empty(world, x < 0 ? "Headlight left" : "Headlight right", lights, new Vector3(x, height, forward));
             var light = lamp.AddComponent<Light>();
             light.Kind = LightKind.Spot;
-            light.Color = new Vector3(1f, 0.95f, 0.8f);
-            light.Intensity = 2f;
+            // A warm white well under daylight's strength: at full strength the pool it lit was the grass's own
+            // green as bright as by day, which against the night's blue read as a lime glow.
+            light.Color = new Vector3(1f, 0.86f, 0.64f);
+            light.Intensity = 1f;
             light.Range = 35f;
             light.SpotAngle = 45f;
         }

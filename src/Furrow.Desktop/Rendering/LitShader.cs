@@ -158,16 +158,21 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
                 vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * sun;
         #endif
+                vec3 lamps = vec3(0.0);
                 for (int i = 0; i < lampCount; i++) {
                     vec3 d = lampPos[i] - fragPos;
                     float dist = length(d);
                     vec3 l = d / max(dist, 0.001);
                     float fall = clamp(1.0 - dist / lampShape[i].x, 0.0, 1.0);
                     float cone = lampShape[i].y < -0.5 ? 1.0 : smoothstep(lampShape[i].y, lampShape[i].y + 0.08, dot(-l, lampDir[i]));
-                    light += lampColor[i] * fall * fall * cone * (0.35 + 0.65 * max(dot(n, l), 0.0));
+                    lamps += lampColor[i] * fall * fall * cone * (0.35 + 0.65 * max(dot(n, l), 0.0));
                 }
-                // Sun and ambient together may pass 1: held there, so white surfaces (snow) keep their texture.
-                c = base.rgb * min(light, vec3(1.0));
+                // Sun and ambient together may pass 1: held there, so white surfaces (snow) keep their texture. A
+                // lamp lights a surface's colour paled towards its brightness, plus a little of the lamp's own, as
+                // warm light looks at night: on grass a warm white pool, not the grass's green turned up to daylight.
+                float grey = dot(base.rgb, vec3(0.3, 0.59, 0.11));
+                vec3 paled = mix(base.rgb, vec3(grey), 0.6);
+                c = min(base.rgb * min(light, vec3(1.0)) + paled * min(lamps, vec3(1.0)) + min(lamps, vec3(1.0)) * 0.12, vec3(1.0));
             }
             float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(c, fogColor, f), base.a);
