@@ -98,6 +98,7 @@ internal sealed class HudBuilder
         Scenes.Game = game;
         var skip = ButtonAt("Skip", Root, 1060, 604, 200, 56, SceneHold.SkipScene, Scenes.SkipOpening).GetComponent<Button>()!;
         skip.IsDefault = true;
+        skip.BesideDriving = true;
         skip.Shortcut = Key.Escape;
         skip.Anchor = UiAnchor.BottomRight;
         skip.GameObject.SetActive(false);
@@ -355,6 +356,7 @@ internal sealed class HudBuilder
         TextAt("Text", snowInfo, 20, 60, 300, 100, "Snow has covered the farm. Follow the arrows to the finish.", 22);
         var show = ButtonAt("Show route", snowInfo, 70, 172, 200, 56, "Show route", game.arowon).GetComponent<Button>()!;
         show.IsDefault = true;
+        show.BesideDriving = true;
         show.Bind(() => snowInfo.SetActive(false));
         snowInfo.SetActive(false);
         game.infopnl = snowInfo;

@@ -15,6 +15,12 @@ public sealed class Button : UiElement
     /// <summary>Marks the button that Enter (or the gamepad's confirm) presses while its panel is shown.</summary>
     public bool IsDefault { get; set; }
 
+    /// <summary>
+    /// Stands beside the road while the player drives (a card, a scene's skip): as the default button Enter presses
+    /// it, but the keys that drive (the arrows, Space) stay the driver's rather than moving the keyboard focus.
+    /// </summary>
+    public bool BesideDriving { get; set; }
+
     /// <summary>A key that also presses this button while it is shown.</summary>
     public Furrow.Core.Input.Key Shortcut { get; set; }
 

@@ -206,7 +206,7 @@ public sealed class InputRouter
     private bool UseForFocus(Key key, bool shift)
     {
         var focus = Ui.Focus;
-        if (!focus.Active) return false;
+        if (!focus.Active || focus.OverDriving) return false;
         return key switch
         {
             Key.Enter or Key.Space => focus.PressFocused(),

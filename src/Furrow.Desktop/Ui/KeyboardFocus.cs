@@ -33,6 +33,12 @@ public sealed class KeyboardFocus
     /// <summary>Whether the keys navigate this frame (false while driving).</summary>
     public bool Active { get; private set; }
 
+    /// <summary>
+    /// The default button stands beside the road while the driving controls are shown (<see cref="Button.BesideDriving"/>:
+    /// a card, a scene's skip button): Enter presses it, but the arrows and Space stay the driver's.
+    /// </summary>
+    public bool OverDriving { get; private set; }
+
     /// <summary>Brings the focus up to date with this frame's UI (<paramref name="ui"/> in drawing order).</summary>
     public void Update(IReadOnlyList<UiElement> ui)
     {
@@ -48,6 +54,7 @@ public sealed class KeyboardFocus
             if (e is Button { IsDefault: true } b) topDefault = b;
         }
         Active = topDefault != null || !driving;
+        OverDriving = driving && topDefault is { BesideDriving: true };
         if (!Active)
         {
             Focused = null;

@@ -21,7 +21,7 @@ internal sealed class Overlays
 
     public void Draw(World world, IReadOnlyList<UiElement> live)
     {
-        if (Focus is { AnyReachable: true }) HintLine(ui.Hints.Menu);
+        if (Focus is { AnyReachable: true, OverDriving: false }) HintLine(ui.Hints.Menu);
         else if (Driving(live)) HintLine(world.Driving.OnFoot ? ui.Hints.Walking : ui.Hints.Driving);
         ads.Draw(world, ui);
         Consent?.Draw(world, ui);

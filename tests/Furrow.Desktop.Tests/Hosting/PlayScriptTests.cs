@@ -51,7 +51,7 @@ public sealed class PlayScriptTests : IDisposable
     /// <summary>
     /// Level 22's opening played out, or skipped with Enter on the farmer's first line (that line) and Esc on the next
     /// (the rest): either way it ends with the lines and the skip button gone, the information card up and the tractor
-    /// the player's again.
+    /// the player's again (the arrows drive it while the card waits for its Show route).
     /// </summary>
     [Theory]
     [InlineData("played", "wait 40")]
@@ -65,8 +65,9 @@ public sealed class PlayScriptTests : IDisposable
         expect-hidden OK, sir, I am on my way.
         expect-shown Snowy farm
         expect-shown Show route
-        hold W 3
+        hold Up 3
         expect-speed above 5
+        expect-shown Show route
         """, "--level", "22");
 
     /// <summary>

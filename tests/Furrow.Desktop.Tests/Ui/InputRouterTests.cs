@@ -81,6 +81,38 @@ public class InputRouterTests
         Assert.Equal(new[] { "ok" }, f.Pressed);
     }
 
+    /// <summary>A card's default button over the driving controls takes Enter; the arrows and Space still drive.</summary>
+    [Theory]
+    [InlineData(Key.Up, 1f, 0f, 0f)]
+    [InlineData(Key.Left, 0f, 0f, -1f)]
+    [InlineData(Key.Right, 0f, 0f, 1f)]
+    [InlineData(Key.Down, -1f, 0f, 0f)]
+    [InlineData(Key.Space, 0f, 1f, 0f)]
+    [InlineData(Key.Enter, 0f, 0f, 0f)]
+    public void A_default_button_over_the_driving_controls_takes_only_Enter(Key key, float throttle, float brake, float steer)
+    {
+        var f = new UiFixture(f =>
+        {
+            var pedal = f.Test.World.CreateObject("pedal").AddComponent<Furrow.Core.Vehicles.OnScreenPedal>();
+            pedal.Position = new Vector2(1130, 520);
+            pedal.Size = new Vector2(120, 160);
+            var show = f.Button("Show route", new Vector2(70, 380), new Vector2(200, 56));
+            show.IsDefault = true;
+            show.BesideDriving = true;
+            f.Button("other", new Vector2(300, 380), new Vector2(200, 56));
+        });
+        var router = new InputRouter();
+        var raw = new RawInput();
+        raw.Hold(key);
+
+        var command = router.Apply(f.Test.World, f.Ui, raw);
+        f.Test.Frames(1);
+
+        Assert.Equal(new DrivingCommand(throttle, brake, steer), command);
+        Assert.Equal(key == Key.Enter ? new[] { "Show route" } : Array.Empty<string>(), f.Pressed);
+        Assert.Equal("Show route", router.Ui.Focus.Focused?.GameObject.Name);
+    }
+
     [Theory]
     [InlineData(new[] { Key.W }, 1f, 0f, 0f)]
     [InlineData(new[] { Key.Up, Key.Left }, 1f, 0f, -1f)]
