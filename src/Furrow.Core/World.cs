@@ -21,7 +21,7 @@ public sealed class World
 {
     private readonly IPersistentStore store;
     private readonly List<GameObject> persistentRoots = new();
-    private readonly List<GameObject> destroyQueue = new();
+    private readonly List<GameObject> destroyQueue = new(16); // an information post knocked away in play grows nothing
     private readonly ConcurrentQueue<Action> posted = new();
     private SceneInstance? building;
     private readonly List<GameObject> persistedWhileBuilding = new();

@@ -36,5 +36,11 @@ public sealed class BoxCollider : Component
     private protected override void OnEnabledChanged() => World.Physics.ColliderChanged(this);
     internal override void OnLiveChanged(bool live) => World.Physics.ColliderChanged(this);
     internal override void OnTransformChanged() => World.Physics.ColliderMoved(this);
-    internal override void OnOwnerDestroyed() => World.Physics.ColliderChanged(this);
+    internal override void OnAdded() => World.Physics.ColliderMade(made: true);
+
+    internal override void OnOwnerDestroyed()
+    {
+        World.Physics.ColliderChanged(this);
+        World.Physics.ColliderMade(made: false);
+    }
 }

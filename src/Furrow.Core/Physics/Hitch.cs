@@ -9,19 +9,19 @@ namespace Furrow.Core.Physics;
 /// </summary>
 internal sealed class Hitch
 {
-    public Hitch(Rigidbody towed, BoxCollider shape, GameObject towing, Rigidbody? towingBody)
+    public Hitch(Rigidbody towed, BoxCollider shape)
     {
         Towed = towed;
         Shape = shape;
-        Towing = towing;
-        TowingBody = towingBody;
     }
 
     public Rigidbody Towed { get; }
     /// <summary>The collider whose box the towed body has in the library (less its ground clearance).</summary>
     public BoxCollider Shape { get; }
-    public GameObject Towing { get; }
-    public Rigidbody? TowingBody { get; }
+
+    /// <summary>What tows it, set before it is handed to the physics world (a hitch is made before it is first coupled).</summary>
+    public GameObject Towing { get; set; } = null!;
+    public Rigidbody? TowingBody { get; set; }
 
     /// <summary>The hitch point in the towing object's frame, and in the towed object's.</summary>
     public Vector3 TowingPoint, TowedPoint;

@@ -28,15 +28,17 @@ public sealed class PhysicsWorld
     private List<ContactPair> previous = new();
     private List<ContactPair> current = new();
     private readonly List<(ContactPair Pair, ContactKind Kind)> events = new();
-    private readonly List<(Rigidbody, Rigidbody)> unsolidPairs = new();
+    private readonly List<(Rigidbody, Rigidbody)> unsolidPairs = new(8); // a coupling adds one: room for it made here
     private readonly List<LooseBody> looseBodies = new();
-    private readonly List<Hitch> hitches = new();
+    private readonly List<Hitch> hitches = new(4);
     private readonly List<Chassis> driven = new();
     private int towables;
     private Library.PropWorld? props;
     private bool bodiesChanged, looseChanged;
     private int nextId;
     private int stamp;
+    // Every collider and body the world holds, live or not, and how many of each the lists last made room for.
+    private int collidersMade, bodiesMade, colliderRoom, bodyRoom;
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -218,6 +220,30 @@ public sealed class PhysicsWorld
     /// <summary>Wakes every loose body (benchmarks measure the step with none asleep).</summary>
     internal void WakeProps() => props?.WakeAll();
 
+    internal void ColliderMade(bool made) => collidersMade += made ? 1 : -1;
+
+    internal void BodyMade(bool made) => bodiesMade += made ? 1 : -1;
+
+    /// <summary>
+    /// Sizes the lists for every collider and body of the world before a step: one switched on in play (a hitched
+    /// implement, a coupled trailer's arrows, a finish zone) or a cultivator meeting more patches at once than ever
+    /// before grows nothing then. (A step's pairs and the last step's swap, hence both pair lists.)
+    /// </summary>
+    private void MakeRoom()
+    {
+        if (collidersMade <= colliderRoom && bodiesMade <= bodyRoom) return;
+        colliderRoom = Math.Max(colliderRoom, collidersMade);
+        bodyRoom = Math.Max(bodyRoom, bodiesMade);
+        bodies.EnsureCapacity(bodyRoom);
+        moving.EnsureCapacity(colliderRoom);
+        statics.EnsureCapacity(colliderRoom);
+        pendingInserts.EnsureCapacity(colliderRoom);
+        candidates.EnsureCapacity(colliderRoom);
+        current.EnsureCapacity(colliderRoom);
+        previous.EnsureCapacity(colliderRoom);
+        events.EnsureCapacity(2 * colliderRoom);
+    }
+
     internal void BodyLiveChanged(Rigidbody body, bool live)
     {
         bool listed = body.ListIndex >= 0;
@@ -305,7 +331,7 @@ public sealed class PhysicsWorld
     {
         if (c.Body == null)
         {
-            if (!c.Loose && !c.JoinedAsTrigger) props?.StaticsChanged();
+            if (!c.Loose && !c.JoinedAsTrigger) props?.StaticRemoved(c);
             grid.Remove(c);
             SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
         }
@@ -408,6 +434,7 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        MakeRoom();
         RefreshMembership();
         int substeps = ApplyDragAndCountSubsteps(dt);
         float h = dt / substeps;
@@ -527,12 +554,6 @@ public sealed class PhysicsWorld
     {
         current.Clear();
         LastPairTests = 0;
-        // Room for as many pairs as there are colliders, at the first step: a cultivator meeting more patches at once
-        // than ever before grows nothing in play. (A step's pairs and the last step's swap, hence both.)
-        int room = grid.Count + moving.Count;
-        current.EnsureCapacity(room);
-        previous.EnsureCapacity(room);
-        events.EnsureCapacity(2 * room);
         EnsureMovingPoses();
         movingPairs.Build(moving, ContactSkin);
         var pairs = movingPairs.Pairs;

@@ -48,5 +48,11 @@ public sealed class Rigidbody : Component
     internal Chassis? Driven;
 
     internal override void OnLiveChanged(bool live) => World.Physics.BodyLiveChanged(this, live);
-    internal override void OnOwnerDestroyed() => World.Physics.BodyLiveChanged(this, false);
+    internal override void OnAdded() => World.Physics.BodyMade(made: true);
+
+    internal override void OnOwnerDestroyed()
+    {
+        World.Physics.BodyLiveChanged(this, false);
+        World.Physics.BodyMade(made: false);
+    }
 }

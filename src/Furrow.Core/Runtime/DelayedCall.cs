@@ -10,6 +10,9 @@ internal sealed class DelayedCall : ScheduledItem
     internal Action Action = null!;
     internal bool Cancelled;
 
+    /// <summary>Its neighbours in its owner's list of pending calls (<see cref="Behaviour.FirstCall"/>).</summary>
+    internal DelayedCall? PreviousOfOwner, NextOfOwner;
+
     /// <summary>Dropped when its owner stops being live, as the last step of a sequence would be.</summary>
     internal bool EndsWithLife;
 

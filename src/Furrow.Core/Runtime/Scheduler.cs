@@ -19,13 +19,23 @@ internal sealed class Scheduler
     private readonly List<(ScheduledItem Item, (double Due, long Order) Key)> heldBack = new();
     private long frameBarrier;
     private readonly Stack<DelayedCall> callPool = new();
-    private readonly Dictionary<Behaviour, List<DelayedCall>> pendingCalls = new(ReferenceEqualityComparer.Instance);
     private long order;
 
     // Frame times are floats summed in double; a wait due within 10 microseconds counts as due.
     private const double DueTolerance = 1e-5;
 
-    public Scheduler(World world) => this.world = world;
+    // Room made with the world for the calls and waits a level keeps pending at once, so a call in play finds a pooled
+    // one and the queues never grow then.
+    private const int Room = 64;
+
+    public Scheduler(World world)
+    {
+        this.world = world;
+        for (int i = 0; i < Room; i++) callPool.Push(new DelayedCall());
+        gameQueue.EnsureCapacity(Room);
+        realQueue.EnsureCapacity(Room);
+        heldBack.EnsureCapacity(Room);
+    }
 
     public int PendingCount => gameQueue.Count + realQueue.Count + nextFrame.Count + nextFrameRunning.Count;
 
@@ -55,12 +65,11 @@ internal sealed class Scheduler
     internal void EndLife(Behaviour owner)
     {
         StopAll(owner);
-        if (!pendingCalls.TryGetValue(owner, out var calls)) return;
-        for (int i = calls.Count - 1; i >= 0; i--)
+        for (var call = owner.FirstCall; call != null;)
         {
-            if (!calls[i].EndsWithLife) continue;
-            calls[i].Cancelled = true;
-            calls.RemoveAt(i);
+            var next = call.NextOfOwner;
+            if (call.EndsWithLife) Cancel(call);
+            call = next;
         }
     }
 
@@ -109,8 +118,11 @@ internal sealed class Scheduler
         call.Action = operation;
         call.Cancelled = false;
         call.EndsWithLife = endsWithLife;
-        if (!pendingCalls.TryGetValue(owner, out var list)) pendingCalls[owner] = list = new List<DelayedCall>();
-        list.Add(call);
+        // Each owner's pending calls are linked through the calls themselves: a first call of a new owner allocates nothing.
+        call.PreviousOfOwner = null;
+        call.NextOfOwner = owner.FirstCall;
+        if (owner.FirstCall != null) owner.FirstCall.PreviousOfOwner = call;
+        owner.FirstCall = call;
         seconds = float.IsFinite(seconds) ? Math.Max(0, seconds) : 0;
         if (realTime) realQueue.Enqueue(call, (world.Clock.RealTimeAsDouble + seconds, order++));
         else gameQueue.Enqueue(call, (world.Clock.TimeAsDouble + seconds, order++));
@@ -119,27 +131,40 @@ internal sealed class Scheduler
     // Delegates compare by target and method, so a fresh method group finds the calls a kept one scheduled.
     public bool IsCallPending(Behaviour owner, Action operation)
     {
-        if (!pendingCalls.TryGetValue(owner, out var list)) return false;
-        foreach (var call in list)
-            if (!call.Cancelled && call.Action == operation) return true;
+        for (var call = owner.FirstCall; call != null; call = call.NextOfOwner)
+            if (call.Action == operation) return true;
         return false;
     }
 
     public void CancelCalls(Behaviour owner, Action operation)
     {
-        if (!pendingCalls.TryGetValue(owner, out var list)) return;
-        for (int i = list.Count - 1; i >= 0; i--)
+        for (var call = owner.FirstCall; call != null;)
         {
-            if (list[i].Action != operation) continue;
-            list[i].Cancelled = true;
-            list.RemoveAt(i);
+            var next = call.NextOfOwner;
+            if (call.Action == operation) Cancel(call);
+            call = next;
         }
+    }
+
+    /// <summary>Marks the call cancelled and takes it off its owner's pending list; it stays queued until its due time.</summary>
+    private static void Cancel(DelayedCall call)
+    {
+        call.Cancelled = true;
+        Unlink(call);
+    }
+
+    private static void Unlink(DelayedCall call)
+    {
+        if (call.PreviousOfOwner != null) call.PreviousOfOwner.NextOfOwner = call.NextOfOwner;
+        else call.Owner.FirstCall = call.NextOfOwner;
+        if (call.NextOfOwner != null) call.NextOfOwner.PreviousOfOwner = call.PreviousOfOwner;
+        call.PreviousOfOwner = call.NextOfOwner = null;
     }
 
     internal void FireCall(DelayedCall call)
     {
-        if (!call.Cancelled && pendingCalls.TryGetValue(call.Owner, out var list)) list.Remove(call);
         var skip = call.Cancelled || call.Owner.IsDestroyed;
+        if (!call.Cancelled) Cancel(call); // off its owner's pending list: it fires now
         var action = call.Action;
         var owner = call.Owner;
         Recycle(call);
@@ -180,6 +205,7 @@ internal sealed class Scheduler
 
     private void Recycle(DelayedCall call)
     {
+        if (!call.Cancelled) Cancel(call); // a call of a destroyed owner, dropped before it was forgotten
         call.Owner = null!;
         call.Action = null!;
         callPool.Push(call);
@@ -188,8 +214,7 @@ internal sealed class Scheduler
     /// <summary>Drops the pending calls of a destroyed behaviour.</summary>
     internal void Forget(Behaviour owner)
     {
-        if (pendingCalls.Remove(owner, out var list))
-            foreach (var call in list) call.Cancelled = true;
+        while (owner.FirstCall != null) Cancel(owner.FirstCall);
     }
 
     /// <summary>End of a frame: what was scheduled until now may run in the next frame; what comes after may not.</summary>

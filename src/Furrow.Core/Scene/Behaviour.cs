@@ -20,6 +20,7 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool IsRunning; // live and enabled: OnEnabled was called and OnDisabled not yet
     internal readonly List<Sequence> Sequences = new();
+    internal DelayedCall? FirstCall; // its pending delayed calls, linked through the calls
     internal CallbackMask Callbacks;
     internal int TickSlot = -1, LateSlot = -1, PhysicsSlot = -1;
 

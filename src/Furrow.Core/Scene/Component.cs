@@ -39,6 +39,9 @@ public abstract class Component
     /// <summary>Called when the owner's world transform may have changed (its own or a parent's).</summary>
     internal virtual void OnTransformChanged() { }
 
+    /// <summary>Called once when it is added to its object, live or not.</summary>
+    internal virtual void OnAdded() { }
+
     /// <summary>Called once when the owner is destroyed, after it stopped being live.</summary>
     internal virtual void OnOwnerDestroyed() { }
 

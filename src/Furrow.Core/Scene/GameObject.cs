@@ -128,6 +128,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
+        component.OnAdded();
         World.RenderList.HierarchyChanged();
         World.Lifecycle.ComponentAdded(component);
         return component;

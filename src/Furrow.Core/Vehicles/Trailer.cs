@@ -73,11 +73,36 @@ public sealed class Trailer : Behaviour
         if (vehicle == null) return;
         if (vehicle.AttachedTrailer == this) vehicle.AttachedTrailer = null;
         StopTowing();
-        hitch = null;
+        if (hitch != null) hitch.StopHits = 0;
         var body = GetComponent<Rigidbody>();
         if (body != null && vehicle.Body != null) World.Physics.IgnoreSolidContacts(body, vehicle.Body, ignore: false);
         Vehicle = null;
         Articulation = 0;
+    }
+
+    // The hitch and the wheels are made with the trailer, so coupling it in play allocates nothing for them.
+    protected internal override void OnCreated()
+    {
+        var body = GetComponent<Rigidbody>();
+        var shape = TowedShape();
+        if (body == null || shape == null) return;
+        hitch = new Hitch(body, shape);
+        MakeWheels(shape);
+    }
+
+    private BoxCollider? TowedShape()
+    {
+        var shape = GetComponent<BoxCollider>() ?? GameObject.GetComponentInChildren<BoxCollider>();
+        return shape == null || shape.IsTrigger ? null : shape;
+    }
+
+    private static float HalfTrackOf(BoxCollider shape) => MathF.Max(0.3f, shape.Size.X * 0.4f);
+
+    private void MakeWheels(BoxCollider shape)
+    {
+        if (wheels.Length > 0) return;
+        float half = HalfTrackOf(shape);
+        wheels = new[] { new WheelState(AxleOffset - new Vector3(half, 0, 0), 0.45f, false), new WheelState(AxleOffset + new Vector3(half, 0, 0), 0.45f, false) };
     }
 
     protected internal override void OnEnabled()
@@ -99,17 +124,18 @@ public sealed class Trailer : Behaviour
     {
         var vehicle = Vehicle!;
         var body = GetComponent<Rigidbody>();
-        var shape = GetComponent<BoxCollider>() ?? GameObject.GetComponentInChildren<BoxCollider>();
-        if (body == null || shape == null || shape.IsTrigger) return;
-        hitch ??= new Hitch(body, shape, vehicle.GameObject, vehicle.Body);
+        var shape = TowedShape();
+        if (body == null || shape == null) return;
+        if (hitch == null || hitch.Towed != body || hitch.Shape != shape) hitch = new Hitch(body, shape);
+        hitch.Towing = vehicle.GameObject;
+        hitch.TowingBody = vehicle.Body;
         hitch.TowingPoint = vehicle.HitchPoint;
         hitch.TowedPoint = HitchOffset;
         hitch.Axle = AxleOffset;
-        hitch.HalfTrack = MathF.Max(0.3f, shape.Size.X * 0.4f);
+        hitch.HalfTrack = HalfTrackOf(shape);
         hitch.Mass = body.Mass + MathF.Max(0f, LoadMass);
         hitch.MaxAngle = MaxArticulation;
-        if (wheels.Length == 0)
-            wheels = new[] { new WheelState(AxleOffset - new Vector3(hitch.HalfTrack, 0, 0), 0.45f, false), new WheelState(AxleOffset + new Vector3(hitch.HalfTrack, 0, 0), 0.45f, false) };
+        MakeWheels(shape);
         World.Physics.Tow(hitch, on: true);
     }
 

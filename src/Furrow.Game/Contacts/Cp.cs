@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using Furrow.Core.Physics;
-using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
 
 namespace Furrow.Game.Contacts;
@@ -20,19 +19,22 @@ public class Cp : Behaviour
     /// <summary>The visible marker, hidden at the pass.</summary>
     public GameObject checkPoints = null!;
 
-    // Only the player's pass starts a sequence: a trailer or a patch meeting the checkpoint makes nothing.
+    private readonly Action hideReward;
+
+    // Made with the checkpoint, so the pass allocates nothing.
+    public Cp() => hideReward = HideReward;
+
+    // Only the player's pass counts: a trailer or a patch meeting the checkpoint makes nothing.
     protected override void OnTriggerEntered(GameObject other)
     {
-        if (other.CompareTag("Player")) StartSequence(Pass());
-    }
-
-    private IEnumerator<Wait> Pass()
-    {
+        if (!other.CompareTag("Player")) return;
         GetComponent<BoxCollider>()!.Enabled = false;
         coinsStars.SetActive(true);
-        // If the marker is this object or a parent, hiding it ends this sequence here and the reward stays shown.
         checkPoints.SetActive(false);
-        yield return Wait.For(RewardSeconds);
-        coinsStars.SetActive(false);
+        // The wait ends with this behaviour's life, as a sequence's would: if the marker is this object or a parent,
+        // hiding it has already ended it, and the reward stays shown.
+        CallLaterWhileLive(hideReward, RewardSeconds);
     }
+
+    private void HideReward() => coinsStars.SetActive(false);
 }

@@ -1,5 +1,4 @@
 using Furrow.Core.Physics;
-using Furrow.Core.Runtime;
 using Furrow.Core.Scene;
 using Furrow.Game.State;
 
@@ -15,10 +14,21 @@ public class MudTigger : Behaviour
     public const float MudDrag = 0.25f;
     public const float DrivingDrag = 0.01f;
 
-    // Only the player starts a sequence: a trailer or a patch in the mud makes nothing.
+    /// <summary>Seconds of game time from entering to the mud's hold.</summary>
+    public const float HoldDelay = 0.1f;
+
+    private readonly Action takeHold;
+
+    // Made with the mud area, so entering it allocates nothing.
+    public MudTigger() => takeHold = TakeHold;
+
+    // Only the player counts: a trailer or a patch in the mud makes nothing. Each entry takes hold after its own wait,
+    // which ends with this behaviour's life as a sequence's would.
     protected override void OnTriggerEntered(GameObject other)
     {
-        if (other.CompareTag("Player")) StartSequence(Enter());
+        if (!other.CompareTag("Player")) return;
+        if (World.Game.Gamemanager.instance is { Plan.MudHoldsPickup: true }) World.Log.Info("14");
+        CallLaterWhileLive(takeHold, HoldDelay);
     }
 
     protected override void OnTriggerExited(GameObject other)
@@ -27,12 +37,7 @@ public class MudTigger : Behaviour
         SetMud(false, DrivingDrag);
     }
 
-    private IEnumerator<Wait> Enter()
-    {
-        if (World.Game.Gamemanager.instance is { Plan.MudHoldsPickup: true }) World.Log.Info("14");
-        yield return Wait.For(0.1f);
-        SetMud(true, MudDrag);
-    }
+    private void TakeHold() => SetMud(true, MudDrag);
 
     private void SetMud(bool on, float drag)
     {

@@ -154,7 +154,14 @@ public class SchedulerTests
     {
         var (t, s) = Fixture();
         Action tally = s.Tally, pong = s.Pong;
-        void Round()
+        // Behaviours that have never had a call, as a checkpoint passed for the first time has not.
+        var fresh = new (Scripted Owner, Action Tally)[50];
+        for (int i = 0; i < fresh.Length; i++)
+        {
+            var owner = t.World.CreateObject("fresh").AddComponent<Scripted>();
+            fresh[i] = (owner, owner.Tally);
+        }
+        void Round(int round)
         {
             s.CallLater(tally, 0.01f);
             s.CallLaterRealTime(tally, 0.01f);
@@ -162,17 +169,19 @@ public class SchedulerTests
             s.CallLater(pong, 0.05f);
             s.CallLaterRealTime(pong, 0.01f);
             s.CancelCalls(pong);
+            if (round >= 0) fresh[round].Owner.CallLaterWhileLive(fresh[round].Tally, 0.01f);
             t.World.Step(0.02f);
         }
-        for (int i = 0; i < 10; i++) Round(); // the queues and the pool reach their size (a cancelled call goes back to it when due)
+        for (int i = 0; i < 10; i++) Round(-1); // the frame's own first-time work
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Round();
+        for (int i = 0; i < fresh.Length; i++) Round(i);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         t.World.Step(0.02f);
         Assert.Equal(60 * 3, s.Tallied);
+        Assert.All(fresh, f => Assert.Equal(1, f.Owner.Tallied));
         Assert.Empty(s.Log);
     }
 

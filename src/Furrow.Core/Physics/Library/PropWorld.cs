@@ -26,12 +26,13 @@ internal sealed class PropWorld : IBroadPhaseFilter
 
     private readonly Jitter2.World library = new();
     private readonly List<PropBody> props = new();
-    private readonly List<TowedBody> towed = new();
+    private readonly List<TowedBody> towed = new(4);
     private readonly List<ChassisBody> chassis = new();
     private readonly Dictionary<BoxCollider, Pusher> pushers = new();
     private readonly List<BoxCollider> pusherScratch = new();
-    private readonly List<BoxCollider> gone = new();
+    private readonly List<BoxCollider> gone = new(8); // a trailer coupled in play takes its pusher away: room for it
     private readonly List<RigidBody> solids = new();
+    private readonly Dictionary<BoxCollider, RigidBody> solidOf = new();
     private readonly HashSet<BoxCollider> refused = new();
     private readonly Action<BoxCollider, string> refuse;
     private RigidBody? ground;
@@ -201,6 +202,17 @@ internal sealed class PropWorld : IBroadPhaseFilter
 
     public void StaticsChanged() => groundBuilt = false;
 
+    /// <summary>
+    /// A solid static collider left: only its box goes (an information post knocked away must not rebuild every wall
+    /// and fence of the farm in the library, 22 KB and the contacts with them lost).
+    /// </summary>
+    public void StaticRemoved(BoxCollider collider)
+    {
+        if (!groundBuilt || !solidOf.Remove(collider, out var body)) return; // built again before the next step anyway, or never built
+        library.Remove(body);
+        solids.Remove(body);
+    }
+
     /// <summary>Asks for one step with nothing of ours in it, so the ground and solids are built before they are needed.</summary>
     public void Warm() => WarmPending = true;
 
@@ -283,6 +295,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
         groundBuilt = true;
         foreach (var s in solids) library.Remove(s);
         solids.Clear();
+        solidOf.Clear();
         for (int i = 0; i < statics.Count; i++)
         {
             var c = statics[i];
@@ -306,6 +319,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
                 continue;
             }
             solids.Add(body);
+            solidOf[c] = body;
         }
         if (ground == null || terrain != groundOf)
         {
