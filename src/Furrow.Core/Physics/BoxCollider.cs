@@ -27,6 +27,7 @@ public sealed class BoxCollider : Component
     internal OrientedBox Box;
     internal bool PoseDirty = true;
     internal int ListIndex = -1;
+    internal int MadeIndex = -1; // its place among every collider the world holds, live or not
     internal bool PendingInsert, InGrid, Oversized;
     internal int CellX0, CellZ0, CellX1, CellZ1;
     internal int QueryStamp;
@@ -36,11 +37,11 @@ public sealed class BoxCollider : Component
     private protected override void OnEnabledChanged() => World.Physics.ColliderChanged(this);
     internal override void OnLiveChanged(bool live) => World.Physics.ColliderChanged(this);
     internal override void OnTransformChanged() => World.Physics.ColliderMoved(this);
-    internal override void OnAdded() => World.Physics.ColliderMade(made: true);
+    internal override void OnAdded() => World.Physics.ColliderMade(this, isMade: true);
 
     internal override void OnOwnerDestroyed()
     {
         World.Physics.ColliderChanged(this);
-        World.Physics.ColliderMade(made: false);
+        World.Physics.ColliderMade(this, isMade: false);
     }
 }

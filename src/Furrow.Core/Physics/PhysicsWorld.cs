@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Core.Runtime;
 using System.Runtime.InteropServices;
 
 namespace Furrow.Core.Physics;
@@ -37,8 +38,15 @@ public sealed class PhysicsWorld
     private bool bodiesChanged, looseChanged;
     private int nextId;
     private int stamp;
-    // Every collider and body the world holds, live or not, and how many of each the lists last made room for.
-    private int collidersMade, bodiesMade, colliderRoom, bodyRoom;
+    // Every collider the world holds, live or not; how many bodies; and how many of each the lists last made room for.
+    private readonly List<BoxCollider> made = new();
+    private int bodiesMade, colliderRoom, bodyRoom;
+    private bool collidersAdded;
+
+    // Made with the world: a lambda's delegate is made the first time it runs, which would be in play.
+    private readonly Action<Rigidbody, int> bodyMoved = static (b, i) => b.ListIndex = i;
+    private readonly Action<BoxCollider, int> colliderMoved = static (c, i) => c.ListIndex = i;
+    private readonly Action<BoxCollider, int> madeMoved = static (c, i) => c.MadeIndex = i;
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -137,7 +145,7 @@ public sealed class PhysicsWorld
 
     internal void LooseBodyChanged(LooseBody body, bool live)
     {
-        int at = looseBodies.IndexOf(body);
+        int at = ByReference.IndexOf(looseBodies, body);
         if (live == at >= 0) return;
         if (live) looseBodies.Add(body);
         else
@@ -155,7 +163,7 @@ public sealed class PhysicsWorld
     /// </summary>
     internal void Tow(Hitch hitch, bool on)
     {
-        int at = hitches.IndexOf(hitch);
+        int at = ByReference.IndexOf(hitches, hitch);
         if (on)
         {
             if (at < 0) hitches.Add(hitch);
@@ -177,7 +185,7 @@ public sealed class PhysicsWorld
     /// </summary>
     internal void Drive(Chassis chassis, bool on)
     {
-        int at = driven.IndexOf(chassis);
+        int at = ByReference.IndexOf(driven, chassis);
         if (on)
         {
             if (at < 0) driven.Add(chassis);
@@ -220,19 +228,45 @@ public sealed class PhysicsWorld
     /// <summary>Wakes every loose body (benchmarks measure the step with none asleep).</summary>
     internal void WakeProps() => props?.WakeAll();
 
-    internal void ColliderMade(bool made) => collidersMade += made ? 1 : -1;
+    internal void ColliderMade(BoxCollider c, bool isMade)
+    {
+        if (isMade)
+        {
+            c.MadeIndex = made.Count;
+            made.Add(c);
+            collidersAdded = true;
+        }
+        else if (c.MadeIndex >= 0)
+        {
+            SwapRemove(made, c.MadeIndex, madeMoved);
+            c.MadeIndex = -1;
+        }
+    }
 
     internal void BodyMade(bool made) => bodiesMade += made ? 1 : -1;
 
     /// <summary>
-    /// Sizes the lists for every collider and body of the world before a step: one switched on in play (a hitched
-    /// implement, a coupled trailer's arrows, a finish zone) or a cultivator meeting more patches at once than ever
-    /// before grows nothing then. (A step's pairs and the last step's swap, hence both pair lists.)
+    /// Sizes the lists for every collider and body of the world before a step, and the static grid's cells for every
+    /// static collider not taking part yet where it stands: one switched on in play (a hitched implement, a coupled
+    /// trailer's arrows, a finish zone, a checkpoint) or a cultivator meeting more patches at once than ever before
+    /// grows nothing then. (A step's pairs and the last step's swap, hence both pair lists.)
     /// </summary>
     private void MakeRoom()
     {
-        if (collidersMade <= colliderRoom && bodiesMade <= bodyRoom) return;
-        colliderRoom = Math.Max(colliderRoom, collidersMade);
+        if (!collidersAdded && bodiesMade <= bodyRoom) return;
+        if (collidersAdded)
+        {
+            collidersAdded = false;
+            for (int i = 0; i < made.Count; i++)
+            {
+                var c = made[i];
+                if (c.PhysicsId >= 0 || c.AttachedBody != null) continue;
+                var box = OrientedBox.From(c.GameObject.WorldMatrix, c.Center, c.Size);
+                grid.Reserve(box.Min, box.Max);
+            }
+            grid.EndReserve();
+        }
+        colliderRoom = Math.Max(colliderRoom, made.Count);
         bodyRoom = Math.Max(bodyRoom, bodiesMade);
         bodies.EnsureCapacity(bodyRoom);
         moving.EnsureCapacity(colliderRoom);
@@ -257,7 +291,7 @@ public sealed class PhysicsWorld
         }
         else
         {
-            SwapRemove(bodies, body.ListIndex, static (b, i) => b.ListIndex = i);
+            SwapRemove(bodies, body.ListIndex, bodyMoved);
             body.ListIndex = -1;
         }
         bodiesChanged = true;
@@ -333,11 +367,11 @@ public sealed class PhysicsWorld
         {
             if (!c.Loose && !c.JoinedAsTrigger) props?.StaticRemoved(c);
             grid.Remove(c);
-            SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
+            SwapRemove(statics, c.ListIndex, colliderMoved);
         }
         else
         {
-            SwapRemove(moving, c.ListIndex, static (x, i) => x.ListIndex = i);
+            SwapRemove(moving, c.ListIndex, colliderMoved);
         }
         c.ListIndex = -1;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Core.Runtime;
 
 namespace Furrow.Core.Physics;
 
@@ -15,6 +16,8 @@ internal sealed class StaticGrid
 
     private readonly Dictionary<long, List<BoxCollider>> cells = new();
     private readonly List<BoxCollider> oversized = new();
+    private readonly Dictionary<long, int> reserved = new();
+    private int oversizedReserved;
 
     public int CellCount => cells.Count;
 
@@ -49,12 +52,41 @@ internal sealed class StaticGrid
         Count--;
         if (c.Oversized)
         {
-            oversized.Remove(c);
+            ByReference.Remove(oversized, c);
             return;
         }
         for (int x = c.CellX0; x <= c.CellX1; x++)
             for (int z = c.CellZ0; z <= c.CellZ1; z++)
-                if (cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+                if (cells.TryGetValue(Key(x, z), out var list)) ByReference.Remove(list, c);
+    }
+
+    /// <summary>
+    /// Makes room in the cells of a box for a static collider that may join later (until <see cref="EndReserve"/>, the
+    /// room adds up over the boxes reserved), so its joining in play grows no cell.
+    /// </summary>
+    public void Reserve(Vector3 min, Vector3 max)
+    {
+        CellRange(min, max, out int x0, out int z0, out int x1, out int z1);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        {
+            oversized.EnsureCapacity(oversized.Count + ++oversizedReserved);
+            return;
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long key = Key(x, z);
+                if (!cells.TryGetValue(key, out var list)) cells[key] = list = new List<BoxCollider>(4);
+                int room = reserved.TryGetValue(key, out int r) ? r + 1 : 1;
+                reserved[key] = room;
+                list.EnsureCapacity(list.Count + room);
+            }
+    }
+
+    public void EndReserve()
+    {
+        reserved.Clear();
+        oversizedReserved = 0;
     }
 
     /// <summary>Adds each static collider whose cells meet the box once (the stamp marks those already added).</summary>

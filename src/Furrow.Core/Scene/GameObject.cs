@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Core.Runtime;
 
 namespace Furrow.Core.Scene;
 
@@ -86,7 +87,7 @@ public sealed class GameObject
             if (p == this) throw new InvalidOperationException($"{nameof(SetParent)}: '{Name}' cannot be its own ancestor");
         var pos = Position;
         var rot = Rotation;
-        if (parent != null) parent.children.Remove(this);
+        if (parent != null) ByReference.Remove(parent.children, this);
         else Scene?.RemoveRoot(this);
         parent = newParent;
         if (parent != null) parent.children.Add(this);
@@ -184,7 +185,7 @@ public sealed class GameObject
     internal void DetachFromParentForDestroy()
     {
         World.RenderList.HierarchyChanged();
-        if (parent != null) parent.children.Remove(this);
+        if (parent != null) ByReference.Remove(parent.children, this);
         else Scene?.RemoveRoot(this);
     }
 

@@ -1,3 +1,5 @@
+using Furrow.Core.Runtime;
+
 namespace Furrow.Core.Scene;
 
 /// <summary>One loaded scene: its root objects, in creation order.</summary>
@@ -20,5 +22,5 @@ public sealed class SceneInstance
     public IReadOnlyList<GameObject> Roots => roots;
 
     internal void AddRoot(GameObject obj) => roots.Add(obj);
-    internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(GameObject obj) => ByReference.Remove(roots, obj);
 }

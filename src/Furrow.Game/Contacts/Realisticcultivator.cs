@@ -22,7 +22,7 @@ public class Realisticcultivator : Behaviour
     public Texture[] NewTextutre = Array.Empty<Texture>();
 
     // Every patch of one look turns into the same ploughed material: a copy per patch would cost memory at each contact.
-    private readonly List<(Material Soil, Texture Ploughed, Material Material)> ploughed = new();
+    private readonly List<(Material Soil, Texture Ploughed, Material Material)> ploughed = new(4);
 
     /// <summary>Makes the ploughed material of every look of soil patch in the scene at the start, so ploughing allocates nothing whichever patches the tractor's turns reach.</summary>
     protected override void OnStarted()

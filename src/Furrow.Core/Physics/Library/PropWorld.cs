@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Core.Runtime;
 using Furrow.Core.Physics.Ground;
 using Jitter2;
 using Jitter2.Collision;
@@ -47,6 +48,9 @@ internal sealed class PropWorld : IBroadPhaseFilter
         library.Gravity = new JVector(0, -PhysicsWorld.Gravity, 0);
         library.AllowDeactivation = true;
         library.BroadPhaseFilter = this;
+        // The library pools what a removed body leaves, in a pool that starts empty: a body made and removed here
+        // gives it room, so the first wall or post removed in play allocates nothing.
+        library.Remove(library.CreateRigidBody());
     }
 
     /// <summary>Places every pusher each step, still or not: the old way, kept as the benchmark's baseline.</summary>
@@ -122,7 +126,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
     {
         if (owner.Proxy is not PropBody prop) return;
         library.Remove(prop.Body);
-        props.Remove(prop);
+        ByReference.Remove(props, prop);
         prop.Collider.Loose = false;
         owner.Proxy = null;
     }
@@ -161,7 +165,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
         driven.Proxy = null;
         Rehitch(driven.Body); // before the body goes, so no socket outlives it
         body.Remove();
-        chassis.Remove(body);
+        ByReference.Remove(chassis, body);
     }
 
     public void AddTow(Hitch hitch)
@@ -176,7 +180,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
     {
         if (hitch.Proxy is not { } body) return;
         body.Remove();
-        towed.Remove(body);
+        ByReference.Remove(towed, body);
         hitch.Proxy = null;
     }
 
@@ -210,7 +214,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
     {
         if (!groundBuilt || !solidOf.Remove(collider, out var body)) return; // built again before the next step anyway, or never built
         library.Remove(body);
-        solids.Remove(body);
+        ByReference.Remove(solids, body);
     }
 
     /// <summary>Asks for one step with nothing of ours in it, so the ground and solids are built before they are needed.</summary>
