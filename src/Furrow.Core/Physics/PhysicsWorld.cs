@@ -419,7 +419,7 @@ public sealed class PhysicsWorld
             grid.Remove(c);
             EnsurePose(c);
             grid.Insert(c);
-            if (!c.Loose && !c.JoinedAsTrigger) props?.StaticsChanged();
+            if (!c.Loose && !c.JoinedAsTrigger) props?.StaticJoined(c);
         }
         pendingInserts.Clear();
         if (looseChanged) JoinLooseBodies();

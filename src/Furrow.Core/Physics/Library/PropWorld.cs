@@ -48,9 +48,26 @@ internal sealed class PropWorld : IBroadPhaseFilter
         library.Gravity = new JVector(0, -PhysicsWorld.Gravity, 0);
         library.AllowDeactivation = true;
         library.BroadPhaseFilter = this;
-        // The library pools what a removed body leaves, in a pool that starts empty: a body made and removed here
-        // gives it room, so the first wall or post removed in play allocates nothing.
-        library.Remove(library.CreateRigidBody());
+        MakePoolRoom();
+    }
+
+    /// <summary>Bodies removed in play that the library's pools make room for without growing (their islands, their tree nodes).</summary>
+    private const int RemovalsRoom = 16;
+
+    // The library keeps what a removed body leaves (its island, its tree nodes) in pools that start empty and grow as
+    // bodies go: bodies made and removed here give them room, so posts knocked away and walls switched off in play
+    // allocate nothing. Bodies made later take from the pools; their room stays.
+    private void MakePoolRoom()
+    {
+        var made = new RigidBody[RemovalsRoom];
+        for (int i = 0; i < made.Length; i++)
+        {
+            made[i] = library.CreateRigidBody();
+            made[i].AddShape(new BoxShape(1f));
+            made[i].Position = new JVector(0, -1000 - 2 * i, 0);
+            made[i].MotionType = MotionType.Static;
+        }
+        for (int i = 0; i < made.Length; i++) library.Remove(made[i]);
     }
 
     /// <summary>Places every pusher each step, still or not: the old way, kept as the benchmark's baseline.</summary>
@@ -204,12 +221,43 @@ internal sealed class PropWorld : IBroadPhaseFilter
     private static bool Hitched(RigidBody? trailer, RigidBody? other) =>
         trailer?.Tag is TowedBody t && other?.Tag is Rigidbody r && r == t.Hitch.TowingBody;
 
-    public void StaticsChanged() => groundBuilt = false;
-
     /// <summary>
     /// A solid static collider left: only its box goes (an information post knocked away must not rebuild every wall
     /// and fence of the farm in the library, 22 KB and the contacts with them lost).
     /// </summary>
+    /// <summary>A solid static collider joined or moved: only its own box is made again.</summary>
+    public void StaticJoined(BoxCollider collider)
+    {
+        if (!groundBuilt) return; // built with the rest before the next step
+        StaticRemoved(collider);
+        AddSolid(collider);
+    }
+
+    private void AddSolid(BoxCollider c)
+    {
+        if (c.JoinedAsTrigger || c.Loose || refused.Contains(c)) return;
+        var body = library.CreateRigidBody();
+        var size = c.Box.Half * 2;
+        try
+        {
+            body.AddShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)));
+            body.Position = ToJ(c.Box.Center);
+            body.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+                c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
+                c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
+                c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
+                0, 0, 0, 1)));
+            body.MotionType = MotionType.Static;
+        }
+        catch (Exception e) when (IsRefusal(e))
+        {
+            Refused(c, body, e);
+            return;
+        }
+        solids.Add(body);
+        solidOf[c] = body;
+    }
+
     public void StaticRemoved(BoxCollider collider)
     {
         if (!groundBuilt || !solidOf.Remove(collider, out var body)) return; // built again before the next step anyway, or never built
@@ -300,31 +348,7 @@ internal sealed class PropWorld : IBroadPhaseFilter
         foreach (var s in solids) library.Remove(s);
         solids.Clear();
         solidOf.Clear();
-        for (int i = 0; i < statics.Count; i++)
-        {
-            var c = statics[i];
-            if (c.JoinedAsTrigger || c.Loose || refused.Contains(c)) continue;
-            var body = library.CreateRigidBody();
-            var size = c.Box.Half * 2;
-            try
-            {
-                body.AddShape(new BoxShape(MathF.Max(size.X, 0.05f), MathF.Max(size.Y, 0.05f), MathF.Max(size.Z, 0.05f)));
-                body.Position = ToJ(c.Box.Center);
-                body.Orientation = ToJ(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
-                    c.Box.AxisX.X, c.Box.AxisX.Y, c.Box.AxisX.Z, 0,
-                    c.Box.AxisY.X, c.Box.AxisY.Y, c.Box.AxisY.Z, 0,
-                    c.Box.AxisZ.X, c.Box.AxisZ.Y, c.Box.AxisZ.Z, 0,
-                    0, 0, 0, 1)));
-                body.MotionType = MotionType.Static;
-            }
-            catch (Exception e) when (IsRefusal(e))
-            {
-                Refused(c, body, e);
-                continue;
-            }
-            solids.Add(body);
-            solidOf[c] = body;
-        }
+        for (int i = 0; i < statics.Count; i++) AddSolid(statics[i]);
         if (ground == null || terrain != groundOf)
         {
             if (ground != null) library.Remove(ground);
