@@ -124,8 +124,12 @@ internal sealed class GameSession : IDisposable
         levels.Report(log);
         var session = new GameSession(world, log, store, fileLog, paths) { Settings = settings, Report = new RunReport(log, output, options.Verbose), Levels = levels, Notices = notices, folderLock = folderLock, FileStore = store };
         if (replay != null) session.Replay = new Replays.ReplaySource(world, replay, Replays.RunFacts.End);
-        else session.Record(options, keep: locked == DataFolderLock.Result.Taken);
-        GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library);
+        else
+        {
+            session.Shelf = new Replays.ReplayShelf(new Replays.ReplayLibrary(paths.DataFolder, log));
+            session.Record(options, keep: locked == DataFolderLock.Result.Taken);
+        }
+        GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library, session.Shelf);
         int? level = levels.Direct + 1 ?? options.Level;
         session.Race = new Ghosts.GhostRace(world, line =>
         {
@@ -150,6 +154,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The recorded run raced as a ghost, if any.</summary>
     internal Ghosts.GhostRace Race { get; private set; } = null!;
 
+    /// <summary>The kept runs for the Replays screen, and the one chosen there; none in a session that plays a replay.</summary>
+    internal Replays.ReplayShelf? Shelf { get; private set; }
+
     /// <summary>The recorded run this session plays back, if any.</summary>
     internal Replays.ReplaySource? Replay { get; private set; }
 
@@ -173,7 +180,7 @@ internal sealed class GameSession : IDisposable
     /// <param name="keep">The runs go into the data folder's replays; not when another copy may hold the folder (no lock).</param>
     private void Record(GameOptions options, bool keep)
     {
-        var library = new Replays.ReplayLibrary(Paths.DataFolder, Log);
+        var library = Shelf!.Library;
         Recorder = new Replays.RunRecorder(World, _ => Replays.RunFacts.Start(this, options.Autopilot), Replays.RunFacts.End);
         Recorder.Finished += run =>
         {

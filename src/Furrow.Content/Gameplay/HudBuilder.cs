@@ -223,6 +223,11 @@ internal sealed class HudBuilder
         summary.FailedAssists = TextAt("Assists", failed, 40, 196, 520, 30, "", 18, TextAlign.Center);
         Buttons(failed, ("Restart", "Try again", game.Restart), ("Home", "Menu", game.Home), ("Levels", "Levels", game.Levels));
 
+        var replays = Empty(world, "To Replays", Root).AddComponent<SceneLink>();
+        replays.Scene = "Replays";
+        ReplaysButton.OnResult(complete, replays);
+        ReplaysButton.OnResult(failed, replays);
+
         game.Panel = new[] { complete, failed, BuildPausePanel() };
 
         var victory = Empty(world, "victoryPanel", Root);

@@ -55,6 +55,7 @@ public static class LevelSelectionScene
                 Medal(button.GameObject, level, library[level]?.MedalTimes);
                 // The marks keep to the tile's corners and foot, clear of the number in its middle.
                 screen.seletedlevels[level] = Widgets.Image(button.GameObject, "Next", "arrow", 45f, 112f, 60f, 26f, Palette.Chosen, active: i == 0).GameObject;
+                ReplaysButton.OnTile(button.GameObject, screen, level);
                 if (i == 0 || own)
                 {
                     button.IsDefault = i == 0; // the season's first level is always open: Enter plays it
@@ -73,6 +74,7 @@ public static class LevelSelectionScene
         back.Scene = "Modes";
         Widgets.Button(canvas, "Back", "Back", 40f, 630f, 160f, 60f, Palette.Secondary).Bind(back.Open).Shortcut = Key.Escape;
         Widgets.Button(canvas, "Menu", "Main menu", 1080f, 630f, 160f, 60f, Palette.Secondary).Bind(screen.back);
+        ReplaysButton.OnPage(canvas, screen);
 
         screen.Loading = LoadingCardPanel.Build(canvas, "Loading", library);
     }

@@ -21,7 +21,7 @@ internal sealed class FrameLoop
     private QualityPreset? shownPreset;
     private Core.Settings.GraphicsParts? shownCustom, shownParts;
     private System.Numerics.Vector2? shownMargin;
-    private bool pointerWasHeld, adKeyHeld, adPointerHeld;
+    private bool pointerWasHeld, adKeyHeld, adPointerHeld, holdUntilLetGo;
 
     private readonly Levels.ReloadKey reload = new();
     private readonly AllocationCount allocations;
@@ -39,6 +39,11 @@ internal sealed class FrameLoop
 
     public LiveObjects Live { get; } = new();
 
+    public GameSession Session => session;
+
+    /// <summary>The player's own frame loop, while this one plays a replay chosen on its Replays screen.</summary>
+    public FrameLoop? Home { get; init; }
+
     /// <summary>The input routing; a replay watched from its start again gets a new one, as the run had.</summary>
     public InputRouter Router { get; private set; } = new();
 
@@ -55,6 +60,18 @@ internal sealed class FrameLoop
         Begin();
         while (frames < max && !surface.CloseRequested && session.Running) Frame(surface);
         return End(surface);
+    }
+
+    /// <summary>
+    /// A replay chosen on the Replays screen, frame by frame until the viewer ends it, the window closes or either
+    /// session is asked to quit; the player's script, if one runs, goes on playing into it. No report: the run
+    /// goes on in the player's loop.
+    /// </summary>
+    public void Watch(IHostSurface surface)
+    {
+        Begin();
+        script = Home?.script;
+        while (frames < max && !surface.CloseRequested && session.Running && Home?.session.Running != false) Frame(surface);
     }
 
     /// <summary>Before the first frame: the script, the forced quality, the first look at the scene.</summary>
@@ -75,6 +92,7 @@ internal sealed class FrameLoop
         // The player's game speed slows the game's clock against real time (half speed at most).
         float dt = (ScriptedRun.FrameTime(options) ?? surface.FrameSeconds(frames)) * world.Options.GameSpeed;
         script?.Apply(world, raw, dt);
+        if (holdUntilLetGo) KeepHeldInputOut();
         // A photo is taken of a world held still: no step, no recorded frame, so the run goes on exactly as it was.
         if (Photo?.Read(raw, dt, PhotoView(world)) != true) Advance(world, dt);
         ForceQuality(world);
@@ -85,15 +103,44 @@ internal sealed class FrameLoop
         if (options.Autopilot && options.BenchFrames == null && session.Replay == null) max = ScriptedRun.Limit(world, frames, max);
         if (Viewer == null ? session.Replay is { Outcome: not null } : Viewer.Done) max = frames;
         if (script is { Finished: true }) max = frames;
-        if (!surface.Show(world, this, frames, last: frames == max)) exit = ExitCodes.Failed;
+        // A replay watched from the Replays screen ends back there: its last frame is not the run's.
+        if (!surface.Show(world, this, frames, last: frames == max && Home == null)) exit = ExitCodes.Failed;
         session.Settings.Keep(world);
         allocations.FrameDone(frames, options.Autopilot && ScriptedRun.Won(world));
+        if (session.Shelf?.TakeAsked() is { } chosen && !surface.CloseRequested)
+        {
+            Hosting.ReplayInWindow.Watch(chosen, this, options, surface);
+            Resume();
+        }
+    }
+
+    /// <summary>
+    /// Back from a replay watched in the same window: the quality and margins are told the surface again (the replay
+    /// had its own), and the key that ended it (Esc) stays out of the screen it comes back to until let go.
+    /// </summary>
+    private void Resume()
+    {
+        shownPreset = null;
+        shownMargin = null;
+        holdUntilLetGo = true;
+    }
+
+    private void KeepHeldInputOut()
+    {
+        bool held = raw.PointerHeld || raw.LookHeld;
+        foreach (bool key in raw.Keys) held |= key;
+        foreach (float pad in raw.PadValues) held |= pad >= InputRouter.PressedAt;
+        holdUntilLetGo = held;
+        if (!held) return;
+        raw.Clear();
+        raw.PointerHeld = false;
+        raw.LookHeld = false;
     }
 
     /// <summary>The run moves on a frame: a watched replay's frames, or the devices into the game and its step.</summary>
     private void Advance(World world, float dt)
     {
-        if (Viewer is { } viewer && session.Replay is { } watched) Watch(world, watched, viewer);
+        if (Viewer is { } viewer && session.Replay is { } watched) Watch(world, watched, viewer, dt);
         else
         {
             if (session.Replay?.Apply(raw, ref dt, out bool covered) == true)
@@ -114,15 +161,16 @@ internal sealed class FrameLoop
     /// A watched replay's frame: the viewer's keys, a seek (back: the level from its start again), then as many
     /// recorded frames as the speed asks for, each with its recorded time and input.
     /// </summary>
-    private void Watch(World world, Replays.ReplaySource replay, Replays.ReplayViewer viewer)
+    private void Watch(World world, Replays.ReplaySource replay, Replays.ReplayViewer viewer, float seconds)
     {
-        viewer.Read(raw, replay.Played);
+        viewer.Read(raw, replay.Played, seconds, Live.ViewCamera());
         if (viewer.TakeSeek() is { } target)
         {
             if (target < replay.Played || replay.Outcome != null) Restart(world, replay);
             while (replay.Played < target && replay.Outcome == null && PlayRecorded(world, replay)) { }
         }
         for (int n = viewer.FramesNow(); n > 0 && replay.Outcome == null; n--) PlayRecorded(world, replay);
+        viewer.Cameras.Place(Live.ViewCamera());
     }
 
     /// <summary>One frame of the recording; false when none was played (the level not built yet, or the recording over).</summary>
@@ -167,7 +215,7 @@ internal sealed class FrameLoop
     /// <summary>Where a photo would start from: the game's view while a level is in play and no ad or form covers it.</summary>
     private Rendering.ViewPose? PhotoView(World world) =>
         world.ActiveScene.Name == Replays.RunRecorder.GameplayScene && !AdOverlay.Covering(world) && ConsentForm.Asking(world) == null && Live.ViewCamera() is { } camera
-            ? Rendering.ViewPose.Of(camera)
+            ? Viewer?.Cameras.View ?? Rendering.ViewPose.Of(camera)
             : null;
 
     /// <summary>A level forced for this run (--quality) holds whatever the options screen chooses.</summary>

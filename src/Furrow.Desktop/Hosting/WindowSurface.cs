@@ -105,13 +105,13 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         ui.TextScale = world.Options.UiScale;
         ui.ColourBlind = world.Options.ColourBlindPalette;
         ui.Hints.Update(world.Bindings, frame.Router.LastDevice);
-        var ghost = world.ActiveScene.Name == Replays.RunRecorder.GameplayScene ? session.Race.Ghost : null;
+        var ghost = world.ActiveScene.Name == Replays.RunRecorder.GameplayScene ? frame.Session.Race.Ghost : null;
         renderer.Ghost = ghost;
         Raylib.BeginDrawing();
         if (frame.Photo is { Active: true } photo) ShowPhoto(world, live, photo);
         else
         {
-            renderer.Draw(world, live);
+            renderer.Draw(world, live, frame.Viewer?.Cameras.View);
             if (live.ViewCamera() is { Fade: > 0f } view)
                 Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(0, 0, 0, (int)(255 * Math.Clamp(view.Fade, 0f, 1f))));
             renderer.DrawCorner(world, live, ui.Canvas);
@@ -119,7 +119,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
             // While a replay is watched its keys are the viewer's: the game's key hints and focus ring would mislead.
             if (frame.Viewer is not { HudHidden: true }) ui.Draw(live.Ui, frame.Router.Ui);
             if (frame.Viewer == null) overlays.Draw(world, live.Ui);
-            if (frame.Viewer is { } viewer && session.Replay is { } replay) replayBar.Draw(ui, world, viewer, replay);
+            if (frame.Viewer is { } viewer && frame.Session.Replay is { } replay) replayBar.Draw(ui, world, viewer, replay);
             if (ghost != null && frame.Viewer is not { HudHidden: true }) ghostBar.Draw(ui, ghost, world.Clock.FixedStep);
         }
         notices.Draw(ui, Raylib.GetFrameTime());

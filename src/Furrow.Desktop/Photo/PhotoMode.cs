@@ -14,9 +14,6 @@ namespace Furrow.Desktop.Photo;
 /// </summary>
 internal sealed class PhotoMode
 {
-    /// <summary>Radians a mouse pixel and a full stick for a second turn the view; degrees of zoom a wheel notch and a second of +/-.</summary>
-    private const float MouseTurn = 0.004f, StickTurn = 2f, RollSpeed = 1f, WheelZoom = 4f, KeyZoom = 40f;
-
     private readonly bool[] was = new bool[(int)Key.Count];
     private bool padWas, shotWas, shot, leaving;
 
@@ -69,17 +66,8 @@ internal sealed class PhotoMode
 
     private void Fly(RawInput raw, float seconds)
     {
-        var move = new Vector3(
-            Axis(raw, Key.D, Key.A) + raw.Pad(PadInput.LeftStickRight) - raw.Pad(PadInput.LeftStickLeft),
-            Axis(raw, Key.E, Key.Q) + raw.Pad(PadInput.RightTrigger) - raw.Pad(PadInput.LeftTrigger),
-            Axis(raw, Key.W, Key.S) + raw.Pad(PadInput.LeftStickUp) - raw.Pad(PadInput.LeftStickDown));
-        bool drag = raw.PointerHeld || raw.LookHeld;
-        float yaw = (drag ? raw.PointerDeltaX * MouseTurn : 0) + (raw.Pad(PadInput.RightStickRight) - raw.Pad(PadInput.RightStickLeft)) * StickTurn * seconds;
-        float pitch = (drag ? -raw.PointerDeltaY * MouseTurn : 0) + (raw.Pad(PadInput.RightStickUp) - raw.Pad(PadInput.RightStickDown)) * StickTurn * seconds;
-        float roll = (Axis(raw, Key.C, Key.Z) + raw.Pad(PadInput.RightBumper) - raw.Pad(PadInput.LeftBumper)) * RollSpeed * seconds;
-        float zoom = -raw.Wheel * WheelZoom + (raw.Pad(PadInput.DpadDown) - raw.Zoom - raw.Pad(PadInput.DpadUp)) * KeyZoom * seconds;
-        if (Went(raw, Key.R)) roll = -Camera.Roll;
-        Camera.Move(move, seconds, raw.Shift, yaw, pitch, roll, zoom);
+        FreeFlight.Steer(Camera, raw, seconds, roll: true);
+        if (Went(raw, Key.R)) Camera.Move(Vector3.Zero, 0, false, 0, 0, -Camera.Roll, 0);
     }
 
     /// <summary>The key or button that left photo mode stays out of the game until let go (an Esc would pause it).</summary>
@@ -91,8 +79,6 @@ internal sealed class PhotoMode
         raw.Hold(PadInput.B, 0);
         raw.Hold(PadInput.Back, 0);
     }
-
-    private static float Axis(RawInput raw, Key plus, Key minus) => (raw.Keys[(int)plus] ? 1 : 0) - (raw.Keys[(int)minus] ? 1 : 0);
 
     private void Take(RawInput raw)
     {

@@ -6,11 +6,11 @@ namespace Furrow.Desktop.Replays;
 /// <summary>
 /// Watching a replay: play and pause, 0.25 to 4 times the speed, a frame at a time, seeking either way. Its keys are
 /// its own and never reach the game: Space plays and pauses, Up and Down change the speed, Right steps a frame while
-/// paused and seeks 5 s on while playing, Left seeks 5 s back, Backspace goes back to the start, H hides the HUD,
-/// Esc ends the watching. Going back plays the run again from its start up to the frame asked for, which the
+/// paused and seeks 5 s on while playing, Left seeks 5 s back, Backspace goes back to the start, H hides the HUD, C
+/// steps through the cameras (<see cref="ReplayCameras"/>), Esc ends the watching. Going back plays the run again from its start up to the frame asked for, which the
 /// simulation makes exact.
 /// </summary>
-public sealed class ReplayViewer
+internal sealed class ReplayViewer
 {
     public static readonly float[] Speeds = [0.25f, 0.5f, 1f, 2f, 4f];
     public const float SeekSeconds = 5f;
@@ -34,9 +34,16 @@ public sealed class ReplayViewer
     public bool HudHidden { get; private set; }
     public bool Done { get; private set; }
 
-    /// <summary>The viewer's keys in this frame's device state, then they are taken out of it.</summary>
-    public void Read(RawInput raw, int played)
+    /// <summary>The cameras the run is watched through (C steps through them).</summary>
+    public ReplayCameras Cameras { get; } = new();
+
+    /// <summary>
+    /// The viewer's keys in this frame's device state (<paramref name="seconds"/> of real time, the world showing
+    /// <paramref name="view"/>), then they are taken out of it.
+    /// </summary>
+    public void Read(RawInput raw, int played, float seconds = 0, Core.Rendering.Camera? view = null)
     {
+        Cameras.Read(raw, Went(raw, Key.C), seconds, view);
         if (Went(raw, Key.Space)) Paused = !Paused;
         if (Went(raw, Key.Up)) speed = Math.Min(speed + 1, Speeds.Length - 1);
         if (Went(raw, Key.Down)) speed = Math.Max(speed - 1, 0);

@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Ui;
 
 /// <summary>
 /// Pictures for the UI's named sprites, drawn from shapes in the image's colour: the logo, a star, an arrow, a padlock,
-/// a milk bucket, a painted farm (the loading cover), and a tractor for any other picture name (the vehicle cards). Unknown plain sprites are a filled box.
+/// a milk bucket, a painted farm (the loading cover), a run to watch again, and a tractor for any other picture name (the vehicle cards). Unknown plain sprites are a filled box.
 /// </summary>
 internal static class SpriteArt
 {
@@ -24,6 +24,7 @@ internal static class SpriteArt
             case "padlock": Padlock(r, colour, scale); break;
             case "milk_bucket": Bucket(r, tint); break;
             case "farm": Farm(r, tint); break;
+            case "replay": Replay(r, colour); break;
             default: Tractor(r, tint); break;
         }
     }
@@ -40,6 +41,23 @@ internal static class SpriteArt
             Raylib.DrawLineEx(new Vector2(r.X + r.Width * 0.05f, y), new Vector2(r.X + r.Width * 0.95f, y), 3, ToColor(new Vector4(0.42f, 0.28f, 0.15f, tint.W)));
         }
         Tractor(new Rectangle(r.X + r.Width * 0.22f, r.Y + r.Height * 0.18f, r.Width * 0.5f, r.Height * 0.62f), new Vector4(0.2f, 0.55f, 0.2f, tint.W));
+    }
+
+    /// <summary>A play mark inside a ring that turns back on itself, its arrowhead at the top right: a run to watch again.</summary>
+    private static void Replay(Rectangle r, Color colour)
+    {
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float radius = MathF.Min(r.Width, r.Height) / 2;
+        const float end = 310f;
+        Raylib.DrawRing(c, radius * 0.74f, radius * 0.92f, 20f, end, 24, colour);
+        float a = end * MathF.PI / 180f;
+        var along = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var turn = new Vector2(-along.Y, along.X);
+        Vector2 inner = c + along * radius * 0.56f, outer = c + along * radius * 1.1f, tip = c + along * radius * 0.83f + turn * radius * 0.42f;
+        // Either winding: the one the library culls draws nothing.
+        Raylib.DrawTriangle(inner, outer, tip, colour);
+        Raylib.DrawTriangle(inner, tip, outer, colour);
+        Raylib.DrawTriangle(c + new Vector2(-0.22f, -0.3f) * radius, c + new Vector2(-0.22f, 0.3f) * radius, c + new Vector2(0.34f, 0f) * radius, colour);
     }
 
     private static void Star(Rectangle r, Color colour)

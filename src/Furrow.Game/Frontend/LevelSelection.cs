@@ -63,5 +63,15 @@ public partial class LevelSelection : Behaviour
         World.Game.levelNo = n;
     }
 
+    /// <summary>The Replays screen, at level n's runs.</summary>
+    public void Replays(int n)
+    {
+        World.Game.levelNo = n;
+        World.LoadScene("Replays");
+    }
+
+    /// <summary>The Replays screen at the level last chosen or played.</summary>
+    public void RecentReplays() => Replays(World.Game.levelNo);
+
     public void back() => World.LoadScene(1);
 }

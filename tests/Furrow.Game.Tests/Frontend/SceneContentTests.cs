@@ -12,7 +12,7 @@ namespace Furrow.Game.Tests.Frontend;
 
 public sealed class SceneContentTests
 {
-    private static readonly string[] FrontEndScenes = { "Start", "Mainmenu", "Menu", "Vehicles", "Modes", "LevelSelection", "Splash" };
+    private static readonly string[] FrontEndScenes = { "Start", "Mainmenu", "Menu", "Vehicles", "Modes", "LevelSelection", "Splash", "Replays" };
     private readonly TestWorld t = new();
 
     public SceneContentTests()
@@ -32,7 +32,7 @@ public sealed class SceneContentTests
     public void The_list_puts_the_start_menu_and_gameplay_where_the_screens_expect_them()
     {
         var scenes = t.World.Scenes;
-        Assert.Equal(new[] { "Start", "Mainmenu", "Gameplay", "Menu", "Vehicles", "Modes", "LevelSelection", "Splash" },
+        Assert.Equal(new[] { "Start", "Mainmenu", "Gameplay", "Menu", "Vehicles", "Modes", "LevelSelection", "Splash", "Replays" },
             Enumerable.Range(0, scenes.Count).Select(scenes.NameAt));
     }
 
