@@ -29,6 +29,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
     private readonly DeviceReader reader = new();
     private readonly ReplayBar replayBar = new();
     private readonly GhostBar ghostBar = new();
+    private readonly PhotoBar photoBar = new();
     private readonly BenchFigures? bench;
     private readonly MemoryLog memory;
     private readonly double started;
@@ -138,10 +139,16 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
     /// </summary>
     private void ShowPhoto(World world, LiveObjects live, Photo.PhotoMode photo)
     {
-        renderer.Draw(world, live, photo.Camera.Pose);
-        if (photo.TakeShot() && Photo.PhotoFile.Save(Photo.PicturesFolder.ForThisUser(), DateTime.Now, session.Report) is { } path)
-            session.Notices.ShowOnce($"Photo saved to {path}");
-        PhotoBar.Draw(ui);
+        renderer.Draw(world, live, photo.Camera.Pose, photo.TimeOfDay);
+        if (photo.TakeShot())
+        {
+            int scale = photo.Scale;
+            Func<Image>? larger = scale == 1 ? null
+                : () => renderer.Picture(world, live, photo.Camera.Pose, photo.TimeOfDay, Raylib.GetScreenWidth() * scale, Raylib.GetScreenHeight() * scale);
+            if (Photo.PhotoFile.Save(Photo.PicturesFolder.ForThisUser(), DateTime.Now, session.Report, larger) is { } path)
+                session.Notices.ShowOnce($"Photo saved to {path}");
+        }
+        photoBar.Draw(ui, photo);
     }
 
     public void Finish(World world, long frames)

@@ -4,14 +4,17 @@ using Raylib_cs;
 
 namespace Furrow.Desktop.Photo;
 
-/// <summary>Saves the picture drawn so far this frame as a new PNG in the pictures folder, named for the moment it was taken.</summary>
+/// <summary>Saves the picture drawn so far this frame (or a larger one drawn for it) as a new PNG in the pictures folder, named for the moment it was taken.</summary>
 internal static class PhotoFile
 {
     /// <summary>The player needs the whole path to find the picture: escaped, but not cut short like a file's content.</summary>
     private const int PathChars = 1024;
 
-    /// <summary>Call after drawing and before the frame ends; the path written, or null (the reason logged).</summary>
-    public static string? Save(string folder, DateTime now, ILog log)
+    /// <summary>
+    /// Call after drawing and before the frame ends; the path written, or null (the reason logged). The picture is the
+    /// window's, or the one <paramref name="larger"/> draws (the file's to let go of).
+    /// </summary>
+    public static string? Save(string folder, DateTime now, ILog log, Func<Image>? larger = null)
     {
         string stem = "Furrow " + now.ToString("yyyy-MM-dd HH.mm.ss", CultureInfo.InvariantCulture);
         try
@@ -26,7 +29,7 @@ internal static class PhotoFile
         var path = Path.Combine(folder, stem + ".png");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{stem} ({n}).png"));
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = larger?.Invoke() ?? Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ok)

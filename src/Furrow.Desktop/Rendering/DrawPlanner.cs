@@ -252,11 +252,14 @@ internal sealed class DrawPlanner
     }
 
     /// <summary>The sun's direction: the first live directional light that gives any light.</summary>
-    private static Vector3? Sun(LiveObjects live)
+    /// <summary>Photo mode's time of day for the sun the shadows are cast along (none: the level's own).</summary>
+    public TimeOfDay TimeOfDay { get; set; }
+
+    private Vector3? Sun(LiveObjects live)
     {
         foreach (var light in live.Lights)
             if (light.Kind == LightKind.Directional && (light.Color * light.Intensity).LengthSquared() > 0.0001f)
-                return Vector3.Normalize(light.GameObject.Forward);
+                return TimeOfDay.Sun(Vector3.Normalize(light.GameObject.Forward));
         return null;
     }
 

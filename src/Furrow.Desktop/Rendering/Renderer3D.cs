@@ -95,7 +95,9 @@ internal sealed unsafe class Renderer3D : IDisposable
 
 
     /// <param name="from">Where to draw from instead of the world's view camera (the photo mode's), if anywhere.</param>
-    public void Draw(World world, LiveObjects live, ViewPose? from = null)
+    /// <param name="timeOfDay">Photo mode's nudge of the sun and sky (none: the level's own).</param>
+    /// <param name="into">A picture to draw into instead of the window (a photo larger than it), at its own size.</param>
+    public void Draw(World world, LiveObjects live, ViewPose? from = null, TimeOfDay timeOfDay = default, RenderTexture2D? into = null)
     {
         if (!ReferenceEquals(scene, world.ActiveScene))
         {
@@ -112,7 +114,8 @@ internal sealed unsafe class Renderer3D : IDisposable
         var maps = ShadowMaps(Quality.Shadows ? Quality.ShadowMapSize : 0);
 
         var settings = world.Render;
-        var background = ToColor(settings.Sky?.Color ?? new Vector4(settings.FogColor, 1));
+        var sky = timeOfDay.IsNone || LevelSun(live) is not { } levelSun ? Vector3.One : timeOfDay.Sky(levelSun);
+        var background = ToColor((settings.Sky?.Color ?? new Vector4(settings.FogColor, 1)) * new Vector4(sky, 1));
         if ((from ?? (live.ViewCamera() is { } viewCamera ? (ViewPose?)ViewPose.Of(viewCamera) : null)) is not { } camera)
         {
             Raylib.ClearBackground(background);
@@ -129,6 +132,7 @@ internal sealed unsafe class Renderer3D : IDisposable
             Projection = CameraProjection.Perspective,
         };
         float aspect = Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        planner.TimeOfDay = timeOfDay;
         planner.Plan(world, live, camera, aspect, maps != null, maps?.Size ?? 0);
         gpu.Reserve(planner.MostDraws);
 
@@ -136,14 +140,15 @@ internal sealed unsafe class Renderer3D : IDisposable
         var readMap = planner.Shadow != null ? maps!.Latest : null;
         if (planner.Shadow is { } fit) maps!.Draw(fit, planner.ShadowCasters, gpu, Mirror);
         else maps?.Forget();
-        bool scaled = Quality.RenderScale < 1f;
+        bool scaled = into == null && Quality.RenderScale < 1f;
         if (scaled) view.Begin(Quality.RenderScale, background);
+        else if (into is { } picture) Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(background);
         shader = Quality.VertexLighting ? perVertex : readMap != null ? shadowed : perPixel;
         material.Shader = shader.Shader;
 
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
-        bool sunUp = SetLights(live, settings, eye, far, world.Clock.Time);
+        bool sunUp = SetLights(live, settings, eye, far, world.Clock.Time, timeOfDay);
         if (readMap != null)
         {
             float depthRange = 2 * readMap.Fit.Radius + ShadowFit.TowardsSun;
@@ -166,11 +171,14 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.DisableDepthMask();
         DrawLayer(RenderLayer.Transparent, 0f);
         Rlgl.DisableBackfaceCulling();
+        skyTint = sky;
         DrawLayer(RenderLayer.Sky, 0f);
+        skyTint = Vector3.One;
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
         if (scaled) view.End();
+        else if (into != null) Raylib.EndTextureMode();
         if (readMap != null)
         {
             // The map is drawn into again two frames on: it is not left bound where a draw might read it.
@@ -199,7 +207,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         shader = perVertex;
         material.Shader = shader.Shader;
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
-        SetLights(live, settings, eye, far, world.Clock.Time);
+        SetLights(live, settings, eye, far, world.Clock.Time, default);
         Rlgl.SetClipPlanes(camera.NearClip, far);
         Raylib.BeginMode3D(new RlCamera
         {
@@ -226,6 +234,20 @@ internal sealed unsafe class Renderer3D : IDisposable
         LastTriangles += planner.Triangles;
     }
 
+    /// <summary>
+    /// The view drawn into a picture of its own of <paramref name="width"/> by <paramref name="height"/> pixels (a
+    /// photo larger than the window), read back the right way up; made and let go of here, once a photo.
+    /// </summary>
+    public Image Picture(World world, LiveObjects live, ViewPose from, TimeOfDay timeOfDay, int width, int height)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Draw(world, live, from, timeOfDay, target);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.UnloadRenderTexture(target);
+        return image;
+    }
+
     /// <summary>The shadow maps of <paramref name="size"/> texels (none for 0), made when the size is first asked for; none where the driver cannot make them.</summary>
     private SunShadowMaps? ShadowMaps(int size)
     {
@@ -239,7 +261,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     }
 
     /// <summary>The sun (the first live directional light) and up to the quality's number of lamps; the fog at the far clip. Whether the sun is up.</summary>
-    private bool SetLights(LiveObjects live, RenderSettings settings, Vector3 eye, float far, float clock)
+    private bool SetLights(LiveObjects live, RenderSettings settings, Vector3 eye, float far, float clock, TimeOfDay timeOfDay)
     {
         Vector3 sunDir = new(-0.4f, -1f, 0.3f), sunColour = Vector3.Zero;
         int lamps = 0;
@@ -262,15 +284,35 @@ internal sealed unsafe class Renderer3D : IDisposable
                 shader.SetLamp(lamps++, Flip(light.GameObject.Position), Flip(light.GameObject.Forward), lampColourScale * light.Color * light.Intensity * 1.5f, light.Range, cos);
             }
         }
+        var ambientColour = settings.AmbientColor;
+        var fogColour = settings.FogColor;
+        if (!timeOfDay.IsNone && sunColour != Vector3.Zero)
+        {
+            sunColour *= timeOfDay.SunLight(sunDir);
+            ambientColour *= timeOfDay.Ambient(sunDir);
+            fogColour *= timeOfDay.Sky(sunDir);
+            sunDir = timeOfDay.Sun(sunDir);
+        }
         bool sunUp = sunColour.LengthSquared() > 0.0001f;
         // With the sun gone the world is lit by a faint blue moonlight, so what the headlights reach stands out.
-        var fog = settings.FogColor * (sunUp ? 1f : 0.2f);
-        var ambient = sunUp ? settings.AmbientColor : settings.AmbientColor * new Vector3(0.34f, 0.36f, 0.5f);
+        var fog = fogColour * (sunUp ? 1f : 0.2f);
+        var ambient = sunUp ? ambientColour : ambientColour * new Vector3(0.34f, 0.36f, 0.5f);
         var fogRange = new Vector2(far * Quality.FogStartShare, far * 0.97f);
         shader.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, fogRange, clock);
         water.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, fogRange, clock);
         shader.SetLampCount(lamps);
         return sunUp;
+    }
+
+    /// <summary>The sky's colour times this while the sky is drawn (photo mode's time of day).</summary>
+    private Vector3 skyTint = Vector3.One;
+
+    /// <summary>The level's sun (pointing down), the first live directional light that shines.</summary>
+    private static Vector3? LevelSun(LiveObjects live)
+    {
+        foreach (var light in live.Lights)
+            if (light.Kind == LightKind.Directional && (light.Color * light.Intensity).LengthSquared() > 0.0001f) return light.GameObject.Forward;
+        return null;
     }
 
     private void DrawLayer(RenderLayer layer, float bias)
@@ -287,7 +329,8 @@ internal sealed unsafe class Renderer3D : IDisposable
                 Raylib.DrawMesh(tracks.Get(planner.Tracks), material, Matrix4x4.Transpose(Mirror));
                 continue;
             }
-            Draw(item.Mesh, item.World, item.Color, textures.Get(item.Texture), item.Uv, item.Lighting, bias);
+            var colour = layer == RenderLayer.Sky ? item.Color * new Vector4(skyTint, 1f) : item.Color;
+            Draw(item.Mesh, item.World, colour, textures.Get(item.Texture), item.Uv, item.Lighting, bias);
         }
     }
 

@@ -56,4 +56,41 @@ public sealed class PhotoModeTests : IDisposable
         Assert.Equal(Summary(plainRun), Summary(photoRun));
         Assert.False(Directory.Exists(Path.Combine(folder, "unused")));
     }
+
+    /// <summary>
+    /// The same drive again with a photo taken at twice the window's size after moving the time of day on: the picture
+    /// is twice as wide and high, and the run ends as the plain one does, the level's light never having changed.
+    /// </summary>
+    [WindowFact]
+    public async Task A_photo_at_twice_the_size_with_the_time_of_day_moved_leaves_the_run_as_it_was()
+    {
+        string pictures = Path.Combine(folder, "pictures2x");
+        string photoRun = await Play("larger", """
+            wait 3.5
+            hold W 2
+            press P
+            press X
+            hold Right 2
+            hold Q 0.2
+            press Enter
+            wait 0.5
+            press P
+            hold W 1
+            wait 1
+            """, pictures);
+        string plainRun = await Play("plain2", """
+            wait 3.5
+            hold W 2
+            wait 0.01
+            hold W 1
+            wait 1
+            """, Path.Combine(folder, "unused"));
+
+        var saved = Assert.Single(Directory.GetFiles(pictures, "*.png"));
+        Assert.Contains($"Photo saved to '{saved}' (1280 x 720)", photoRun);
+        var png = PngPixels.Read(saved);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 50, "the photo shows the level, not a blank picture");
+        Assert.Equal(Summary(plainRun), Summary(photoRun));
+    }
 }
