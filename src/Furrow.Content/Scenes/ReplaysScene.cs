@@ -5,6 +5,7 @@ using Furrow.Core;
 using Furrow.Core.Input;
 using Furrow.Core.Ui;
 using Furrow.Game.Frontend;
+using Furrow.Game.Level;
 
 namespace Furrow.Content.Scenes;
 
@@ -31,6 +32,7 @@ public static class ReplaysScene
         screen.Shelf = shelf;
         screen.LevelCount = Math.Max(1, library.Count);
         screen.VehicleNames = VehicleLineup.All.Select(v => v.Name).ToArray();
+        screen.MedalOf = (level, seconds, difficulty) => library[level]?.MedalTimes?.For((float)seconds, difficulty) ?? Medal.None;
 
         var canvas = Widgets.Canvas(world);
         var card = Widgets.Panel(canvas, "Card", 40f, 40f, 1200f, 580f, Palette.Card).GameObject;

@@ -103,14 +103,16 @@ internal sealed class FrameLoop
         if (options.Autopilot && options.BenchFrames == null && session.Replay == null) max = ScriptedRun.Limit(world, frames, max);
         if (Viewer == null ? session.Replay is { Outcome: not null } : Viewer.Done) max = frames;
         if (script is { Finished: true }) max = frames;
-        // A replay watched from the Replays screen ends back there: its last frame is not the run's.
-        if (!surface.Show(world, this, frames, last: frames == max && Home == null)) exit = ExitCodes.Failed;
+        // A replay watched from the Replays screen ends back there: its last frame is the run's only when the
+        // player's script ends in it.
+        if (!surface.Show(world, this, frames, last: frames == max && (Home == null || script is { Finished: true }))) exit = ExitCodes.Failed;
         session.Settings.Keep(world);
         allocations.FrameDone(frames, options.Autopilot && ScriptedRun.Won(world));
         if (session.Shelf?.TakeAsked() is { } chosen && !surface.CloseRequested)
         {
             Hosting.ReplayInWindow.Watch(chosen, this, options, surface);
             Resume();
+            if (script is { Finished: true }) max = frames;
         }
     }
 

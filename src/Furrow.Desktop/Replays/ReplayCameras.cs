@@ -63,9 +63,10 @@ internal sealed class ReplayCameras
     {
         var was = View ?? (worldView != null ? ViewPose.Of(worldView) : (ViewPose?)null);
         Camera = (ReplayCamera)(((int)Camera + 1) % 4);
-        if (Camera == ReplayCamera.Orbit && vehicle != null && was is { } from)
+        if (Camera == ReplayCamera.Orbit && vehicle != null && worldView != null)
         {
-            // The orbit starts where the view was, so the step is a turn of the view, not a jump.
+            // The orbit starts where the run's own camera is, so it turns on from the view the player had.
+            var from = ViewPose.Of(worldView);
             var away = from.Position - vehicle.Position;
             orbitYaw = MathF.Atan2(away.X, away.Z);
             orbitDistance = Math.Clamp(away.Length(), OrbitMinDistance, OrbitMaxDistance);

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Text.Json;
+using Furrow.Core.Runtime;
+using Furrow.Core.Settings;
 using Furrow.Core.Logging;
 using Furrow.Game.Frontend;
 
@@ -55,7 +58,29 @@ internal sealed class ReplayShelf : IReplayShelf
         if (replay == null) return (new ReplayListing(path, 0, "", 0, DateFromName(path), best, Reason(problem!, name)), 0);
         var h = replay.Header;
         string? refusal = RunFacts.Refusal(replay, name) is { } line ? Reason(line, name) : null;
-        return (new ReplayListing(path, replay.Outcome.Seconds, replay.Outcome.Result, h.Vehicle, Date(h.RecordedAt), best, refusal), h.RecordedAt);
+        // A win's time is the race clock's at the win (the level's time, as its result panel showed it); a file made
+        // before runs kept it has only how long the run went on.
+        double seconds = replay.Outcome.IsWin && replay.Track is { FinishStep: >= 0 } track ? track.FinishStep * (double)StepSeconds : replay.Outcome.Seconds;
+        return (new ReplayListing(path, seconds, replay.Outcome.Result, h.Vehicle, Date(h.RecordedAt), best, refusal, DifficultyOf(h.Settings)), h.RecordedAt);
+    }
+
+    private static readonly float StepSeconds = new GameClock().FixedStep;
+
+    /// <summary>The difficulty the run's settings.json gave (normal when it gives none the game knows).</summary>
+    private static Difficulty DifficultyOf(string settings)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(settings);
+            if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("difficulty", out var d) && d.ValueKind == JsonValueKind.String
+                && Enum.TryParse<Difficulty>(d.GetString(), ignoreCase: true, out var difficulty) && Enum.IsDefined(difficulty))
+                return difficulty;
+        }
+        catch (JsonException)
+        {
+            // a run whose settings cannot be read was played at the difficulty a new player has
+        }
+        return Difficulty.Normal;
     }
 
     /// <summary>The line without the file's name in front: the row is the file.</summary>

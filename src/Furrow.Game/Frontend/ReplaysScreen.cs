@@ -1,6 +1,8 @@
 using System.Globalization;
 using Furrow.Core.Scene;
+using Furrow.Core.Settings;
 using Furrow.Core.Ui;
+using Furrow.Game.Level;
 using Furrow.Game.State;
 
 namespace Furrow.Game.Frontend;
@@ -18,8 +20,8 @@ public sealed class ReplaysScreen : Behaviour
     /// <summary>The vehicles' names, by index from 0.</summary>
     public string[] VehicleNames = [];
 
-    /// <summary>The medal a won run's seconds earn in a level (from 0), as the column shows it ("" for none).</summary>
-    public Func<int, double, string> MedalOf = (_, _) => "";
+    /// <summary>The medal a won run's seconds at its difficulty earn in a level (from 0).</summary>
+    public Func<int, double, Difficulty, Medal> MedalOf = (_, _, _) => Medal.None;
 
     public int LevelCount = 1;
     public ReplayRow[] Rows = [];
@@ -95,7 +97,9 @@ public sealed class ReplaysScreen : Behaviour
         row.Time.Content = RunTime(run.Seconds);
         row.Result.Content = (run.Best ? "Best - " : "") + ResultText(run.Result);
         row.Vehicle.Content = run.Vehicle >= 1 && run.Vehicle <= VehicleNames.Length ? VehicleNames[run.Vehicle - 1] : "";
-        row.Medal.Content = run.IsWin ? MedalOf(level, run.Seconds) : "";
+        var medal = run.IsWin ? MedalOf(level, run.Seconds, run.Difficulty) : Medal.None;
+        row.Medal.Content = MedalLabel.Text(medal);
+        row.Medal.Color = MedalLabel.Colour(medal);
     }
 
     /// <summary>"won" is Won, "failed (time ran out)" is Failed: time ran out.</summary>

@@ -17,7 +17,9 @@ public sealed class ReplayShelfTests : IDisposable
         return sample with
         {
             Header = sample.Header with { GameVersion = version, ContentHash = Content.ContentFingerprint.Hash, RecordedAt = 1_800_000_000_000 + minute * 60_000L, Level = level, Vehicle = 3 },
-            Outcome = sample.Outcome with { Result = won ? "won" : "failed (time ran out)", Seconds = seconds },
+            Outcome = sample.Outcome with { Result = won ? "won" : "failed (time ran out)", Seconds = seconds + 8 },
+            // The race clock counts 50 steps a second, and won some seconds before the run ended on the result panel.
+            Track = new Furrow.Desktop.Ghosts.GhostTrack { FinishStep = won ? (int)(seconds * 50) : -1 },
         };
     }
 
@@ -25,7 +27,8 @@ public sealed class ReplayShelfTests : IDisposable
     public void A_levels_runs_come_best_first_newest_next_with_the_ones_that_cannot_be_watched_saying_why()
     {
         var library = new ReplayLibrary(folder, new GameLog(new MemoryLogSink())) { Keep = 10 };
-        string fastest = library.Add(Run(0, 2, won: true, 40, RunFacts.GameVersion))!;
+        var hard = Run(0, 2, won: true, 40, RunFacts.GameVersion);
+        string fastest = library.Add(hard with { Header = hard.Header with { Settings = "{ \"difficulty\": \"Hard\", \"rumble\": true }" } })!;
         library.Add(Run(1, 2, won: true, 50, RunFacts.GameVersion));
         library.Add(Run(2, 2, won: false, 30, "0.0.1+old"));
         string spoilt = library.Add(Run(3, 2, won: false, 20, RunFacts.GameVersion))!;
@@ -38,7 +41,10 @@ public sealed class ReplayShelfTests : IDisposable
         var runs = shelf.Runs(1);
 
         Assert.Equal(4, runs.Count);
-        Assert.Equal((fastest, true, 40.0, 3), (runs[0].Id, runs[0].Best, runs[0].Seconds, runs[0].Vehicle));
+        Assert.Equal((fastest, true, 3), (runs[0].Id, runs[0].Best, runs[0].Vehicle));
+        Assert.Equal(40.0, runs[0].Seconds, 3);
+        Assert.Equal(Core.Settings.Difficulty.Hard, runs[0].Difficulty);
+        Assert.Equal(30.0 + 8, runs[2].Seconds, 3); // no win: how long it went on
         Assert.Equal([false, false, false], runs.Skip(1).Select(r => r.Best));
         Assert.Equal(spoilt, runs[1].Id);
         Assert.NotNull(runs[1].Refusal);

@@ -109,6 +109,23 @@ public class ReplaysScreenTests : ScreenFixture
         Assert.Equal("LevelSelection", W.ActiveScene.Name);
     }
 
+    [Fact]
+    public void A_win_shows_the_medal_its_time_earns_at_its_difficulty_and_nothing_else_does()
+    {
+        var medals = LevelLibrary.LoadShipped()[4]!.MedalTimes!;
+        shelf.Levels[4] =
+        [
+            new("gold", medals.Gold - 1, ReplayListing.Won, 1, "", false, null),
+            new("gold when relaxed", medals.Gold + 1, ReplayListing.Won, 1, "", false, null, Core.Settings.Difficulty.Relaxed),
+            new("none when hard", medals.Bronze, ReplayListing.Won, 1, "", false, null, Core.Settings.Difficulty.Hard),
+            new("failed", 1, "failed (time ran out)", 1, "", false, null),
+        ];
+        OpenAt(4);
+
+        Assert.Equal(["★★★ Gold", "★★★ Gold", "", ""], Shown.Select(r => r.Medal.Content));
+        Assert.Equal(Furrow.Game.Level.MedalLabel.Colour(Furrow.Game.Level.Medal.Gold), Shown[0].Medal.Color);
+    }
+
     [Theory]
     [InlineData("won", "Won")]
     [InlineData("failed (drove into the pond)", "Failed: drove into the pond")]
