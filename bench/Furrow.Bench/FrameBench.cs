@@ -1,7 +1,5 @@
-using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Reports;
+using System.Diagnostics;
+using System.Globalization;
 using Furrow.Desktop;
 using Furrow.Desktop.Cli;
 using Furrow.Desktop.Hosting;
@@ -11,80 +9,85 @@ using Furrow.Host.Storage;
 namespace Furrow.Bench;
 
 /// <summary>
-/// A headless frame of a level against a rendered frame of the same level, each one frame of the game's own host
-/// (<see cref="FrameLoop"/>, headless and in the window) on the world a real run builds: the player idle on level 2
-/// after its opening, 1/60 s of game time a frame, 1280x720. The rendered frame is the baseline: the window's frame
-/// steps the same world, then draws the 3D view, the UI and its overlays, shows the frame (no frame cap) and plays
-/// the sound. It needs a display (under xvfb-run on a machine without one).
+/// "--frame-bench QUALITY [ROUNDS]": a headless step of a level against a rendered frame of the same level, in the
+/// same process and the same minutes, on the world a real run builds (the player idle on level 2 after its opening,
+/// 1/60 s of game time a frame, 1280x720). Each round times a block of headless frames of the game's own loop
+/// (<see cref="FrameLoop"/> through the headless surface: input, the step, the settings kept), then a block of the
+/// window's frames (the window's events, input, the same step, then the 3D view, the UI and its overlays drawn and
+/// shown with no frame cap, and the sound), so the machine's load moves both alike. Prints the median of each, their
+/// ratio, and the bytes each allocated in all. It needs a display (under xvfb-run on a machine without one).
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(TimesFaster))]
-public class FrameBench
+internal static class FrameBench
 {
-    /// <summary>The ratio printed as "N x faster" than the rendered frame: a headless step is a small share of it.</summary>
-    private sealed class TimesFaster : ManualConfig
-    {
-        public TimesFaster() => SummaryStyle = SummaryStyle.Default.WithRatioStyle(RatioStyle.Trend);
-    }
-
     /// <summary>The frames that play the level's opening before timing starts (its cut-scene and first ads).</summary>
     private const int Opening = 1500;
+    private const int Level = 2, Block = 120, WarmUp = 60;
 
-    [Params(2)]
-    public int Level;
-
-    /// <summary>Quality as on the command line: 1 Low, 3 High (the quality a new player starts at).</summary>
-    [Params(1, 3)]
-    public int Quality;
-
-    private string folder = null!;
-    private GameSession session = null!;
-    private GameOptions options = null!;
-    private FrameLoop frame = null!;
-    private readonly HeadlessSurface headless = new();
-    private WindowSurface? window;
-
-    [GlobalSetup(Target = nameof(HeadlessStep))]
-    public void OpenHeadless() => OpenLevel();
-
-    [GlobalSetup(Target = nameof(RenderedFrame))]
-    public void OpenInWindow()
+    public static int Run(int quality, int rounds)
     {
         if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
-            throw new InvalidOperationException("FrameBench draws in a window and there is no display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
-        OpenLevel();
-        window = WindowSurface.Open(session, options with { Headless = false }, frame)
-            ?? throw new InvalidOperationException("FrameBench: the window did not open (no OpenGL on this display?)");
-        for (int i = 0; i < 60; i++) RenderedFrame(); // every mesh uploaded and every shader used once
+        {
+            Console.Error.WriteLine("--frame-bench draws in a window and there is no display: run it under xvfb-run -a -s \"-screen 0 1280x720x24\"");
+            return 2;
+        }
+        string folder = Directory.CreateTempSubdirectory("furrow-bench-").FullName;
+        try
+        {
+            // A frame count makes the frames fixed-length and leaves the frame rate uncapped.
+            var options = new GameOptions { Level = Level, Quality = quality, Headless = true, DataDir = folder, Frames = long.MaxValue, Width = 1280, Height = 720 };
+            using var session = GameSession.Start(options, DataPaths.ForThisMachine(folder), out var refusal)
+                ?? throw new InvalidOperationException($"--frame-bench: the game did not start: {refusal}");
+            if (session.StartProblem != null) throw new InvalidOperationException($"--frame-bench: {session.StartProblem}");
+            var frame = new FrameLoop(session, options);
+            frame.Begin();
+            var headless = new HeadlessSurface();
+            for (int i = 0; i < Opening; i++) frame.Frame(headless);
+            using var window = WindowSurface.Open(session, options with { Headless = false }, frame)
+                ?? throw new InvalidOperationException("--frame-bench: the window did not open (no OpenGL on this display?)");
+            for (int i = 0; i < WarmUp; i++) frame.Frame(window); // every mesh uploaded and every shader used once
+
+            var steps = new List<double>(rounds * Block);
+            var drawn = new List<double>(rounds * Block);
+            long stepBytes = 0, drawnBytes = 0;
+            for (int round = 0; round < rounds; round++)
+            {
+                stepBytes += Time(frame, headless, steps);
+                drawnBytes += Time(frame, window, drawn);
+            }
+            double step = Median(steps), rendered = Median(drawn);
+            var inv = CultureInfo.InvariantCulture;
+            Console.WriteLine(string.Format(inv,
+                "FrameBench: level {0}, quality {1}, {2} rounds of {3} frames each: headless step {4:0.0} us (p99 {5:0.0}), rendered frame {6:0.00} ms (p99 {7:0.00}); the step {8:0} times faster; allocated {9} B in the {12} steps and {10} B in the {12} rendered frames; load {11}",
+                Level, Desktop.Rendering.QualityPreset.For(quality - 1).Name, rounds, Block, step * 1e6, Percentile(steps, 0.99) * 1e6,
+                rendered * 1e3, Percentile(drawn, 0.99) * 1e3, rendered / step,
+                stepBytes, drawnBytes, File.ReadAllText("/proc/loadavg").Trim(), steps.Count));
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
-    private void OpenLevel()
+    /// <summary>Times a block of frames through <paramref name="surface"/>, each into <paramref name="into"/>; returns the bytes the block allocated.</summary>
+    private static long Time(FrameLoop frame, IHostSurface surface, List<double> into)
     {
-        folder = Directory.CreateTempSubdirectory("furrow-bench-").FullName;
-        // A frame count makes the frames fixed-length and leaves the frame rate uncapped.
-        options = new GameOptions { Level = Level, Quality = Quality, Headless = true, DataDir = folder, Frames = long.MaxValue };
-        var paths = DataPaths.ForThisMachine(folder);
-        session = GameSession.Start(options, paths, out var refusal)
-            ?? throw new InvalidOperationException($"FrameBench: the game did not start: {refusal}");
-        if (session.StartProblem != null) throw new InvalidOperationException($"FrameBench: {session.StartProblem}");
-        frame = new FrameLoop(session, options);
-        frame.Begin();
-        for (int i = 0; i < Opening; i++) HeadlessStep();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Block; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame.Frame(surface);
+            into.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
-    [GlobalCleanup]
-    public void Close()
+    private static double Median(List<double> times) => Percentile(times, 0.5);
+
+    private static double Percentile(List<double> times, double p)
     {
-        window?.Dispose();
-        session.Dispose();
-        Directory.Delete(folder, recursive: true);
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
-
-    /// <summary>A headless frame with no script: input (none), the step, the settings kept.</summary>
-    [Benchmark]
-    public void HeadlessStep() => frame.Frame(headless);
-
-    /// <summary>A window's frame with no key held: the window's events, the step, then the drawing, showing and sound.</summary>
-    [Benchmark(Baseline = true)]
-    public void RenderedFrame() => frame.Frame(window!);
 }

@@ -4,7 +4,8 @@ using Raylib_cs;
 
 // Usage: RenderProbe CALLS TRIANGLES [FRAMES] [WIDTH HEIGHT]
 // Draws a lit, fogged ground and CALLS - 1 meshes of vertex-coloured boxes sharing TRIANGLES in all, from a camera
-// looking over them as the game's does, and prints the frame times the way the game's --bench-frames does.
+// looking over them as the game's does, and prints the frame times the way the game's --bench-frames does, with the
+// processor time of the whole process (the software renderer's threads included) a frame.
 var inv = CultureInfo.InvariantCulture;
 int calls = args.Length > 0 ? int.Parse(args[0], inv) : 30;
 int triangles = args.Length > 1 ? int.Parse(args[1], inv) : 16000;
@@ -26,6 +27,7 @@ for (int i = 1; i < calls; i++) meshes.Add(Probe.Boxes(boxesEach, i));
 var camera = new Camera3D(new Vector3(0, 3, -6), new Vector3(0, 1.5f, 10), Vector3.UnitY, 60, CameraProjection.Perspective);
 var times = new List<double>();
 double last = Raylib.GetTime();
+var cpuAtStart = TimeSpan.Zero;
 for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 {
     Raylib.BeginDrawing();
@@ -35,13 +37,15 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.EndMode3D();
     Raylib.EndDrawing();
     double now = Raylib.GetTime();
+    if (f == 10) cpuAtStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
     if (f >= 10) times.Add(now - last);
     last = now;
 }
+double cpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / times.Count;
 times.Sort();
 double P(double p) => times[Math.Clamp((int)Math.Ceiling(p * times.Count) - 1, 0, times.Count - 1)] * 1000;
-Console.WriteLine(string.Format(inv, "Probe: {0} frames, {1}x{2}, {3} draw calls, {4} triangles: p50 {5:0.0} ms, p99 {6:0.0} ms, max {7:0.0} ms",
-    times.Count, width, height, meshes.Count, 2 + (calls - 1) * boxesEach * 12, P(0.5), P(0.99), times[^1] * 1000));
+Console.WriteLine(string.Format(inv, "Probe: {0} frames, {1}x{2}, {3} draw calls, {4} triangles: p50 {5:0.0} ms, p99 {6:0.0} ms, max {7:0.0} ms; processor {8:0.0} ms a frame",
+    times.Count, width, height, meshes.Count, 2 + (calls - 1) * boxesEach * 12, P(0.5), P(0.99), times[^1] * 1000, cpu));
 Raylib.CloseWindow();
 
 internal static unsafe class Probe

@@ -21,6 +21,7 @@ internal sealed class Flags
     private readonly Option<bool> verbose = new("--verbose") { Description = "Show every log line on the console, not only warnings, errors and what was asked for (the log file always has them all)" };
     private readonly Option<KeyScript?> script = new("--script") { Description = "Play the keys of this script file (wait S, press KEY, expect-scene NAME, wait-scene NAME S, close-ad), 1/60 s of game time a frame; exit 0 after its last step", HelpName = "FILE" };
     private readonly Option<long?> benchFrames = new("--bench-frames") { Description = "Time this many frames in the window (the level plays itself along its route) and print the frame-time and draw figures", HelpName = "N" };
+    private readonly Option<Rendering.FrameParts> benchWithout = new("--bench-without") { Description = "With --bench-frames: leave these parts of the frame out, to time what each costs (a comma-separated list of: " + string.Join(", ", Rendering.FramePartNames.All.Select(p => p.Name)) + ")", HelpName = "PARTS" };
     private readonly Option<string> renderSounds = new("--render-sounds") { Description = "Write every sound the game makes as a WAV file into this folder, then exit", HelpName = "DIR" };
     private readonly Option<bool> soundCheck = new("--sound-check") { Description = "Play the sound check in the window (for a recording of the sound device to be checked), then exit" };
     private readonly Option<string> telemetry = new("--telemetry") { Description = "Write one CSV line per physics step of the driven vehicle (time, pose, speed, engine, each wheel) to this file", HelpName = "FILE" };
@@ -46,6 +47,13 @@ internal sealed class Flags
         NotAFlag(telemetry, "a file name");
         NotAFlag(renderSounds, "a folder");
         Count(countAllocations, 0);
+        benchWithout.CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (Rendering.FramePartNames.Parse(text, out string? unknown) is { } parts) return parts;
+            r.AddError($"--bench-without needs parts of the frame from {string.Join(", ", Rendering.FramePartNames.All.Select(p => p.Name))}, not '{unknown}'");
+            return Rendering.FrameParts.None;
+        };
         script.CustomParser = r =>
         {
             string file = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -70,6 +78,7 @@ internal sealed class Flags
             if (r.GetResult(level) != null && r.GetResult(levelFile) != null) r.AddError("--level and --level-file cannot be used together: the file's number says which level it is");
             if (r.GetValue(headless) && r.GetValue(screenshot) != null) r.AddError("--screenshot needs a window; it cannot be used with --headless");
             if (r.GetValue(headless) && r.GetValue(benchFrames) != null) r.AddError("--bench-frames times the window; it cannot be used with --headless");
+            if (r.GetResult(benchWithout) != null && r.GetValue(benchFrames) == null) r.AddError("--bench-without leaves parts out of a timed run; it needs --bench-frames");
             if (r.GetValue(headless) && r.GetValue(soundCheck)) r.AddError("--sound-check needs a window; it cannot be used with --headless");
             if (r.GetResult(replay) != null && (r.GetResult(level) != null || r.GetResult(levelFile) != null || r.GetResult(vehicle) != null || r.GetValue(autopilot) || r.GetResult(script) != null || r.GetResult(record) != null))
                 r.AddError("--replay plays the level, vehicle and input it recorded; it cannot be used with --level, --level-file, --vehicle, --autopilot, --script or --record");
@@ -79,7 +88,7 @@ internal sealed class Flags
         NotAFlag(replay, "a file name");
         NotAFlag(record, "a file name");
         NotAFlag(ghost, "a file name");
-        foreach (var option in new Option[] { dataDir, level, levelFile, levelsSource, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, verbose, countAllocations, logMemory, renderSounds, soundCheck, replay, record, ghost })
+        foreach (var option in new Option[] { dataDir, level, levelFile, levelsSource, vehicle, windowed, fullscreen, width, height, headless, frames, screenshot, quality, autopilot, telemetry, script, benchFrames, benchWithout, verbose, countAllocations, logMemory, renderSounds, soundCheck, replay, record, ghost })
             Root.Options.Add(option);
     }
 
@@ -103,6 +112,7 @@ internal sealed class Flags
         Autopilot = r.GetValue(autopilot) || (r.GetValue(benchFrames) != null && (r.GetValue(level) != null || r.GetValue(levelFile) != null)),
         Telemetry = r.GetValue(telemetry),
         BenchFrames = r.GetValue(benchFrames),
+        BenchWithout = r.GetValue(benchWithout),
         Script = r.GetValue(script),
         Verbose = r.GetValue(verbose),
         RenderSounds = r.GetValue(renderSounds),

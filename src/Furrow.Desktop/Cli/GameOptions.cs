@@ -30,6 +30,9 @@ public sealed record GameOptions
 
     /// <summary>Frames to time (--bench-frames): the run plays this many, whatever happens in the level, then prints its figures.</summary>
     public long? BenchFrames { get; init; }
+
+    /// <summary>Parts of the frame the timed run leaves out (--bench-without), to see what each costs.</summary>
+    public Rendering.FrameParts BenchWithout { get; init; }
     public string? RenderSounds { get; init; }
     public bool SoundCheck { get; init; }
 

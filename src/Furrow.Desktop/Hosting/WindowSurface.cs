@@ -75,7 +75,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         if (window == null) return null;
         world.Render.SetQualityLevel(quality);
 
-        var renderer = new Renderer3D(QualityPreset.For(quality), log, art.Texture);
+        var renderer = new Renderer3D(QualityPreset.For(quality), log, art.Texture, options.BenchWithout);
         var ui = new UiRenderer(log, art.Font);
         var audio = options.SoundCheck ? new LateAudio(log, AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true)) : new LateAudio(log, new ClipMaker(ClipCache.In(session.Paths.DataFolder)));
         var overlays = new Overlays(ui) { Focus = frame.Router.Ui.Focus, Consent = frame.ConsentForm };
@@ -117,9 +117,10 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
                 Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(0, 0, 0, (int)(255 * Math.Clamp(view.Fade, 0f, 1f))));
             renderer.DrawCorner(world, live, ui.Canvas);
             overlays.Focus = frame.Router.Ui.Focus;
+            bool hud = !options.BenchWithout.HasFlag(FrameParts.Hud);
             // While a replay is watched its keys are the viewer's: the game's key hints and focus ring would mislead.
-            if (frame.Viewer is not { HudHidden: true }) ui.Draw(live.Ui, frame.Router.Ui);
-            if (frame.Viewer == null) overlays.Draw(world, live.Ui);
+            if (hud && frame.Viewer is not { HudHidden: true }) ui.Draw(live.Ui, frame.Router.Ui);
+            if (hud && frame.Viewer == null) overlays.Draw(world, live.Ui);
             if (frame.Viewer is { } viewer && frame.Session.Replay is { } replay) replayBar.Draw(ui, world, viewer, replay);
             if (ghost != null && frame.Viewer is not { HudHidden: true }) ghostBar.Draw(ui, ghost, world.Clock.FixedStep);
         }

@@ -127,7 +127,11 @@ internal sealed unsafe class LitShader : IDisposable
                 float glint = pow(max(dot(reflect(-toEye, n), -sunDir), 0.0), 90.0);
                 vec3 w = mix(body * light, fogColor, 0.12 + 0.5 * glance) + sunColor * glint * 0.9;
                 float a = clamp(mix(0.28, 0.93, sqrt(deep)) + 0.4 * glance + glint, 0.0, 1.0);
+        #ifdef NO_FOG
+                float wf = 0.0;
+        #else
                 float wf = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #endif
                 finalColor = vec4(mix(w, fogColor, wf), a);
             }
         #else
@@ -174,7 +178,11 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 paled = mix(base.rgb, vec3(grey), 0.6);
                 c = min(base.rgb * min(light, vec3(1.0)) + paled * min(lamps, vec3(1.0)) + min(lamps, vec3(1.0)) * 0.12, vec3(1.0));
             }
+        #ifdef NO_FOG
+            float f = 0.0;
+        #else
             float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #endif
             finalColor = vec4(mix(c, fogColor, f), base.a);
         #endif
         }
@@ -192,10 +200,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>
     /// Lit per vertex (<paramref name="perVertex"/>) or per pixel, and then with the sun's shadow map or without; or
     /// the water variant (<paramref name="water"/>), only the water's own shading, drawn for <see cref="Lighting.Water"/>.
+    /// Without <paramref name="fog"/> only for a timed run that leaves the fog out.
     /// </summary>
-    public LitShader(bool perVertex, ILog log, bool shadowMap = false, bool water = false)
+    public LitShader(bool perVertex, ILog log, bool shadowMap = false, bool water = false, bool fog = true)
     {
-        string defines = (perVertex ? "#define PER_VERTEX\n" : "") + (shadowMap ? "#define SHADOW_MAP\n" : "") + (water ? "#define WATER\n" : "");
+        string defines = (perVertex ? "#define PER_VERTEX\n" : "") + (shadowMap ? "#define SHADOW_MAP\n" : "") + (water ? "#define WATER\n" : "") + (fog ? "" : "#define NO_FOG\n");
         var loaded = Raylib.LoadShaderFromMemory(WithDefines(Vertex, defines), WithDefines(Fragment, defines));
         uint plain = Rlgl.GetShaderIdDefault();
         string name = water ? "water" : perVertex ? "lit per vertex" : shadowMap ? "lit with shadows" : "lit";

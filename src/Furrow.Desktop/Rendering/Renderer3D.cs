@@ -49,8 +49,11 @@ internal sealed unsafe class Renderer3D : IDisposable
     private object? scene;
 
     /// <param name="pixels">Each texture kind's pixels with their mipmaps, made ahead while the window opened (made now when null).</param>
-    public Renderer3D(QualityPreset quality, ILog log, Func<TextureKind, byte[]>? pixels = null)
+    /// <param name="without">Parts a timed run leaves out (none in play).</param>
+    public Renderer3D(QualityPreset quality, ILog log, Func<TextureKind, byte[]>? pixels = null, FrameParts without = FrameParts.None)
     {
+        Without = without;
+        bool fog = !without.HasFlag(FrameParts.Fog);
         Quality = quality;
         textures = new TextureFactory(pixels ?? TexturePixels.WithMipmaps);
         planner = new DrawPlanner(quality.Segments);
@@ -60,16 +63,17 @@ internal sealed unsafe class Renderer3D : IDisposable
         puff = Raylib.LoadTextureFromImage(spot);
         Raylib.UnloadImage(spot);
         Raylib.SetTextureFilter(puff, TextureFilter.Bilinear);
-        perPixel = new LitShader(perVertex: false, log);
-        perVertex = new LitShader(perVertex: true, log);
-        shadowed = new LitShader(perVertex: false, log, shadowMap: true);
-        water = new LitShader(perVertex: false, log, water: true);
+        perPixel = new LitShader(perVertex: false, log, fog: fog);
+        perVertex = new LitShader(perVertex: true, log, fog: fog);
+        shadowed = new LitShader(perVertex: false, log, shadowMap: true, fog: fog);
+        water = new LitShader(perVertex: false, log, water: true, fog: fog);
         this.log = log;
         shader = perPixel;
         for (int i = 0; i < FieldsMadeAtLoad; i++) spareFields.Push(new ParticleField(11 + i));
     }
 
     public QualityPreset Quality { get; set; }
+    public FrameParts Without { get; }
     public WheelMotion Wheels => planner.Wheels;
 
     /// <summary>The recorded run raced, drawn see-through; none when null.</summary>
@@ -137,14 +141,15 @@ internal sealed unsafe class Renderer3D : IDisposable
         gpu.Reserve(planner.MostDraws);
 
         // The map the last frame drew is read; this frame's is drawn for the next one.
-        var readMap = planner.Shadow != null ? maps!.Latest : null;
-        if (planner.Shadow is { } fit) maps!.Draw(fit, planner.ShadowCasters, gpu, Mirror);
+        bool mapped = !Without.HasFlag(FrameParts.Shadows);
+        var readMap = planner.Shadow != null && mapped ? maps!.Latest : null;
+        if (planner.Shadow is { } fit && mapped) maps!.Draw(fit, planner.ShadowCasters, gpu, Mirror);
         else maps?.Forget();
         bool scaled = into == null && Quality.RenderScale < 1f;
         if (scaled) view.Begin(Quality.RenderScale, background);
         else if (into is { } picture) Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(background);
-        shader = Quality.VertexLighting ? perVertex : readMap != null ? shadowed : perPixel;
+        shader = Quality.VertexLighting || Without.HasFlag(FrameParts.PixelSun) ? perVertex : readMap != null ? shadowed : perPixel;
         material.Shader = shader.Shader;
 
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
@@ -163,16 +168,16 @@ internal sealed unsafe class Renderer3D : IDisposable
 
         DrawLayer(RenderLayer.Ground, 0f);
         Rlgl.DisableDepthMask();
-        DrawLayer(RenderLayer.GroundDecal, GroundCoverBias);
+        if (!Without.HasFlag(FrameParts.Covers)) DrawLayer(RenderLayer.GroundDecal, GroundCoverBias);
         Rlgl.EnableDepthMask();
         DrawLayer(RenderLayer.Opaque, 0f);
         DrawGhost();
-        DrawParticles(live, world, eyeView, eye, sunUp);
+        if (!Without.HasFlag(FrameParts.Particles)) DrawParticles(live, world, eyeView, eye, sunUp);
         Rlgl.DisableDepthMask();
-        DrawLayer(RenderLayer.Transparent, 0f);
+        if (!Without.HasFlag(FrameParts.SeeThrough)) DrawLayer(RenderLayer.Transparent, 0f);
         Rlgl.DisableBackfaceCulling();
         skyTint = sky;
-        DrawLayer(RenderLayer.Sky, 0f);
+        if (!Without.HasFlag(FrameParts.Sky)) DrawLayer(RenderLayer.Sky, 0f);
         skyTint = Vector3.One;
         Rlgl.EnableDepthMask();
 
@@ -278,7 +283,7 @@ internal sealed unsafe class Renderer3D : IDisposable
                     sunColour = light.Color * light.Intensity;
                 }
             }
-            else if (lamps < Quality.LampCount && lamps < LitShader.MaxLamps)
+            else if (lamps < Quality.LampCount && lamps < LitShader.MaxLamps && !Without.HasFlag(FrameParts.Lamps))
             {
                 float cos = light.Kind == LightKind.Spot ? MathF.Cos(light.SpotAngle * 0.5f * MathF.PI / 180f) : -1f;
                 shader.SetLamp(lamps++, Flip(light.GameObject.Position), Flip(light.GameObject.Forward), lampColourScale * light.Color * light.Intensity * 1.5f, light.Range, cos);
@@ -329,8 +334,9 @@ internal sealed unsafe class Renderer3D : IDisposable
                 Raylib.DrawMesh(tracks.Get(planner.Tracks), material, Matrix4x4.Transpose(Mirror));
                 continue;
             }
+            if (item.Lighting == Lighting.Water && Without.HasFlag(FrameParts.Water)) continue;
             var colour = layer == RenderLayer.Sky ? item.Color * new Vector4(skyTint, 1f) : item.Color;
-            Draw(item.Mesh, item.World, colour, textures.Get(item.Texture), item.Uv, item.Lighting, bias);
+            Draw(item.Mesh, item.World, colour, Without.HasFlag(FrameParts.Textures) ? textures.White : textures.Get(item.Texture), item.Uv, item.Lighting, bias);
         }
     }
 

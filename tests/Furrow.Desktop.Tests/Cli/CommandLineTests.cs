@@ -1,4 +1,5 @@
 using Furrow.Desktop.Cli;
+using Furrow.Desktop.Rendering;
 
 namespace Furrow.Desktop.Tests.Cli;
 
@@ -40,6 +41,8 @@ public class CommandLineTests
     [InlineData("--headless --screenshot a.png", "--headless")]
     [InlineData("--bench-frames 0", "--bench-frames")]
     [InlineData("--headless --bench-frames 60", "--headless")]
+    [InlineData("--bench-without fog", "--bench-frames")]
+    [InlineData("--bench-frames 60 --bench-without fog,clouds", "clouds")]
     public void A_bad_flag_gives_one_line_naming_it_then_the_usage_and_exit_code_2(string args, string named)
     {
         var (code, _, err, started) = Run(args.Split(' '));
@@ -91,5 +94,14 @@ public class CommandLineTests
         Assert.Equal(level, started!.Quality);
         Assert.True(started.Verbose);
         Assert.Equal("./-odd", started.DataDir);
+    }
+
+    [Fact]
+    public void A_timed_run_leaves_out_the_parts_it_names()
+    {
+        var (code, _, _, started) = Run("--bench-frames", "60", "--bench-without", "fog, Covers,hud");
+
+        Assert.Equal(0, code);
+        Assert.Equal(FrameParts.Fog | FrameParts.Covers | FrameParts.Hud, started!.BenchWithout);
     }
 }
