@@ -75,7 +75,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         if (window == null) return null;
         world.Render.SetQualityLevel(quality);
 
-        var renderer = new Renderer3D(QualityPreset.For(quality), log, art.Texture, options.BenchWithout);
+        var renderer = new Renderer3D(QualityPreset.For(quality), log, without: options.BenchWithout);
         var ui = new UiRenderer(log, art.Font);
         var audio = options.SoundCheck ? new LateAudio(log, AudioBackend.Open(log, wanted: true, AudioBackend.CheckBlockFrames, warm: true)) : new LateAudio(log, new ClipMaker(ClipCache.In(session.Paths.DataFolder)));
         var overlays = new Overlays(ui) { Focus = frame.Router.Ui.Focus, Consent = frame.ConsentForm };
@@ -112,10 +112,12 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         if (frame.Photo is { Active: true } photo) ShowPhoto(world, live, photo);
         else
         {
-            renderer.Draw(world, live, frame.Viewer?.Cameras.View);
+            // The HUD and panels are drawn whatever a timed run leaves out, so the cover is seen as the player sees it.
+            renderer.Draw(world, live, frame.Viewer?.Cameras.View, covered: ViewCover.Hides(live.Ui));
             if (live.ViewCamera() is { Fade: > 0f } view)
                 Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(0, 0, 0, (int)(255 * Math.Clamp(view.Fade, 0f, 1f))));
-            renderer.DrawCorner(world, live, ui.Canvas);
+            // Under the cover the corner view would be hidden as the main one is.
+            if (renderer.LastDrewView) renderer.DrawCorner(world, live, ui.Canvas);
             overlays.Focus = frame.Router.Ui.Focus;
             bool hud = !options.BenchWithout.HasFlag(FrameParts.Hud);
             // While a replay is watched its keys are the viewer's: the game's key hints and focus ring would mislead.
@@ -128,7 +130,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         bool saved = !last || options.Screenshot is not { } file || ScreenCapture.Save(file, session.Report);
         Raylib.EndDrawing();
         if (frames == 1) NativeCalls.Bind(); // after the first frame is shown: it does not need them
-        bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles);
+        bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles, renderer.LastDrewView);
         audio.Update(world, live.Sounds, live.ViewCamera(), frames);
         memory.FrameDone(world, renderer.Held, audio.ClipsReady, session.Report);
         return saved;

@@ -29,13 +29,16 @@ internal sealed class BenchFigures
 
     public int Count => count;
 
-    /// <summary>Called once a frame, just after it was shown, with the clock in seconds.</summary>
-    public void Frame(double now, int drawCalls, int triangleCount)
+    /// <summary>
+    /// Called once a frame, just after it was shown, with the clock in seconds; a frame that did not draw the 3D view
+    /// (a cover hid it) is left out, so the figures are those of frames that draw the scene.
+    /// </summary>
+    public void Frame(double now, int drawCalls, int triangleCount, bool drewView = true)
     {
         bool first = double.IsNaN(last);
         double seconds = now - last;
         last = now;
-        if (first || count >= times.Length) return;
+        if (first || !drewView || count >= times.Length) return;
         if (count == WarmUpFrames) cpuAtStart = ProcessorTime();
         times[count] = seconds;
         calls[count] = drawCalls;

@@ -56,6 +56,9 @@ internal sealed class DrawPlanner
     /// <summary>The ghost's shapes, nearest first: drawn after the opaque pass, see-through, each hiding the ghost's own parts behind it.</summary>
     public List<DrawItem> Ghostly => ghostly;
     public int DrawCalls { get; private set; }
+
+    /// <summary>Whether the live shapes include water, in view or not.</summary>
+    public bool HasWater { get; private set; }
     public int Triangles { get; private set; }
 
     /// <summary>The sun's shadow square this frame, when the quality casts real shadows and the sun is high enough.</summary>
@@ -166,6 +169,7 @@ internal sealed class DrawPlanner
         frustum = Plane4.Of(view.Forward, view.Up, view.Right, view.FieldOfView, aspect, far);
 
         bool colourBlind = world.Options.ColourBlindPalette;
+        HasWater = false;
         int chunks = 0;
         foreach (var batch in live.Batches) chunks += AddBatch(batch, world.ActiveScene);
         // Each layer sized for every draw the scene can make, so a camera turning or a cut-scene ending grows nothing.
@@ -181,6 +185,7 @@ internal sealed class DrawPlanner
         {
             if (r.BlobShadow && sunShadows || r.Covered) continue;
             bool isWater = WaterSurface.Keeps(r);
+            HasWater |= isWater;
             var mesh = isWater ? null : Units.For(r);
             if (!isWater && (mesh == null || mesh.VertexCount == 0)) continue;
             var m = ShapeMatrix(r, world);

@@ -25,10 +25,15 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <summary>Metres from the eye inside which particles are gone, fading in over as many again.</summary>
     private const float NearParticles = 2.5f;
 
-    private readonly LitShader perPixel, perVertex, shadowed, water;
+    // Each variant is compiled the first time a frame needs it: a first frame under the loading cover needs none, and
+    // a quality uses two or three of the four (each compiled shader keeps the software renderer's compiler pages).
+    private LitShader? perPixel, perVertex, shadowed, water;
+    private readonly bool fog;
+    private SceneLight lit;
     private readonly ILog log;
     private SunShadowMaps? shadowMaps;
-    private readonly TextureFactory textures;
+    private readonly Func<TextureKind, byte[]> pixels;
+    private TextureFactory? madeTextures;
     private readonly GpuMeshes gpu = new();
     private readonly TrackBuffer tracks = new();
     private readonly RoadDust dust;
@@ -45,17 +50,18 @@ internal sealed unsafe class Renderer3D : IDisposable
     private Raylib_cs.Material material;
     /// <summary>A soft round spot, white fading to clear at its rim: every particle is one, tinted and sized.</summary>
     private readonly Texture2D puff;
-    private LitShader shader;
+    private LitShader shader = null!;
     private object? scene;
+    private bool drawnInScene, drawnOnce;
 
-    /// <param name="pixels">Each texture kind's pixels with their mipmaps, made ahead while the window opened (made now when null).</param>
+    /// <param name="pixels">Each texture kind's pixels with their mipmaps (<see cref="TexturePixels.WithMipmaps"/> when null), made when a view is first drawn.</param>
     /// <param name="without">Parts a timed run leaves out (none in play).</param>
     public Renderer3D(QualityPreset quality, ILog log, Func<TextureKind, byte[]>? pixels = null, FrameParts without = FrameParts.None)
     {
         Without = without;
-        bool fog = !without.HasFlag(FrameParts.Fog);
+        fog = !without.HasFlag(FrameParts.Fog);
         Quality = quality;
-        textures = new TextureFactory(pixels ?? TexturePixels.WithMipmaps);
+        this.pixels = pixels ?? TexturePixels.WithMipmaps;
         planner = new DrawPlanner(quality.Segments);
         dust = new RoadDust();
         material = Raylib.LoadMaterialDefault();
@@ -63,12 +69,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         puff = Raylib.LoadTextureFromImage(spot);
         Raylib.UnloadImage(spot);
         Raylib.SetTextureFilter(puff, TextureFilter.Bilinear);
-        perPixel = new LitShader(perVertex: false, log, fog: fog);
-        perVertex = new LitShader(perVertex: true, log, fog: fog);
-        shadowed = new LitShader(perVertex: false, log, shadowMap: true, fog: fog);
-        water = new LitShader(perVertex: false, log, water: true, fog: fog);
         this.log = log;
-        shader = perPixel;
         for (int i = 0; i < FieldsMadeAtLoad; i++) spareFields.Push(new ParticleField(11 + i));
     }
 
@@ -90,18 +91,25 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// </summary>
     public GpuResources Held => new(
         gpu.Count + (tracks.Made ? 1 : 0),
-        textures.Count + 1 + view.Textures + corner.Textures + (shadowMaps != null ? SunShadowMaps.Count : 0),
-        4 + (shadowMaps != null ? 1 : 0));
+        (madeTextures?.Count ?? 0) + 1 + view.Textures + corner.Textures + (shadowMaps != null ? SunShadowMaps.Count : 0),
+        (perPixel != null ? 1 : 0) + (perVertex != null ? 1 : 0) + (shadowed != null ? 1 : 0) + (water != null ? 1 : 0) + (shadowMaps != null ? 1 : 0));
 
     /// <summary>Draw calls and triangles of the last frame (for the frame figures).</summary>
     public int LastDrawCount { get; private set; }
     public int LastTriangles { get; private set; }
 
+    /// <summary>Whether the last frame drew the 3D view (not when a cover hid it).</summary>
+    public bool LastDrewView { get; private set; }
 
     /// <param name="from">Where to draw from instead of the world's view camera (the photo mode's), if anywhere.</param>
     /// <param name="timeOfDay">Photo mode's nudge of the sun and sky (none: the level's own).</param>
     /// <param name="into">A picture to draw into instead of the window (a photo larger than it), at its own size.</param>
-    public void Draw(World world, LiveObjects live, ViewPose? from = null, TimeOfDay timeOfDay = default, RenderTexture2D? into = null)
+    /// <param name="covered">
+    /// The interface hides the whole view this frame (<see cref="ViewCover"/>): the view is drawn only once a scene
+    /// under it, and not in the window's first frame, so its meshes are uploaded and its shaders made before the
+    /// cover lifts while the first frame shows as soon as it can.
+    /// </param>
+    public void Draw(World world, LiveObjects live, ViewPose? from = null, TimeOfDay timeOfDay = default, RenderTexture2D? into = null, bool covered = false)
     {
         if (!ReferenceEquals(scene, world.ActiveScene))
         {
@@ -113,7 +121,20 @@ internal sealed unsafe class Renderer3D : IDisposable
             shadowMaps?.Forget();
             view.Forget();
             corner.Forget();
+            drawnInScene = false;
         }
+        LastDrewView = !covered || (drawnOnce && !drawnInScene);
+        if (!LastDrewView)
+        {
+            // Under the cover the smoke and dust go on as if seen, so the view shows them as it would when it lifts.
+            if (drawnOnce && (from ?? (live.ViewCamera() is { } hidden ? ViewPose.Of(hidden) : null)) is { } pose)
+                MoveParticles(live, world, pose.Position, SunUp(live));
+            drawnOnce = true;
+            view.Forget();
+            LastDrawCount = LastTriangles = 0;
+            return;
+        }
+        drawnOnce = drawnInScene = true;
         planner.UseSegments(Quality.Segments);
         var maps = ShadowMaps(Quality.Shadows ? Quality.ShadowMapSize : 0);
 
@@ -149,7 +170,10 @@ internal sealed unsafe class Renderer3D : IDisposable
         if (scaled) view.Begin(Quality.RenderScale, background);
         else if (into is { } picture) Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(background);
-        shader = Quality.VertexLighting || Without.HasFlag(FrameParts.PixelSun) ? perVertex : readMap != null ? shadowed : perPixel;
+        shader = Quality.VertexLighting || Without.HasFlag(FrameParts.PixelSun) ? PerVertexLit() : readMap != null ? Shadowed() : PerPixel();
+        // What this quality also draws with soon (the map once drawn, the water once in view) is made now, not mid-play.
+        if (maps != null && !Without.HasFlag(FrameParts.Shadows)) Shadowed();
+        if (planner.HasWater && !Without.HasFlag(FrameParts.Water)) Water();
         material.Shader = shader.Shader;
 
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
@@ -209,7 +233,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         planner.PlanCorner(world, live, camera, CornerView.Size.X / CornerView.Size.Y);
         var eye = camera.Position;
         corner.Begin(onScreen, ToColor(settings.Sky?.Color ?? new Vector4(settings.FogColor, 1)));
-        shader = perVertex;
+        shader = PerVertexLit();
         material.Shader = shader.Shader;
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
         SetLights(live, settings, eye, far, world.Clock.Time, default);
@@ -303,8 +327,9 @@ internal sealed unsafe class Renderer3D : IDisposable
         var fog = fogColour * (sunUp ? 1f : 0.2f);
         var ambient = sunUp ? ambientColour : ambientColour * new Vector3(0.34f, 0.36f, 0.5f);
         var fogRange = new Vector2(far * Quality.FogStartShare, far * 0.97f);
-        shader.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, fogRange, clock);
-        water.SetScene(Flip(sunDir), sunColour, ambient, Flip(eye), fog, fogRange, clock);
+        lit = new SceneLight(Flip(sunDir), sunColour, ambient, Flip(eye), fog, fogRange, clock);
+        lit.Set(shader);
+        if (water != null) lit.Set(water);
         shader.SetLampCount(lamps);
         return sunUp;
     }
@@ -329,15 +354,23 @@ internal sealed unsafe class Renderer3D : IDisposable
             if (ReferenceEquals(item.Mesh, planner.Tracks.Mesh))
             {
                 shader.SetSurface(item.Uv, item.Lighting, bias);
-                material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.White;
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = Textures.White;
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(item.Color);
                 Raylib.DrawMesh(tracks.Get(planner.Tracks), material, Matrix4x4.Transpose(Mirror));
                 continue;
             }
             if (item.Lighting == Lighting.Water && Without.HasFlag(FrameParts.Water)) continue;
             var colour = layer == RenderLayer.Sky ? item.Color * new Vector4(skyTint, 1f) : item.Color;
-            Draw(item.Mesh, item.World, colour, Without.HasFlag(FrameParts.Textures) ? textures.White : textures.Get(item.Texture), item.Uv, item.Lighting, bias);
+            Draw(item.Mesh, item.World, colour, Without.HasFlag(FrameParts.Textures) ? Textures.White : Textures.Get(item.Texture), item.Uv, item.Lighting, bias);
         }
+    }
+
+    /// <summary>Whether a live directional light gives any light (the sun <see cref="SetLights"/> takes).</summary>
+    private static bool SunUp(LiveObjects live)
+    {
+        foreach (var light in live.Lights)
+            if (light.Kind == LightKind.Directional && (light.Color * light.Intensity).LengthSquared() > 0.0001f) return true;
+        return false;
     }
 
     /// <summary>
@@ -350,7 +383,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            Draw(item.Mesh, item.World, item.Color, textures.Get(item.Texture), item.Uv, item.Lighting, 0f);
+            Draw(item.Mesh, item.World, item.Color, Textures.Get(item.Texture), item.Uv, item.Lighting, 0f);
         }
     }
 
@@ -360,19 +393,11 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// </summary>
     private void DrawParticles(LiveObjects live, World world, RlCamera eyeView, Vector3 eye, bool sunUp)
     {
+        MoveParticles(live, world, eye, sunUp);
         Rlgl.DisableDepthMask();
-        float dt = world.Clock.DeltaTime;
-        bool snowing = false;
-        foreach (var emitter in live.Emitters) snowing |= emitter.Kind == ParticleKind.Snow;
-        dust.Update(world.WheelMarks, dt, Quality.ParticleShare, snowing, sunUp ? 1f : 0.3f);
         DrawField(dust.Field, eyeView, eye);
         foreach (var emitter in live.Emitters)
-        {
-            if (!particles.TryGetValue(emitter, out var field))
-                particles[emitter] = field = spareFields.Count > 0 ? spareFields.Pop() : new ParticleField(particles.Count + 11);
-            field.Update(emitter, dt, Quality.ParticleShare, eye);
-            if (emitter.Kind != ParticleKind.Fireworks) DrawField(field, eyeView, eye);
-        }
+            if (emitter.Kind != ParticleKind.Fireworks && particles.TryGetValue(emitter, out var field)) DrawField(field, eyeView, eye);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var emitter in live.Emitters)
@@ -380,6 +405,21 @@ internal sealed unsafe class Renderer3D : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One frame of the road dust and of every live emitter's particles.</summary>
+    private void MoveParticles(LiveObjects live, World world, Vector3 eye, bool sunUp)
+    {
+        float dt = world.Clock.DeltaTime;
+        bool snowing = false;
+        foreach (var emitter in live.Emitters) snowing |= emitter.Kind == ParticleKind.Snow;
+        dust.Update(world.WheelMarks, dt, Quality.ParticleShare, snowing, sunUp ? 1f : 0.3f);
+        foreach (var emitter in live.Emitters)
+        {
+            if (!particles.TryGetValue(emitter, out var field))
+                particles[emitter] = field = spareFields.Count > 0 ? spareFields.Pop() : new ParticleField(particles.Count + 11);
+            field.Update(emitter, dt, Quality.ParticleShare, eye);
+        }
         // Emitters that stopped being live let their particles go.
         staleEmitters.Clear();
         foreach (var e in particles.Keys)
@@ -412,13 +452,35 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     private void Draw(MeshData mesh, Matrix4x4 worldMatrix, Vector4 colour, Texture2D texture, Vector4 uv, Lighting lighting, float bias)
     {
-        var by = lighting == Lighting.Water ? water : shader;
+        var by = lighting == Lighting.Water ? Water() : shader;
         by.SetSurface(uv, lighting, bias);
         material.Shader = by.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(colour);
         Raylib.DrawMesh(gpu.Get(mesh), material, Matrix4x4.Transpose(worldMatrix * Mirror));
         material.Shader = shader.Shader;
+    }
+
+    /// <summary>Every texture kind: the first frame under a loading cover draws none of them.</summary>
+    private TextureFactory Textures => madeTextures ??= new TextureFactory(pixels);
+
+    private LitShader PerPixel() => perPixel ??= new LitShader(perVertex: false, log, fog: fog);
+    private LitShader PerVertexLit() => perVertex ??= new LitShader(perVertex: true, log, fog: fog);
+    private LitShader Shadowed() => shadowed ??= new LitShader(perVertex: false, log, shadowMap: true, fog: fog);
+
+    /// <summary>The water's variant, given this frame's light when it is first made.</summary>
+    private LitShader Water()
+    {
+        if (water != null) return water;
+        water = new LitShader(perVertex: false, log, water: true, fog: fog);
+        lit.Set(water);
+        return water;
+    }
+
+    /// <summary>The frame's sun, sky light, eye, fog and clock, as each lit variant takes them.</summary>
+    private readonly record struct SceneLight(Vector3 SunDirection, Vector3 Sun, Vector3 Ambient, Vector3 Eye, Vector3 Fog, Vector2 FogRange, float Clock)
+    {
+        public void Set(LitShader to) => to.SetScene(SunDirection, Sun, Ambient, Eye, Fog, FogRange, Clock);
     }
 
     private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -447,11 +509,11 @@ internal sealed unsafe class Renderer3D : IDisposable
         view.Dispose();
         corner.Dispose();
         tracks.Dispose();
-        textures.Dispose();
+        madeTextures?.Dispose();
         shadowMaps?.Dispose();
-        perPixel.Dispose();
-        perVertex.Dispose();
-        shadowed.Dispose();
-        water.Dispose();
+        perPixel?.Dispose();
+        perVertex?.Dispose();
+        shadowed?.Dispose();
+        water?.Dispose();
     }
 }

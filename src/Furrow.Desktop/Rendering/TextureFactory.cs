@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Furrow.Desktop.Rendering;
 
-/// <summary>GPU textures for each kind, all made at load from <see cref="TexturePixels"/>: a kind first used mid-level costs nothing then.</summary>
+/// <summary>
+/// GPU textures for each kind, all made at once from <see cref="TexturePixels"/> (their pixels on the worker threads,
+/// side by side) when the renderer first draws a view: a kind first used mid-level costs nothing then.
+/// </summary>
 internal sealed unsafe class TextureFactory : IDisposable
 {
     private readonly Dictionary<TextureKind, Texture2D> textures = new();
@@ -16,8 +19,10 @@ internal sealed unsafe class TextureFactory : IDisposable
         var image = Raylib.GenImageColor(4, 4, Color.White);
         White = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        foreach (var kind in Enum.GetValues<TextureKind>())
-            if (kind != TextureKind.None) textures[kind] = Load(pixels(kind));
+        var kinds = Enum.GetValues<TextureKind>().Where(k => k != TextureKind.None).ToArray();
+        var made = new byte[kinds.Length][];
+        Parallel.For(0, kinds.Length, i => made[i] = pixels(kinds[i]));
+        for (int i = 0; i < kinds.Length; i++) textures[kinds[i]] = Load(made[i]);
     }
 
     /// <summary>The textures made: one for each kind met, and the plain white one.</summary>
