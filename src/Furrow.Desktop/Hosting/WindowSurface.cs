@@ -119,7 +119,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
             // Under the cover the corner view would be hidden as the main one is.
             if (renderer.LastDrewView) renderer.DrawCorner(world, live, ui.Canvas);
             overlays.Focus = frame.Router.Ui.Focus;
-            bool hud = !options.BenchWithout.HasFlag(FrameParts.Hud);
+            bool hud = (options.BenchWithout & FrameParts.Hud) == 0;
             // While a replay is watched its keys are the viewer's: the game's key hints and focus ring would mislead.
             if (hud && frame.Viewer is not { HudHidden: true }) ui.Draw(live.Ui, frame.Router.Ui);
             if (hud && frame.Viewer == null) overlays.Draw(world, live.Ui);

@@ -59,7 +59,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     public Renderer3D(QualityPreset quality, ILog log, Func<TextureKind, byte[]>? pixels = null, FrameParts without = FrameParts.None)
     {
         Without = without;
-        fog = !without.HasFlag(FrameParts.Fog);
+        fog = (without & FrameParts.Fog) == 0;
         Quality = quality;
         this.pixels = pixels ?? TexturePixels.WithMipmaps;
         planner = new DrawPlanner(quality.Segments);
@@ -75,6 +75,9 @@ internal sealed unsafe class Renderer3D : IDisposable
 
     public QualityPreset Quality { get; set; }
     public FrameParts Without { get; }
+
+    // A test of bits, not Enum.HasFlag: that boxes in a build without optimisation, and a frame allocates nothing.
+    private bool Leaves(FrameParts part) => (Without & part) != 0;
     public WheelMotion Wheels => planner.Wheels;
 
     /// <summary>The recorded run raced, drawn see-through; none when null.</summary>
@@ -162,7 +165,7 @@ internal sealed unsafe class Renderer3D : IDisposable
         gpu.Reserve(planner.MostDraws);
 
         // The map the last frame drew is read; this frame's is drawn for the next one.
-        bool mapped = !Without.HasFlag(FrameParts.Shadows);
+        bool mapped = !Leaves(FrameParts.Shadows);
         var readMap = planner.Shadow != null && mapped ? maps!.Latest : null;
         if (planner.Shadow is { } fit && mapped) maps!.Draw(fit, planner.ShadowCasters, gpu, Mirror);
         else maps?.Forget();
@@ -170,10 +173,10 @@ internal sealed unsafe class Renderer3D : IDisposable
         if (scaled) view.Begin(Quality.RenderScale, background);
         else if (into is { } picture) Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(background);
-        shader = Quality.VertexLighting || Without.HasFlag(FrameParts.PixelSun) ? PerVertexLit() : readMap != null ? Shadowed() : PerPixel();
+        shader = Quality.VertexLighting || Leaves(FrameParts.PixelSun) ? PerVertexLit() : readMap != null ? Shadowed() : PerPixel();
         // What this quality also draws with soon (the map once drawn, the water once in view) is made now, not mid-play.
-        if (maps != null && !Without.HasFlag(FrameParts.Shadows)) Shadowed();
-        if (planner.HasWater && !Without.HasFlag(FrameParts.Water)) Water();
+        if (maps != null && !Leaves(FrameParts.Shadows)) Shadowed();
+        if (planner.HasWater && !Leaves(FrameParts.Water)) Water();
         material.Shader = shader.Shader;
 
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
@@ -192,16 +195,16 @@ internal sealed unsafe class Renderer3D : IDisposable
 
         DrawLayer(RenderLayer.Ground, 0f);
         Rlgl.DisableDepthMask();
-        if (!Without.HasFlag(FrameParts.Covers)) DrawLayer(RenderLayer.GroundDecal, GroundCoverBias);
+        if (!Leaves(FrameParts.Covers)) DrawLayer(RenderLayer.GroundDecal, GroundCoverBias);
         Rlgl.EnableDepthMask();
         DrawLayer(RenderLayer.Opaque, 0f);
         DrawGhost();
-        if (!Without.HasFlag(FrameParts.Particles)) DrawParticles(live, world, eyeView, eye, sunUp);
+        if (!Leaves(FrameParts.Particles)) DrawParticles(live, world, eyeView, eye, sunUp);
         Rlgl.DisableDepthMask();
-        if (!Without.HasFlag(FrameParts.SeeThrough)) DrawLayer(RenderLayer.Transparent, 0f);
+        if (!Leaves(FrameParts.SeeThrough)) DrawLayer(RenderLayer.Transparent, 0f);
         Rlgl.DisableBackfaceCulling();
         skyTint = sky;
-        if (!Without.HasFlag(FrameParts.Sky)) DrawLayer(RenderLayer.Sky, 0f);
+        if (!Leaves(FrameParts.Sky)) DrawLayer(RenderLayer.Sky, 0f);
         skyTint = Vector3.One;
         Rlgl.EnableDepthMask();
 
@@ -307,7 +310,7 @@ internal sealed unsafe class Renderer3D : IDisposable
                     sunColour = light.Color * light.Intensity;
                 }
             }
-            else if (lamps < Quality.LampCount && lamps < LitShader.MaxLamps && !Without.HasFlag(FrameParts.Lamps))
+            else if (lamps < Quality.LampCount && lamps < LitShader.MaxLamps && !Leaves(FrameParts.Lamps))
             {
                 float cos = light.Kind == LightKind.Spot ? MathF.Cos(light.SpotAngle * 0.5f * MathF.PI / 180f) : -1f;
                 shader.SetLamp(lamps++, Flip(light.GameObject.Position), Flip(light.GameObject.Forward), lampColourScale * light.Color * light.Intensity * 1.5f, light.Range, cos);
@@ -359,9 +362,9 @@ internal sealed unsafe class Renderer3D : IDisposable
                 Raylib.DrawMesh(tracks.Get(planner.Tracks), material, Matrix4x4.Transpose(Mirror));
                 continue;
             }
-            if (item.Lighting == Lighting.Water && Without.HasFlag(FrameParts.Water)) continue;
+            if (item.Lighting == Lighting.Water && Leaves(FrameParts.Water)) continue;
             var colour = layer == RenderLayer.Sky ? item.Color * new Vector4(skyTint, 1f) : item.Color;
-            Draw(item.Mesh, item.World, colour, Without.HasFlag(FrameParts.Textures) ? Textures.White : Textures.Get(item.Texture), item.Uv, item.Lighting, bias);
+            Draw(item.Mesh, item.World, colour, Leaves(FrameParts.Textures) ? Textures.White : Textures.Get(item.Texture), item.Uv, item.Lighting, bias);
         }
     }
 
