@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Furrow.Desktop.Rendering;
 
-/// <summary>The window's copy of each mesh drawn, uploaded on first draw and again when the mesh's version moves on.</summary>
+/// <summary>
+/// The window's copy of each mesh drawn, uploaded on first draw and again when the mesh's version moves on; the
+/// graphics library's buffers hold it, and of the window library's own arrays only the indices are kept.
+/// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
     private readonly Dictionary<MeshData, (Mesh Mesh, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
@@ -63,6 +66,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         for (int i = 0; i < data.Indices.Count; i++) indices[i] = (ushort)data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        // The library keeps its own copy of the vertices after the upload, though the meshes are drawn from their
+        // buffers and made again whole when they change: only the indices stay (drawing tests them to draw by index).
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = null;
+        mesh.Colors = null;
         return mesh;
     }
 

@@ -9,7 +9,8 @@ namespace Furrow.Desktop.Rendering;
 /// unlit surfaces and the sky. The cheap variant (lowest quality) works out the sun and ambient light per vertex;
 /// the others per pixel, one of them with the sun's light taken away where the shadow map says something stands
 /// between (a 2x2 filtered lookup: four depth tests weighed by where the point falls between the texels); a last one
-/// draws water alone. Covers on the ground are pulled a hair towards the eye so they never fight the ground.
+/// draws water alone. The fog is worked out per vertex. Covers on the ground are pulled a hair towards the eye so
+/// they never fight the ground.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -29,11 +30,14 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
         out vec3 fragPos;
         out vec2 fragUv;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragLight;
+        out float fragFog;
         #ifdef SHADOW_MAP
         uniform mat4 shadowMatrix;
         uniform vec3 shadowShape;
@@ -44,6 +48,12 @@ internal sealed unsafe class LitShader : IDisposable
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            // The fog by vertex: the shapes' faces are small beside the fog's depth, so it shades alike for less.
+        #ifdef NO_FOG
+            fragFog = 0.0;
+        #else
+            fragFog = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+        #endif
         #ifdef PER_VERTEX
             fragLight = ambient * (0.8 + 0.2 * fragNormal.y) + sunColor * max(dot(fragNormal, -sunDir), 0.0);
         #else
@@ -67,6 +77,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragLight;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 sunDir;
@@ -127,12 +138,7 @@ internal sealed unsafe class LitShader : IDisposable
                 float glint = pow(max(dot(reflect(-toEye, n), -sunDir), 0.0), 90.0);
                 vec3 w = mix(body * light, fogColor, 0.12 + 0.5 * glance) + sunColor * glint * 0.9;
                 float a = clamp(mix(0.28, 0.93, sqrt(deep)) + 0.4 * glance + glint, 0.0, 1.0);
-        #ifdef NO_FOG
-                float wf = 0.0;
-        #else
-                float wf = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-        #endif
-                finalColor = vec4(mix(w, fogColor, wf), a);
+                finalColor = vec4(mix(w, fogColor, fragFog), a);
             }
         #else
             if (unlit > 1.5) {
@@ -178,12 +184,7 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 paled = mix(base.rgb, vec3(grey), 0.6);
                 c = min(base.rgb * min(light, vec3(1.0)) + paled * min(lamps, vec3(1.0)) + min(lamps, vec3(1.0)) * 0.12, vec3(1.0));
             }
-        #ifdef NO_FOG
-            float f = 0.0;
-        #else
-            float f = clamp((length(viewPos - fragPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-        #endif
-            finalColor = vec4(mix(c, fogColor, f), base.a);
+            finalColor = vec4(mix(c, fogColor, fragFog), base.a);
         #endif
         }
         """;

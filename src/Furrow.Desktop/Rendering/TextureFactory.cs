@@ -52,7 +52,7 @@ internal sealed unsafe class TextureFactory : IDisposable
             };
             t = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         return t;
     }
