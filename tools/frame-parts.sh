@@ -21,10 +21,15 @@ if [[ -z "${GAME:-}" ]]; then
 fi
 x=(xvfb-run -a -s "-screen 0 1280x720x24")
 median() { sort -g | awk '{v[NR]=$1} END {print (NR%2 ? v[(NR+1)/2] : (v[NR/2]+v[NR/2+1])/2)}'; }
-# "p50 CPU" of one timed run
+# "p50 CPU" of one timed run; tried again (up to three times) when no figures came, as when two virtual displays
+# started at once on a loaded machine took the same number
 run() {
-  "${x[@]}" "$GAME" --level "$1" --quality "$2" --bench-frames "$frames" --width 1280 --height 720 --data-dir "$work/d" "${@:3}" 2>&1 \
-    | grep "Bench:" | sed -E 's/.*p50 ([0-9.]+) ms.*processor ([0-9.]+) ms a frame.*/\1 \2/'
+  local line=""
+  for try in 1 2 3; do
+    line=$("${x[@]}" "$GAME" --level "$1" --quality "$2" --bench-frames "$frames" --width 1280 --height 720 --data-dir "$work/d" "${@:3}" 2>&1 | grep "Bench:" || true)
+    [[ -n "$line" ]] && break
+  done
+  sed -E 's/.*p50 ([0-9.]+) ms.*processor ([0-9.]+) ms a frame.*/\1 \2/' <<<"$line"
 }
 col() { cut -d' ' -f"$1" "$work/rows" | median; }
 echo "load at start: $(uptime)"

@@ -11,7 +11,8 @@
 #   parts       what each part of level 2's frame costs at Low, Medium and High (tools/frame-parts.sh)
 #   start       the first windowed frame against a bare window, headless against a hello, all compiled natively
 #   memory      the window's peak memory at level 2 High against the bare window
-# PAIRS (default 5) sets the pairs of the start-up and memory tables.
+# PAIRS (default 5) sets the pairs of the start-up and memory tables. A second build to set against the first in the
+# start-up and memory tables: BEFORE_DIR (a published build), measured in the same pairs as a third command.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 tables=("${@:-physics framebench levels probe parts start memory}")
@@ -23,12 +24,13 @@ x=(xvfb-run -a -s "-screen 0 1280x720x24")
 median() { sort -g | awk '{v[NR]=$1} END {print (NR%2 ? v[(NR+1)/2] : (v[NR/2]+v[NR/2+1])/2)}'; }
 load() { cut -d' ' -f1-3 /proc/loadavg; }
 has() { [[ " ${tables[*]} " == *" $1 "* ]]; }
+# GAME_DIR, BARE_DIR and HELLO_DIR name builds already published (as below) instead of publishing them here.
 published=""
 publish() {
   [[ -n "$published" ]] && return
-  dotnet publish src/Furrow.Desktop -c Release -r linux-x64 -o "$work/game" -v q -nologo >/dev/null
-  dotnet publish bench/BareWindow -c Release -r linux-x64 -p:PublishAot=true -o "$work/bare" -v q -nologo >/dev/null
-  dotnet publish bench/Hello -c Release -r linux-x64 -p:PublishAot=true -o "$work/hello" -v q -nologo >/dev/null
+  if [[ -n "${GAME_DIR:-}" ]]; then ln -s "$GAME_DIR" "$work/game"; else dotnet publish src/Furrow.Desktop -c Release -r linux-x64 -o "$work/game" -v q -nologo >/dev/null; fi
+  if [[ -n "${BARE_DIR:-}" ]]; then ln -s "$BARE_DIR" "$work/bare"; else dotnet publish bench/BareWindow -c Release -r linux-x64 -p:PublishAot=true -o "$work/bare" -v q -nologo >/dev/null; fi
+  if [[ -n "${HELLO_DIR:-}" ]]; then ln -s "$HELLO_DIR" "$work/hello"; else dotnet publish bench/Hello -c Release -r linux-x64 -p:PublishAot=true -o "$work/hello" -v q -nologo >/dev/null; fi
   published=yes
 }
 # "wall user sys peakKB" of one run of the command given: the times by the shell (to the millisecond: a hello takes
@@ -110,6 +112,10 @@ if has start; then
   export DISPLAY=:319
   pair "first frame of level 1 in the window (High) against BareWindow" "$work/game/furrow --level 1 --frames 1 --data-dir $d" "$work/bare/BareWindow"
   pair "headless --level 2 --frames 1 against Hello" "$work/game/furrow --headless --level 2 --frames 1 --data-dir $d" "$work/hello/Hello"
+  if [[ -n "${BEFORE_DIR:-}" ]]; then
+    pair "first frame of level 1, this build against BEFORE_DIR" "$work/game/furrow --level 1 --frames 1 --data-dir $d" "$BEFORE_DIR/furrow --level 1 --frames 1 --data-dir $d"
+    pair "BEFORE_DIR's first frame of level 1 against BareWindow" "$BEFORE_DIR/furrow --level 1 --frames 1 --data-dir $d" "$work/bare/BareWindow"
+  fi
   kill "$xvfb"
 fi
 
@@ -124,5 +130,8 @@ if has memory; then
   sleep 1
   export DISPLAY=:318
   pair "level 2 at High, 120 frames, against BareWindow" "$work/game/furrow --level 2 --quality 3 --frames 120 --data-dir $d" "$work/bare/BareWindow"
+  if [[ -n "${BEFORE_DIR:-}" ]]; then
+    pair "level 2 at High, 120 frames, this build against BEFORE_DIR" "$work/game/furrow --level 2 --quality 3 --frames 120 --data-dir $d" "$BEFORE_DIR/furrow --level 2 --quality 3 --frames 120 --data-dir $d"
+  fi
   kill "$xvfb"
 fi
