@@ -49,19 +49,18 @@ internal sealed class ClipCache
     /// <summary>The clip kept for these parameters, or null when there is none fit to trust.</summary>
     public float[]? Read(string name, string parameters)
     {
-        byte[] bytes;
+        var path = PathOf(name);
         try
         {
-            var path = PathOf(name);
             if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            return Decode(file, Key(name, parameters));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Note($"cannot read {PathOf(name)}: {e.Message}");
+            Note($"cannot read {path}: {e.Message}");
             return null;
         }
-        return Decode(bytes, Key(name, parameters));
     }
 
     /// <summary>Keeps a clip; written whole to a new file and then moved over the old, so a cut-off write leaves no half file.</summary>
@@ -72,7 +71,8 @@ internal sealed class ClipCache
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temporary, Encode(Key(name, parameters), samples));
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+                Encode(file, Key(name, parameters), samples);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -85,37 +85,66 @@ internal sealed class ClipCache
     private byte[] Key(string name, string parameters) => SHA256.HashData(Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
         $"clip {name}; rate {Synth.SampleRate}; layout {Layout}; build {build}; {parameters}")));
 
-    /// <summary>"FCLP", the key's hash, the sample count, the samples (32-bit floats, little-endian), then a hash of all before it.</summary>
-    public static byte[] Encode(byte[] key, float[] samples)
+    /// <summary>
+    /// "FCLP", the key's hash, the sample count, the samples (32-bit floats, little-endian), then a hash of all before
+    /// it. The samples go straight from the clip to the file: a second copy of a clip, a few megabytes of the heap for
+    /// every music loop, would only be garbage.
+    /// </summary>
+    public static void Encode(Stream to, byte[] key, float[] samples)
     {
-        var bytes = new byte[HeaderBytes + 4 * samples.Length + HashBytes];
-        Magic.CopyTo(bytes);
-        key.CopyTo(bytes, 4);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(4 + HashBytes), samples.Length);
-        var body = bytes.AsSpan(HeaderBytes, 4 * samples.Length);
-        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(body);
-        else for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(body[(4 * i)..], samples[i]);
-        SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashBytes), bytes.AsSpan(bytes.Length - HashBytes));
-        return bytes;
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        Magic.CopyTo(header);
+        key.CopyTo(header[4..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[(4 + HashBytes)..], samples.Length);
+        Put(to, hash, header);
+        if (BitConverter.IsLittleEndian) Put(to, hash, MemoryMarshal.AsBytes(samples.AsSpan()));
+        else
+        {
+            Span<byte> sample = stackalloc byte[4];
+            foreach (var v in samples)
+            {
+                BinaryPrimitives.WriteSingleLittleEndian(sample, v);
+                Put(to, hash, sample);
+            }
+        }
+        Span<byte> sum = stackalloc byte[HashBytes];
+        hash.GetHashAndReset(sum);
+        to.Write(sum);
     }
 
-    public static float[]? Decode(byte[] bytes, byte[] key)
+    /// <summary>The samples of a file written by <see cref="Encode"/>, read into the clip itself, or null when it does not hold them whole.</summary>
+    public static float[]? Decode(Stream from, byte[] key)
     {
-        if (bytes.Length < HeaderBytes + HashBytes || !bytes.AsSpan(0, 4).SequenceEqual(Magic)) return null;
-        if (!bytes.AsSpan(4, HashBytes).SequenceEqual(key)) return null;
-        int count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4 + HashBytes));
-        if (count <= 0 || count > MostSamples || bytes.Length != HeaderBytes + 4 * count + HashBytes) return null;
-        Span<byte> sum = stackalloc byte[HashBytes];
-        SHA256.HashData(bytes.AsSpan(0, bytes.Length - HashBytes), sum);
-        if (!sum.SequenceEqual(bytes.AsSpan(bytes.Length - HashBytes))) return null;
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        if (from.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) != HeaderBytes) return null;
+        if (!header[..4].SequenceEqual(Magic) || !header.Slice(4, HashBytes).SequenceEqual(key)) return null;
+        int count = BinaryPrimitives.ReadInt32LittleEndian(header[(4 + HashBytes)..]);
+        if (count <= 0 || count > MostSamples || from.Length != HeaderBytes + 4L * count + HashBytes) return null;
         var samples = new float[count];
-        var body = bytes.AsSpan(HeaderBytes, 4 * count);
-        if (BitConverter.IsLittleEndian) body.CopyTo(MemoryMarshal.AsBytes(samples.AsSpan()));
-        else for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(body[(4 * i)..]);
+        var body = MemoryMarshal.AsBytes(samples.AsSpan());
+        Span<byte> sum = stackalloc byte[HashBytes], kept = stackalloc byte[HashBytes];
+        if (from.ReadAtLeast(body, body.Length, throwOnEndOfStream: false) != body.Length) return null;
+        if (from.ReadAtLeast(kept, HashBytes, throwOnEndOfStream: false) != HashBytes) return null;
+        using (var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256))
+        {
+            hash.AppendData(header);
+            hash.AppendData(body);
+            hash.GetHashAndReset(sum);
+        }
+        if (!sum.SequenceEqual(kept)) return null;
+        if (!BitConverter.IsLittleEndian)
+            for (int i = 0; i < count; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(body[(4 * i)..]);
         // Not a NaN, an infinity or past full scale (a NaN fails the comparison too).
         foreach (var v in samples)
             if (!(MathF.Abs(v) <= 1f)) return null;
         return samples;
+    }
+
+    private static void Put(Stream to, IncrementalHash hash, ReadOnlySpan<byte> bytes)
+    {
+        hash.AppendData(bytes);
+        to.Write(bytes);
     }
 
     /// <summary>

@@ -32,6 +32,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
     private readonly PhotoBar photoBar = new();
     private readonly BenchFigures? bench;
     private readonly MemoryLog memory;
+    private readonly HeapSettle settle = new();
     private readonly double started;
 
     private WindowSurface(GameSession session, GameOptions options, GameWindow window, Renderer3D renderer, UiRenderer ui, LateAudio audio,
@@ -133,6 +134,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         bench?.Frame(Raylib.GetTime(), renderer.LastDrawCount, renderer.LastTriangles, renderer.LastDrewView);
         audio.Update(world, live.Sounds, live.ViewCamera(), frames);
         memory.FrameDone(world, renderer.Held, audio.ClipsReady, session.Report);
+        settle.FrameDone(world, audio.ClipsReady);
         return saved;
     }
 

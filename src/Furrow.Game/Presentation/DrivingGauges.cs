@@ -20,7 +20,6 @@ public sealed class DrivingGauges : Behaviour
     public Text? Gear, Rpm;
 
     private readonly NumberTexts kmh = new(200, "{0} km/h");
-    private readonly NumberTexts coins = new(100_000, "{0}");
     private readonly NumberTexts gears = new(12, "{0}");
     private readonly NumberTexts rpm = new(100, "{0}00 rpm");
     private int shownSpeed = -1, shownCoins = -1, shownGear = int.MinValue, shownRpm = -1;
@@ -55,7 +54,9 @@ public sealed class DrivingGauges : Behaviour
         if (Coins != null && balance != shownCoins)
         {
             shownCoins = balance;
-            Coins.Content = coins.For(balance);
+            // The balance moves only when a level is won or a vehicle bought, so its text is made then: a table of
+            // every balance up to a hundred thousand was four megabytes of the heap for the whole run.
+            Coins.Content = balance.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 

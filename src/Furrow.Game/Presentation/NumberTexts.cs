@@ -12,7 +12,7 @@ public sealed class NumberTexts
     {
         this.format = format;
         texts = new string[max + 1];
-        // The number's place found once: a hundred thousand texts are made at start, and formatting each is slower.
+        // The number's place found once: formatting each of thousands of texts would be slower.
         int at = format.IndexOf("{0}", StringComparison.Ordinal);
         string before = format[..at], after = format[(at + 3)..];
         for (int i = 0; i <= max; i++) texts[i] = string.Concat(before, i.ToString(CultureInfo.InvariantCulture), after);

@@ -54,6 +54,22 @@ public sealed class ClipCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_clip_is_read_with_no_copy_of_its_file_beside_it()
+    {
+        var cache = new ClipCache(folder, "build 1");
+        var clip = new ClipBank(cache).Sound(SoundKind.Wind);
+        cache.Read("wind", "sound Wind"); // the first read warms the file's and the hash's code
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var read = cache.Read("wind", "sound Wind");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(clip, read);
+        // The samples themselves, and a few kilobytes for the file's handle, its name and the hash.
+        Assert.InRange(allocated, 4L * clip.Length, 4L * clip.Length + 16_384);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_still_gives_every_clip_and_says_why()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(folder)!);
