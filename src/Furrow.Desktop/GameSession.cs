@@ -131,11 +131,13 @@ internal sealed class GameSession : IDisposable
         }
         GameScenes.Register(world.Scenes, w => GameplayScene.Build(w, levels.Library, options.Autopilot), new LinkSettings(), () => levels.Library, session.Shelf);
         int? level = levels.Direct + 1 ?? options.Level;
+        var library = new Replays.ReplayLibrary(paths.DataFolder, log);
         session.Race = new Ghosts.GhostRace(world, line =>
         {
             log.Info(line);
             notices.ShowOnce(line);
-        });
+        }, library.BestOf, new Ghosts.GhostLooks(new WorldServices(store, log, device)));
+        world.State<GhostRaces>().HasBest = at => File.Exists(library.BestOf(at + 1));
         // A ghost asked for on the command line races in its own level, unless another level is asked for.
         var ghost = options.Ghost is { } ghostFile ? Ghosts.GhostRace.Read(ghostFile, out _) : null;
         if (ghost != null && level == null && options.LevelFile == null && replay == null) level = ghost.Header.Level;

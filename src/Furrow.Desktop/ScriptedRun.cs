@@ -6,7 +6,7 @@ namespace Furrow.Desktop;
 /// <summary>
 /// Runs that must come out the same on every machine whatever its frame rate step fixed frames of game time:
 /// a counted or timed run (--frames, --bench-frames) or a key script (--script) 1/60 s a frame, one that plays itself (--autopilot) 1/20 s so it is over sooner.
-/// A run that plays itself ends a moment after the level-complete panel shows.
+/// A run that plays itself ends a moment after the level-complete panel shows, unless a key script says when it ends.
 /// </summary>
 internal static class ScriptedRun
 {

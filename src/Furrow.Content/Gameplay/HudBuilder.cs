@@ -207,6 +207,9 @@ internal sealed class HudBuilder
         game.Totalcoins.Color = Gold;
         Buttons(complete, ("next", "Next", game.next), ("Restart", "Restart", game.Restart), ("Home", "Menu", game.Home), ("Levels", "Levels", game.Levels));
         complete.AddComponent<levellock>();
+        var race = complete.AddComponent<RaceYourBest>();
+        race.Game = game;
+        ButtonAt("Race your best", complete, 390, 86, 190, 46, "Race your best", race.Race);
 
         Root.AddComponent<PauseWhenAway>().Game = game;
         var summary = Root.AddComponent<ResultSummary>();

@@ -82,10 +82,8 @@ internal sealed class VehicleBuilder
 
         Engine(root, 0.6f - 0.03f * index, EngineVoice.ForTractor(index, VehicleLineup.All.Count));
 
-        var model = Empty(world, "Model", root);
+        var model = TractorLooks.Build(world, root, index);
         ShadowModel.Add(world, root, 2.9f * scale, 4.8f * scale, new Vector3(0, 0, 0.2f));
-        model.LocalScale = new Vector3(scale);
-        TractorModel.Build(world, model, TractorShape.For(index), entry.Color, index + 1);
         var exhaust = Empty(world, "Exhaust smoke", model, TractorModel.ExhaustTop(TractorShape.For(index)) + new Vector3(0, 0.1f, 0));
         var smoke = exhaust.AddComponent<ParticleEmitter>();
         smoke.Kind = ParticleKind.Smoke;

@@ -37,6 +37,9 @@ public static class LevelSelectionScene
         unused.SetActive(false);
         screen.completelevels = Enumerable.Repeat(unused, library.Count).ToArray();
         screen.seletedlevels = Enumerable.Repeat(unused, library.Count).ToArray();
+        var races = screen.GameObject.AddComponent<RaceYourBestTiles>();
+        races.Screen = screen;
+        races.Buttons = new GameObject?[library.Count];
         screen.GroupSizes = groups.Where(g => g.Name != LevelGroup.Custom).Select(g => g.Levels.Count).ToArray();
 
         for (int g = 0; g < groups.Count; g++)
@@ -51,6 +54,9 @@ public static class LevelSelectionScene
                 float x = 60f + (i % 5) * 180f, y = 100f + (i / 5) * 180f;
                 var button = Widgets.Button(page.GameObject, "Level " + (level + 1), (level + 1).ToString(CultureInfo.InvariantCulture), x, y, 150f, 150f)
                     .Bind(screen.LevelSelect, level);
+                // Under the tile, in the gap before the next row: shown when the level has a best run to race.
+                races.Buttons[level] = Widgets.Button(page.GameObject, "Race " + (level + 1), "Race your best", x, y + 153f, 150f, 24f, Palette.Secondary)
+                    .Bind(races.Race, level).GameObject;
                 screen.completelevels[level] = Widgets.Image(button.GameObject, "Completed", "star", 100f, 5f, 45f, 45f, Palette.Title, active: false).GameObject;
                 Medal(button.GameObject, level, library[level]?.MedalTimes);
                 // The marks keep to the tile's corners and foot, clear of the number in its middle.

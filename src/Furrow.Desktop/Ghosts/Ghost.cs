@@ -17,9 +17,11 @@ public sealed class Ghost : IDisposable
     private readonly RaceWatch watch;
     private readonly float[] travelled;
 
-    public Ghost(World world, Replay replay, string name)
+    /// <param name="looks">The looks of tractors the scene does not hold, for a ghost recorded in another than the player's.</param>
+    public Ghost(World world, Replay replay, string name, GhostLooks? looks = null)
     {
         this.world = world;
+        Looks = looks;
         Replay = replay;
         Track = replay.Track!;
         Name = name;
@@ -31,6 +33,10 @@ public sealed class Ghost : IDisposable
 
     public Replay Replay { get; }
     public GhostTrack Track { get; }
+    public GhostLooks? Looks { get; }
+
+    /// <summary>The lineup's vehicle (from 0) the run was recorded in.</summary>
+    public int RecordedVehicle => Replay.Header.Vehicle - 1;
 
     /// <summary>What it is, for the HUD ("your best", a run's file name).</summary>
     public string Name { get; }

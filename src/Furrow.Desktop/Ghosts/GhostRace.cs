@@ -8,7 +8,8 @@ namespace Furrow.Desktop.Ghosts;
 /// <summary>
 /// The race against a recorded run: reads the run's file, refuses one this build cannot race in one line (said on
 /// screen and in the log; the level then plays without a ghost), and keeps the ghost for as long as its level is
-/// played again and again. Another level let it go.
+/// played again and again. Another level lets it go. A race the player asked for in the game ("Race your best") is
+/// taken as the level is built: by then the run just ended has been kept, so a best it set is the one raced.
 /// </summary>
 public sealed class GhostRace : IDisposable
 {
@@ -17,12 +18,18 @@ public sealed class GhostRace : IDisposable
     private readonly World world;
     private readonly Action<string> say;
     private readonly ILog log;
+    private readonly Func<int, string> bestOf;
+    private readonly GhostLooks? looks;
 
     /// <param name="say">Puts a line on screen (and in the log) for the player.</param>
-    public GhostRace(World world, Action<string> say)
+    /// <param name="bestOf">The file of a level's best run (the level from 1).</param>
+    /// <param name="looks">Builds the looks of tractors the level's scene does not hold.</param>
+    public GhostRace(World world, Action<string> say, Func<int, string> bestOf, GhostLooks? looks = null)
     {
         this.world = world;
+        this.looks = looks;
         this.say = say;
+        this.bestOf = bestOf;
         log = world.Log;
         world.SceneOpening += OnSceneOpening;
     }
@@ -43,7 +50,7 @@ public sealed class GhostRace : IDisposable
             say($"No ghost to race: {refusal}");
             return false;
         }
-        Ghost = new Ghost(world, replay, name);
+        Ghost = new Ghost(world, replay, name, looks);
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Ghost: racing {name} in level {replay.Header.Level} ({replay.Outcome})"));
         return true;
@@ -86,6 +93,25 @@ public sealed class GhostRace : IDisposable
 
     private void OnSceneOpening(string name)
     {
+        var races = world.State<GhostRaces>();
+        if (name == RunRecorder.GameplayScene && races.AskedRun is { } run)
+        {
+            races.AskedRun = null;
+            races.Asked = null;
+            if (Load(run, LogText.Outside(Path.GetFileName(run))) && world.Game.levelNo == Ghost!.Replay.Header.Level - 1) return;
+            if (Ghost != null) say($"No ghost to race: {LogText.Outside(Path.GetFileName(run))} is a run of level {Ghost.Replay.Header.Level}");
+            Drop();
+            return;
+        }
+        if (name == RunRecorder.GameplayScene && races.Asked is { } asked)
+        {
+            races.Asked = null;
+            if (asked == world.Game.levelNo)
+            {
+                Load(bestOf(asked + 1), BestName);
+                return;
+            }
+        }
         if (Ghost != null && (name != RunRecorder.GameplayScene || world.Game.levelNo != Ghost.Replay.Header.Level - 1)) Drop();
     }
 

@@ -100,7 +100,8 @@ internal sealed class FrameLoop
         Live.Gather(world);
 
         frames++;
-        if (options.Autopilot && options.BenchFrames == null && session.Replay == null) max = ScriptedRun.Limit(world, frames, max);
+        // A key script says when its run ends: one beside the autopilot may go on past the level's end.
+        if (options.Autopilot && options.BenchFrames == null && options.Script == null && session.Replay == null) max = ScriptedRun.Limit(world, frames, max);
         if (Viewer == null ? session.Replay is { Outcome: not null } : Viewer.Done) max = frames;
         if (script is { Finished: true }) max = frames;
         // A replay watched from the Replays screen ends back there: its last frame is the run's only when the

@@ -30,6 +30,7 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
     private readonly ReplayBar replayBar = new();
     private readonly GhostBar ghostBar = new();
     private readonly PhotoBar photoBar = new();
+    private Ghosts.Ghost? ghostSeen;
     private readonly BenchFigures? bench;
     private readonly MemoryLog memory;
     private readonly HeapSettle settle = new();
@@ -115,6 +116,11 @@ internal sealed class WindowSurface : IHostSurface, IDisposable
         {
             // The HUD and panels are drawn whatever a timed run leaves out, so the cover is seen as the player sees it.
             renderer.Draw(world, live, frame.Viewer?.Cameras.View, covered: ViewCover.Hides(live.Ui));
+            if (ghost != null && !ReferenceEquals(ghost, ghostSeen) && renderer.GhostShapesDrawn > 0)
+            {
+                ghostSeen = ghost;
+                frame.Session.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Ghost: drawn with {renderer.GhostShapesDrawn} shapes"));
+            }
             if (live.ViewCamera() is { Fade: > 0f } view)
                 Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), new Color(0, 0, 0, (int)(255 * Math.Clamp(view.Fade, 0f, 1f))));
             // Under the cover the corner view would be hidden as the main one is.

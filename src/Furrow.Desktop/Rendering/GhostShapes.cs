@@ -46,26 +46,35 @@ internal sealed class GhostShapes
         if (vehicleNow != vehicleBody)
         {
             vehicleBody = vehicleNow;
-            Gather(vehicleNow >= 0 && vehicleNow < race.Vehicles.Count ? race.Vehicles[vehicleNow].GameObject : null, vehicle);
+            Gather(vehicleNow >= 0 && vehicleNow < race.Vehicles.Count ? race.Vehicles[vehicleNow].GameObject : null, vehicle, ghost);
         }
         if (trailerNow != trailerBody)
         {
             trailerBody = trailerNow;
-            Gather(trailerNow >= 0 && trailerNow < race.Trailers.Count ? race.Trailers[trailerNow].GameObject : null, trailer);
+            Gather(trailerNow >= 0 && trailerNow < race.Trailers.Count ? race.Trailers[trailerNow].GameObject : null, trailer, ghost);
         }
     }
 
-    private void Gather(GameObject? model, List<Part> parts)
+    private void Gather(GameObject? model, List<Part> parts, Ghost ghost)
     {
         parts.Clear();
         if (model == null || model.IsDestroyed) return;
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(model.Rotation) * Matrix4x4.CreateTranslation(model.Position), out var toModel);
-        Add(model, model, toModel, parts);
+        Add(model, model, toModel, parts, ghost);
     }
 
-    private void Add(GameObject obj, GameObject model, Matrix4x4 toModel, List<Part> parts)
+    private void Add(GameObject obj, GameObject model, Matrix4x4 toModel, List<Part> parts, Ghost? ghost)
     {
         if (obj != model && !obj.ActiveSelf) return;
+        // The chosen tractor's looks, where the ghost drove another: that one's looks in their place, what it carries kept.
+        if (ghost != null && obj.GetComponent<VehicleLook>() is { } look && look.Vehicle != ghost.RecordedVehicle
+            && ghost.Looks?.Of(ghost.RecordedVehicle) is { } other)
+        {
+            var under = (obj.Parent ?? obj).WorldMatrix * toModel;
+            Matrix4x4.Invert(other.Parent?.WorldMatrix ?? Matrix4x4.Identity, out var fromLooks);
+            Add(other, other, fromLooks * under, parts, null);
+            return;
+        }
         found.Clear();
         obj.GetComponents(found);
         foreach (var r in found)
@@ -75,6 +84,6 @@ internal sealed class GhostShapes
             var local = Matrix4x4.CreateScale(r.Size) * Matrix4x4.CreateTranslation(r.Offset);
             parts.Add(new Part { Renderer = r, Local = local, OnModel = obj.WorldMatrix * toModel, Wheel = obj.GetComponent<WheelVisual>() });
         }
-        for (int i = 0; i < obj.ChildCount; i++) Add(obj.GetChild(i), model, toModel, parts);
+        for (int i = 0; i < obj.ChildCount; i++) Add(obj.GetChild(i), model, toModel, parts, ghost);
     }
 }

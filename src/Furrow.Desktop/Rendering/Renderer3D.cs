@@ -87,6 +87,9 @@ internal sealed unsafe class Renderer3D : IDisposable
         set => planner.Ghost = value;
     }
 
+    /// <summary>The ghost's shapes drawn in the last frame.</summary>
+    public int GhostShapesDrawn => planner.Ghostly.Count;
+
     /// <summary>
     /// What the renderer holds on the GPU: meshes (the scene's, uploaded as first drawn, and the wheel tracks),
     /// textures (each kind's, the particles' spot, the smaller picture's, the corner view's, the sun's shadow maps) and shaders (the lit

@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Desktop.Cli;
 using Furrow.Desktop.Ghosts;
 using Furrow.Desktop.Hosting;
+using Furrow.Game.State;
 using Furrow.Desktop.Replays;
 using Furrow.Host.Storage;
 
@@ -12,7 +13,6 @@ namespace Furrow.Desktop.Tests.Ghosts;
 /// checkpoint, and the run ends exactly as it does without it; seeking a watched replay keeps the ghost right; a file
 /// that cannot be raced is said in a line and the level plays without one.
 /// </summary>
-[Collection("Statics")]
 public sealed class GhostRaceTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("furrow-ghost-race-").FullName;
@@ -116,6 +116,37 @@ public sealed class GhostRaceTests : IDisposable
             }
             Assert.True(checkedFrames > 20, $"the ghost was checked after {checkedFrames} of 30 seeks");
         }
+    }
+
+    /// <summary>The list of runs asks for a race of one of them: its level built again races it; a run of another level is said, not raced.</summary>
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_kept_run_asked_for_is_raced_when_its_level_is_built(int level, bool raced)
+    {
+        string file = Record(1);
+        var options = new GameOptions { Headless = true, Autopilot = true, Level = level, DataDir = Path.Combine(folder, "asked") };
+        Assert.True(DataPaths.TryForThisMachine(options.DataDir, out var paths, out _));
+        using var session = GameSession.Start(options, paths, out _)!;
+        var loop = new FrameLoop(session, options);
+        var surface = new HeadlessSurface();
+        loop.Begin();
+        for (int frame = 0; frame < 20; frame++) loop.Frame(surface);
+        Assert.Null(session.Race.Ghost);
+
+        session.World.State<GhostRaces>().AskedRun = file;
+        session.World.LoadScene(RunRecorder.GameplayScene);
+        var said = new List<string>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            loop.Frame(surface);
+            while (session.Notices.TryTakeOnce(out var line)) said.Add(line);
+        }
+
+        Assert.Equal(raced, session.Race.Ghost != null);
+        Assert.Null(session.World.State<GhostRaces>().AskedRun);
+        if (raced) Assert.Equal("level1.replay", session.Race.Ghost!.Name);
+        else Assert.Equal(["No ghost to race: level1.replay is a run of level 1"], said);
     }
 
     [Fact]
