@@ -22,6 +22,12 @@ internal sealed class BehaviourList
         return Count++;
     }
 
+    /// <summary>Makes room for this many without growing again.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity > items.Length) Array.Resize(ref items, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)capacity));
+    }
+
     public void RemoveAt(int slot)
     {
         items[slot] = null;

@@ -20,6 +20,7 @@ internal sealed class Lifecycle
     internal readonly BehaviourList PhysicsList = new();
     internal readonly List<Behaviour> Running = new(); // for app pause/resume
     private int suspended;
+    private int behaviours; // made and not destroyed: how many the lists may have to hold at once
     private long build, builds;
 
     public Lifecycle(World world) => this.world = world;
@@ -39,6 +40,12 @@ internal sealed class Lifecycle
     {
         suspended--;
         if (suspended > 0) return;
+        // Room for every behaviour of the scene, so switching any of them on in play never grows a list.
+        Running.EnsureCapacity(behaviours);
+        pendingStarts.EnsureCapacity(behaviours);
+        TickList.Reserve(behaviours);
+        LateList.Reserve(behaviours);
+        PhysicsList.Reserve(behaviours);
         foreach (var root in roots) Deliver(root);
     }
 
@@ -52,7 +59,11 @@ internal sealed class Lifecycle
     public void ComponentAdded(Component c)
     {
         // Its callbacks are looked up now, while the scene is built: a behaviour first switched on in play allocates nothing.
-        if (c is Behaviour added) MaskOf(added);
+        if (c is Behaviour added)
+        {
+            MaskOf(added);
+            behaviours++;
+        }
         if (Deferred(c.GameObject) || !c.GameObject.ActiveInHierarchy) return;
         if (c is Behaviour b) Activate(b);
         else c.OnLiveChanged(true);
@@ -129,6 +140,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b) continue;
+            behaviours--;
             world.Scheduler.EndLife(b);
             world.Scheduler.Forget(b);
             if (b.Created) Guard(b, static x => x.OnDestroyed(), "destroyed");
