@@ -52,7 +52,7 @@ internal sealed unsafe class Renderer3D : IDisposable
     private readonly Texture2D puff;
     private LitShader shader = null!;
     private object? scene;
-    private bool drawnInScene, drawnOnce;
+    private bool drawnOnce;
 
     /// <param name="pixels">Each texture kind's pixels with their mipmaps (<see cref="TexturePixels.WithMipmaps"/> when null), made when a view is first drawn.</param>
     /// <param name="without">Parts a timed run leaves out (none in play).</param>
@@ -111,9 +111,9 @@ internal sealed unsafe class Renderer3D : IDisposable
     /// <param name="timeOfDay">Photo mode's nudge of the sun and sky (none: the level's own).</param>
     /// <param name="into">A picture to draw into instead of the window (a photo larger than it), at its own size.</param>
     /// <param name="covered">
-    /// The interface hides the whole view this frame (<see cref="ViewCover"/>): the view is drawn only once a scene
-    /// under it, and not in the window's first frame, so its meshes are uploaded and its shaders made before the
-    /// cover lifts while the first frame shows as soon as it can.
+    /// The interface hides the whole view this frame (<see cref="ViewCover"/>): the window's first frame then leaves
+    /// the view out, so it shows as soon as it can; every later frame draws it, so its meshes are uploaded and its
+    /// shaders made under the cover, before it lifts.
     /// </param>
     public void Draw(World world, LiveObjects live, ViewPose? from = null, TimeOfDay timeOfDay = default, RenderTexture2D? into = null, bool covered = false)
     {
@@ -127,20 +127,16 @@ internal sealed unsafe class Renderer3D : IDisposable
             shadowMaps?.Forget();
             view.Forget();
             corner.Forget();
-            drawnInScene = false;
         }
-        LastDrewView = !covered || (drawnOnce && !drawnInScene);
+        // Only the window's first frame leaves a hidden view out: skipping every covered frame made what the lifted
+        // view first needs (a texture, a variant, a list's room) mid-play instead of under the cover.
+        LastDrewView = !covered || drawnOnce;
+        drawnOnce = true;
         if (!LastDrewView)
         {
-            // Under the cover the smoke and dust go on as if seen, so the view shows them as it would when it lifts.
-            if (drawnOnce && (from ?? (live.ViewCamera() is { } hidden ? ViewPose.Of(hidden) : null)) is { } pose)
-                MoveParticles(live, world, pose.Position, SunUp(live));
-            drawnOnce = true;
-            view.Forget();
             LastDrawCount = LastTriangles = 0;
             return;
         }
-        drawnOnce = drawnInScene = true;
         planner.UseSegments(Quality.Segments);
         var maps = ShadowMaps(Quality.Shadows ? Quality.ShadowMapSize : 0);
 
@@ -177,9 +173,10 @@ internal sealed unsafe class Renderer3D : IDisposable
         else if (into is { } picture) Raylib.BeginTextureMode(picture);
         Raylib.ClearBackground(background);
         shader = Quality.VertexLighting || Leaves(FrameParts.PixelSun) ? PerVertexLit() : readMap != null ? Shadowed() : PerPixel();
-        // What this quality also draws with soon (the map once drawn, the water once in view) is made now, not mid-play.
+        // What this quality also draws with soon (the map once drawn, the water once in view) is made now, not mid-play:
+        // the water whatever this view holds, since a scene camera under the cover may see none that the drive will.
         if (maps != null && !Leaves(FrameParts.Shadows)) Shadowed();
-        if (planner.HasWater && !Leaves(FrameParts.Water)) Water();
+        if (!Leaves(FrameParts.Water)) Water();
         material.Shader = shader.Shader;
 
         float far = MathF.Max(camera.FarClip * Quality.ViewDistance, camera.NearClip + 1);
