@@ -57,9 +57,9 @@ public sealed partial class FrameAllocationTests : IDisposable
     /// The level played as the autopilot plays it, counted to 200 frames (10 s) before it is won, from the third second
     /// (the fifth in 2, past the cultivator's first hitch, which makes the field's ploughed looks once): in 2 the stop at
     /// the information post, which is knocked away, and the ploughing of the field (a field of patches turning as the
-    /// cultivator passes, the contacts of a wide implement, the camera's line of sight over the field); in 4 and 5 the
-    /// seed machine and the sprayer hitched, their loose twins switched off and the arrows and checkpoints of the next
-    /// part switched on; in 3 checkpoints passed and mud entered and left; in 14 and 18 trailers towed and
+    /// cultivator passes, the contacts of a wide implement, the camera's line of sight over the field); in 4, 5 and 6
+    /// the seed machine and the sprayer hitched, their loose twins switched off and the arrows and checkpoints of the
+    /// next part switched on; in 3 and 6 checkpoints passed and mud entered and left; in 14 and 18 trailers towed and
     /// delivered to the barn door and the cow shed. In the window at Medium from the fifteenth second, past the ad
     /// services' answers, which come in real time.
     /// </summary>
@@ -68,6 +68,7 @@ public sealed partial class FrameAllocationTests : IDisposable
     [InlineData("3", "60")]
     [InlineData("4", "60")]
     [InlineData("5", "60")]
+    [InlineData("6", "60")]
     [InlineData("14", "60")]
     [InlineData("18", "60")]
     public async Task A_level_played_by_the_autopilot_allocates_nothing_headless(string level, string warmUp)
