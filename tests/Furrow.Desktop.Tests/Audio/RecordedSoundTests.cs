@@ -51,8 +51,8 @@ public sealed class RecordedSoundTests
         foreach (var (what, window) in new[] { ("coasting at 1000 rpm", EngineSteps[0].Window), ("pulling at 2200 rpm", Pulling) })
         {
             var (from, to) = run.In(Engines, window);
-            var spectrum = new PowerSpectrum(Array.ConvertAll(run.Sound.Mono(from, to), v => (float)v), Rate);
-            Assert.True(spectrum.Share(0, 1000) > 0.9, $"{what}: only {spectrum.Share(0, 1000):P1} of the engine below 1 kHz");
+            var power = new FrequencyPower(Array.ConvertAll(run.Sound.Mono(from, to), v => (float)v), Rate);
+            Assert.True(power.Share(0, 1000) > 0.9, $"{what}: only {power.Share(0, 1000):P1} of the engine below 1 kHz");
         }
     }
 

@@ -3,7 +3,7 @@ using Furrow.Desktop.Audio;
 
 namespace Furrow.Desktop.Tests.Audio;
 
-/// <summary>What the clips sound like, from their spectra and levels: engines, the music against them, and the loops' joins.</summary>
+/// <summary>What the clips sound like, from how their power lies over the frequencies and their levels: engines, the music against them, and the loops' joins.</summary>
 public class SoundDesignTests
 {
     private static readonly Lazy<ClipBank> Bank = new(() =>
@@ -20,13 +20,13 @@ public class SoundDesignTests
     public void An_engine_is_mostly_below_1_kHz_with_a_little_mechanical_noise_above_and_brighter_when_pulling(string name)
     {
         var voice = EngineVoice.All.Single(v => v.Name == name);
-        var free = new PowerSpectrum(Bank.Value.EngineLoop(voice, false));
-        var pulling = new PowerSpectrum(Bank.Value.EngineLoop(voice, true));
-        foreach (var (loop, spectrum) in new[] { ("free", free), ("pulling", pulling) })
+        var free = new FrequencyPower(Bank.Value.EngineLoop(voice, false));
+        var pulling = new FrequencyPower(Bank.Value.EngineLoop(voice, true));
+        foreach (var (loop, power) in new[] { ("free", free), ("pulling", pulling) })
         {
-            Assert.True(spectrum.Share(0, 1000) > 0.9, $"{loop}: only {spectrum.Share(0, 1000):P1} below 1 kHz");
-            Assert.True(spectrum.Share(1000, 8000) > 0.0005, $"{loop}: no mechanical noise above 1 kHz ({spectrum.Share(1000, 8000):P3})");
-            Assert.InRange(spectrum.Centroid(), 60, 400);
+            Assert.True(power.Share(0, 1000) > 0.9, $"{loop}: only {power.Share(0, 1000):P1} below 1 kHz");
+            Assert.True(power.Share(1000, 8000) > 0.0005, $"{loop}: no mechanical noise above 1 kHz ({power.Share(1000, 8000):P3})");
+            Assert.InRange(power.Centroid(), 60, 400);
         }
         Assert.True(pulling.Share(1000, 8000) > 1.5 * free.Share(1000, 8000), "pulling is no brighter than coasting");
     }
@@ -45,7 +45,7 @@ public class SoundDesignTests
         // The whistle is a steady tone about 2.2 kHz at the loop's rate: a narrow band against its neighbours.
         foreach (var voice in EngineVoice.All)
         {
-            var pulling = new PowerSpectrum(Bank.Value.EngineLoop(voice, true));
+            var pulling = new FrequencyPower(Bank.Value.EngineLoop(voice, true));
             double tone = pulling.Share(2150, 2250), beside = (pulling.Share(1950, 2050) + pulling.Share(2350, 2450)) / 2;
             if (voice.Turbo) Assert.True(tone > 10 * beside, $"{voice.Name}: no whistle ({tone:E2} against {beside:E2})");
             else Assert.True(tone < 3 * beside, $"{voice.Name} whistles ({tone:E2} against {beside:E2})");
@@ -59,9 +59,9 @@ public class SoundDesignTests
     public void The_music_sits_above_the_engines_range(SoundKind tune)
     {
         // Where the engines have nearly all their power the music has next to none, so it does not mask them.
-        var music = new PowerSpectrum(Bank.Value.Sound(tune));
+        var music = new FrequencyPower(Bank.Value.Sound(tune));
         foreach (var voice in EngineVoice.All)
-            Assert.True(new PowerSpectrum(Bank.Value.EngineLoop(voice, false)).Share(0, 500) > 0.9, $"{voice.Name} is not below 500 Hz");
+            Assert.True(new FrequencyPower(Bank.Value.EngineLoop(voice, false)).Share(0, 500) > 0.9, $"{voice.Name} is not below 500 Hz");
         Assert.True(music.Share(0, 500) < 0.01, $"{tune}: {music.Share(0, 500):P2} of it below 500 Hz");
     }
 

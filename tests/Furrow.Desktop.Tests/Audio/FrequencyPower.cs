@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Furrow.Desktop.Tests.Audio;
 
-/// <summary>A clip's power spectrum: the mean over Hann-windowed frames of 8192 samples, half overlapping.</summary>
-internal sealed class PowerSpectrum
+/// <summary>A clip's power by frequency: the mean over Hann-windowed frames of 8192 samples, half overlapping.</summary>
+internal sealed class FrequencyPower
 {
     private const int Size = 8192;
     private readonly double[] power = new double[Size / 2];
     private readonly double total;
 
-    public PowerSpectrum(float[] samples, int rate = 44100)
+    public FrequencyPower(float[] samples, int rate = 44100)
     {
         Rate = rate;
         var frame = new Complex[Size];
